@@ -1,0 +1,13 @@
+namespace Content
+{
+    /// <summary>Registers every scene and template of the game with a host.</summary>
+    public static class ContentRegistry
+    {
+        public static void RegisterAll(GameHost host)
+        {
+            Scenes.ExampleScene.Register(host);
+        }
+
+        public const string FirstScene = "Example";
+    }
+}

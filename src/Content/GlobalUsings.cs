@@ -1,0 +1,7 @@
+global using System;
+global using System.Collections;
+global using System.Collections.Generic;
+global using Engine;
+global using Game;
+global using Random = Engine.Random;
+global using Debug = Engine.Debug;

@@ -1,0 +1,13 @@
+using System;
+
+namespace Desktop
+{
+    public static class Program
+    {
+        public static int Main(string[] args)
+        {
+            Console.WriteLine("Frontline Strike");
+            return 0;
+        }
+    }
+}

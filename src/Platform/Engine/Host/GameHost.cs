@@ -1,0 +1,197 @@
+using System;
+using System.Collections.Concurrent;
+using System.IO;
+
+namespace Engine
+{
+    /// <summary>
+    /// One run of the game: clock, scenes, objects, physics, input, sound, preference store, log and
+    /// random numbers. The static facades (Time, PlayerPrefs, SceneManager...) reach the current host.
+    /// Starting a host resets the static state of game classes, so it starts like a fresh process.
+    /// </summary>
+    public class GameHost : IDisposable
+    {
+        static GameHost? current;
+
+        readonly ConcurrentQueue<Action> mainThreadQueue = new();
+        bool disposed;
+
+        public GameHost(HostOptions options, IHostBackend backend)
+        {
+            if (current is not null && !current.disposed)
+                throw new InvalidOperationException("Another game host is running; dispose it first.");
+            Options = options;
+            Backend = backend;
+            current = this;
+            HostStatics.ResetAll();
+
+            string? dir = options.DataDirectory;
+            if (dir is not null) Directory.CreateDirectory(dir);
+            Log = new LogSink(dir is null ? null : Path.Combine(dir, "log.txt"), options.EchoLogToConsole);
+            Prefs = new PreferenceStore(dir is null ? null : Path.Combine(dir, "prefs.json"),
+                (level, line) => Log.Engine(level == "error" ? LogLevel.Error : LogLevel.Warning, line));
+            Rng = options.Seed.HasValue ? new System.Random(options.Seed.Value) : new System.Random();
+            UrlLauncher = options.UrlLauncher ?? (options.Headless ? new RecordingUrlLauncher() : new UrlLauncher());
+
+            Clock = new Clock();
+            World = new World(this);
+            Scenes = new SceneSystem(this);
+            Coroutines = new CoroutineScheduler(this);
+            Invokes = new InvokeScheduler(this);
+            Physics = new PhysicsWorld(this);
+            Input = new InputSystem(this);
+            Audio = new AudioSystem(this);
+            Rendering = new RenderSystem(this);
+        }
+
+        /// <summary>The running host, or null.</summary>
+        public static GameHost? Current => current is { disposed: false } ? current : null;
+
+        internal static GameHost Require() =>
+            Current ?? throw new InvalidOperationException("No game host is running: engine objects need one.");
+
+        public HostOptions Options { get; }
+        public IHostBackend Backend { get; }
+        public LogSink Log { get; }
+        public PreferenceStore Prefs { get; }
+        public UrlLauncher UrlLauncher { get; }
+        internal System.Random Rng { get; set; }
+        internal Clock Clock { get; }
+        internal World World { get; }
+        internal SceneSystem Scenes { get; }
+        internal CoroutineScheduler Coroutines { get; }
+        internal InvokeScheduler Invokes { get; }
+        public PhysicsWorld Physics { get; }
+        public InputSystem Input { get; }
+        public AudioSystem Audio { get; }
+        public RenderSystem Rendering { get; }
+
+        public int QualityLevel { get; set; }
+        public int TextureReduction { get; set; }
+        public int ScreenWidth => Backend.Window?.Width ?? Options.ScreenWidth;
+        public int ScreenHeight => Backend.Window?.Height ?? Options.ScreenHeight;
+
+        public bool QuitRequested { get; private set; }
+        public int ExitCode { get; private set; }
+
+        /// <summary>Runs at the start of every frame, before any script (the test driver hooks in here).</summary>
+        public event Action? FrameStarting;
+        /// <summary>Runs after a frame is complete, scene change included.</summary>
+        public event Action? FrameEnded;
+
+        public string ActiveSceneName => Scenes.ActiveScene.name;
+        public int FrameCount => Clock.frameCount;
+        public double RealTime => Clock.realtime;
+        public bool SceneLoadInProgress => Scenes.IsLoading;
+
+        public void RegisterScene(SceneDefinition def) => Scenes.Register(def);
+        public void RegisterScene(string name, Action build) => Scenes.Register(new SceneDefinition(name, build));
+
+        /// <summary>Builds and enters the first scene at once.</summary>
+        public void LoadFirstScene(string name) => Scenes.LoadNow(name);
+
+        public void RequestQuit(int exitCode = 0)
+        {
+            QuitRequested = true;
+            ExitCode = exitCode;
+        }
+
+        /// <summary>Queues work for the main loop; safe from any thread.</summary>
+        public void Post(Action action) => mainThreadQueue.Enqueue(action);
+
+        /// <summary>Runs one frame after <paramref name="realDelta"/> seconds of real time.</summary>
+        public void Frame(double realDelta)
+        {
+            if (disposed) throw new ObjectDisposedException(nameof(GameHost));
+            Clock c = Clock;
+            c.frameCount++;
+            double unscaled = Math.Max(0.0, realDelta);
+            c.realtime += unscaled;
+            c.unscaledDeltaTime = (float)unscaled;
+            c.unscaledTimeAsDouble += unscaled;
+            double scaled = Math.Min(unscaled, c.maximumDeltaTime) * c.timeScale;
+            c.deltaTime = (float)scaled;
+            c.timeAsDouble += scaled;
+
+            try { FrameStarting?.Invoke(); }
+            catch (Exception e) { Debug.LogException(e); }
+
+            Input.BeginFrame();
+            World.RunStarts();
+            RunFixedSteps(scaled);
+            DrainMainThreadQueue();
+            Scenes.AdvanceAsync();
+            World.Dispatch(CallbackMask.Update);
+            Coroutines.Resume(Coroutine.Wait.Frame);
+            Invokes.Run();
+            Audio.Update(c.unscaledDeltaTime);
+            World.Dispatch(CallbackMask.LateUpdate);
+            Rendering.RenderFrame();
+            Coroutines.Resume(Coroutine.Wait.EndOfFrame);
+            World.ProcessDestruction();
+            Scenes.ApplyPending();
+            Input.EndFrame();
+
+            try { FrameEnded?.Invoke(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+
+        void RunFixedSteps(double scaled)
+        {
+            Clock c = Clock;
+            c.accumulator += scaled;
+            int steps = 0;
+            while (c.accumulator >= c.fixedDeltaTime - 1e-9)
+            {
+                if (steps == Options.MaxFixedStepsPerFrame)
+                {
+                    // Too far behind: drop the rest rather than spiral.
+                    c.accumulator = 0;
+                    break;
+                }
+                c.accumulator -= c.fixedDeltaTime;
+                c.fixedTimeAsDouble += c.fixedDeltaTime;
+                c.inFixedStep = true;
+                World.Dispatch(CallbackMask.FixedUpdate);
+                Physics.Step(c.fixedDeltaTime);
+                Coroutines.Resume(Coroutine.Wait.FixedStep);
+                c.inFixedStep = false;
+                steps++;
+            }
+            c.inFixedStep = false;
+        }
+
+        internal void DispatchOnGUI() => World.Dispatch(CallbackMask.OnGUI);
+
+        void DrainMainThreadQueue()
+        {
+            int n = mainThreadQueue.Count;
+            while (n-- > 0 && mainThreadQueue.TryDequeue(out Action? a))
+            {
+                try { a(); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
+        }
+
+        public void Dispose()
+        {
+            if (disposed) return;
+            try
+            {
+                World.CallApplicationQuit();
+                Scenes.Clear();
+                Physics.Clear();
+                Audio.Clear();
+                Coroutines.Clear();
+                Invokes.Clear();
+                World.Clear();
+            }
+            finally
+            {
+                disposed = true;
+                Log.Dispose();
+                if (ReferenceEquals(current, this)) current = null;
+            }
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System;
+using System.IO;
+
+namespace Engine
+{
+    /// <summary>How a host is started.</summary>
+    public sealed class HostOptions
+    {
+        /// <summary>Where the save, the log and screenshots live; null keeps the save in memory (tests).</summary>
+        public string? DataDirectory { get; set; }
+        public bool Headless { get; set; } = true;
+        public int ScreenWidth { get; set; } = 1280;
+        public int ScreenHeight { get; set; } = 720;
+        /// <summary>Seed of the random numbers; null seeds from the clock.</summary>
+        public int? Seed { get; set; }
+        public string ApplicationIdentifier { get; set; } = "com.example.frontlinestrike";
+        public string ProductName { get; set; } = "Frontline Strike";
+        public string Version { get; set; } = "1.0.0";
+        /// <summary>Real time a background scene load may use per frame.</summary>
+        public double SceneLoadBudgetSeconds { get; set; } = 0.008;
+        /// <summary>Cap on physics steps in one frame, so a slow frame cannot snowball.</summary>
+        public int MaxFixedStepsPerFrame { get; set; } = 8;
+        public bool EchoLogToConsole { get; set; }
+        public UrlLauncher? UrlLauncher { get; set; }
+        public BuildSettings Settings { get; set; } = new();
+
+        public static string DefaultDataDirectory(string productFolder)
+        {
+            string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+            if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            return Path.Combine(root, productFolder);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Engine
+{
+    public static class Extensions
+    {
+        /// <summary>True when the reference names a live engine object.</summary>
+        public static bool Alive(this EngineObject? o) => o is not null && !o.destroyed;
+    }
+}

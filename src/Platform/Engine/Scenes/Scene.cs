@@ -1,0 +1,22 @@
+using System.Collections.Generic;
+
+namespace Engine
+{
+    /// <summary>A loaded (or loading) set of root objects.</summary>
+    public sealed class Scene
+    {
+        internal readonly List<GameObject> roots = new();
+
+        internal Scene(string name, int buildIndex) { this.name = name; this.buildIndex = buildIndex; }
+
+        public string name { get; }
+        public int buildIndex { get; }
+        public bool isLoaded { get; internal set; }
+        public int rootCount => roots.Count;
+
+        public GameObject[] GetRootGameObjects() => roots.ToArray();
+        public void GetRootGameObjects(List<GameObject> into) { into.Clear(); into.AddRange(roots); }
+
+        public override string ToString() => name;
+    }
+}

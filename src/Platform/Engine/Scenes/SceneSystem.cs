@@ -1,0 +1,192 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Diagnostics;
+
+namespace Engine
+{
+    /// <summary>Scene registry, the active scene, the persistent set and scene changes of one host.</summary>
+    internal sealed class SceneSystem
+    {
+        readonly GameHost host;
+        readonly Dictionary<string, SceneDefinition> definitions = new(StringComparer.Ordinal);
+        readonly List<Scene> loaded = new(2);
+        readonly Scene persistent = new("DontDestroyOnLoad", -1);
+        Scene active;
+        string? pendingName;
+        SceneLoadOperation? asyncOp;
+
+        public SceneSystem(GameHost host)
+        {
+            this.host = host;
+            active = new Scene("Untitled", -1) { isLoaded = true };
+            loaded.Add(active);
+            loaded.Add(persistent);
+            persistent.isLoaded = true;
+        }
+
+        public Scene ActiveScene => active;
+        public Scene PersistentScene => persistent;
+        public IReadOnlyList<Scene> LoadedScenes => loaded;
+        public bool IsLoading => pendingName is not null || asyncOp is not null;
+        public event Action<Scene>? SceneLoaded;
+
+        public void Register(SceneDefinition def)
+        {
+            def.BuildIndex = definitions.Count;
+            definitions[def.Name] = def;
+        }
+
+        public bool Exists(string name) => definitions.ContainsKey(name);
+        public IEnumerable<string> Names => definitions.Keys;
+
+        public void MakePersistent(GameObject root)
+        {
+            if (ReferenceEquals(root.scene, persistent)) return;
+            root.scene?.roots.Remove(root);
+            persistent.roots.Add(root);
+            SetScene(root, persistent);
+        }
+
+        static void SetScene(GameObject go, Scene s)
+        {
+            go.scene = s;
+            foreach (Transform c in go.transform.children) SetScene(c.gameObject, s);
+        }
+
+        SceneDefinition Definition(string name) =>
+            definitions.TryGetValue(name, out SceneDefinition? d)
+                ? d
+                : throw new ArgumentException($"Scene '{name}' couldn't be loaded because it is not registered.");
+
+        /// <summary>Replaces the loaded scene at the end of this frame.</summary>
+        public void Load(string name)
+        {
+            Definition(name);
+            pendingName = name;
+        }
+
+        public SceneLoadOperation LoadAsync(string name)
+        {
+            SceneDefinition def = Definition(name);
+            var scene = new Scene(def.Name, def.BuildIndex);
+            var op = new SceneLoadOperation(scene, def.CreateSteps());
+            asyncOp = op;
+            return op;
+        }
+
+        /// <summary>Builds the first scene at once, as the host starts.</summary>
+        public void LoadNow(string name)
+        {
+            SceneDefinition def = Definition(name);
+            var scene = new Scene(def.Name, def.BuildIndex);
+            BuildAll(scene, def.CreateSteps());
+            Switch(scene);
+        }
+
+        /// <summary>Frame work of a background load: build within the time budget, at least one piece a frame.</summary>
+        public void AdvanceAsync()
+        {
+            SceneLoadOperation? op = asyncOp;
+            if (op is null || op.built) return;
+            long start = Stopwatch.GetTimestamp();
+            double budget = host.Options.SceneLoadBudgetSeconds;
+            do
+            {
+                host.World.BeginConstruction(op.scene);
+                bool more;
+                try
+                {
+                    more = op.steps.MoveNext();
+                    if (more && op.steps.Current is float f) op.reported = Math.Clamp(f, op.reported, 0.9f);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                    more = false;
+                }
+                finally
+                {
+                    host.World.EndConstruction(false);
+                }
+                if (!more)
+                {
+                    op.built = true;
+                    op.reported = 0.9f;
+                    break;
+                }
+                if (op.steps.Current is not float) op.reported = Math.Min(0.89f, op.reported + (0.9f - op.reported) * 0.25f);
+            } while (Stopwatch.GetElapsedTime(start).TotalSeconds < budget);
+        }
+
+        void BuildAll(Scene scene, IEnumerator steps)
+        {
+            host.World.BeginConstruction(scene);
+            try
+            {
+                while (steps.MoveNext()) { }
+            }
+            finally
+            {
+                host.World.EndConstruction(false);
+            }
+        }
+
+        /// <summary>End of frame: carries out a requested scene change.</summary>
+        public void ApplyPending()
+        {
+            if (pendingName is not null)
+            {
+                string name = pendingName;
+                pendingName = null;
+                if (asyncOp is not null) asyncOp = null;
+                SceneDefinition def = Definition(name);
+                var scene = new Scene(def.Name, def.BuildIndex);
+                BuildAll(scene, def.CreateSteps());
+                Switch(scene);
+                return;
+            }
+            SceneLoadOperation? op = asyncOp;
+            if (op is null || !op.built) return;
+            if (op.reported < 1f && op.allowSceneActivation)
+            {
+                // Report the finished build for one frame while the old scene is still up.
+                op.reported = 1f;
+                return;
+            }
+            if (!op.allowSceneActivation) return;
+            asyncOp = null;
+            Switch(op.scene);
+            op.MarkDone();
+        }
+
+        void Switch(Scene scene)
+        {
+            Scene old = active;
+            host.World.DestroyScene(old);
+            old.isLoaded = false;
+            loaded[0] = scene;
+            active = scene;
+            scene.isLoaded = true;
+            // Everything the builder made is born now: Awake and OnEnable run, Start comes next frame.
+            var born = new List<GameObject>();
+            foreach (GameObject root in scene.roots) Collect(root, born);
+            host.World.Birth(born);
+            try { SceneLoaded?.Invoke(scene); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+
+        static void Collect(GameObject go, List<GameObject> into)
+        {
+            if (go.born) return;
+            into.Add(go);
+            foreach (Transform c in go.transform.children) Collect(c.gameObject, into);
+        }
+
+        public void Clear()
+        {
+            host.World.DestroyScene(active);
+            host.World.DestroyScene(persistent);
+        }
+    }
+}
