@@ -40,10 +40,10 @@ namespace Engine
         /// <summary>Seconds into the current cycle.</summary>
         public float time => cycleTime;
 
-        /// <summary>The liveCount particles, in no particular order, read by the renderer.</summary>
+        /// <summary>The live particles, in no particular order, read by the renderer.</summary>
         public ReadOnlySpan<Particle> Particles => new(particles, 0, liveCount);
 
-        /// <summary>Box around the liveCount particles in world space.</summary>
+        /// <summary>Box around the live particles in world space.</summary>
         public Bounds bounds => area;
 
         int Cap
@@ -82,7 +82,7 @@ namespace Engine
             FireBursts(-1f, 0f);
         }
 
-        /// <summary>Stops emitting; liveCount particles finish their lives unless <paramref name="clear"/>.</summary>
+        /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
         public void Stop(bool clear = false)
         {
             emitting = false;
