@@ -9,8 +9,29 @@ namespace Game
         public const string SensitivityKey = "curSensivity";
         public const float DefaultSensitivity = 2f;
 
-        public static float HorizontalRotateSpeed = 2f;
-        public static float VerticalRotateSpeed = 2f / 3f;
+        // Kept as "changed or not" so that a run whose statics were merely zeroed still reads 2 and 2/3.
+        static bool changed;
+        static float horizontal, vertical;
+
+        public static float HorizontalRotateSpeed
+        {
+            get => changed ? horizontal : DefaultSensitivity;
+            set { Touch(); horizontal = value; }
+        }
+
+        public static float VerticalRotateSpeed
+        {
+            get => changed ? vertical : DefaultSensitivity / 3f;
+            set { Touch(); vertical = value; }
+        }
+
+        static void Touch()
+        {
+            if (changed) return;
+            horizontal = DefaultSensitivity;
+            vertical = DefaultSensitivity / 3f;
+            changed = true;
+        }
 
         /// <summary>At level start: applies the stored sensitivity, storing the default on the first level ever.</summary>
         public static void SetDeafultSensitivity()

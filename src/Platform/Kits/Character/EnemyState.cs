@@ -1,0 +1,4 @@
+namespace Kits.Character
+{
+    public enum EnemyState { Idle, Patrol, Alerted, Advance, Attack, Cover, Search, Dead }
+}

@@ -1,0 +1,73 @@
+using System;
+using Engine;
+
+namespace Kits.Character
+{
+    /// <summary>
+    /// The calls the character kit makes into the game that uses it. The game connects to these once per
+    /// level; every host start clears them, so a level never hears a previous run's characters.
+    /// </summary>
+    public static class KitHooks
+    {
+        static KitHooks() => HostStatics.Track(typeof(KitHooks));
+
+        /// <summary>A character of the enemy side died; the argument says whether it was a special enemy (always false from the kit).</summary>
+        public static event Action<bool>? EnemyDead;
+        /// <summary>The character marked as the tutorial enemy died with its health at 0 or below.</summary>
+        public static event Action? startfadeinfadeOut;
+        /// <summary>The player's health bar saw the health drop below 1.</summary>
+        public static event Action? LevelFailed;
+        /// <summary>The player pulled the trigger of a sniper rifle with no bullets loaded.</summary>
+        public static event Action? showPopUp;
+        /// <summary>A character was killed by a hit on its head collider.</summary>
+        public static event Action<Health>? HeadShotKill;
+        /// <summary>Any character died (after the side-specific calls above).</summary>
+        public static event Action<Health>? CharacterDied;
+
+        /// <summary>Whether the player's attack update runs the auto-fire step; unset means off.</summary>
+        public static Func<bool>? isAutoFire;
+        /// <summary>The level index (from 0) the characters play in; unset means 0.</summary>
+        public static Func<int>? SelectedLevel;
+        /// <summary>Marker registration; unset means the kit's own indicator manager in the scene.</summary>
+        public static Action<Transform, int>? AddOffScreenMarker;
+        public static Action<Transform>? RemoveOffScreenMarker;
+
+        internal static bool AutoFireOn()
+        {
+            Func<bool>? f = isAutoFire;
+            if (f is null) return false;
+            try { return f(); }
+            catch (Exception e) { Debug.LogException(e); return false; }
+        }
+
+        internal static int LevelIndex()
+        {
+            Func<int>? f = SelectedLevel;
+            if (f is null) return 0;
+            try { return f(); }
+            catch (Exception e) { Debug.LogException(e); return 0; }
+        }
+
+        internal static void RaiseEnemyDead() => Raise(EnemyDead, false);
+        internal static void RaiseTutorialEnemyDead() => Raise(startfadeinfadeOut);
+        internal static void RaiseLevelFailed() => Raise(LevelFailed);
+        internal static void RaiseShowPopUp() => Raise(showPopUp);
+        internal static void RaiseHeadShotKill(Health h) => Raise(HeadShotKill, h);
+        internal static void RaiseCharacterDied(Health h) => Raise(CharacterDied, h);
+
+        // A fault in the game's handler must not break the kit's own death handling.
+        static void Raise(Action? a)
+        {
+            if (a is null) return;
+            try { a(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+
+        static void Raise<T>(Action<T>? a, T arg)
+        {
+            if (a is null) return;
+            try { a(arg); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Collections.Generic;
+using Engine;
+
+namespace Kits.Minimap
+{
+    /// <summary>The items the radar shows: every enabled <see cref="MinimapItem"/> of the host.</summary>
+    public static class MinimapRegistry
+    {
+        static List<MinimapItem> items = new(64);
+
+        static MinimapRegistry() => HostStatics.Track(typeof(MinimapRegistry));
+
+        public static int Count => items.Count;
+        public static MinimapItem Get(int i) => items[i];
+
+        internal static void Add(MinimapItem item)
+        {
+            if (!items.Contains(item)) items.Add(item);
+        }
+
+        internal static void Remove(MinimapItem item) => items.Remove(item);
+
+        /// <summary>Drops entries whose objects are gone.</summary>
+        internal static void Prune()
+        {
+            for (int i = items.Count - 1; i >= 0; i--)
+                if (items[i] == null) items.RemoveAt(i);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Engine;
+using Kits.Indicators;
+using Kits.Minimap;
+using Xunit;
+
+namespace Platform.Tests.Kits
+{
+    public sealed class IndicatorTests
+    {
+        [Theory]
+        // on screen: kept where it is
+        [InlineData(640f, 360f, 10f, 640f, 360f, true)]
+        // to the right, level with the centre: right edge
+        [InlineData(3000f, 360f, 10f, 1240f, 360f, false)]
+        // far above: top edge
+        [InlineData(640f, 5000f, 10f, 640f, 680f, false)]
+        // behind the camera on the right of centre: mirrored to the left edge
+        [InlineData(700f, 360f, -10f, 40f, 360f, false)]
+        // down-left corner direction
+        [InlineData(-5360f, -2840f, 10f, 40f, 40f, false)]
+        public void EdgePlacement(float sx, float sy, float sz, float ex, float ey, bool onScreen)
+        {
+            IndicatorPlacement p = IndicatorMath.Place(new Vector3(sx, sy, sz), 1280f, 720f, 40f);
+            Assert.Equal(onScreen, p.onScreen);
+            Assert.Equal(ex, p.position.x, 0);
+            Assert.Equal(ey, p.position.y, 0);
+        }
+
+        [Theory]
+        [InlineData(3000f, 360f, 0f)]
+        [InlineData(640f, 5000f, 90f)]
+        [InlineData(-3000f, 360f, 180f)]
+        [InlineData(640f, -5000f, -90f)]
+        public void ArrowPointsTowardsTheTarget(float sx, float sy, float angle) =>
+            Assert.Equal(angle, IndicatorMath.Place(new Vector3(sx, sy, 5f), 1280f, 720f, 40f).angle, 1);
+
+        [Fact]
+        public void DuplicateTargetsAndUnknownStylesAreRefusedWithALogLine()
+        {
+            using var host = new HeadlessHost();
+            OffScreenIndicatorManager? m = null;
+            Transform? a = null, b = null;
+            host.RegisterScene("S", () =>
+            {
+                m = new GameObject("hud").AddComponent<OffScreenIndicatorManager>();
+                m.indicatorStyles.Add(new IndicatorStyle());
+                m.indicatorStyles.Add(new IndicatorStyle());
+                a = new GameObject("a").transform;
+                b = new GameObject("b").transform;
+            });
+            host.LoadFirstScene("S");
+            var lines = new System.Collections.Generic.List<string>();
+            host.Log.LineWritten += (level, line) => lines.Add(line);
+            Assert.True(m!.AddIndicator(a!, 1));
+            Assert.False(m.AddIndicator(a!, 0));
+            Assert.False(m.AddIndicator(b!, 2));
+            Assert.False(m.AddIndicator(b!, -1));
+            Assert.Equal(1, m.Count);
+            Assert.Equal(3, lines.Count);
+            Assert.True(m.RemoveIndicator(a!));
+            Assert.False(m.RemoveIndicator(a!));
+            Assert.True(m.AddIndicator(a!, 0));
+        }
+
+        [Theory]
+        [InlineData(0f, 0f, 10f, 0f, 0.5f, false)]     // ahead: straight up the radar
+        [InlineData(0f, 10f, 0f, 0.5f, 0f, false)]     // to the right
+        [InlineData(90f, 10f, 0f, 0f, 0.5f, false)]    // facing +x, the point ahead is up
+        [InlineData(0f, 0f, -40f, 0f, -1f, true)]      // behind and out of range: clamped to the rim
+        [InlineData(90f, 0f, 10f, -0.5f, 0f, false)]   // facing +x, a point at +z is on the left
+        public void RadarTurnsWithThePlayer(float yaw, float wx, float wz, float rx, float ry, bool clamped)
+        {
+            Vector2 v = MinimapMath.ToRadar(Vector3.zero, yaw, new Vector3(wx, 0f, wz), 20f, out bool c);
+            Assert.Equal(clamped, c);
+            Assert.Equal(rx, v.x, 3);
+            Assert.Equal(ry, v.y, 3);
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Collections.Generic;
+using Engine;
+using Kits.Navigation;
+using Xunit;
+
+namespace Platform.Tests.Kits
+{
+    public sealed class NavigationTests
+    {
+        static readonly Bounds Area = new(new Vector3(0f, 0f, 0f), new Vector3(40f, 1f, 40f));
+
+        // A wall across x = 0 from z = -15 to z = 15, leaving gaps at both ends.
+        static NavGrid WallGrid() =>
+            NavGrid.Build(Area, new List<Bounds> { new(new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 30f)) }, 0.5f, 0.4f);
+
+        static bool PathStaysWalkable(NavGrid grid, NavPath path)
+        {
+            for (int i = 1; i < path.Count; i++)
+                if (!grid.HasClearLine(path[i - 1], path[i])) return false;
+            return true;
+        }
+
+        [Theory]
+        [InlineData(-5f, 0f, 5f, 0f)]     // straight through the wall: must go round an end
+        [InlineData(-5f, -10f, 5f, 10f)]
+        [InlineData(-10f, 12f, 10f, -12f)]
+        public void PathGoesAroundTheWallAndStaysOnWalkableGround(float sx, float sz, float gx, float gz)
+        {
+            NavGrid grid = WallGrid();
+            var finder = new Pathfinder(grid);
+            var path = new NavPath();
+            Assert.True(finder.FindPath(new Vector3(sx, 0f, sz), new Vector3(gx, 0f, gz), path));
+            var corners = new System.Text.StringBuilder();
+            for (int i = 0; i < path.Count; i++) corners.Append(path[i]).Append(i > 0 && !grid.HasClearLine(path[i - 1], path[i]) ? "X " : " ");
+            Assert.True(path.Count >= 3, "a path round the wall has at least one corner: " + corners);
+            Assert.Equal(sx, path[0].x, 3);
+            Assert.Equal(gz, path[path.Count - 1].z, 3);
+            Assert.True(PathStaysWalkable(grid, path), corners.ToString());
+            bool passesAnEnd = false;
+            for (int i = 0; i < path.Count; i++)
+                if (System.MathF.Abs(path[i].z) >= 15f) passesAnEnd = true;
+            Assert.True(passesAnEnd, corners.ToString());
+        }
+
+        [Fact]
+        public void OpenGroundGivesTheStraightLine()
+        {
+            NavGrid grid = NavGrid.Build(Area, new List<Bounds>());
+            var path = new NavPath();
+            Assert.True(new Pathfinder(grid).FindPath(new Vector3(-10f, 0f, -10f), new Vector3(10f, 0f, 7f), path));
+            Assert.Equal(2, path.Count);
+        }
+
+        [Fact]
+        public void SmoothedPathIsShorterThanTheRawCellWalk()
+        {
+            NavGrid grid = WallGrid();
+            var finder = new Pathfinder(grid);
+            var smooth = new NavPath();
+            var raw = new NavPath();
+            finder.FindPath(new Vector3(-5f, 0f, -3f), new Vector3(6f, 0f, 4f), smooth);
+            finder.FindPath(new Vector3(-5f, 0f, -3f), new Vector3(6f, 0f, 4f), raw, smooth: false);
+            Assert.True(smooth.Count < raw.Count);
+            Assert.True(smooth.Length() <= raw.Length() + 1e-3f);
+        }
+
+        [Fact]
+        public void EnclosedGoalHasNoPath()
+        {
+            var obstacles = new List<Bounds>
+            {
+                new(new Vector3(10f, 1f, 6f), new Vector3(10f, 2f, 1f)),
+                new(new Vector3(10f, 1f, 14f), new Vector3(10f, 2f, 1f)),
+                new(new Vector3(5f, 1f, 10f), new Vector3(1f, 2f, 10f)),
+                new(new Vector3(15f, 1f, 10f), new Vector3(1f, 2f, 10f)),
+            };
+            NavGrid grid = NavGrid.Build(Area, obstacles);
+            var path = new NavPath();
+            Assert.False(new Pathfinder(grid).FindPath(new Vector3(-10f, 0f, -10f), new Vector3(10f, 0f, 10f), path));
+            Assert.True(path.IsEmpty);
+        }
+
+        [Fact]
+        public void GoalInsideAnObstacleSnapsToTheNearestOpenCell()
+        {
+            NavGrid grid = WallGrid();
+            var path = new NavPath();
+            Assert.True(new Pathfinder(grid).FindPath(new Vector3(-5f, 0f, 0f), new Vector3(0f, 0f, 0f), path));
+            Assert.True(grid.IsWalkable(path[path.Count - 1]));
+        }
+
+        [Fact]
+        public void DiagonalGapBetweenTwoBlocksIsNotCrossed()
+        {
+            var grid = new NavGrid(0f, 0f, 4, 4, 1f);
+            grid.SetWalkable(1, 1, false);
+            grid.SetWalkable(2, 2, false);
+            Assert.False(grid.HasClearLine(new Vector3(1.5f, 0f, 2.5f), new Vector3(2.5f, 0f, 1.5f)));
+        }
+
+        [Fact]
+        public void QueriesAfterBuildAllocateNothing()
+        {
+            NavGrid grid = WallGrid();
+            var finder = new Pathfinder(grid);
+            var path = new NavPath();
+            finder.FindPath(new Vector3(-5f, 0f, 0f), new Vector3(5f, 0f, 0f), path);
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) finder.FindPath(new Vector3(-5f, 0f, i - 10f), new Vector3(5f, 0f, 10f - i), path);
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+}
