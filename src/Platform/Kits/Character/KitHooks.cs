@@ -32,6 +32,17 @@ namespace Kits.Character
         public static Action<Transform, int>? AddOffScreenMarker;
         public static Action<Transform>? RemoveOffScreenMarker;
 
+        /// <summary>Runs every frame before the player's input turns the camera (the game copies its look sensitivity here).</summary>
+        public static Action<ThirdPersonInput>? BeforeLook;
+
+        internal static void RaiseBeforeLook(ThirdPersonInput input)
+        {
+            Action<ThirdPersonInput>? a = BeforeLook;
+            if (a is null) return;
+            try { a(input); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+
         internal static bool AutoFireOn()
         {
             Func<bool>? f = isAutoFire;

@@ -8,7 +8,7 @@ namespace Kits.Indicators
     /// Draws arrows at the screen edge for registered targets that are out of view, each in the style
     /// chosen by its id, with the distance in metres beside the arrow.
     /// </summary>
-    public sealed partial class OffScreenIndicatorManager : MonoBehaviour
+    public sealed class OffScreenIndicatorManager : MonoBehaviour
     {
         struct Entry
         {
@@ -26,6 +26,8 @@ namespace Kits.Indicators
         public float minFontSize = 8f;
         public Color textColor = Color.white;
         public float edgeMargin = 40f;
+        /// <summary>The camera to project with; the main camera when empty.</summary>
+        public Camera? viewCamera;
 
         readonly List<Entry> entries = new(32);
         const int CachedDistances = 1000;
@@ -94,6 +96,40 @@ namespace Kits.Indicators
             for (int i = 0; i < entries.Count; i++)
                 if (ReferenceEquals(entries[i].target, target)) return i;
             return -1;
+        }
+
+        protected override void OnGUI()
+        {
+            Camera? cam = viewCamera != null ? viewCamera : Camera.main;
+            GameHost? host = GameHost.Current;
+            if (cam == null || host is null) return;
+            DrawList2D list = host.Rendering.Overlay;
+            float w = Screen.width, h = Screen.height;
+            Vector3 camPos = cam.transform.position;
+            Font font = distanceFont ?? Font.Default;
+            for (int i = entries.Count - 1; i >= 0; i--)
+            {
+                Entry e = entries[i];
+                if (e.target == null) { entries.RemoveAt(i); continue; }
+                if (!e.target.gameObject.activeInHierarchy) continue;
+                IndicatorStyle style = indicatorStyles[e.style];
+                Vector3 world = e.target.position + Vector3.up * 1.2f;
+                IndicatorPlacement p = IndicatorMath.Place(cam.WorldToScreenPoint(world), w, h, edgeMargin);
+                if (p.onScreen && !style.showOnScreen) continue;
+                float s = style.size;
+                // Overlay is y-down; rotations there are clockwise.
+                var rect = new Rect(p.position.x - s / 2f, h - p.position.y - s / 2f, s, s);
+                if (p.onScreen)
+                {
+                    if (style.onScreenSprite is not null) list.AddSprite(rect, style.onScreenSprite, style.color);
+                }
+                else if (style.arrowSprite is not null) list.AddSprite(rect, style.arrowSprite, style.color, 90f - p.angle);
+                else list.AddRect(new Rect(rect.x + s * 0.2f, rect.y + s * 0.2f, s * 0.6f, s * 0.6f), style.color, 45f);
+                if (!style.showDistance) continue;
+                int metres = (int)MathF.Min(CachedDistances, MathF.Round(Vector3.Distance(camPos, e.target.position)));
+                var label = new Rect(rect.x - s * 0.25f, rect.y + s, s * 1.5f, s * 0.6f);
+                list.AddText(label, DistanceText(metres), font, FontSizeFor(metres, font, label), textColor, TextAnchor.MiddleCenter);
+            }
         }
 
         string DistanceText(int metres) => distanceTexts[metres] ??= metres.ToString(System.Globalization.CultureInfo.InvariantCulture) + "m";

@@ -1,0 +1,40 @@
+using Engine;
+
+namespace Kits.Character
+{
+    /// <summary>Layers the kit's characters use; scenes put the world on the default layer.</summary>
+    public static class KitLayers
+    {
+        /// <summary>Movement capsules of characters: bullets pass through them and hit the hit boxes instead.</summary>
+        public const int Character = 8;
+        /// <summary>Trigger boxes on bodies and heads, tagged "HitBox" and "Headshot".</summary>
+        public const int HitBox = 9;
+        /// <summary>Pick-ups and other triggers that shots ignore.</summary>
+        public const int Pickup = 10;
+
+        /// <summary>What bullets and aim rays can hit: the world and the hit boxes.</summary>
+        public static int ShotMask => ~((1 << Character) | (1 << Pickup) | (1 << 2));
+
+        /// <summary>What blocks sight and the camera: the world only.</summary>
+        public static int WorldMask => ~((1 << Character) | (1 << HitBox) | (1 << Pickup) | (1 << 2));
+
+        static bool named;
+
+        static KitLayers() => HostStatics.Track(typeof(KitLayers));
+
+        /// <summary>Names the layers and keeps capsules and hit boxes from touching; once per host.</summary>
+        public static void Setup()
+        {
+            if (named) return;
+            named = true;
+            LayerMask.SetLayerName(Character, "Character");
+            LayerMask.SetLayerName(HitBox, "HitBox");
+            LayerMask.SetLayerName(Pickup, "Pickup");
+            Physics.IgnoreLayerCollision(Character, HitBox, true);
+            Physics.IgnoreLayerCollision(HitBox, HitBox, true);
+            Physics.IgnoreLayerCollision(HitBox, 0, true);
+        }
+
+        public static bool IsTarget(Collider c) => c.CompareTag(Tags.HitBox) || c.CompareTag(Tags.Headshot);
+    }
+}

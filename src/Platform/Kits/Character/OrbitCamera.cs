@@ -1,0 +1,88 @@
+using Engine;
+
+namespace Kits.Character
+{
+    /// <summary>
+    /// Third-person camera rig: orbits a target by yaw and pitch over the shoulder, pulls in when a wall
+    /// stands between it and the target (sphere cast, so the lens never goes through the wall), and
+    /// narrows the field of view for aiming and the sniper scope.
+    /// </summary>
+    public sealed class OrbitCamera : MonoBehaviour
+    {
+        public Transform? target;
+        public Camera? cam;
+        public float distance = 3.6f;
+        public float aimDistance = 2.2f;
+        public Vector3 pivotOffset = new(0f, 1.6f, 0f);
+        /// <summary>Over-the-shoulder offset to the right.</summary>
+        public float shoulder = 0.6f;
+        public float minPitch = -40f;
+        public float maxPitch = 65f;
+        public float collisionRadius = 0.25f;
+        public float normalFieldOfView = 60f;
+        public float fovSpeed = 8f;
+        public int collisionMask = KitLayers.WorldMask;
+
+        public float yaw;
+        public float pitch = 10f;
+        public bool zoomed;
+        public bool scoped;
+        /// <summary>Field of view while zoomed and through the scope (the gun's own values when a gun is given).</summary>
+        public float zoomFieldOfView = 42f;
+        public float scopeFieldOfView = 14f;
+
+        float currentK = 1f;
+
+        /// <summary>Multiplier of look speed: slower when aiming, much slower through the scope.</summary>
+        public float ZoomLookMultiplier => scoped ? 0.25f : zoomed ? 0.55f : 1f;
+
+        protected override void Awake()
+        {
+            if (cam == null) cam = GetComponent<Camera>();
+        }
+
+        public void Look(float yawDelta, float pitchDelta)
+        {
+            yaw = Mathf.Repeat(yaw + yawDelta, 360f);
+            pitch = Mathf.Clamp(pitch + pitchDelta, minPitch, maxPitch);
+        }
+
+        protected override void LateUpdate()
+        {
+            if (target == null) return;
+            Snap(Time.unscaledDeltaTime);
+        }
+
+        /// <summary>Places the camera for this frame.</summary>
+        public void Snap(float dt)
+        {
+            if (target == null) return;
+            Quaternion rot = Quaternion.Euler(pitch, yaw, 0f);
+            Vector3 head = target.position + pivotOffset;
+            Vector3 side = rot * new Vector3(scoped ? 0f : shoulder, 0f, 0f);
+            float want = scoped ? 0.15f : zoomed ? aimDistance : distance;
+            Vector3 desired = head + side + rot * Vector3.back * want;
+            Vector3 toCam = desired - head;
+            float full = toCam.magnitude;
+            float k = 1f;
+            if (full > 1e-3f && Physics.SphereCast(head, collisionRadius, toCam / full, out RaycastHit hit, full, collisionMask, QueryTriggerInteraction.Ignore))
+                k = Mathf.Clamp01((hit.distance - 0.05f) / full);
+            // Pull in at once when blocked, ease back out when the way clears.
+            currentK = k < currentK ? k : Mathf.MoveTowards(currentK, k, 4f * (dt > 0f ? dt : 0.016f));
+            transform.SetPositionAndRotation(head + toCam * currentK, rot);
+            if (cam != null)
+            {
+                float fov = scoped ? scopeFieldOfView : zoomed ? zoomFieldOfView : normalFieldOfView;
+                cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, fov, Mathf.Clamp01(fovSpeed * (dt > 0f ? dt : 0.016f)));
+            }
+        }
+
+        /// <summary>The point the centre of the view rests on, within <paramref name="maxDistance"/>.</summary>
+        public Vector3 AimPoint(float maxDistance, int mask, Transform? ignore)
+        {
+            Vector3 o = transform.position, d = transform.forward;
+            if (ShotResolver.Cast(o, d, maxDistance, mask, ignore, out RaycastHit hit)) return hit.point;
+            return o + d * maxDistance;
+        }
+    }
+}

@@ -1,0 +1,277 @@
+using System;
+using Engine;
+
+namespace Kits.Character
+{
+    /// <summary>
+    /// A character's body: walks, runs, crouches (taking cover behind low objects), jumps, turns to its
+    /// aim, fires the gun in hand, strikes in melee and falls when it dies. Its inputs are fields that
+    /// the player's input, an enemy's AI or the player bot set every frame.
+    /// </summary>
+    public sealed class ShooterCharacter : MonoBehaviour
+    {
+        public float walkSpeed = 3.2f;
+        public float runSpeed = 6f;
+        public float crouchSpeed = 1.6f;
+        public float jumpSpeed = 5.5f;
+        public float gravity = 18f;
+        public float turnSpeed = 600f;
+        public float standHeight = 1.8f;
+        public float crouchHeight = 1.15f;
+        public float meleeDamage = 45f;
+        public float meleeRange = 1.8f;
+        public float meleeCooldown = 0.7f;
+        /// <summary>Layers the character's shots hit.</summary>
+        public int shotMask = KitLayers.ShotMask;
+        /// <summary>Damage of a bullet instead of the gun's own when positive (enemy tuning).</summary>
+        public float damageOverride = -1f;
+
+        public WeaponInventory? inventory;
+        public Health? health;
+        public Animator? animator;
+        public ShotEffects? effects;
+
+        // ----- inputs, set every frame by whoever drives the character -----
+        /// <summary>Wanted movement on the ground, world space, at most 1 long.</summary>
+        public Vector3 moveInput;
+        public bool runInput;
+        public bool crouchInput;
+        public bool jumpInput;
+        public bool fireInput;
+        public bool zoomInput;
+        public bool scopeInput;
+        public bool blockInput;
+        public bool meleeRequest;
+        /// <summary>World point the character aims at; used while <see cref="hasAimPoint"/>.</summary>
+        public Vector3 aimPoint;
+        public bool hasAimPoint;
+
+        CharacterController? controller;
+        float verticalSpeed;
+        double nextMeleeAt;
+        bool firePressedLast;
+        bool dead;
+        float coverCheckTimer;
+
+        public bool isGrounded { get; private set; } = true;
+        public bool isCrouching { get; private set; }
+        /// <summary>Crouched with something solid at chest height in front.</summary>
+        public bool inCover { get; private set; }
+        public Vector3 velocity { get; private set; }
+        public float planarSpeed { get; private set; }
+        public bool isDead => dead;
+        public Gun? CurrentGun => inventory != null ? inventory.Current : null;
+        public int teamSide => health != null ? health.teamSide : TeamSide.Enemy;
+        public int ShotsFired { get; private set; }
+
+        /// <summary>A shot left the gun: origin, where it ended, whether it hurt a character.</summary>
+        public event Action<ShooterCharacter, Vector3, Vector3, bool>? ShotFired;
+        public event Action<ShooterCharacter>? Meleed;
+
+        protected override void Awake()
+        {
+            KitLayers.Setup();
+            controller = GetComponent<CharacterController>();
+            if (inventory == null) inventory = GetComponent<WeaponInventory>();
+            if (health == null) health = GetComponent<Health>();
+            if (animator == null) animator = GetComponentInChildren<Animator>();
+            if (effects == null) effects = GetComponent<ShotEffects>();
+            if (health != null) health.Died += OnDied;
+        }
+
+        protected override void OnDestroy()
+        {
+            if (health != null) health.Died -= OnDied;
+        }
+
+        /// <summary>Puts inventory entry <paramref name="entry"/> in hand; outside the list puts the weapon away.</summary>
+        public void EquipWeapon(int entry)
+        {
+            if (inventory != null) inventory.Equip(entry);
+        }
+
+        public void PutWeaponAway()
+        {
+            if (inventory != null) inventory.PutAway();
+        }
+
+        protected override void Update()
+        {
+            if (dead) return;
+            float dt = Time.deltaTime;
+            if (dt <= 0f) return;
+            Move(dt);
+            Face(dt);
+            Attack();
+            Animate(dt);
+        }
+
+        void Move(float dt)
+        {
+            isCrouching = crouchInput && isGrounded;
+            Vector3 want = moveInput;
+            want.y = 0f;
+            if (want.sqrMagnitude > 1f) want = want.normalized;
+            float speed = isCrouching ? crouchSpeed : runInput && !zoomInput ? runSpeed : walkSpeed;
+            Vector3 planar = want * speed;
+            if (isGrounded && jumpInput && !isCrouching) verticalSpeed = jumpSpeed;
+            verticalSpeed -= gravity * dt;
+            Vector3 motion = (planar + Vector3.up * verticalSpeed) * dt;
+            Vector3 before = transform.position;
+            if (controller != null && controller.enabled)
+            {
+                controller.height = isCrouching ? crouchHeight : standHeight;
+                controller.center = new Vector3(0f, controller.height * 0.5f, 0f);
+                controller.Move(motion);
+                isGrounded = controller.isGrounded;
+            }
+            else
+            {
+                Vector3 p = before + motion;
+                if (p.y <= 0f) { p.y = 0f; isGrounded = true; }
+                else isGrounded = false;
+                transform.position = p;
+            }
+            if (isGrounded && verticalSpeed < 0f) verticalSpeed = -1f;
+            Vector3 moved = transform.position - before;
+            velocity = moved / dt;
+            planarSpeed = new Vector3(velocity.x, 0f, velocity.z).magnitude;
+
+            coverCheckTimer -= dt;
+            if (coverCheckTimer <= 0f)
+            {
+                coverCheckTimer = 0.2f;
+                inCover = isCrouching && HasCoverAhead();
+            }
+            else if (!isCrouching) inCover = false;
+        }
+
+        bool HasCoverAhead()
+        {
+            Vector3 fwd = hasAimPoint ? Flat(aimPoint - transform.position) : transform.forward;
+            if (fwd.sqrMagnitude < 1e-4f) fwd = transform.forward;
+            Vector3 chest = transform.position + Vector3.up * (crouchHeight * 0.7f);
+            return Physics.Raycast(chest, fwd.normalized, 1.6f, KitLayers.WorldMask, QueryTriggerInteraction.Ignore);
+        }
+
+        static Vector3 Flat(Vector3 v) => new(v.x, 0f, v.z);
+
+        void Face(float dt)
+        {
+            Vector3 dir = hasAimPoint && (zoomInput || fireInput || moveInput.sqrMagnitude < 0.01f)
+                ? Flat(aimPoint - transform.position)
+                : Flat(moveInput);
+            if (dir.sqrMagnitude < 1e-4f) return;
+            Quaternion want = Quaternion.LookRotation(dir.normalized, Vector3.up);
+            transform.rotation = Quaternion.RotateTowards(transform.rotation, want, turnSpeed * dt);
+        }
+
+        void Attack()
+        {
+            double now = Time.timeAsDouble;
+            Gun? gun = CurrentGun;
+            if (meleeRequest)
+            {
+                meleeRequest = false;
+                if (now >= nextMeleeAt) Melee(now);
+            }
+            bool pressed = fireInput && !firePressedLast;
+            firePressedLast = fireInput;
+            if (gun == null) return;
+            gun.Tick(now);
+            if (hasAimPoint) gun.AimAt(aimPoint);
+            if (!fireInput || blockInput) return;
+            if (!gun.automatic && !pressed) return;
+            ShotResult r = gun.TryFire(now);
+            if (r == ShotResult.Fired) { Shoot(gun); return; }
+            if (r == ShotResult.Empty || r == ShotResult.Reloading)
+            {
+                if (gun.isSniper && gun.bulletsInMagazine <= 0 && pressed && teamSide == TeamSide.Player) KitHooks.RaiseShowPopUp();
+                if (r == ShotResult.Empty) Reload();
+            }
+        }
+
+        /// <summary>Starts reloading the gun in hand; false when it is full, already reloading or out of ammunition.</summary>
+        public bool Reload()
+        {
+            Gun? gun = CurrentGun;
+            if (gun == null || !gun.StartReload(Time.timeAsDouble)) return false;
+            if (animator != null) animator.SetTrigger("Reload");
+            if (effects != null) effects.PlayReload(gun);
+            return true;
+        }
+
+        void Shoot(Gun gun)
+        {
+            ShotsFired++;
+            Vector3 origin = gun.origin;
+            Vector3 aim = gun.direction;
+            float spreadScale = zoomInput ? 0.35f : isCrouching ? 0.7f : planarSpeed > 0.5f ? 1.6f : 1f;
+            float dmg = damageOverride > 0f ? damageOverride : gun.damage;
+            bool anyHurt = false;
+            Vector3 end = origin + aim * gun.range;
+            int pellets = Math.Max(1, gun.pellets);
+            for (int p = 0; p < pellets; p++)
+            {
+                Vector3 dir = gun.SpreadDirection(aim, spreadScale);
+                Vector3 stop = origin + dir * gun.range;
+                bool hitSomething = ShotResolver.Cast(origin, dir, gun.range, shotMask, transform, out RaycastHit hit);
+                bool hurt = false;
+                if (hitSomething)
+                {
+                    stop = hit.point;
+                    hurt = ShotResolver.Apply(hit, dmg / pellets * (pellets > 1 ? 1.6f : 1f), gameObject, dir);
+                    if (effects != null) effects.PlayImpact(hit.point, hit.normal, hurt);
+                }
+                anyHurt |= hurt;
+                if (p == 0) end = stop;
+            }
+            CombatNoise.Report(origin, teamSide);
+            if (effects != null) effects.PlayShot(gun, origin, end);
+            if (animator != null) animator.SetTrigger("Fire");
+            var f = ShotFired;
+            if (f is not null)
+            {
+                try { f(this, origin, end, anyHurt); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
+        }
+
+        void Melee(double now)
+        {
+            nextMeleeAt = now + meleeCooldown;
+            if (animator != null) animator.SetTrigger("Melee");
+            Vector3 chest = transform.position + Vector3.up * 1.2f;
+            if (ShotResolver.Cast(chest, transform.forward, meleeRange, shotMask, transform, out RaycastHit hit))
+                ShotResolver.Apply(hit, meleeDamage, gameObject, transform.forward, 1f);
+            var m = Meleed;
+            if (m is not null)
+            {
+                try { m(this); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
+        }
+
+        void Animate(float dt)
+        {
+            if (animator == null) return;
+            animator.SetFloat("Speed", planarSpeed, 0.1f, dt);
+            animator.SetBool("Crouch", isCrouching);
+            animator.SetBool("Aim", zoomInput || fireInput);
+            animator.SetBool("Grounded", isGrounded);
+        }
+
+        void OnDied(Health h)
+        {
+            if (dead) return;
+            dead = true;
+            fireInput = false;
+            moveInput = Vector3.zero;
+            if (controller != null) controller.enabled = false;
+            if (animator != null) animator.SetBool("Dead", true);
+            // Hit boxes go with the body: a corpse stops bullets no more.
+            foreach (Collider c in GetComponentsInChildren<Collider>())
+                if (KitLayers.IsTarget(c)) c.enabled = false;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System;
+using Engine;
+
+namespace Kits.Character
+{
+    /// <summary>
+    /// Casts a shot through the world, skipping the shooter's own colliders, and deals its damage to the
+    /// character whose hit box it struck. One shared hit buffer, so a shot allocates nothing.
+    /// </summary>
+    public static class ShotResolver
+    {
+        static RaycastHit[] buffer = new RaycastHit[32];
+
+        static ShotResolver() => HostStatics.Track(typeof(ShotResolver));
+
+        /// <summary>The nearest hit along the ray that is not part of <paramref name="self"/>; false when nothing is hit.</summary>
+        public static bool Cast(Vector3 origin, Vector3 direction, float distance, int mask, Transform? self, out RaycastHit hit)
+        {
+            hit = default;
+            int n = Physics.RaycastNonAlloc(new Ray(origin, direction), buffer, distance, mask, QueryTriggerInteraction.Collide);
+            float best = float.MaxValue;
+            bool found = false;
+            for (int i = 0; i < n; i++)
+            {
+                RaycastHit h = buffer[i];
+                Collider c = h.collider;
+                if (c == null) continue;
+                if (c.isTrigger && !KitLayers.IsTarget(c)) continue;
+                if (self != null && c.transform.IsChildOf(self)) continue;
+                if (h.distance < best) { best = h.distance; hit = h; found = true; }
+            }
+            return found;
+        }
+
+        /// <summary>Damage dealt by a bullet of <paramref name="damage"/> to whatever <paramref name="hit"/> struck; true when a character was hurt.</summary>
+        public static bool Apply(in RaycastHit hit, float damage, GameObject? attacker, Vector3 direction, float headshotMultiplier = -1f)
+        {
+            Collider c = hit.collider;
+            if (c == null || !KitLayers.IsTarget(c)) return false;
+            Health? h = c.GetComponentInParent<Health>();
+            if (h == null || h.isDead) return false;
+            bool head = c.CompareTag(Tags.Headshot);
+            float mult = head ? (headshotMultiplier > 0f ? headshotMultiplier : h.headshotMultiplier) : 1f;
+            h.TakeDamage(new DamageInfo { amount = damage * mult, attacker = attacker, isHeadshot = head, point = hit.point, direction = direction });
+            return true;
+        }
+    }
+}

@@ -1,0 +1,200 @@
+using Engine;
+
+namespace Kits.Character
+{
+    /// <summary>
+    /// The player's input: reads the virtual buttons and axes (fed alike by the on-screen controls, the
+    /// keyboard and mouse, the gamepad and the player bot), turns the camera, moves the character and runs
+    /// the attack update with the centre-of-screen target test and auto-fire.
+    /// </summary>
+    public sealed class ThirdPersonInput : MonoBehaviour
+    {
+        public ShooterCharacter? character;
+        public OrbitCamera? cameraRig;
+
+        /// <summary>Result of the last centre ray.</summary>
+        public RaycastHit hit;
+        public float rayShotDistance = 150f;
+        public int rayMask = KitLayers.ShotMask;
+        /// <summary>The centre ray rests on a hit box; shared by every input (the crosshair reads it).</summary>
+        public static bool isShotWithRayCast;
+
+        public float rayAimDistance = 150f;
+        public int aimMask = KitLayers.ShotMask;
+        public bool getAimWithRayCast;
+
+        /// <summary>Look speeds; the game may overwrite them every frame before the camera turns.</summary>
+        public float horizontalRotateSpeed = 2f;
+        public float verticalRotateSpeed = 2f / 3f;
+        /// <summary>Degrees per unit of look axis per frame at speed 1.</summary>
+        public float lookScale = 1.5f;
+        /// <summary>Switched off while the game shows a tutorial or a menu.</summary>
+        public bool inputEnabled = true;
+
+        static ThirdPersonInput() => HostStatics.Track(typeof(ThirdPersonInput));
+
+        protected override void Awake()
+        {
+            if (character == null) character = GetComponent<ShooterCharacter>();
+        }
+
+        // ----- what the game calls -----
+
+        /// <summary>Equips weapon number <paramref name="weaponNumber"/> (from 1); 0, negatives and numbers past the inventory put the weapon away.</summary>
+        public void EquipWeapon(int weaponNumber)
+        {
+            if (character == null || character.inventory == null) return;
+            character.EquipWeapon(WeaponInventory.EntryForNumber(weaponNumber, character.inventory.Count));
+        }
+
+        /// <summary>Muzzle origin of the gun of weapon number <paramref name="weaponNumber"/>; zero when there is none.</summary>
+        public Vector3 GetWeaponOrigin(int weaponNumber)
+        {
+            Gun? g = GunByNumber(weaponNumber);
+            return g != null ? g.origin : Vector3.zero;
+        }
+
+        /// <summary>Aim direction of the gun of weapon number <paramref name="weaponNumber"/>; zero when there is none.</summary>
+        public Vector3 GetWeaponDirection(int weaponNumber)
+        {
+            Gun? g = GunByNumber(weaponNumber);
+            return g != null ? g.direction : Vector3.zero;
+        }
+
+        Gun? GunByNumber(int n) => character != null && character.inventory != null ? character.inventory.GetWeaponByNumber(n) : null;
+
+        /// <summary>True, and remembered in <see cref="getAimWithRayCast"/>, when the centre of the view rests on a "HitBox" collider.</summary>
+        public bool getAim()
+        {
+            Transform? cam = CameraTransform();
+            getAimWithRayCast = cam != null
+                && ShotResolver.Cast(cam.position, cam.forward, rayAimDistance, aimMask, Self(), out RaycastHit h)
+                && h.collider.CompareTag(Tags.HitBox);
+            return getAimWithRayCast;
+        }
+
+        /// <summary>The point 25 units or nearer that the centre of the view rests on, or zero when nothing is there.</summary>
+        public Vector3 GetRayHitPoint()
+        {
+            Camera? main = Camera.main;
+            if (main == null) return Vector3.zero;
+            Transform t = main.transform;
+            return ShotResolver.Cast(t.position, t.forward, 25f, rayMask, Self(), out RaycastHit h) ? h.point : Vector3.zero;
+        }
+
+        Transform? Self() => character != null ? character.transform : transform;
+
+        Transform? CameraTransform()
+        {
+            if (cameraRig != null) return cameraRig.transform;
+            Camera? main = Camera.main;
+            return main != null ? main.transform : null;
+        }
+
+        // ----- every frame -----
+
+        protected override void Update()
+        {
+            if (character == null || character.isDead) return;
+            if (!inputEnabled)
+            {
+                character.moveInput = Vector3.zero;
+                character.fireInput = false;
+                return;
+            }
+            LookUpdate();
+            MoveUpdate();
+            AttackUpdate();
+            if (cameraRig != null)
+            {
+                cameraRig.zoomed = character.zoomInput;
+                cameraRig.scoped = character.scopeInput && character.CurrentGun != null && character.CurrentGun.isSniper;
+                Gun? g = character.CurrentGun;
+                if (g != null) { cameraRig.zoomFieldOfView = g.zoomFieldOfView; cameraRig.scopeFieldOfView = g.scopeFieldOfView; }
+                character.aimPoint = cameraRig.AimPoint(character.CurrentGun != null ? character.CurrentGun.range : rayShotDistance, rayMask, Self());
+                character.hasAimPoint = true;
+            }
+        }
+
+        void LookUpdate()
+        {
+            KitHooks.RaiseBeforeLook(this);
+            if (cameraRig == null) return;
+            float m = cameraRig.ZoomLookMultiplier * lookScale;
+            float x = VirtualInput.GetAxis(KitInputNames.LookX);
+            float y = VirtualInput.GetAxis(KitInputNames.LookY);
+            cameraRig.Look(x * horizontalRotateSpeed * m, -y * verticalRotateSpeed * m);
+        }
+
+        void MoveUpdate()
+        {
+            ShooterCharacter c = character!;
+            float h = VirtualInput.GetAxis(KitInputNames.MoveX);
+            float v = VirtualInput.GetAxis(KitInputNames.MoveY);
+            float yaw = cameraRig != null ? cameraRig.yaw : transform.eulerAngles.y;
+            Quaternion q = Quaternion.Euler(0f, yaw, 0f);
+            Vector3 move = q * new Vector3(h, 0f, v);
+            c.moveInput = move.sqrMagnitude > 1f ? move.normalized : move;
+            c.runInput = VirtualInput.GetButton(KitInputNames.Run);
+            c.crouchInput = VirtualInput.GetButton(KitInputNames.Crouch);
+            c.jumpInput = VirtualInput.GetButtonDown(KitInputNames.Jump);
+            if (VirtualInput.GetButtonDown(KitInputNames.Reload)) c.Reload();
+        }
+
+        bool CentreRay()
+        {
+            Transform? cam = CameraTransform();
+            if (cam == null) { hit = default; return false; }
+            bool any = ShotResolver.Cast(cam.position, cam.forward, rayShotDistance, rayMask, Self(), out hit);
+            if (!any) hit = default;
+            return any;
+        }
+
+        static bool IsTarget(in RaycastHit h) => h.collider != null && KitLayers.IsTarget(h.collider);
+
+        /// <summary>The attack update: auto-fire step or target test and manual firing, then melee, zoom, block and scope.</summary>
+        public void AttackUpdate()
+        {
+            ShooterCharacter c = character!;
+            if (KitHooks.AutoFireOn()) AutoFireStep(c);
+            else
+            {
+                if (CentreRay()) isShotWithRayCast = IsTarget(hit);
+                else c.fireInput = false;
+                ManualFiring(c);
+            }
+            if (VirtualInput.GetButtonDown(KitInputNames.Melee)) c.meleeRequest = true;
+            bool zoom1 = VirtualInput.GetButtonDown(KitInputNames.Zoom1);
+            if (VirtualInput.GetButtonDown(KitInputNames.Zoom) || zoom1) c.zoomInput = !c.zoomInput;
+            if (VirtualInput.GetButtonDown(KitInputNames.Block)) c.blockInput = true;
+            if (VirtualInput.GetButtonUp(KitInputNames.Block)) c.blockInput = false;
+            if (c.zoomInput || zoom1)
+            {
+                if (VirtualInput.GetButtonDown(KitInputNames.Scope) || zoom1) c.scopeInput = !c.scopeInput;
+            }
+            else c.scopeInput = false;
+        }
+
+        void AutoFireStep(ShooterCharacter c)
+        {
+            bool any = CentreRay();
+            if (any && IsTarget(hit))
+            {
+                c.fireInput = true;
+                isShotWithRayCast = true;
+            }
+            else if (isShotWithRayCast)
+            {
+                isShotWithRayCast = false;
+                c.fireInput = false;
+            }
+            else ManualFiring(c);
+        }
+
+        static void ManualFiring(ShooterCharacter c)
+        {
+            if (VirtualInput.GetButtonDown(KitInputNames.Fire)) c.fireInput = true;
+            if (VirtualInput.GetButtonUp(KitInputNames.Fire)) c.fireInput = false;
+        }
+    }
+}
