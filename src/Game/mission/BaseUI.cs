@@ -35,7 +35,7 @@ namespace Game
         float totalHeadShots;
         float tempNum;
         float tempReward;
-        float tempRewardCounter;
+        float tempRewardCounter = 0f;
         string curVideotype = "";
         public Image? loaderBar;
 

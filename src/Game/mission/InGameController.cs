@@ -52,7 +52,7 @@ namespace Game
         public GameObject? joyStickP, touchPadP;
         public GameObject?[] bombPlantingObj = new GameObject?[3];
         public IPlantingSite? selectedBombHandler;
-        float[]? PreviousCamValue;
+        float[]? PreviousCamValue = null;
         int currentWeaponIndex;
 
         /// <summary>Weapon number equipped at level start.</summary>
@@ -66,7 +66,11 @@ namespace Game
             tutorialObj.SetActive(false);
             healthObject.SetActive(false);
             if (tutorialPanel != null) tutorialPanel.SetActive(false);
-            if (Instance == null) Instance = this;
+            if (Instance == null)
+            {
+                Instance = this;
+                ConnectKitHooks();
+            }
             TotalHeadShot = 0;
             if (ref_InGameUIController == null) ref_InGameUIController = FindObjectOfType<InGameUIController>(true);
             FindPlayerInput();
@@ -397,7 +401,9 @@ namespace Game
 
         protected override void OnDestroy()
         {
-            if (Instance == this) Instance = null;
+            if (Instance != this) return;
+            DisconnectKitHooks();
+            Instance = null;
         }
     }
 }
