@@ -46,7 +46,7 @@ namespace Content.Templates
             pop.Message = Label(body.gameObject, "Message", "", Centre, new Vector2(0f, 20f), new Vector2(560f, 130f), 22);
             pop.Message.horizontalOverflow = HorizontalWrapMode.Wrap;
             Button ok = Button(body.gameObject, "Button", "OK", Centre, new Vector2(0f, -110f), new Vector2(220f, 60f), ButtonGreen, pop.Close);
-            pop.ButtonText = ok.GetComponentInChildren<Text>();
+            pop.ButtonText = ok.GetComponentInChildren<Text>(true);
             pop.ExitButton = Button(body.gameObject, "Exit", "X", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(44f, 44f), ButtonRed, pop.Close).gameObject;
             return root.gameObject;
         }

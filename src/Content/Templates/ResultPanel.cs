@@ -40,11 +40,14 @@ namespace Content.Templates
             Button video = Button(b, "WatchVideo", offer, Centre, new Vector2(0f, -60f), new Vector2(520f, 64f), Accent,
                 () => ui.WatchVideoButtonClicked(kind), 24);
             Icon(video.gameObject, "Play", Sprites.Play, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(34f, 34f), Color.white);
+            // The offer and the no-thanks button pop in during the result sequence.
+            video.gameObject.SetActive(false);
             if (won)
             {
                 ui.watchVideoOnLevelFailed = new GameObject?[] { video.gameObject };
                 ui.GO_NoThanks = Button(b, "NoThanks", "NO THANKS", Centre, new Vector2(0f, -135f), new Vector2(260f, 48f), ButtonGrey,
                     ui.noThanksBtnClick, 20).gameObject;
+                ui.GO_NoThanks.SetActive(false);
             }
             else
             {

@@ -9,6 +9,8 @@ namespace Game.Tests.LevelPlay
         static MissionWorld Ended(bool won, int baseReward, int kills, int heads = 0)
         {
             var w = new MissionWorld { Rewards = Enumerable.Repeat(baseReward, 12).ToArray() };
+            // Frames of 1/64 s add up exactly, so every half-second step lands on a frame.
+            w.Host.FrameTime = 1.0 / 64;
             w.SelectLevel(1);
             w.RegisterLevel(2, new[] { 30 }, new[] { 30 });
             LevelUiTemplates.Register();
@@ -19,6 +21,8 @@ namespace Game.Tests.LevelPlay
             else w.Game.LevelFailed();
             return w;
         }
+
+        const double F = 1.0 / 64;
 
         static BaseUI Panel(MissionWorld w) => w.Hud.currentPanel!.GetComponent<BaseUI>()!;
 
@@ -67,7 +71,7 @@ namespace Game.Tests.LevelPlay
         {
             using var w = Ended(true, 200, 10);
             int before = Coins();
-            w.Host.Step(2.0 + 1.0 / 60);
+            w.Host.Step(2.0 + F);
             BaseUI p = Panel(w);
             Assert.Equal(before + 200, Coins());
             Assert.Equal("", p.TotalKillText!.text);
@@ -75,21 +79,21 @@ namespace Game.Tests.LevelPlay
 
             (double at, Func<BaseUI, bool> visible, string what)[] steps =
             {
-                (0.55, x => x.Go_MainPrefab!.gameObject.activeSelf, "body"),
-                (1.05, x => x.GO_Title!.activeSelf, "title"),
-                (1.55, x => x.GO_TotalKill!.activeSelf, "kills row"),
-                (2.05, x => x.GO_TotalHeadShot!.activeSelf, "head-shot row"),
-                (2.55, x => x.Go_TotalReward!.activeSelf, "reward row"),
-                (3.05, x => x.watchVideoOnLevelFailed[0]!.activeSelf, "video offer"),
-                (6.05, x => x.GO_NoThanks!.activeSelf, "no-thanks"),
+                (0.5, x => x.Go_MainPrefab!.gameObject.activeSelf, "body"),
+                (1.0, x => x.GO_Title!.activeSelf, "title"),
+                (1.5, x => x.GO_TotalKill!.activeSelf, "kills row"),
+                (2.0, x => x.GO_TotalHeadShot!.activeSelf, "head-shot row"),
+                (2.5, x => x.Go_TotalReward!.activeSelf, "reward row"),
+                (3.0, x => x.watchVideoOnLevelFailed[0]!.activeSelf, "video offer"),
+                (6.0, x => x.GO_NoThanks!.activeSelf, "no-thanks"),
             };
-            double now = 1.0 / 60;
+            double now = F;
             foreach (var (at, visible, what) in steps)
             {
-                w.Host.Step(at - 0.1 - now);
+                w.Host.Step(at - 2 * F - now);
                 Assert.False(visible(p), what + " too early");
-                w.Host.Step(0.1);
-                now = at;
+                w.Host.Step(3 * F);
+                now = at + F;
                 Assert.True(visible(p), what + " on time");
             }
             Assert.Equal("10", p.TotalKillText.text);
@@ -104,14 +108,14 @@ namespace Game.Tests.LevelPlay
         public void Counters_run_in_real_time_after_half_a_second_and_the_reward_counts_up_in_about_50_frames()
         {
             using var w = Ended(true, 200, 10);
-            w.Host.Step(2.0 + 1.0 / 60);
+            w.Host.Step(2.0 + F);
             BaseUI p = Panel(w);
             w.Host.Step(2.0 + 0.45);
             Assert.Equal("", p.TotalKillText!.text);
             w.Host.StepFrames(4);
             Assert.Equal("10", p.TotalKillText.text);
 
-            w.Host.Step(3.0 + 0.5 - 2.45 - 4.0 / 60);
+            w.Host.Step(3.0 + 0.5 - 2.45 - 4 * F);
             var shown = new List<string>();
             for (int i = 0; i < 70; i++)
             {
@@ -129,7 +133,7 @@ namespace Game.Tests.LevelPlay
         {
             using var w = Ended(false, 99, 0);
             int before = Coins();
-            w.Host.Step(1.5 + 1.0 / 60);
+            w.Host.Step(1.5 + F);
             Assert.Equal(before + 19, Coins());
             BaseUI p = Panel(w);
             var shown = new List<string>();
@@ -147,7 +151,7 @@ namespace Game.Tests.LevelPlay
         public void After_a_loss_the_buttons_pop_in_from_6_5_s_and_the_game_pauses_1_s_after_the_last()
         {
             using var w = Ended(false, 200, 0);
-            w.Host.Step(1.5 + 1.0 / 60);
+            w.Host.Step(1.5 + F);
             BaseUI p = Panel(w);
             int n = p.uiButtons.Length;
             Assert.True(n >= 2);
