@@ -65,6 +65,24 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
+        public void FailingBuilderMidGameIsLoggedAndTheFrameGoesOn()
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("A", () => new GameObject("a"));
+            host.RegisterScene("Broken", () =>
+            {
+                new GameObject("built before the fault");
+                throw new System.InvalidOperationException("bad level data");
+            });
+            host.LoadFirstScene("A");
+            SceneManager.LoadScene("Broken");
+            host.StepFrames(2);
+            Assert.Equal("Broken", host.ActiveSceneName);
+            Assert.True(host.Log.Contains("bad level data"));
+            Assert.NotNull(GameObject.Find("built before the fault"));
+        }
+
+        [Fact]
         public void LoadingAnUnknownSceneThrowsANamedError()
         {
             using var host = new HeadlessHost();
