@@ -64,6 +64,7 @@ namespace Bench
             Report("prefs write", "µs per write", Median(PrefsWrite));
             Report("Update dispatch, 10,000 scripts", "µs per frame", Median(UpdateDispatch));
             Report("whole frame, 10,000 scripts", "µs per frame", Median(WholeFrame));
+            Report("SendMessage with an int, 3 receivers", "bytes per message", Median(MessageAllocation));
             double bytes = Median(SteadyAllocation);
             Report("allocation, 1,000 scripts with sequences and delayed calls", "bytes per frame", bytes);
             if (bytes > 0)
@@ -136,6 +137,25 @@ namespace Bench
             long t = Stopwatch.GetTimestamp();
             host.StepFrames(frames);
             return Stopwatch.GetElapsedTime(t).TotalMicroseconds / frames;
+        }
+
+        sealed class Receiver : MonoBehaviour
+        {
+            public int total;
+            void ApplyDamage(int amount) => total += amount;
+        }
+
+        static double MessageAllocation()
+        {
+            using HeadlessHost host = Host(() => { });
+            var go = new GameObject("target");
+            for (int i = 0; i < 3; i++) go.AddComponent<Receiver>();
+            object boxed = 5; // the caller's boxing is its own; measure the delivery
+            go.SendMessage("ApplyDamage", boxed);
+            const int n = 10_000;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < n; i++) go.SendMessage("ApplyDamage", boxed);
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)n;
         }
 
         static double SteadyAllocation()
