@@ -24,6 +24,8 @@ namespace Engine
             Backend = backend;
             current = this;
             HostStatics.ResetAll();
+            Application.ResetForNewHost();
+            Screen.ResetForNewHost();
 
             string? dir = options.DataDirectory;
             if (dir is not null) Directory.CreateDirectory(dir);
