@@ -44,6 +44,22 @@ namespace Content.Data
             return new GameCatalogue(missions, weapons, ReadPack(packs, "grenade"), ReadPack(packs, "armor"), ReadPack(packs, "medikit"));
         }
 
+        /// <summary>
+        /// Start-up check once the scenes are registered: every level must name a scene the game can load.
+        /// The error names missions.json and the level's field.
+        /// </summary>
+        public static void CheckScenesExist(GameCatalogue catalogue, Func<string, bool> sceneExists)
+        {
+            for (int i = 0; i < catalogue.Missions.Length; i++)
+            {
+                string[] scenes = catalogue.Missions[i].SceneName;
+                for (int l = 0; l < scenes.Length; l++)
+                    if (!sceneExists(scenes[l]))
+                        throw new DataFileException(MissionsFile, "missions[" + i + "].levels[" + l + "].scene",
+                            "the name of a registered scene ('" + scenes[l] + "' is not one)");
+            }
+        }
+
         public static MissionManager.Mission[] ReadMissions(DataNode root, ICollection<string>? knownScenes = null)
         {
             List<DataNode> items = root.Array("missions", 1);

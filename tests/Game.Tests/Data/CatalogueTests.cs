@@ -127,6 +127,22 @@ namespace Game.Tests.Data
             Directory.Delete(dir, true);
         }
 
+        [Fact]
+        public void ALevelWhoseSceneIsNotRegisteredIsNamedAtStart()
+        {
+            GameCatalogue c = CatalogueLoader.Default;
+            CatalogueLoader.CheckScenesExist(c, s => LevelScenes.Contains(s));
+
+            var e = Assert.Throws<DataFileException>(() =>
+                CatalogueLoader.CheckScenesExist(c, s => s != "Level_Warehouse"));
+
+            int mission = Array.FindIndex(c.Missions, m => m.SceneName.Contains("Level_Warehouse"));
+            int level = Array.IndexOf(c.Missions[mission].SceneName, "Level_Warehouse");
+            Assert.Equal("missions.json", e.File);
+            Assert.Equal("missions[" + mission + "].levels[" + level + "].scene", e.Field);
+            Assert.Contains("Level_Warehouse", e.Message);
+        }
+
         static string CopyOfShippedData()
         {
             string dir = Path.Combine(Path.GetTempPath(), "fs-catalogue-" + Guid.NewGuid().ToString("N"));

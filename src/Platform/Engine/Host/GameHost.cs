@@ -88,6 +88,7 @@ namespace Engine
         public double RealTime => Clock.realtime;
         public bool SceneLoadInProgress => Scenes.IsLoading;
 
+        public bool HasScene(string name) => Scenes.Exists(name);
         public void RegisterScene(SceneDefinition def) => Scenes.Register(def);
         public void RegisterScene(string name, Action build) => Scenes.Register(new SceneDefinition(name, build));
 
