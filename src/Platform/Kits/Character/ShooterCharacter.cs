@@ -51,6 +51,7 @@ namespace Kits.Character
         double nextMeleeAt;
         bool firePressedLast;
         bool dead;
+        bool shapedCrouched;
         float coverCheckTimer;
 
         public bool isGrounded { get; private set; } = true;
@@ -120,8 +121,13 @@ namespace Kits.Character
             Vector3 before = transform.position;
             if (controller != null && controller.enabled)
             {
-                controller.height = isCrouching ? crouchHeight : standHeight;
-                controller.center = new Vector3(0f, controller.height * 0.5f, 0f);
+                // Reshape the capsule only when the stance changes: a new shape is not free.
+                if (isCrouching != shapedCrouched)
+                {
+                    shapedCrouched = isCrouching;
+                    controller.height = isCrouching ? crouchHeight : standHeight;
+                    controller.center = new Vector3(0f, controller.height * 0.5f, 0f);
+                }
                 controller.Move(motion);
                 isGrounded = controller.isGrounded;
             }

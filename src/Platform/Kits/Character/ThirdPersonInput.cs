@@ -121,21 +121,21 @@ namespace Kits.Character
             KitHooks.RaiseBeforeLook(this);
             if (cameraRig == null) return;
             float m = cameraRig.ZoomLookMultiplier * lookScale;
-            float x = VirtualInput.GetAxis(KitInputNames.LookX);
-            float y = VirtualInput.GetAxis(KitInputNames.LookY);
+            float x = Input.GetAxis(KitInputNames.LookX);
+            float y = Input.GetAxis(KitInputNames.LookY);
             cameraRig.Look(x * horizontalRotateSpeed * m, -y * verticalRotateSpeed * m);
         }
 
         void MoveUpdate()
         {
             ShooterCharacter c = character!;
-            float h = VirtualInput.GetAxis(KitInputNames.MoveX);
-            float v = VirtualInput.GetAxis(KitInputNames.MoveY);
+            float h = Input.GetAxis(KitInputNames.MoveX);
+            float v = Input.GetAxis(KitInputNames.MoveY);
             float yaw = cameraRig != null ? cameraRig.yaw : transform.eulerAngles.y;
             Quaternion q = Quaternion.Euler(0f, yaw, 0f);
             Vector3 move = q * new Vector3(h, 0f, v);
             c.moveInput = move.sqrMagnitude > 1f ? move.normalized : move;
-            c.runInput = VirtualInput.GetButton(KitInputNames.Run);
+            c.runInput = VirtualInput.GetButton(KitInputNames.Run) || Input.GetKey(KeyCode.LeftShift);
             c.crouchInput = VirtualInput.GetButton(KitInputNames.Crouch);
             c.jumpInput = VirtualInput.GetButtonDown(KitInputNames.Jump);
             if (VirtualInput.GetButtonDown(KitInputNames.Reload)) c.Reload();

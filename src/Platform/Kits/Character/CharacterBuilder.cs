@@ -1,0 +1,158 @@
+using System.Collections.Generic;
+using Engine;
+using Kits.Minimap;
+
+namespace Kits.Character
+{
+    /// <summary>
+    /// Puts a shooter character together from primitives: movement capsule, posed body parts, hit boxes
+    /// ("HitBox" on the body, "Headshot" on the head), health, inventory of guns, effects, and either the
+    /// player's input or an enemy's AI.
+    /// </summary>
+    public static class CharacterBuilder
+    {
+        static Dictionary<int, Material> materials = new();
+
+        static CharacterBuilder() => HostStatics.Track(typeof(CharacterBuilder));
+
+        public static Material MaterialFor(Color c)
+        {
+            int key = c.GetHashCode();
+            if (!materials.TryGetValue(key, out Material? m)) materials[key] = m = new Material(c, "Char" + key);
+            return m;
+        }
+
+        static Transform Part(string name, Transform parent, PrimitiveType type, Vector3 localPos, Vector3 scale, Color c, bool pivotTop = false)
+        {
+            // Limbs hang from a pivot so rotations swing them at the joint.
+            var pivot = new GameObject(name).transform;
+            pivot.SetParent(parent, false);
+            pivot.localPosition = localPos;
+            GameObject mesh = Primitives.CreatePrimitive(type, name + "Mesh", MaterialFor(c));
+            mesh.transform.SetParent(pivot, false);
+            mesh.transform.localScale = scale;
+            mesh.transform.localPosition = pivotTop ? new Vector3(0f, -scale.y * (type == PrimitiveType.Cube ? 0.5f : 0.5f), 0f) : Vector3.zero;
+            return pivot;
+        }
+
+        /// <summary>A character at <paramref name="position"/> carrying guns of the given kinds (the first in hand).</summary>
+        public static ShooterCharacter Build(string name, Vector3 position, Color clothes, int teamSide, params string[] gunKinds)
+        {
+            KitLayers.Setup();
+            var root = new GameObject(name);
+            root.transform.position = position;
+            CharacterController cc = root.AddComponent<CharacterController>();
+            cc.radius = 0.35f;
+            cc.height = 1.8f;
+            cc.center = new Vector3(0f, 0.9f, 0f);
+            root.layer = KitLayers.Character;
+
+            var skin = new Color(0.85f, 0.68f, 0.55f);
+            var dark = new Color(clothes.r * 0.45f, clothes.g * 0.45f, clothes.b * 0.45f);
+            Transform body = new GameObject("Body").transform;
+            body.SetParent(root.transform, false);
+            Transform hips = Part("Hips", body, PrimitiveType.Cube, new Vector3(0f, 0.95f, 0f), new Vector3(0.42f, 0.18f, 0.26f), dark);
+            Transform legL = Part("LegL", hips, PrimitiveType.Cube, new Vector3(-0.12f, 0f, 0f), new Vector3(0.16f, 0.92f, 0.18f), dark, pivotTop: true);
+            Transform legR = Part("LegR", hips, PrimitiveType.Cube, new Vector3(0.12f, 0f, 0f), new Vector3(0.16f, 0.92f, 0.18f), dark, pivotTop: true);
+            Transform torso = Part("Torso", body, PrimitiveType.Cube, new Vector3(0f, 1.02f, 0f), new Vector3(0.5f, 0.58f, 0.28f), clothes);
+            torso.GetChild(0).localPosition = new Vector3(0f, 0.29f, 0f);
+            Transform head = Part("Head", torso, PrimitiveType.Sphere, new Vector3(0f, 0.68f, 0f), new Vector3(0.28f, 0.3f, 0.28f), skin);
+            Transform armL = Part("ArmL", torso, PrimitiveType.Cube, new Vector3(-0.33f, 0.55f, 0f), new Vector3(0.13f, 0.6f, 0.14f), clothes, pivotTop: true);
+            Transform armR = Part("ArmR", torso, PrimitiveType.Cube, new Vector3(0.33f, 0.55f, 0f), new Vector3(0.13f, 0.6f, 0.14f), clothes, pivotTop: true);
+            // A helmet band tells the sides apart at a distance.
+            Transform band = Part("Band", head, PrimitiveType.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(0.3f, 0.05f, 0.3f), dark);
+            band.name = "Band";
+
+            var hitBody = new GameObject("HitBody") { tag = Tags.HitBox, layer = KitLayers.HitBox };
+            hitBody.transform.SetParent(body, false);
+            BoxCollider hb = hitBody.AddComponent<BoxCollider>();
+            hb.isTrigger = true;
+            hb.center = new Vector3(0f, 0.85f, 0f);
+            hb.size = new Vector3(0.62f, 1.5f, 0.42f);
+            var hitHead = new GameObject("HitHead") { tag = Tags.Headshot, layer = KitLayers.HitBox };
+            hitHead.transform.SetParent(head, false);
+            SphereCollider hh = hitHead.AddComponent<SphereCollider>();
+            hh.isTrigger = true;
+            hh.radius = 0.17f;
+
+            Animator anim = root.AddComponent<Animator>();
+            CharacterPose pose = root.AddComponent<CharacterPose>();
+            pose.animator = anim;
+            pose.body = body;
+            pose.hips = hips;
+            pose.torso = torso;
+            pose.head = head;
+            pose.armLeft = armL;
+            pose.armRight = armR;
+            pose.legLeft = legL;
+            pose.legRight = legR;
+
+            Health health = root.AddComponent<Health>();
+            health.teamSide = teamSide;
+            health.ifNotPlayer = teamSide == TeamSide.Player;
+            WeaponInventory inv = root.AddComponent<WeaponInventory>();
+            var holder = new GameObject("GunHolder").transform;
+            holder.SetParent(torso, false);
+            holder.localPosition = new Vector3(0.22f, 0.42f, 0.38f);
+            foreach (string kind in gunKinds) inv.weapons.Add(BuildGun(kind, holder));
+            for (int i = 1; i < inv.weapons.Count; i++) inv.weapons[i].gameObject.SetActive(false);
+
+            ShotEffects fx = root.AddComponent<ShotEffects>();
+            var flash = new GameObject("Flash");
+            flash.transform.SetParent(root.transform, false);
+            Light l = flash.AddComponent<Light>();
+            l.type = LightType.Point;
+            l.color = new Color(1f, 0.8f, 0.45f);
+            l.intensity = 2.5f;
+            l.range = 6f;
+            fx.flashLight = l;
+
+            ShooterCharacter ch = root.AddComponent<ShooterCharacter>();
+            ch.inventory = inv;
+            ch.health = health;
+            ch.animator = anim;
+            ch.effects = fx;
+            return ch;
+        }
+
+        public static Gun BuildGun(string kind, Transform parent)
+        {
+            var go = new GameObject("Gun_" + kind);
+            go.transform.SetParent(parent, false);
+            Gun g = go.AddComponent<Gun>();
+            GunPresets.Apply(g, kind);
+            float len = kind switch { "pistol" => 0.22f, "sniper" => 0.95f, "shotgun" => 0.7f, "lmg" => 0.85f, "smg" => 0.45f, _ => 0.65f };
+            GameObject barrel = Primitives.CreatePrimitive(PrimitiveType.Cube, "GunMesh", MaterialFor(new Color(0.12f, 0.12f, 0.13f)));
+            barrel.transform.SetParent(go.transform, false);
+            barrel.transform.localScale = new Vector3(0.07f, 0.1f, len);
+            barrel.transform.localPosition = new Vector3(0f, 0f, len * 0.5f - 0.1f);
+            var muzzle = new GameObject("Muzzle").transform;
+            muzzle.SetParent(go.transform, false);
+            muzzle.localPosition = new Vector3(0f, 0.02f, len - 0.08f);
+            g.muzzle = muzzle;
+            return g;
+        }
+
+        /// <summary>Makes a built character the player: tag, input, camera rig and crosshair.</summary>
+        public static ThirdPersonInput MakePlayer(ShooterCharacter ch, OrbitCamera rig)
+        {
+            ch.gameObject.tag = Tags.Player;
+            ThirdPersonInput input = ch.gameObject.AddComponent<ThirdPersonInput>();
+            input.character = ch;
+            input.cameraRig = rig;
+            rig.target = ch.transform;
+            return input;
+        }
+
+        /// <summary>Makes a built character an enemy: AI with its tuning and a red radar dot.</summary>
+        public static EnemyAI MakeEnemy(ShooterCharacter ch, EnemyTuning tuning)
+        {
+            EnemyAI ai = ch.gameObject.AddComponent<EnemyAI>();
+            ai.tuning = tuning;
+            ai.character = ch;
+            MinimapItem item = ch.gameObject.AddComponent<MinimapItem>();
+            item.color = new Color(0.95f, 0.2f, 0.15f);
+            return ai;
+        }
+    }
+}

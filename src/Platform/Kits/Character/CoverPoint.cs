@@ -1,0 +1,51 @@
+using System.Collections.Generic;
+using Engine;
+
+namespace Kits.Character
+{
+    /// <summary>A place to crouch behind low cover; its forward points from the cover towards the threat side.</summary>
+    public sealed class CoverPoint : MonoBehaviour
+    {
+        static List<CoverPoint> all = new(64);
+
+        /// <summary>The character holding it, or null.</summary>
+        public ShooterCharacter? occupant;
+
+        static CoverPoint() => HostStatics.Track(typeof(CoverPoint));
+
+        public static int Count => all.Count;
+        public static CoverPoint Get(int i) => all[i];
+
+        protected override void OnEnable() { if (!all.Contains(this)) all.Add(this); }
+        protected override void OnDisable() => all.Remove(this);
+
+        public bool IsFree(ShooterCharacter who) => occupant == null || occupant == who || occupant.isDead;
+
+        /// <summary>Does this point shelter someone here from a threat at <paramref name="threat"/>?</summary>
+        public bool Shelters(Vector3 threat)
+        {
+            Vector3 toThreat = threat - transform.position;
+            toThreat.y = 0f;
+            return toThreat.sqrMagnitude > 1e-4f && Vector3.Dot(toThreat.normalized, transform.forward) > 0.3f;
+        }
+
+        /// <summary>The best free point within <paramref name="maxDistance"/> of <paramref name="from"/> that shelters from <paramref name="threat"/>, preferring near ones at a useful range.</summary>
+        public static CoverPoint? FindBest(Vector3 from, Vector3 threat, float maxDistance, float preferredRange, ShooterCharacter who)
+        {
+            CoverPoint? best = null;
+            float bestScore = float.MaxValue;
+            for (int i = 0; i < all.Count; i++)
+            {
+                CoverPoint c = all[i];
+                if (!c.IsFree(who) || !c.Shelters(threat)) continue;
+                Vector3 p = c.transform.position;
+                float d = Vector3.Distance(from, p);
+                if (d > maxDistance) continue;
+                float range = Vector3.Distance(p, threat);
+                float score = d + 0.5f * Mathf.Abs(range - preferredRange);
+                if (score < bestScore) { bestScore = score; best = c; }
+            }
+            return best;
+        }
+    }
+}

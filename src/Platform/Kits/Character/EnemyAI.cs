@@ -1,0 +1,297 @@
+using System.Collections.Generic;
+using Engine;
+using Kits.Navigation;
+
+namespace Kits.Character
+{
+    /// <summary>
+    /// Drives an enemy's body from its brain: gathers what it sees (view cone and line of sight), hears
+    /// (the player's shots) and is told (neighbours' alerts), walks the navigation grid to firing
+    /// positions and cover, aims with an accuracy that falls with distance, the target's movement and
+    /// its cover, and fires in bursts.
+    /// </summary>
+    public sealed class EnemyAI : MonoBehaviour
+    {
+        static List<EnemyAI> all = new(64);
+
+        public EnemyTuning tuning = new();
+        public ShooterCharacter? character;
+        /// <summary>The character to fight; the object tagged "Player" when empty.</summary>
+        public Transform? target;
+        public Transform[] patrolPoints = System.Array.Empty<Transform>();
+        /// <summary>Seconds between line-of-sight checks (they cost a ray cast each).</summary>
+        public float senseInterval = 0.15f;
+
+        EnemyBrain? brain;
+        readonly NavMover mover = new();
+        ShooterCharacter? targetBody;
+        bool seesTarget;
+        float senseTimer;
+        double lastHeardCheck;
+        bool alerted;
+        Vector3 alertAt;
+        bool wasHit;
+        Vector3 hitFrom;
+        int patrolIndex;
+        CoverPoint? cover;
+        Vector3 firingPosition;
+        bool hasFiringPosition;
+        float aimJitterTimer;
+        Vector3 aimOffset;
+
+        static EnemyAI() => HostStatics.Track(typeof(EnemyAI));
+
+        public static int Count => all.Count;
+        public static EnemyAI Get(int i) => all[i];
+
+        public EnemyState State => brain != null ? brain.State : EnemyState.Idle;
+        public bool IsAlive => character != null && !character.isDead;
+        public bool SeesTarget => seesTarget;
+
+        protected override void Awake()
+        {
+            if (character == null) character = GetComponent<ShooterCharacter>();
+            brain = new EnemyBrain(tuning);
+            senseTimer = Random.Range(0f, senseInterval);
+        }
+
+        protected override void OnEnable() { if (!all.Contains(this)) all.Add(this); }
+        protected override void OnDisable() => all.Remove(this);
+
+        protected override void Start()
+        {
+            if (character != null)
+            {
+                character.walkSpeed = tuning.walkSpeed;
+                character.runSpeed = tuning.runSpeed;
+                character.damageOverride = tuning.damage;
+                if (character.health != null)
+                {
+                    character.health.maxHealth = tuning.health;
+                    character.health.currentHealth = tuning.health;
+                    character.health.Damaged += OnDamaged;
+                }
+            }
+            if (target == null)
+            {
+                GameObject? p = GameObject.FindWithTag(Tags.Player);
+                if (p != null) target = p.transform;
+            }
+            if (target != null) targetBody = target.GetComponent<ShooterCharacter>();
+        }
+
+        protected override void OnDestroy()
+        {
+            if (character != null && character.health != null) character.health.Damaged -= OnDamaged;
+        }
+
+        void OnDamaged(Health h, DamageInfo info)
+        {
+            wasHit = true;
+            hitFrom = info.attacker != null ? info.attacker.transform.position : transform.position - info.direction * 10f;
+        }
+
+        /// <summary>A neighbour saw or heard the target at <paramref name="where"/>.</summary>
+        public void Alert(Vector3 where)
+        {
+            alerted = true;
+            alertAt = where;
+        }
+
+        Vector3 TargetChest() => target!.position + Vector3.up * (targetBody != null && targetBody.isCrouching ? 0.8f : 1.3f);
+        Vector3 Eyes() => transform.position + Vector3.up * (character != null && character.isCrouching ? 1.0f : 1.6f);
+
+        bool TargetAlive() => target != null && (targetBody == null || !targetBody.isDead);
+
+        bool Look()
+        {
+            if (!TargetAlive()) return false;
+            Vector3 to = target!.position - transform.position;
+            float d = to.magnitude;
+            if (d > tuning.viewDistance) return false;
+            // Once in a fight the enemy keeps track all round; before that only the view cone counts.
+            bool inFight = brain != null && brain.KnowsTarget && brain.State != EnemyState.Idle && brain.State != EnemyState.Patrol;
+            if (!inFight && d > 2f)
+            {
+                Vector3 flat = new(to.x, 0f, to.z);
+                if (Vector3.Angle(transform.forward, flat) > tuning.viewAngle * 0.5f) return false;
+            }
+            Vector3 eyes = Eyes(), chest = TargetChest();
+            Vector3 ray = chest - eyes;
+            float len = ray.magnitude;
+            if (len < 1e-3f) return true;
+            if (!Physics.Raycast(eyes, ray / len, len, KitLayers.WorldMask, QueryTriggerInteraction.Ignore)) return true;
+            // The chest is hidden: a standing target's head may still show over low cover.
+            if (targetBody != null && targetBody.isCrouching) return false;
+            Vector3 head = target.position + Vector3.up * 1.7f;
+            Vector3 r2 = head - eyes;
+            return !Physics.Raycast(eyes, r2.normalized, r2.magnitude, KitLayers.WorldMask, QueryTriggerInteraction.Ignore);
+        }
+
+        protected override void Update()
+        {
+            if (character == null || brain == null) return;
+            float dt = Time.deltaTime;
+            if (dt <= 0f) return;
+            senseTimer -= dt;
+            if (senseTimer <= 0f)
+            {
+                senseTimer = senseInterval;
+                seesTarget = Look();
+            }
+            else if (!TargetAlive()) seesTarget = false;
+
+            var s = new EnemySenses
+            {
+                deltaTime = dt,
+                alive = !character.isDead,
+                seesTarget = seesTarget,
+                targetPosition = target != null ? target.position : Vector3.zero,
+                targetDistance = target != null ? Vector3.Distance(target.position, transform.position) : float.MaxValue,
+                alertedByNeighbour = alerted,
+                alertPosition = alertAt,
+                arrived = mover.Arrived,
+                hasPatrolRoute = patrolPoints.Length > 0,
+                wasHit = wasHit,
+                hitFrom = hitFrom,
+                healthFraction = character.health != null ? character.health.HealthFraction : 1f,
+            };
+            double now = Time.timeAsDouble;
+            s.heardShot = CombatNoise.Heard(transform.position, tuning.hearingRange, TeamSide.Player, lastHeardCheck, out s.noisePosition);
+            lastHeardCheck = now;
+            Gun? gun = character.CurrentGun;
+            s.bulletsLoaded = gun != null ? gun.bulletsInMagazine : 0;
+            s.reloading = gun != null && gun.isReloading;
+            alerted = false;
+            wasHit = false;
+
+            EnemyDecision d = brain.Tick(s);
+            if (d.state == EnemyState.Dead) { mover.Stop(); return; }
+            if (d.alertNeighbours) AlertNeighbours(brain.LastKnownPosition);
+            if (d.wantsNewPosition) ChooseFiringPosition();
+            if (d.reload) character.Reload();
+            ApplyMove(d, dt);
+            ApplyAim(d, gun, now, dt);
+        }
+
+        void AlertNeighbours(Vector3 where)
+        {
+            float r2 = tuning.alertRadius * tuning.alertRadius;
+            for (int i = 0; i < all.Count; i++)
+            {
+                EnemyAI other = all[i];
+                if (other == this || !other.IsAlive) continue;
+                if ((other.transform.position - transform.position).sqrMagnitude <= r2) other.Alert(where);
+            }
+        }
+
+        void ChooseFiringPosition()
+        {
+            if (brain == null || character == null) return;
+            Vector3 threat = brain.LastKnownPosition;
+            if (cover != null && cover.occupant == character) cover.occupant = null;
+            cover = CoverPoint.FindBest(transform.position, threat, tuning.preferredRange * 1.5f, tuning.preferredRange, character);
+            if (cover != null)
+            {
+                cover.occupant = character;
+                firingPosition = cover.transform.position;
+            }
+            else
+            {
+                Vector3 away = transform.position - threat;
+                away.y = 0f;
+                if (away.sqrMagnitude < 1e-3f) away = transform.forward;
+                // Spread out a little so a group does not queue on one line.
+                Vector3 side = Vector3.Cross(Vector3.up, away.normalized) * Random.Range(-4f, 4f);
+                firingPosition = threat + away.normalized * tuning.preferredRange + side;
+            }
+            hasFiringPosition = true;
+            mover.SetDestination(firingPosition, force: true);
+        }
+
+        void ApplyMove(in EnemyDecision d, float dt)
+        {
+            ShooterCharacter c = character!;
+            NavigationWorld? nav = NavigationWorld.Current;
+            switch (d.move)
+            {
+                case MoveGoal.PatrolPoint:
+                    if (patrolPoints.Length == 0) { mover.Stop(); break; }
+                    if (mover.Arrived) patrolIndex = (patrolIndex + 1) % patrolPoints.Length;
+                    if (patrolPoints[patrolIndex] != null) mover.SetDestination(patrolPoints[patrolIndex].position);
+                    break;
+                case MoveGoal.FiringPosition:
+                    if (!hasFiringPosition) ChooseFiringPosition();
+                    break;
+                case MoveGoal.Cover:
+                    if (cover != null) mover.SetDestination(cover.transform.position);
+                    else mover.Stop();
+                    break;
+                case MoveGoal.LastKnown:
+                    mover.SetDestination(d.moveTarget);
+                    break;
+                default:
+                    mover.Stop();
+                    break;
+            }
+            Vector3 steer = mover.Steer(transform.position, dt, nav);
+            // Stand still while shooting; walk (not run) while patrolling.
+            if (d.state == EnemyState.Attack) steer = Vector3.zero;
+            c.moveInput = steer;
+            c.runInput = d.run;
+            c.crouchInput = d.crouch || (d.state == EnemyState.Attack && cover != null && mover.Arrived && ((int)(brain!.StateTime * 0.7f) % 2 == 1));
+            if (d.state == EnemyState.Patrol) c.runInput = false;
+        }
+
+        void ApplyAim(in EnemyDecision d, Gun? gun, double now, float dt)
+        {
+            ShooterCharacter c = character!;
+            bool aiming = d.aim || d.fire;
+            if (aiming && target != null)
+            {
+                aimJitterTimer -= dt;
+                bool ready = gun != null && gun.Check(now) == ShotResult.Fired;
+                if (ready && d.fire)
+                {
+                    // One roll per shot: on a hit aim at the chest, on a miss at a point beside it.
+                    float speed = targetBody != null ? targetBody.planarSpeed : 0f;
+                    bool inCover = targetBody != null && targetBody.inCover;
+                    float chance = EnemyBrain.HitChance(tuning, Vector3.Distance(transform.position, target.position), speed, inCover);
+                    if (Random.value < chance) aimOffset = Vector3.zero;
+                    else
+                    {
+                        Vector2 m = Random.insideUnitCircle.normalized * Random.Range(0.7f, 1.6f);
+                        aimOffset = new Vector3(m.x, m.y * 0.6f + 0.3f, 0f);
+                        aimOffset = Quaternion.LookRotation(Flat(target.position - transform.position)) * aimOffset;
+                    }
+                }
+                c.aimPoint = TargetChest() + aimOffset;
+                c.hasAimPoint = true;
+                c.zoomInput = true;
+            }
+            else if (d.lookAt.sqrMagnitude > 0f && brain != null && brain.KnowsTarget)
+            {
+                c.aimPoint = d.lookAt + Vector3.up * 1.3f;
+                c.hasAimPoint = true;
+                c.zoomInput = false;
+            }
+            else
+            {
+                c.hasAimPoint = false;
+                c.zoomInput = false;
+            }
+            bool fire = d.fire && gun != null;
+            if (fire && c.ShotsFired != lastShots) { brain!.OnShotFired(); }
+            lastShots = c.ShotsFired;
+            c.fireInput = fire;
+        }
+
+        int lastShots;
+
+        static Vector3 Flat(Vector3 v)
+        {
+            v.y = 0f;
+            return v.sqrMagnitude < 1e-6f ? Vector3.forward : v;
+        }
+    }
+}

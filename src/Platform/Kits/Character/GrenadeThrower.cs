@@ -1,0 +1,59 @@
+using System;
+using Engine;
+
+namespace Kits.Character
+{
+    /// <summary>Throws grenades from the hand towards the aim point, on an arc, while any are left.</summary>
+    public sealed class GrenadeThrower : MonoBehaviour
+    {
+        public ShooterCharacter? character;
+        public int count = 3;
+        public float maxDistance = 22f;
+        public float throwAngle = 35f;
+        public float cooldown = 1f;
+        public Material? grenadeMaterial;
+
+        double nextAt;
+
+        public event Action<Grenade>? Thrown;
+
+        protected override void Awake()
+        {
+            if (character == null) character = GetComponent<ShooterCharacter>();
+        }
+
+        protected override void Update()
+        {
+            if (character == null || character.isDead) return;
+            if (VirtualInput.GetButtonDown(KitInputNames.Grenade)) Throw();
+        }
+
+        /// <summary>Throws one grenade now; false when none are left or the last throw was too recent.</summary>
+        public bool Throw()
+        {
+            if (character == null || count <= 0 || Time.timeAsDouble < nextAt) return false;
+            nextAt = Time.timeAsDouble + cooldown;
+            count--;
+            Vector3 hand = character.transform.position + Vector3.up * 1.6f + character.transform.forward * 0.4f;
+            Vector3 target = character.hasAimPoint ? character.aimPoint : hand + character.transform.forward * 12f;
+            Vector3 flat = target - hand;
+            flat.y = 0f;
+            if (flat.magnitude > maxDistance) target = hand + flat.normalized * maxDistance + Vector3.up * (target.y - hand.y);
+            GrenadeMath.LaunchVelocity(hand, target, throwAngle, 9.81f, out Vector3 v);
+            GameObject go = Primitives.CreatePrimitive(PrimitiveType.Sphere, "Grenade",
+                grenadeMaterial ?? CharacterBuilder.MaterialFor(new Color(0.2f, 0.3f, 0.15f)));
+            go.transform.localScale = Vector3.one * 0.16f;
+            go.transform.position = hand;
+            Grenade g = go.AddComponent<Grenade>();
+            g.velocity = v;
+            g.thrower = character.gameObject;
+            var t = Thrown;
+            if (t is not null)
+            {
+                try { t(g); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
+            return true;
+        }
+    }
+}

@@ -1,0 +1,198 @@
+using System;
+using Engine;
+using Kits.Navigation;
+
+namespace Kits.Character
+{
+    /// <summary>
+    /// Plays for the player through the same virtual axes and buttons a person uses: walks the
+    /// navigation grid to the nearest living enemy, turns the camera onto it, fires in bursts, reloads,
+    /// and falls back to cover to recover when its health runs low.
+    /// </summary>
+    public sealed class PlayerBot : MonoBehaviour
+    {
+        public ThirdPersonInput? input;
+        public float engageDistance = 32f;
+        public float retreatBelow = 0.35f;
+        public float resumeAbove = 0.75f;
+        public float maxCoverTime = 9f;
+        /// <summary>Fire once the aim is within this many degrees of the target.</summary>
+        public float fireCone = 2.5f;
+
+        readonly NavMover mover = new();
+        EnemyAI? target;
+        bool firing;
+        bool crouching;
+        bool retreating;
+        float coverTime;
+        float retargetTimer;
+        float sightTimer;
+        bool sees;
+        CoverPoint? cover;
+
+        public EnemyAI? Target => target;
+        public bool Retreating => retreating;
+
+        static PlayerBot() => HostStatics.Track(typeof(PlayerBot));
+
+        /// <summary>Lets test scripts switch the bot with "bot on|off" (the player bot of the loaded scene).</summary>
+        public static void RegisterScriptCommand()
+        {
+            ScriptRunner.RegisterCommand("bot", call =>
+            {
+                PlayerBot? bot = FindObjectOfType<PlayerBot>(true);
+                if (bot == null) return ScriptResult.Fail("no player bot in this scene");
+                bot.enabled = call.Arg(0) == "on";
+                return ScriptResult.Done;
+            });
+        }
+
+        protected override void Awake()
+        {
+            if (input == null) input = GetComponent<ThirdPersonInput>();
+        }
+
+        protected override void OnDisable() => ReleaseAll();
+
+        void ReleaseAll()
+        {
+            VirtualInput.SetAxisZero(KitInputNames.MoveX);
+            VirtualInput.SetAxisZero(KitInputNames.MoveY);
+            VirtualInput.SetAxisZero(KitInputNames.LookX);
+            VirtualInput.SetAxisZero(KitInputNames.LookY);
+            SetFire(false);
+            SetCrouch(false);
+            mover.Stop();
+        }
+
+        void SetFire(bool on)
+        {
+            if (on == firing) return;
+            firing = on;
+            if (on) VirtualInput.SetButtonDown(KitInputNames.Fire);
+            else VirtualInput.SetButtonUp(KitInputNames.Fire);
+        }
+
+        void SetCrouch(bool on)
+        {
+            if (on == crouching) return;
+            crouching = on;
+            if (on) VirtualInput.SetButtonDown(KitInputNames.Crouch);
+            else VirtualInput.SetButtonUp(KitInputNames.Crouch);
+        }
+
+        protected override void Update()
+        {
+            ShooterCharacter? me = input != null ? input.character : null;
+            OrbitCamera? rig = input != null ? input.cameraRig : null;
+            float dt = Time.deltaTime;
+            if (me == null || rig == null || me.isDead || dt <= 0f) { ReleaseAll(); return; }
+
+            retargetTimer -= dt;
+            if (target == null || !target.IsAlive || retargetTimer <= 0f)
+            {
+                retargetTimer = 1f;
+                EnemyAI? t = Nearest(me.transform.position);
+                if (t != target) sightTimer = 0f;
+                target = t;
+            }
+            if (target == null) { ReleaseAll(); return; }
+
+            Health? h = me.health;
+            float hp = h != null ? h.HealthFraction : 1f;
+            if (!retreating && hp < retreatBelow) { retreating = true; coverTime = 0f; cover = null; }
+            if (retreating && (hp >= resumeAbove || coverTime > maxCoverTime)) { retreating = false; SetCrouch(false); }
+
+            Vector3 chest = target.transform.position + Vector3.up * (target.character != null && target.character.isCrouching ? 0.8f : 1.2f);
+            sightTimer -= dt;
+            if (sightTimer <= 0f)
+            {
+                sightTimer = 0.1f;
+                Vector3 eyes = rig.transform.position;
+                Vector3 d = chest - eyes;
+                sees = !Physics.Raycast(eyes, d.normalized, d.magnitude - 0.3f, KitLayers.WorldMask, QueryTriggerInteraction.Ignore);
+            }
+            float dist = Vector3.Distance(me.transform.position, target.transform.position);
+
+            Vector3 move = Vector3.zero;
+            bool engage = sees && dist <= engageDistance;
+            if (retreating)
+            {
+                if (cover == null) cover = CoverPoint.FindBest(me.transform.position, target.transform.position, 25f, 6f, me);
+                Vector3 spot = cover != null ? cover.transform.position : me.transform.position - (target.transform.position - me.transform.position).normalized * 6f;
+                mover.SetDestination(spot);
+                move = mover.Steer(me.transform.position, dt, NavigationWorld.Current);
+                if (mover.Arrived) { coverTime += dt; SetCrouch(true); }
+                engage = engage && !mover.Arrived && hp > 0.15f;
+            }
+            else if (!engage)
+            {
+                SetCrouch(false);
+                mover.SetDestination(target.transform.position);
+                move = mover.Steer(me.transform.position, dt, NavigationWorld.Current);
+            }
+            else
+            {
+                SetCrouch(false);
+                mover.Stop();
+                // Close in a little when far, so the spread still lands.
+                if (dist > engageDistance * 0.7f) move = Flat(target.transform.position - me.transform.position).normalized * 0.5f;
+            }
+
+            Vector3 lookAt = engage ? chest : me.transform.position + Vector3.up * 1.4f + (move.sqrMagnitude > 1e-3f ? move : Flat(target.transform.position - me.transform.position).normalized) * 10f;
+            float err = Steer(rig, input!, lookAt, dt);
+            SetMove(rig, move);
+
+            Gun? gun = me.CurrentGun;
+            bool canShoot = engage && gun != null && !gun.isReloading && gun.bulletsInMagazine > 0;
+            if (gun != null && gun.bulletsInMagazine == 0 && !gun.isReloading) VirtualInput.SetButtonDown(KitInputNames.Reload);
+            else if (VirtualInput.GetButton(KitInputNames.Reload)) VirtualInput.SetButtonUp(KitInputNames.Reload);
+            // A fresh press each burst: single-shot guns need it, and manual firing stops on an empty ray.
+            if (firing && (!canShoot || err > fireCone * 2f || (gun != null && !gun.automatic))) SetFire(false);
+            else if (!firing && canShoot && err <= fireCone) SetFire(true);
+        }
+
+        static Vector3 Flat(Vector3 v) => new(v.x, 0f, v.z);
+
+        /// <summary>Turns the camera towards a point through the look axes; returns the remaining angle.</summary>
+        static float Steer(OrbitCamera rig, ThirdPersonInput input, Vector3 point, float dt)
+        {
+            Vector3 from = rig.transform.position;
+            Vector3 d = point - from;
+            float horiz = MathF.Sqrt(d.x * d.x + d.z * d.z);
+            float wantYaw = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg;
+            float wantPitch = MathF.Atan2(-d.y, MathF.Max(horiz, 0.01f)) * Mathf.Rad2Deg;
+            float dyaw = Mathf.DeltaAngle(rig.yaw, wantYaw);
+            float dpitch = wantPitch - rig.pitch;
+            float m = rig.ZoomLookMultiplier * input.lookScale;
+            // Ease in: a hand turns fast when far off and slows on the target.
+            float turn = MathF.Min(1f, 12f * dt);
+            float x = input.horizontalRotateSpeed * m <= 0f ? 0f : dyaw * turn / (input.horizontalRotateSpeed * m);
+            float y = input.verticalRotateSpeed * m <= 0f ? 0f : -dpitch * turn / (input.verticalRotateSpeed * m);
+            VirtualInput.SetAxis(KitInputNames.LookX, Mathf.Clamp(x, -30f, 30f));
+            VirtualInput.SetAxis(KitInputNames.LookY, Mathf.Clamp(y, -30f, 30f));
+            return MathF.Sqrt(dyaw * dyaw + dpitch * dpitch);
+        }
+
+        static void SetMove(OrbitCamera rig, Vector3 worldMove)
+        {
+            Vector3 local = Quaternion.Inverse(Quaternion.Euler(0f, rig.yaw, 0f)) * worldMove;
+            VirtualInput.SetAxis(KitInputNames.MoveX, Mathf.Clamp(local.x, -1f, 1f));
+            VirtualInput.SetAxis(KitInputNames.MoveY, Mathf.Clamp(local.z, -1f, 1f));
+        }
+
+        static EnemyAI? Nearest(Vector3 from)
+        {
+            EnemyAI? best = null;
+            float bestD = float.MaxValue;
+            for (int i = 0; i < EnemyAI.Count; i++)
+            {
+                EnemyAI e = EnemyAI.Get(i);
+                if (!e.IsAlive) continue;
+                float d = (e.transform.position - from).sqrMagnitude;
+                if (d < bestD) { bestD = d; best = e; }
+            }
+            return best;
+        }
+    }
+}
