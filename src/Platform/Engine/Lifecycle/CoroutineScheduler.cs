@@ -91,13 +91,13 @@ namespace Engine
             switch (c.wait)
             {
                 case Coroutine.Wait.Frame: return stage == Coroutine.Wait.Frame;
-                case Coroutine.Wait.GameTime: return stage == Coroutine.Wait.Frame && host.Clock.time >= c.resumeAt;
+                case Coroutine.Wait.GameTime: return stage == Coroutine.Wait.Frame && host.Clock.timeAsDouble >= c.resumeAt;
                 case Coroutine.Wait.RealTime: return stage == Coroutine.Wait.Frame && host.Clock.unscaledTimeAsDouble >= c.resumeAt;
                 case Coroutine.Wait.FixedStep: return stage == Coroutine.Wait.FixedStep;
                 case Coroutine.Wait.EndOfFrame: return stage == Coroutine.Wait.EndOfFrame;
                 case Coroutine.Wait.Child: return stage == Coroutine.Wait.Frame && (c.child is null || c.child.IsFinished);
                 case Coroutine.Wait.Custom: return stage == Coroutine.Wait.Frame && (c.custom is null || !c.custom.keepWaiting);
-                case Coroutine.Wait.Operation: return stage == Coroutine.Wait.Frame && (c.operation is null || c.operation.isDone);
+                case Coroutine.Wait.Operation: return stage == Coroutine.Wait.Frame && (c.operation is null || c.operation.ResumesWaiters);
                 default: return false;
             }
         }
@@ -131,7 +131,7 @@ namespace Engine
                     break;
                 case WaitForSeconds w:
                     c.wait = Coroutine.Wait.GameTime;
-                    c.resumeAt = host.Clock.time + w.Seconds;
+                    c.resumeAt = host.Clock.timeAsDouble + w.Seconds;
                     break;
                 case WaitForSecondsRealtime r:
                     c.wait = Coroutine.Wait.RealTime;
