@@ -34,13 +34,8 @@ namespace Desktop.Backend
         public static RaylibWindow? TryOpen(int width, int height, bool fullScreen, int msaaSamples, string title, out string? error)
         {
             error = null;
-            if (OperatingSystem.IsLinux()
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            {
-                error = "no display to open a window on (DISPLAY is not set); use --headless to run without one";
-                return null;
-            }
+            error = DisplayProbe.Problem();
+            if (error is not null) return null;
             try
             {
                 Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);

@@ -60,10 +60,12 @@ namespace Desktop.Tests.Window
             Assert.True(p.Find(255, 235, 4, 60, w - 176, 16, w - 16, 56).count > 30, "no yellow text in the right panel");
         }
 
-        [Fact]
-        public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_3()
+        [Theory]
+        [InlineData("")]          // not set
+        [InlineData(":12345")]    // set, but nothing listens
+        public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_3(string display)
         {
-            int code = DesktopProcess.Run($"--scene Showcase --data-dir \"{dir}/data\"", Timeout, out string err, display: "");
+            int code = DesktopProcess.Run($"--scene Showcase --data-dir \"{dir}/data\"", Timeout, out string err, display);
             Assert.Equal(3, code);
             string[] lines = err.Trim().Split('\n');
             Assert.Single(lines);
