@@ -59,6 +59,7 @@ namespace Desktop
                 return NoWindow;
             }
 
+            host.Log.Engine(LogLevel.Info, $"window {window.Width}x{window.Height}, {window.TargetFps} frames a second, quality {host.QualityLevel}");
             string? fontFile = FindFont();
             using var renderer = new RaylibRenderer(fontFile);
             renderer.Initialize();
