@@ -7,11 +7,13 @@ namespace Desktop
     /// <summary>
     /// `--headless`: the game on a virtual clock at 60 frames a second, no window, no devices. With
     /// `--script` the script decides when the run ends and what the exit code is. Exit codes: 0 passed,
-    /// 1 a script expectation failed, 2 the run could not start (bad settings, script or option).
+    /// 1 a script expectation failed, 2 the run could not start (bad settings, script or option),
+    /// 3 the game threw out of a frame.
     /// </summary>
     public static class HeadlessRun
     {
         public const int StartFailed = 2;
+        public const int Crashed = 3;
         const double FrameSeconds = 1.0 / 60.0;
 
         public static int Run(CommandLine cl, TextWriter? stdout = null, TextWriter? stderr = null)
@@ -57,12 +59,25 @@ namespace Desktop
                 errors.WriteLine($"unknown scene '{scene}'");
                 return StartFailed;
             }
-            host.LoadFirstScene(scene);
-
-            using ScriptRunner? runner = script is null ? null : new ScriptRunner(host, script);
-            runner?.Start();
-            // Without a script the run lasts until the game quits itself.
-            while (!host.QuitRequested) host.Frame(FrameSeconds);
+            ScriptRunner? runner = null;
+            try
+            {
+                host.LoadFirstScene(scene);
+                runner = script is null ? null : new ScriptRunner(host, script);
+                runner?.Start();
+                // Without a script the run lasts until the game quits itself.
+                while (!host.QuitRequested) host.Frame(FrameSeconds);
+            }
+            catch (Exception e)
+            {
+                string where = runner is { CurrentLine: > 0 } ? $"{script!.FileName}:{runner.CurrentLine}: " : "";
+                errors.WriteLine($"{where}the game stopped: {e}");
+                return Crashed;
+            }
+            finally
+            {
+                runner?.Dispose();
+            }
 
             if (runner?.FailureMessage is not null) errors.WriteLine(runner.FailureMessage);
             else if (runner is not null) output.WriteLine($"{script!.FileName}: passed");

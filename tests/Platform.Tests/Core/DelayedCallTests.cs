@@ -21,6 +21,19 @@ namespace Platform.Tests.Core
             }
         }
 
+        sealed class Faulty : MonoBehaviour
+        {
+            void TakeDamage(int amount) => throw new System.InvalidOperationException("broken receiver " + amount);
+        }
+
+        sealed class Wide : MonoBehaviour
+        {
+            public float Got = -1;
+            public string? Text;
+            void TakeDamage(float amount) => Got = amount;
+            void Say(string text) => Text = text;
+        }
+
         static (HeadlessHost, Target) Start()
         {
             var host = new HeadlessHost();
@@ -132,6 +145,25 @@ namespace Platform.Tests.Core
                 t.gameObject.SendMessage(method, arg, options);
                 Assert.Equal(hits, t.Hits);
                 Assert.Equal(errorLogged, host.Log.Contains("has no receiver"));
+            }
+        }
+
+        [Fact]
+        public void EveryReceiverGetsTheMessageEvenWhenOneThrows()
+        {
+            var (host, t) = Start();
+            using (host)
+            {
+                t.gameObject.AddComponent<Faulty>();
+                Wide w = t.gameObject.AddComponent<Wide>();
+                t.SendMessage("TakeDamage", 3);
+                Assert.Equal(3, t.Hits);
+                Assert.Equal(3f, w.Got); // an int reaches a float receiver as a number
+                Assert.True(host.Log.Contains("broken receiver 3"));
+                t.SendMessage("Say", null, SendMessageOptions.DontRequireReceiver);
+                Assert.Null(w.Text);
+                t.SendMessage("Say", "hi");
+                Assert.Equal("hi", w.Text);
             }
         }
 

@@ -65,6 +65,24 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
+        public void FailingBuilderMidGameIsLoggedAndTheFrameGoesOn()
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("A", () => new GameObject("a"));
+            host.RegisterScene("Broken", () =>
+            {
+                new GameObject("built before the fault");
+                throw new System.InvalidOperationException("bad level data");
+            });
+            host.LoadFirstScene("A");
+            SceneManager.LoadScene("Broken");
+            host.StepFrames(2);
+            Assert.Equal("Broken", host.ActiveSceneName);
+            Assert.True(host.Log.Contains("bad level data"));
+            Assert.NotNull(GameObject.Find("built before the fault"));
+        }
+
+        [Fact]
         public void LoadingAnUnknownSceneThrowsANamedError()
         {
             using var host = new HeadlessHost();
@@ -99,6 +117,41 @@ namespace Platform.Tests.Core
             Assert.Equal("B", host.ActiveSceneName);
             Assert.True(watcher == null);
             Assert.NotNull(GameObject.Find("piece9"));
+        }
+
+        [Fact]
+        public void HeldActivationStopsAtNineTenthsUntilReleased()
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("A", () => new GameObject("a"));
+            host.RegisterScene("B", () => new GameObject("b"));
+            host.LoadFirstScene("A");
+            SceneLoadOperation op = SceneManager.LoadSceneAsync("B");
+            op.allowSceneActivation = false;
+            host.StepFrames(30);
+            Assert.Equal(0.9f, op.progress);
+            Assert.False(op.isDone);
+            Assert.Equal("A", host.ActiveSceneName);
+            op.allowSceneActivation = true;
+            Assert.True(host.RunUntil(() => op.IsActivated, 1));
+            Assert.Equal("B", host.ActiveSceneName);
+        }
+
+        [Fact]
+        public void NewerLoadReplacesAHalfBuiltOne()
+        {
+            using var host = new HeadlessHost(new HostOptions { Seed = 1, SceneLoadBudgetSeconds = 0.001 });
+            host.RegisterScene("A", () => { });
+            host.RegisterScene(new SceneDefinition("B", SlowBuild));
+            host.RegisterScene("C", () => new GameObject("c"));
+            host.LoadFirstScene("A");
+            SceneLoadOperation first = SceneManager.LoadSceneAsync("B");
+            host.StepFrames(2);
+            SceneManager.LoadScene("C");
+            host.StepFrames(5);
+            Assert.Equal("C", host.ActiveSceneName);
+            Assert.Null(GameObject.Find("piece0"));
+            Assert.False(first.IsActivated);
         }
 
         [Fact]

@@ -88,6 +88,20 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
+        public void StoppingASequenceStopsTheNestedOneItIsWaitingFor()
+        {
+            var (host, r) = Start();
+            using (host)
+            {
+                Coroutine outer = r.StartCoroutine(r.Outer());
+                host.Step(0.5);
+                r.StopCoroutine(outer);
+                host.Step(1);
+                Assert.Equal(new[] { "outer.begin", "inner.begin" }, r.Log);
+            }
+        }
+
+        [Fact]
         public void NullWaitsOneFrameAndFixedAndEndOfFrameWaitsResume()
         {
             var (host, r) = Start();

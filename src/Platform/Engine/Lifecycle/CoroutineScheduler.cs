@@ -67,6 +67,7 @@ namespace Engine
             if (c.IsFinished) return;
             c.IsFinished = true;
             compact = true;
+            if (c.ownsChild && c.child is not null) Finish(c.child);
         }
 
         /// <summary>Resumes the sequences whose wait of the given stage is over.</summary>
@@ -122,6 +123,7 @@ namespace Engine
             }
             object? y = c.routine.Current;
             c.child = null;
+            c.ownsChild = false;
             c.custom = null;
             c.operation = null;
             switch (y)
@@ -150,6 +152,7 @@ namespace Engine
                 case IEnumerator nested:
                     c.wait = Coroutine.Wait.Child;
                     c.child = Start(c.owner, nested);
+                    c.ownsChild = true;
                     break;
                 case CustomYieldInstruction custom:
                     c.wait = Coroutine.Wait.Custom;

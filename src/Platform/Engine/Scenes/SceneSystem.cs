@@ -91,7 +91,7 @@ namespace Engine
         {
             SceneDefinition def = Definition(name);
             var scene = new Scene(def.Name, def.BuildIndex);
-            BuildAll(scene, def.CreateSteps());
+            BuildAll(scene, def.CreateSteps(), rethrow: true);
             Switch(scene);
         }
 
@@ -130,12 +130,17 @@ namespace Engine
             } while (Stopwatch.GetElapsedTime(start).TotalSeconds < budget);
         }
 
-        void BuildAll(Scene scene, IEnumerator steps)
+        void BuildAll(Scene scene, IEnumerator steps, bool rethrow)
         {
             host.World.BeginConstruction(scene);
             try
             {
                 while (steps.MoveNext()) { }
+            }
+            catch (Exception e) when (!rethrow)
+            {
+                // Mid-game, a failing builder is logged like a failing background load, not a crash of the frame.
+                Debug.LogException(e);
             }
             finally
             {
@@ -153,7 +158,7 @@ namespace Engine
                 AbandonAsync();
                 SceneDefinition def = Definition(name);
                 var scene = new Scene(def.Name, def.BuildIndex);
-                BuildAll(scene, def.CreateSteps());
+                BuildAll(scene, def.CreateSteps(), rethrow: false);
                 Switch(scene);
                 return;
             }
