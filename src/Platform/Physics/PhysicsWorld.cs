@@ -397,7 +397,8 @@ namespace Engine
                 Transform t = c.transform;
                 if (t.version == c.seenVersion) continue;
                 c.seenVersion = t.version;
-                if (t.lossyScale != c.builtScale) { Rebuild(c); continue; }
+                // Rescaled, or moved under a rigidbody: the shape must be made again.
+                if (t.lossyScale != c.builtScale || (t.parent is not null && FindBody(c) is not null)) { Rebuild(c); continue; }
                 jb.Position = t.position.ToJ();
                 jb.Orientation = t.rotation.ToJ();
             }
