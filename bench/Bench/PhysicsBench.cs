@@ -19,7 +19,75 @@ namespace Bench
         const int Casts = 20_000;
         const int Colliders = 1_000;
 
-        public static int Run()
+        public static int Run() => RunRaysAndBodies() | RunCharacters();
+
+        sealed class Walker : MonoBehaviour
+        {
+            public CharacterController cc = null!;
+            public float phase;
+            protected override void Update()
+            {
+                phase += Time.deltaTime * 0.7f;
+                cc.SimpleMove(new Vector3(MathF.Cos(phase), 0f, MathF.Sin(phase)) * 3f);
+            }
+        }
+
+        sealed class Counter : MonoBehaviour
+        {
+            public int enters, stays, exits;
+            protected override void OnTriggerEnter(Collider other) => enters++;
+            protected override void OnTriggerStay(Collider other) => stays++;
+            protected override void OnTriggerExit(Collider other) => exits++;
+        }
+
+        /// <summary>100 characters walking circles through 50 trigger zones over the 1,000 colliders.</summary>
+        static int RunCharacters()
+        {
+            using var host = new HeadlessHost();
+            host.FrameTime = 1.0 / 60.0;
+            host.RegisterScene("Bench", () => { });
+            host.LoadFirstScene("Bench");
+            BuildScene();
+            var rng = new System.Random(11);
+            var counters = new List<Counter>();
+            for (int i = 0; i < 50; i++)
+            {
+                var z = new GameObject("Zone" + i);
+                z.transform.position = new Vector3(R(rng, -50f, 50f), 1f, R(rng, -50f, 50f));
+                var b = z.AddComponent<BoxCollider>();
+                b.size = new Vector3(6f, 2f, 6f);
+                b.isTrigger = true;
+                counters.Add(z.AddComponent<Counter>());
+            }
+            for (int i = 0; i < 100; i++)
+            {
+                var go = new GameObject("Walker" + i);
+                go.transform.position = new Vector3(R(rng, -50f, 50f), 8f, R(rng, -50f, 50f));
+                var w = go.AddComponent<Walker>();
+                w.cc = go.AddComponent<CharacterController>();
+                w.phase = R(rng, 0f, 6f);
+            }
+            // Long enough for the pair tables to reach their largest size.
+            host.StepFrames(1200);
+            const int frames = 300;
+            var ms = new List<double>(frames);
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < frames; f++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                host.StepFrames(1);
+                ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+            double bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)frames;
+            int enters = 0, stays = 0;
+            foreach (Counter c in counters) { enters += c.enters; stays += c.stays; }
+            Console.WriteLine(Line("physics.characters_100_triggers_50.frame_ms", Median(ms)));
+            Console.WriteLine(Line("physics.characters_100_triggers_50.frame_bytes", bytes));
+            Console.WriteLine(Line("physics.characters_100_triggers_50.trigger_enters", enters) + " stays " + stays.ToString(CultureInfo.InvariantCulture));
+            return bytes == 0 ? 0 : 1;
+        }
+
+        static int RunRaysAndBodies()
         {
             using var host = new HeadlessHost();
             host.FrameTime = 0.02;
@@ -91,7 +159,7 @@ namespace Bench
             // Fixed steps with falling bodies among the static colliders.
             AddBodies(200);
             host.StepFrames(25);
-            var stepMs = new List<double>();
+            var stepMs = new List<double>(128);
             long stepBytes0 = GC.GetAllocatedBytesForCurrentThread();
             const int steps = 100;
             for (int r = 0; r < steps; r++)
@@ -101,10 +169,11 @@ namespace Bench
                 stepMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
             double stepBytes = (GC.GetAllocatedBytesForCurrentThread() - stepBytes0) / (double)steps;
-            // The same steps on the physics world alone, without the rest of the host's frame.
-            long w0 = GC.GetAllocatedBytesForCurrentThread();
-            for (int r = 0; r < steps; r++) world.Step(0.02f);
-            double worldStepBytes = (GC.GetAllocatedBytesForCurrentThread() - w0) / (double)steps;
+            // Once the pile has settled (contacts made, buffers grown), a frame should allocate nothing.
+            host.StepFrames(150);
+            long f0 = GC.GetAllocatedBytesForCurrentThread();
+            host.StepFrames(steps);
+            double steadyBytes = (GC.GetAllocatedBytesForCurrentThread() - f0) / (double)steps;
 
             double eng = Median(engineRates), jit = Median(jitterRates);
             Console.WriteLine(Line("physics.raycast.engine_per_s", eng));
@@ -116,9 +185,9 @@ namespace Bench
             Console.WriteLine(Line("physics.raycast_nonalloc.bytes_per_cast", nonAllocBytes));
             Console.WriteLine(Line("physics.overlap_sphere_nonalloc.bytes_per_call", sphereBytes));
             Console.WriteLine(Line("physics.step_200_bodies_1000_colliders.ms", Median(stepMs)));
-            Console.WriteLine(Line("physics.step_200_bodies_1000_colliders.frame_bytes", stepBytes));
-            Console.WriteLine(Line("physics.step_200_bodies_1000_colliders.world_step_bytes", worldStepBytes));
-            return rayBytes == 0 && nonAllocBytes == 0 ? 0 : 1;
+            Console.WriteLine(Line("physics.step_200_bodies_1000_colliders.bytes_while_landing", stepBytes));
+            Console.WriteLine(Line("physics.step_200_bodies_1000_colliders.bytes_settled", steadyBytes));
+            return rayBytes == 0 && nonAllocBytes == 0 && steadyBytes == 0 ? 0 : 1;
         }
 
         static void BuildScene()
