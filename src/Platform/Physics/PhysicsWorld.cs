@@ -269,6 +269,7 @@ namespace Engine
             RigidBody? jb = c.ownBody ?? (c.body is not null ? c.body.jbody : null);
             if (jb is null) return;
             PhysicMaterial? m = c.EffectiveMaterial;
+            c.materialVersion = m is null ? 0 : m.version;
             // Jitter2 keeps one surface per body; the body's first collider with a material decides.
             if (c.body is not null && c.body.colliders.Count > 0 && !ReferenceEquals(c.body.colliders[0], c)
                 && c.body.colliders[0].EffectiveMaterial is not null) return;
@@ -381,6 +382,7 @@ namespace Engine
             PrepareKinematics(dt);
             contactSeen.Clear();
             jw.Step(dt, false);
+            SettleSleepRequests();
             WriteBack();
             RunTriggerPass();
             DispatchContacts();
@@ -392,12 +394,15 @@ namespace Engine
             for (int i = 0; i < colliders.Count; i++)
             {
                 Collider c = colliders[i];
+                PhysicMaterial? mat = c.EffectiveMaterial;
+                if (mat is not null && mat.version != c.materialVersion) ApplyMaterial(c);
                 RigidBody? jb = c.ownBody;
                 if (jb is null) continue;
                 Transform t = c.transform;
                 if (t.version == c.seenVersion) continue;
                 c.seenVersion = t.version;
-                if (t.lossyScale != c.builtScale) { Rebuild(c); continue; }
+                // Rescaled, or moved under a rigidbody: the shape must be made again.
+                if (t.lossyScale != c.builtScale || (t.parent is not null && FindBody(c) is not null)) { Rebuild(c); continue; }
                 jb.Position = t.position.ToJ();
                 jb.Orientation = t.rotation.ToJ();
             }
@@ -430,6 +435,18 @@ namespace Engine
                 rotation:
                 if (rb.hasRotateTarget) { jb.Orientation = rb.moveRotation.ToJ(); rb.hasRotateTarget = false; }
                 else if (t.version != rb.seenVersion) jb.Orientation = t.rotation.ToJ();
+            }
+        }
+
+        // A sleep asked for before the body settled in (a new body wakes on its first step) is asked again.
+        void SettleSleepRequests()
+        {
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                Rigidbody rb = bodies[i];
+                if (!rb.sleepRequested || rb.jbody is null) continue;
+                if (rb.jbody.IsActive) rb.jbody.SetActivationState(false);
+                else rb.sleepRequested = false;
             }
         }
 
