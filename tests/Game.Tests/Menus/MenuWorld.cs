@@ -8,11 +8,16 @@ namespace Game.Tests.Menus
     /// </summary>
     internal sealed class MenuWorld : IDisposable
     {
-        public MenuWorld(string? dataDirectory = null, int seed = 5)
+        public MenuWorld(string? dataDirectory = null, double loadBudget = 0.008)
         {
-            Host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = dataDirectory });
+            Host = new HeadlessHost(new HostOptions { Seed = 5, DataDirectory = dataDirectory, SceneLoadBudgetSeconds = loadBudget });
             Content.ContentRegistry.RegisterAll(Host);
+            // Level scenes the catalogue names stand in as empty scenes where the build has none yet.
+            foreach (string scene in Content.Data.CatalogueLoader.Default.SceneNames())
+                if (!Host.HasScene(scene)) Host.RegisterScene(scene, () => new GameObject("LevelStandIn"));
         }
+
+        public List<string> Opened => ((RecordingUrlLauncher)Host.UrlLauncher).Opened;
 
         public HeadlessHost Host { get; }
 
