@@ -265,12 +265,16 @@ namespace Game
 
         public void isBackButtonOnScreen(bool isTrue) { }
 
-        /// <summary>The scene "StartGame" loads: the death-match arena for that mission, else the selected level's.</summary>
-        public static string LevelSceneToLoad()
+        /// <summary>
+        /// The scene "StartGame" loads: the death-match arena when that mission is selected or the
+        /// death-match button was the last mode chosen, else the selected level's scene.
+        /// </summary>
+        public string LevelSceneToLoad()
         {
             MissionManager? missions = MissionManager.Instance;
             if (missions == null) return "";
-            return missions.GetSelectedMission() == DeathMatchMission ? DeathMatchScene : missions.GetSceneName();
+            if (missions.GetSelectedMission() == DeathMatchMission || sceneName == DeathMatchScene) return DeathMatchScene;
+            return missions.GetSceneName();
         }
 
         public IEnumerator LoadingLevel()
