@@ -75,7 +75,7 @@ namespace Content.Scenes
             ring.transform.SetParent(root.transform, false);
             float[] heights = { 9f, 14f, 7f, 11f, 16f, 8f, 12f };
             int k = 0;
-            for (float x = -38f; x <= 38f; x += 12.5f)
+            for (float x = -40f; x <= 40f; x += 11.5f)
             {
                 float h = heights[k++ % heights.Length];
                 House(ring, new Vector3(x, h / 2f, 47f), new Vector3(11f, h, 8f), theme);
@@ -85,9 +85,9 @@ namespace Content.Scenes
             for (float z = -30f; z <= 40f; z += 12f)
             {
                 float h = heights[k++ % heights.Length];
-                House(ring, new Vector3(-39f, h / 2f, z), new Vector3(8f, h, 11f), theme);
+                House(ring, new Vector3(-42f, h / 2f, z), new Vector3(8f, h, 11f), theme);
                 h = heights[k++ % heights.Length];
-                House(ring, new Vector3(39f, h / 2f, z), new Vector3(8f, h, 11f), theme);
+                House(ring, new Vector3(42f, h / 2f, z), new Vector3(8f, h, 11f), theme);
             }
         }
 
@@ -117,7 +117,7 @@ namespace Content.Scenes
         {
             var lamps = new GameObject("Lamps");
             lamps.transform.SetParent(root.transform, false);
-            Vector3[] spots = { new(-26f, 0f, -20f), new(26f, 0f, -20f), new(-26f, 0f, 10f), new(26f, 0f, 10f), new(0f, 0f, 36f) };
+            Vector3[] spots = { new(-34f, 0f, -20f), new(34f, 0f, -20f), new(-34f, 0f, 10f), new(34f, 0f, 10f), new(-34f, 0f, 34f), new(34f, 0f, 34f) };
             foreach (Vector3 p in spots)
             {
                 Box(lamps, "LampPost", p + new Vector3(0f, 2.5f, 0f), new Vector3(0.25f, 5f, 0.25f), theme.Prop);
