@@ -141,7 +141,7 @@ namespace Platform.Tests.Physics
             CharacterController cc = Character();
             GameObject head = PhysicsScene.Box("Head", Vector3.zero, new Vector3(0.4f, 0.4f, 0.4f), 0, Tags.Headshot);
             head.transform.SetParent(cc.transform, false);
-            head.transform.localPosition = new Vector3(0.3f, 0.7f, 0f);
+            head.transform.localPosition = new Vector3(0.8f, 0.7f, 0f);
             s.Steps(1);
             Walk(s, cc, new Vector3(0.1f, 0f, 0f), 10);
             Assert.InRange(cc.transform.position.x, 0.95f, 1.05f);
@@ -149,6 +149,12 @@ namespace Platform.Tests.Physics
             s.Steps(1);
             Assert.True(Engine.Physics.Raycast(new Vector3(cc.transform.position.x, 1f, -5f), Vector3.forward, out RaycastHit h, 20f));
             Assert.Equal(cc, h.collider);
+
+            // The head moves with the character at once, not at the next step.
+            cc.Move(new Vector3(0f, 0f, 3f));
+            Vector3 headAt = head.transform.position;
+            Assert.True(Engine.Physics.Raycast(headAt + new Vector3(0f, 5f, 0f), Vector3.down, out h, 20f));
+            Assert.Equal(head.GetComponent<Collider>(), h.collider);
         }
 
         [Fact]
