@@ -44,6 +44,7 @@ namespace Engine
             Input = new InputSystem(this);
             Audio = new AudioSystem(this);
             Rendering = new RenderSystem(this);
+            UI = new Engine.UI.UISystem(this);
         }
 
         /// <summary>The running host, or null.</summary>
@@ -67,6 +68,7 @@ namespace Engine
         public InputSystem Input { get; }
         public AudioSystem Audio { get; }
         public RenderSystem Rendering { get; }
+        public Engine.UI.UISystem UI { get; }
 
         public int QualityLevel { get; set; }
         public int TextureReduction { get; set; }

@@ -1,0 +1,287 @@
+using System;
+using System.Collections.Generic;
+
+namespace Engine
+{
+    /// <summary>
+    /// The game's sounds, synthesised the first time they are asked for and shared afterwards:
+    /// interface clicks, hits, shots, reload, explosion, footsteps and two music loops.
+    /// </summary>
+    public static class AudioSynth
+    {
+        public const int SampleRate = 22050;
+
+        static readonly object gate = new();
+        static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+
+        static readonly Dictionary<string, Func<AudioClip>> makers = new(StringComparer.Ordinal)
+        {
+            ["ButtonClick"] = () => Make("ButtonClick", 0.06f, (t, n) => Sine(t, 1400f - 6000f * t) * Env(t, 0.002f, 0.05f) * 0.6f),
+            ["Hit"] = () => Make("Hit", 0.16f, (t, n) => (n.Next() * 0.7f + Sine(t, 180f - 500f * t) * 0.6f) * Env(t, 0.002f, 0.14f) * 0.8f),
+            ["TypingTick"] = () => Make("TypingTick", 0.03f, (t, n) => (Square(t, 2600f) * 0.3f + n.Next() * 0.3f) * Env(t, 0.001f, 0.025f)),
+            ["Pop"] = () => Make("Pop", 0.12f, (t, n) => Sine(t, 300f + 2200f * t) * Env(t, 0.003f, 0.1f) * 0.7f),
+            ["Pistol"] = () => Gun("Pistol", 0.25f, 900f, 160f, 0.75f),
+            ["Rifle"] = () => Gun("Rifle", 0.32f, 1300f, 120f, 0.85f),
+            ["Shotgun"] = () => Gun("Shotgun", 0.55f, 600f, 80f, 1f),
+            ["Sniper"] = () => Gun("Sniper", 0.9f, 1800f, 70f, 1f),
+            ["Reload"] = () => Make("Reload", 0.7f, (t, n) =>
+                Click(t, 0.02f, n) + Click(t, 0.28f, n) * 0.8f + Click(t, 0.55f, n) * 1.1f),
+            ["Explosion"] = () => BuildExplosion(),
+            ["Footstep"] = () => Make("Footstep", 0.14f, (t, n) => (n.Lowpass(n.Next(), 0.25f) * 1.6f + Sine(t, 90f) * 0.3f) * Env(t, 0.004f, 0.12f) * 0.7f),
+            ["MenuTheme"] = () => Music.Menu(),
+            ["LevelTheme"] = () => Music.Level(),
+        };
+
+        public static IEnumerable<string> Names => makers.Keys;
+
+        /// <summary>A clip by name; null for an unknown one.</summary>
+        public static AudioClip? Get(string name)
+        {
+            lock (gate)
+            {
+                if (cache.TryGetValue(name, out AudioClip? c)) return c;
+                if (!makers.TryGetValue(name, out Func<AudioClip>? make)) return null;
+                c = make();
+                cache[name] = c;
+                return c;
+            }
+        }
+
+        /// <summary>Builds every clip now (start-up).</summary>
+        public static void Warm()
+        {
+            foreach (string n in makers.Keys) Get(n);
+        }
+
+        public static AudioClip ButtonClick => Get("ButtonClick")!;
+        public static AudioClip Hit => Get("Hit")!;
+        public static AudioClip TypingTick => Get("TypingTick")!;
+        public static AudioClip Pop => Get("Pop")!;
+        public static AudioClip Pistol => Get("Pistol")!;
+        public static AudioClip Rifle => Get("Rifle")!;
+        public static AudioClip Shotgun => Get("Shotgun")!;
+        public static AudioClip Sniper => Get("Sniper")!;
+        public static AudioClip Reload => Get("Reload")!;
+        public static AudioClip Explosion => Get("Explosion")!;
+        public static AudioClip Footstep => Get("Footstep")!;
+        public static AudioClip MenuTheme => Get("MenuTheme")!;
+        public static AudioClip LevelTheme => Get("LevelTheme")!;
+
+        // ----- building blocks -----
+
+        /// <summary>Deterministic white noise with a one-pole low-pass helper.</summary>
+        internal sealed class Noise
+        {
+            uint state;
+            float lp;
+            public Noise(uint seed) { state = seed == 0 ? 1u : seed; }
+
+            public float Next()
+            {
+                state ^= state << 13;
+                state ^= state >> 17;
+                state ^= state << 5;
+                return state / (float)uint.MaxValue * 2f - 1f;
+            }
+
+            public float Lowpass(float x, float k)
+            {
+                lp += (x - lp) * k;
+                return lp;
+            }
+        }
+
+        internal static float Sine(float t, float f) => MathF.Sin(2f * MathF.PI * f * t);
+        internal static float Square(float t, float f) => (t * f) % 1f < 0.5f ? 1f : -1f;
+        internal static float Saw(float t, float f) => 2f * ((t * f) % 1f) - 1f;
+        internal static float Triangle(float t, float f) => 1f - 4f * MathF.Abs(((t * f) + 0.25f) % 1f - 0.5f);
+
+        /// <summary>Linear attack then exponential-ish decay to silence at <paramref name="decay"/> seconds.</summary>
+        internal static float Env(float t, float attack, float decay)
+        {
+            if (t < 0f) return 0f;
+            if (t < attack) return t / attack;
+            float k = 1f - (t - attack) / Math.Max(1e-4f, decay - attack);
+            return k <= 0f ? 0f : k * k;
+        }
+
+        static AudioClip Make(string name, float seconds, Func<float, Noise, float> f)
+        {
+            int n = (int)(seconds * SampleRate);
+            var data = new float[n];
+            var noise = new Noise((uint)name.GetHashCode() | 1u);
+            for (int i = 0; i < n; i++) data[i] = Math.Clamp(f(i / (float)SampleRate, noise), -1f, 1f);
+            Fade(data, 0.004f);
+            return new AudioClip(name, data, 1, SampleRate);
+        }
+
+        static void Fade(float[] data, float seconds)
+        {
+            int n = Math.Min(data.Length, (int)(seconds * SampleRate));
+            for (int i = 0; i < n; i++) data[data.Length - 1 - i] *= i / (float)n;
+        }
+
+        static float Click(float t, float at, Noise n)
+        {
+            float u = t - at;
+            if (u < 0f || u > 0.06f) return 0f;
+            return (n.Next() * 0.5f + Square(u, 1800f) * 0.25f + Sine(u, 420f) * 0.4f) * Env(u, 0.001f, 0.05f) * 0.7f;
+        }
+
+        /// <summary>A crack of filtered noise over a falling thump; bigger guns are lower and longer.</summary>
+        static AudioClip Gun(string name, float seconds, float crack, float thump, float gain) =>
+            Make(name, seconds, (t, n) =>
+            {
+                float k = Math.Clamp(crack / SampleRate * 6f, 0.05f, 0.9f);
+                float noise = n.Lowpass(n.Next(), k) * Env(t, 0.001f, seconds * 0.6f);
+                float body = Sine(t, thump * (1f + 2f * MathF.Exp(-t * 30f))) * Env(t, 0.002f, seconds * 0.8f);
+                return (noise * 1.3f + body * 0.8f) * gain;
+            });
+
+        static AudioClip BuildExplosion()
+        {
+            const float seconds = 1.6f;
+            return Make("Explosion", seconds, (t, n) =>
+            {
+                float rumble = n.Lowpass(n.Next(), 0.04f + 0.2f * MathF.Exp(-t * 4f)) * 3.2f;
+                float boom = Sine(t, 55f * (1f + MathF.Exp(-t * 8f))) * 0.8f;
+                return (rumble + boom) * Env(t, 0.005f, seconds);
+            });
+        }
+
+        /// <summary>Two short looping pieces: melody, bass and drums on a simple step sequencer.</summary>
+        static class Music
+        {
+            // Semitones from A4 = 440 Hz.
+            static float Hz(int semitone) => 440f * MathF.Pow(2f, semitone / 12f);
+
+            const int C4 = -9, D4 = -7, E4 = -5, F4 = -4, G4 = -2, A4 = 0, B4 = 2, C5 = 3, D5 = 5, E5 = 7, G5 = 10, A3 = -12, R = int.MinValue;
+
+            public static AudioClip Menu()
+            {
+                // C - Am - F - G, twice, with the second pass answering the first.
+                int[][] chords = { new[] { C4, E4, G4 }, new[] { A3, C4, E4 }, new[] { F4 - 12, A3, C4 }, new[] { G4 - 12, B4 - 12, D4 } };
+                int[] melody =
+                {
+                    E5, R, D5, C5, D5, R, E5, R,  C5, R, A4, R, C5, D5, E5, R,
+                    A4, R, C5, R, F4 + 12, E5, D5, C5,  D5, R, B4, R, G4, R, R, R,
+                    E5, R, G5, E5, D5, R, C5, R,  E5, R, D5, C5, A4, R, C5, R,
+                    C5, R, A4, R, F4 + 12 - 12 + 12, R, E5, D5,  D5, C5, B4, R, C5, R, R, R,
+                };
+                return Render("MenuTheme", 92f, chords, melody, tense: false);
+            }
+
+            public static AudioClip Level()
+            {
+                // Am - F - C - G, driving eighths.
+                int[][] chords = { new[] { A3, C4, E4 }, new[] { F4 - 12, A3, C4 }, new[] { C4, E4, G4 }, new[] { G4 - 12, B4 - 12, D4 } };
+                int[] melody =
+                {
+                    A4, R, A4, C5, E5, R, D5, C5,  A4, R, R, G4, A4, R, R, R,
+                    F4, R, A4, C5, D5, R, C5, A4,  C5, R, D5, R, E5, R, R, R,
+                    E5, R, E5, G5, E5, D5, C5, R,  D5, R, C5, R, A4, R, G4, R,
+                    A4, R, C5, R, B4, R, G4, R,  A4, R, R, R, E4, R, R, R,
+                };
+                return Render("LevelTheme", 128f, chords, melody, tense: true);
+            }
+
+            static AudioClip Render(string name, float bpm, int[][] chords, int[] melody, bool tense)
+            {
+                float step = 60f / bpm / 2f;            // eighth notes
+                int stepsPerBar = 8;
+                int bars = melody.Length / stepsPerBar;
+                int total = (int)(bars * stepsPerBar * step * SampleRate);
+                var mix = new float[total];
+                var noise = new Noise(tense ? 7u : 3u);
+
+                for (int s = 0; s < melody.Length; s++)
+                {
+                    int bar = s / stepsPerBar;
+                    int[] chord = chords[bar % chords.Length];
+                    int at = (int)(s * step * SampleRate);
+
+                    if (melody[s] != R)
+                    {
+                        int len = 1;
+                        while (s + len < melody.Length && melody[s + len] == R && len < 3) len++;
+                        Note(mix, at, len * step, Hz(melody[s]), tense ? 0.16f : 0.2f, tense ? 1 : 0);
+                    }
+                    // Bass: roots on every beat (tense: every eighth, octave jumps).
+                    if (tense || s % 2 == 0)
+                    {
+                        int root = chord[0] - 12;
+                        if (tense && s % 4 == 3) root += 12;
+                        Note(mix, at, step * (tense ? 0.9f : 1.8f), Hz(root), 0.22f, 2);
+                    }
+                    // Pad: the chord, softly, at the start of each bar.
+                    if (s % stepsPerBar == 0)
+                        foreach (int n in chord) Note(mix, at, stepsPerBar * step, Hz(n), tense ? 0.04f : 0.06f, 3);
+                    // Drums.
+                    int inBar = s % stepsPerBar;
+                    if (inBar == 0 || inBar == 4 || (tense && inBar == 6)) Kick(mix, at);
+                    if (inBar == 2 || inBar == 6) Snare(mix, at, noise, tense ? 0.22f : 0.12f);
+                    Hat(mix, at, noise, tense ? 0.07f : (s % 2 == 0 ? 0.05f : 0.03f));
+                }
+                float peak = 0f;
+                foreach (float v in mix) peak = MathF.Max(peak, MathF.Abs(v));
+                float gain = peak > 0f ? 0.8f / peak : 1f;
+                for (int i = 0; i < mix.Length; i++) mix[i] *= gain;
+                return new AudioClip(name, mix, 1, SampleRate);
+            }
+
+            /// <summary>Adds a note; what runs past the end wraps to the start, so the loop is seamless.</summary>
+            static void Note(float[] mix, int at, float seconds, float f, float amp, int voice)
+            {
+                int n = (int)((seconds + 0.08f) * SampleRate);
+                for (int i = 0; i < n; i++)
+                {
+                    float t = i / (float)SampleRate;
+                    float env = t < 0.01f ? t / 0.01f : t < seconds ? MathF.Exp(-(t - 0.01f) * (voice == 3 ? 0.8f : 3f)) : MathF.Exp(-(seconds - 0.01f) * 3f) * (1f - (t - seconds) / 0.08f);
+                    float v = voice switch
+                    {
+                        0 => Triangle(t, f) * 0.8f + Sine(t, f * 2f) * 0.2f,
+                        1 => Square(t, f) * 0.35f + Saw(t, f * 1.005f) * 0.25f,
+                        2 => Sine(t, f) * 0.8f + Triangle(t, f) * 0.3f,
+                        _ => Sine(t, f) + Sine(t, f * 1.5f) * 0.15f,
+                    };
+                    mix[(at + i) % mix.Length] += v * env * amp;
+                }
+            }
+
+            static void Kick(float[] mix, int at)
+            {
+                int n = (int)(0.22f * SampleRate);
+                float phase = 0f;
+                for (int i = 0; i < n; i++)
+                {
+                    float t = i / (float)SampleRate;
+                    phase += (50f + 110f * MathF.Exp(-t * 35f)) / SampleRate;
+                    mix[(at + i) % mix.Length] += MathF.Sin(2f * MathF.PI * phase) * Env(t, 0.002f, 0.22f) * 0.55f;
+                }
+            }
+
+            static void Snare(float[] mix, int at, Noise noise, float amp)
+            {
+                int n = (int)(0.16f * SampleRate);
+                for (int i = 0; i < n; i++)
+                {
+                    float t = i / (float)SampleRate;
+                    mix[(at + i) % mix.Length] += (noise.Next() * 0.8f + Sine(t, 190f) * 0.4f) * Env(t, 0.001f, 0.16f) * amp;
+                }
+            }
+
+            static void Hat(float[] mix, int at, Noise noise, float amp)
+            {
+                int n = (int)(0.04f * SampleRate);
+                float prev = 0f;
+                for (int i = 0; i < n; i++)
+                {
+                    float t = i / (float)SampleRate;
+                    float x = noise.Next();
+                    mix[(at + i) % mix.Length] += (x - prev) * 0.5f * Env(t, 0.0005f, 0.04f) * amp;
+                    prev = x;
+                }
+            }
+        }
+    }
+}

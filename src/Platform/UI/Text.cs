@@ -1,0 +1,87 @@
+namespace Engine.UI
+{
+    public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
+    public enum HorizontalWrapMode { Wrap, Overflow }
+    public enum VerticalWrapMode { Truncate, Overflow }
+
+    /// <summary>A label in a TrueType font; with best fit it picks the largest size that fits its rectangle.</summary>
+    public class Text : Graphic
+    {
+        /// <summary>The bold face used for <see cref="FontStyle.Bold"/> when the font is the default one.</summary>
+        public static Font? DefaultBold { get; set; }
+
+        string textValue = "";
+        Font? fontValue;
+        int cachedSize = -1;
+        string? cachedText;
+        float cachedW = -1f, cachedH = -1f;
+        int cachedKey;
+
+        public Text() { color = new Color(50f / 255f, 50f / 255f, 50f / 255f); }
+
+        public virtual string text { get => textValue; set => textValue = value ?? ""; }
+        public Font font { get => fontValue ?? Font.Default; set => fontValue = value; }
+        public int fontSize { get; set; } = 14;
+        public FontStyle fontStyle { get; set; } = FontStyle.Normal;
+        public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+        public bool resizeTextForBestFit { get; set; }
+        public int resizeTextMinSize { get; set; } = 10;
+        public int resizeTextMaxSize { get; set; } = 40;
+        public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+        public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+        public float lineSpacing { get; set; } = 1f;
+        public bool supportRichText { get; set; } = true;
+        public bool alignByGeometry { get; set; }
+
+        /// <summary>The font actually drawn: the bold face for bold text in the default font.</summary>
+        public Font drawFont =>
+            fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic && fontValue is null && DefaultBold is not null ? DefaultBold : font;
+
+        /// <summary>The size used for drawing: <see cref="fontSize"/>, or the best fit for the rectangle.</summary>
+        public int resolvedFontSize => ResolveSize(Measurer());
+
+        public float preferredWidth => TextLayout.Measure(drawFont, textValue, fontSize, float.PositiveInfinity, lineSpacing, Measurer()).x;
+
+        public float preferredHeight
+        {
+            get
+            {
+                float w = horizontalOverflow == HorizontalWrapMode.Wrap ? rectTransform.rect.width : float.PositiveInfinity;
+                return TextLayout.Measure(drawFont, textValue, fontSize, w, lineSpacing, Measurer()).y;
+            }
+        }
+
+        static ITextMeasurer Measurer() => GameHost.Current?.Rendering.TextMeasurer ?? ApproximateTextMeasurer.Instance;
+
+        internal int ResolveSize(ITextMeasurer m)
+        {
+            if (!resizeTextForBestFit) return fontSize;
+            Rect r = rectTransform.rect;
+            int key = System.HashCode.Combine(resizeTextMinSize, resizeTextMaxSize, lineSpacing, horizontalOverflow, drawFont);
+            if (cachedSize >= 0 && ReferenceEquals(cachedText, textValue) && cachedW == r.width && cachedH == r.height && cachedKey == key)
+                return cachedSize;
+            cachedSize = TextLayout.BestFit(drawFont, textValue, r.width, r.height, resizeTextMinSize, resizeTextMaxSize, lineSpacing,
+                horizontalOverflow == HorizontalWrapMode.Wrap, m);
+            cachedText = textValue;
+            cachedW = r.width;
+            cachedH = r.height;
+            cachedKey = key;
+            return cachedSize;
+        }
+
+        internal override void Populate(DrawList2D list, float alpha, in UIFrame frame)
+        {
+            if (textValue.Length == 0) return;
+            Color c = DrawColor(alpha);
+            if (c.a <= 0f) return;
+            Rect r = UIDraw.ScreenRect(rectTransform, frame.screenHeight, out float rotation);
+            int size = ResolveSize(frame.measurer);
+            float scale = rectTransform.lossyScale.y;
+            list.Add(new DrawCommand2D
+            {
+                Kind = DrawKind2D.Text, Rect = r, Text = textValue, Font = drawFont, FontSize = size * (scale > 0f ? scale : 1f),
+                Color = c, Alignment = alignment, Wrap = horizontalOverflow == HorizontalWrapMode.Wrap, Rotation = rotation,
+            });
+        }
+    }
+}
