@@ -22,8 +22,12 @@ namespace Content.Scenes
             light.intensity = theme.SunIntensity;
             RenderSettings.sun = light;
 
-            var ground = Box(root, "Ground", new Vector3(0f, -0.5f, 3f), new Vector3(140f, 1f, 150f), theme.Ground);
-            ground.layer = GroundLayer;
+            Deco(root, "Ground", new Vector3(0f, -0.5f, 3f), new Vector3(140f, 1f, 150f), theme.Ground);
+            var groundBody = new GameObject("GroundCollider");
+            groundBody.transform.SetParent(root.transform, false);
+            groundBody.transform.localPosition = new Vector3(0f, -0.5f, 3f);
+            groundBody.AddComponent<BoxCollider>().size = new Vector3(140f, 1f, 150f);
+            groundBody.layer = GroundLayer;
             // Darker strips break up the ground so motion reads at a glance.
             for (int i = -3; i <= 3; i++)
                 Deco(root, "GroundStrip", new Vector3(i * 12f, 0.01f, 3f), new Vector3(0.4f, 0.02f, 74f), theme.GroundDetail);
@@ -47,6 +51,7 @@ namespace Content.Scenes
                     Box(cover, "Cover" + n, centre, size, theme.Cover);
                     Deco(cover, "CoverTop" + n, centre + new Vector3(0f, b.Height / 2f + 0.05f, 0f), new Vector3(b.SizeX + 0.1f, 0.1f, b.SizeZ + 0.1f), theme.CoverDetail);
                 }
+                AddCoverPoints(cover, b);
                 n++;
             }
 
@@ -54,6 +59,23 @@ namespace Content.Scenes
             if (theme.Lamps) BuildLamps(root, theme);
             dress?.Invoke(root, theme);
             return root;
+        }
+
+        /// <summary>A crouching spot on each side of a block, facing the block (the threat is beyond it).</summary>
+        static void AddCoverPoints(GameObject parent, LevelArena.Block b)
+        {
+            Vector3 centre = new(b.X, 0f, b.Z);
+            Vector3[] normals = { Vector3.forward, Vector3.back, Vector3.right, Vector3.left };
+            foreach (Vector3 n in normals)
+            {
+                float half = Mathf.Abs(n.x) > 0f ? b.SizeX / 2f : b.SizeZ / 2f;
+                Vector3 spot = centre + n * (half + 0.75f);
+                var go = new GameObject("CoverPoint");
+                go.transform.SetParent(parent.transform, false);
+                go.transform.position = spot;
+                go.transform.rotation = Quaternion.LookRotation(-n);
+                go.AddComponent<Kits.Character.CoverPoint>();
+            }
         }
 
         static void ApplyLook(LevelTheme theme)

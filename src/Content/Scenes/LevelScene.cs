@@ -28,8 +28,9 @@ namespace Content.Scenes
             LevelEnvironment.Build(theme, dress);
             yield return 0.4f;
 
+            // The walkable grid starts at the ground (y 0), so the ground slab is no obstacle.
             var nav = new GameObject("Navigation").AddComponent<NavigationWorld>();
-            nav.area = new Bounds(new Vector3(0f, 1f, 3f), new Vector3(LevelArena.MaxX - LevelArena.MinX + 4f, 4f, LevelArena.MaxZ - LevelArena.MinZ + 4f));
+            nav.area = new Bounds(new Vector3(0f, 2f, 3f), new Vector3(LevelArena.MaxX - LevelArena.MinX + 4f, 4f, LevelArena.MaxZ - LevelArena.MinZ + 4f));
             var levelObjects = new GameObject("LevelObjects");
             levelObjects.SetActive(false);
 
@@ -65,9 +66,11 @@ namespace Content.Scenes
             crosshair.rig = orbit;
 
             ShooterCharacter player = CharacterBuilder.Build("Player", LevelArena.PlayerStart, new Color(0.2f, 0.35f, 0.6f), TeamSide.Player, PlayerGuns);
-            player.transform.SetParent(rig.transform, true);
+            //player.transform.SetParent(rig.transform, true);
             player.health!.maxHealth = 100f;
             player.health.currentHealth = 100f;
+            // A slow mend between fights; from level 11 on every character mends at the kit's late-level rate.
+            player.health.healthRegeneration = 0.02f;
             ThirdPersonInput input = CharacterBuilder.MakePlayer(player, orbit);
             input.rayShotDistance = 150f;
             var grenades = player.gameObject.AddComponent<GrenadeThrower>();
@@ -79,7 +82,7 @@ namespace Content.Scenes
             game.playerAndCamera = rig;
             game.cameraPlayer = cameraObject;
             game.Player = player.gameObject;
-            rig.SetActive(false);
+            //rig.SetActive(false);
             return player;
         }
 

@@ -11,6 +11,7 @@ namespace Content.Scenes
         public static void Register(GameHost host)
         {
             LevelUiTemplates.Register();
+            LevelScriptCommands.Register();
             LevelContentTemplates.Register(LevelCatalogue.LoadAll(LevelCatalogue.DefaultFolder, LevelsUsed(CatalogueLoader.Default)));
             LevelScene.Register(host, LevelThemes.CityBlock(), LevelProps.City);
             LevelScene.Register(host, LevelThemes.DesertCompound(), LevelProps.Desert);

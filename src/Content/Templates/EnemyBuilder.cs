@@ -12,10 +12,13 @@ namespace Content.Templates
         /// <summary>Marker style of enemies in the level scenes' indicator list.</summary>
         public const int MarkerStyle = 0;
 
+        /// <summary>Characters start a hair above the ground so their capsule settles on it instead of starting in it.</summary>
+        public static readonly Vector3 Lift = new(0f, 0.1f, 0f);
+
         public static ShooterCharacter Build(EnemyData e, int levelNumber, Transform parent, Transform patrolRoot, string name)
         {
             (Color clothes, string gun, EnemyTuning tuning) = Kind(e.Type!, levelNumber);
-            Vector3 at = new(e.Position![0], e.Position[1], e.Position[2]);
+            Vector3 at = new Vector3(e.Position![0], e.Position[1], e.Position[2]) + Lift;
             ShooterCharacter ch = CharacterBuilder.Build(name, at, clothes, TeamSide.Enemy, gun);
             ch.transform.SetParent(parent, true);
             ch.transform.rotation = Quaternion.Euler(0f, e.Yaw, 0f);
@@ -55,10 +58,11 @@ namespace Content.Templates
             float skill = Mathf.Clamp01((level - 1) / 11f);
             var t = new EnemyTuning
             {
-                health = 90f,
-                accuracy = 0.32f + 0.18f * skill,
-                damage = 4f + 2.5f * skill,
-                reactionTime = 1.0f - 0.3f * skill,
+                health = 80f,
+                accuracy = 0.2f + 0.15f * skill,
+                damage = 2.5f + 2f * skill,
+                reactionTime = 1.3f - 0.4f * skill,
+                burstPause = 1.6f - 0.4f * skill,
             };
             switch (type)
             {

@@ -25,7 +25,7 @@ namespace Content.Templates
 
             var point = new GameObject("PlayerPoint");
             point.transform.SetParent(root.transform, false);
-            point.transform.position = ToVector(d.PlayerPoint!.Position!);
+            point.transform.position = ToVector(d.PlayerPoint!.Position!) + EnemyBuilder.Lift;
             point.transform.rotation = Quaternion.Euler(0f, d.PlayerPoint.Yaw, 0f);
             level.playerPos = point.transform;
             level.ifPlayerStanding = d.Standing;
