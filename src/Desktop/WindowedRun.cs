@@ -65,6 +65,9 @@ namespace Desktop
             renderer.Initialize();
             backend.RaylibWindow = window;
             backend.RaylibRenderer = renderer;
+            backend.InputDevice = new RaylibInputDevice();
+            using var audio = new RaylibAudioDevice(line => host.Log.Engine(LogLevel.Warning, line));
+            backend.AudioDevice = audio;
             host.Rendering.TextMeasurer = renderer.Measurer;
             if (Engine.Font.Default.FilePath is null && fontFile is not null) Engine.Font.Default = new Engine.Font("DejaVu Sans", fontFile);
 
