@@ -21,16 +21,17 @@ namespace Bench
         public static int Run()
         {
             double headlessBytes = HeadlessShowcaseBytes();
+            int quality = Environment.GetEnvironmentVariable("BENCH_RENDER_QUALITY") is { } q && int.TryParse(q, out int lv) ? lv : 1;
             string dir = Path.Combine(Path.GetTempPath(), "fs-bench-render-" + Environment.ProcessId);
             var options = new HostOptions { Headless = false, DataDirectory = dir, Seed = 1 };
-            using DesktopSession? session = DesktopSession.Open(options, 1280, 720, false, vsync: false, withAudio: false, out string? why);
+            using DesktopSession? session = DesktopSession.Open(options, 1280, 720, false, vsync: false, withAudio: false, out string? why, quality);
             if (session is null)
             {
                 Console.WriteLine($"render: skipped, {why}");
                 return 0;
             }
             GameHost host = session.Host;
-            host.QualityLevel = 2;
+            host.QualityLevel = quality;
             Content.ContentRegistry.RegisterAll(host);
             host.LoadFirstScene(Content.Scenes.ShowcaseScene.Name);
 
@@ -78,8 +79,8 @@ namespace Bench
 
             double e = Median(engineTimes), b = Median(bareTimes);
             var ci = CultureInfo.InvariantCulture;
-            Console.WriteLine(string.Format(ci, "render: Showcase 1280x720, {0} draws, {1} particles, {2} UI commands",
-                bare.Draws, bare.ParticleQuads, bare.UiCommands));
+            Console.WriteLine(string.Format(ci, "render: Showcase 1280x720 at quality {3}, {0} draws, {1} particles, {2} UI commands",
+                bare.Draws, bare.ParticleQuads, bare.UiCommands, quality));
             Console.WriteLine(string.Format(ci, "render: engine frame median {0:F2} ms ({1:F0} fps uncapped), bare Raylib-cs {2:F2} ms ({3:F0} fps)",
                 e, 1000.0 / e, b, 1000.0 / b));
             Console.WriteLine(string.Format(ci, "render: engine frame p90 {0:F2} ms, mean {1:F2} ms; bare p90 {2:F2} ms, mean {3:F2} ms; {4} cores",

@@ -25,20 +25,23 @@ namespace Desktop
         /// Opens the window at the saved size unless one is given. Null with the reason when no window can
         /// be had; the host is then disposed again.
         /// </summary>
-        public static DesktopSession? Open(HostOptions options, int? width, int? height, bool fullScreen, bool vsync, bool withAudio, out string? error)
+        public static DesktopSession? Open(HostOptions options, int? width, int? height, bool fullScreen, bool vsync, bool withAudio, out string? error,
+            int? quality = null)
         {
             var backend = new DesktopBackend();
             var host = new GameHost(options, backend);
             int w = width ?? Saved(host.Prefs.GetInt(WindowedRun.WidthKey), 320, 16384, 1280);
             int h = height ?? Saved(host.Prefs.GetInt(WindowedRun.HeightKey), 200, 16384, 720);
-            RaylibWindow? window = RaylibWindow.TryOpen(w, h, fullScreen, QualityProfile.For(host.QualityLevel).MsaaSamples, vsync,
+            // Multisampling is fixed when the window opens: it follows the saved graphics choice.
+            int level = quality ?? (host.Prefs.GetInt(Game.GraphicsSettings.QualityKey) == 2 ? 2 : 1);
+            RaylibWindow? window = RaylibWindow.TryOpen(w, h, fullScreen, QualityProfile.For(level).MsaaSamples, vsync,
                 options.ProductName, out error);
             if (window is null)
             {
                 host.Dispose();
                 return null;
             }
-            host.Log.Engine(LogLevel.Info, $"window {window.Width}x{window.Height}, {window.TargetFps} frames a second, quality {host.QualityLevel}");
+            host.Log.Engine(LogLevel.Info, $"window {window.Width}x{window.Height}, {window.TargetFps} frames a second, multisampling {(QualityProfile.For(level).MsaaSamples > 0 ? "on" : "off")}");
             string? fontFile = WindowedRun.FindFont();
             var renderer = new RaylibRenderer(fontFile);
             renderer.Initialize();
