@@ -85,9 +85,13 @@ namespace Engine
         {
             if (queue.Count == 0) return;
             due.Clear();
+            int keep = 0;
             for (int i = 0; i < queue.Count; i++)
+            {
                 if (queue[i].frame <= frame) due.Add(queue[i]);
-            queue.RemoveAll(q => q.frame <= frame);
+                else queue[keep++] = queue[i];
+            }
+            queue.RemoveRange(keep, queue.Count - keep);
             for (int i = 0; i < due.Count; i++) due[i].act();
             due.Clear();
         }
