@@ -28,6 +28,10 @@ namespace Engine.UI
         float cachedW = -1f, cachedH = -1f;
         int cachedKey;
         string? richSource, richStripped;
+        string? overflowText;
+        float overflowW = -1f, overflowH = -1f;
+        int overflowSize = -1;
+        bool overflows;
 
         public Text() { color = new Color(50f / 255f, 50f / 255f, 50f / 255f); }
 
@@ -101,11 +105,28 @@ namespace Engine.UI
             Rect r = UIDraw.ScreenRect(rectTransform, frame.screenHeight, out float rotation);
             int size = ResolveSize(frame.measurer);
             float scale = rectTransform.lossyScale.y;
+            // Truncated text that would spill out of its box is clipped to it.
+            bool clip = verticalOverflow == VerticalWrapMode.Truncate && Overflows(size, frame.measurer);
+            if (clip) list.PushClip(r);
             list.Add(new DrawCommand2D
             {
                 Kind = DrawKind2D.Text, Rect = r, Text = DisplayText(), Font = drawFont, FontSize = size * (scale > 0f ? scale : 1f),
                 Color = c, Alignment = alignment, Wrap = horizontalOverflow == HorizontalWrapMode.Wrap, Rotation = rotation,
             });
+            if (clip) list.PopClip();
+        }
+
+        bool Overflows(int size, ITextMeasurer m)
+        {
+            Rect r = rectTransform.rect;
+            if (ReferenceEquals(overflowText, textValue) && overflowW == r.width && overflowH == r.height && overflowSize == size) return overflows;
+            overflowText = textValue;
+            overflowW = r.width;
+            overflowH = r.height;
+            overflowSize = size;
+            float wrapW = horizontalOverflow == HorizontalWrapMode.Wrap ? r.width : float.PositiveInfinity;
+            overflows = TextLayout.Measure(drawFont, DisplayText(), size, wrapW, lineSpacing, m).y > r.height + 0.5f;
+            return overflows;
         }
     }
 }

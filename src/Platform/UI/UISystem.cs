@@ -45,6 +45,7 @@ namespace Engine.UI
         readonly List<Canvas> canvases = new();
         readonly List<Canvas> drawOrder = new();
         readonly List<Selectable> selectables = new();
+        readonly List<ScrollRect> scrollRects = new();
         readonly List<Item> items = new(256);
         readonly PointerState[] mouse = { new(), new(), new() };
         readonly Dictionary<int, PointerState> fingers = new();
@@ -92,6 +93,9 @@ namespace Engine.UI
 
         internal void AddSelectable(Selectable s) { if (!selectables.Contains(s)) selectables.Add(s); }
         internal void RemoveSelectable(Selectable s) => selectables.Remove(s);
+
+        internal void AddScrollRect(ScrollRect s) { if (!scrollRects.Contains(s)) scrollRects.Add(s); }
+        internal void RemoveScrollRect(ScrollRect s) => scrollRects.Remove(s);
 
         internal void RegisterEventSystem(EventSystem es) { if (eventSystem == null) eventSystem = es; }
 
@@ -558,6 +562,7 @@ namespace Engine.UI
             Gui.BeginFrame(list);
             Rebuild();
             float dt = host.Clock.deltaTime, udt = host.Clock.unscaledDeltaTime;
+            for (int i = 0; i < scrollRects.Count; i++) scrollRects[i].UpdateBars();
             for (int i = 0; i < selectables.Count; i++) selectables[i].ApplyTint();
             var frame = new UIFrame(screenH, 1f, host.Rendering.TextMeasurer);
             for (int i = 0; i < items.Count; i++)
