@@ -1,7 +1,40 @@
+using System;
+using System.Collections.Generic;
+
 namespace Bench
 {
+    /// <summary>`dotnet run -c Release --project bench/Bench -- NAME...` runs the named cases ("all" runs every one).</summary>
     public static class Program
     {
-        public static int Main(string[] args) => 0;
+        static readonly Dictionary<string, Func<int>> cases = new(StringComparer.OrdinalIgnoreCase)
+        {
+            ["core"] = CoreBench.Run,
+            ["physics"] = PhysicsBench.Run,
+        };
+
+        public static int Main(string[] args)
+        {
+            if (args.Length == 0)
+            {
+                Console.Error.WriteLine("usage: Bench all|" + string.Join("|", cases.Keys) + " ...");
+                return 2;
+            }
+            int status = 0;
+            foreach (string a in args)
+            {
+                if (a.Equals("all", StringComparison.OrdinalIgnoreCase))
+                {
+                    foreach (Func<int> c in cases.Values) status |= c();
+                    continue;
+                }
+                if (!cases.TryGetValue(a, out Func<int>? run))
+                {
+                    Console.Error.WriteLine($"unknown bench '{a}'; known: all, {string.Join(", ", cases.Keys)}");
+                    return 2;
+                }
+                status |= run();
+            }
+            return status;
+        }
     }
 }

@@ -6,6 +6,7 @@ namespace Content
         public static void RegisterAll(GameHost host)
         {
             Scenes.ExampleScene.Register(host);
+            Scenes.ShowcaseScene.Register(host);
         }
 
         public const string FirstScene = "Example";

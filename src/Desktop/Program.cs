@@ -1,4 +1,5 @@
 using System;
+using Engine;
 
 namespace Desktop
 {
@@ -6,8 +7,22 @@ namespace Desktop
     {
         public static int Main(string[] args)
         {
-            Console.WriteLine("Frontline Strike");
-            return 0;
+            CommandLine cl;
+            try { cl = CommandLine.Parse(args); }
+            catch (CommandLineException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                Console.Error.Write(CommandLine.Usage);
+                return HeadlessRun.StartFailed;
+            }
+            if (cl.Help)
+            {
+                Console.Write(CommandLine.Usage);
+                return 0;
+            }
+            if (cl.Headless) return HeadlessRun.Run(cl);
+
+            return WindowedRun.Run(cl);
         }
     }
 }

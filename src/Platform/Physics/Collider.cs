@@ -1,8 +1,126 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
 namespace Engine
 {
-    /// <summary>Shape of an object for contacts, triggers and ray casts.</summary>
+    /// <summary>
+    /// Shape of an object for contacts, triggers and ray casts. Without a rigidbody above it the
+    /// collider is a static body that follows its transform; under a rigidbody it is part of that body.
+    /// </summary>
     public abstract class Collider : Behaviour
     {
-        public bool isTrigger { get; set; }
+        bool trigger;
+        PhysicMaterial? shared;
+        bool ownsMaterial;
+
+        // Filled in by the physics world while the collider is registered.
+        internal PhysicsWorld? world;
+        internal ColliderShape? shape;
+        internal Jitter2.Dynamics.RigidBody? ownBody;
+        internal Rigidbody? body;
+        internal int listIndex = -1;
+        internal int triggerIndex = -1;
+        internal int seenVersion;
+        internal Vector3 builtScale;
+        internal int materialVersion;
+
+        internal bool registered => world is not null;
+
+        public bool isTrigger
+        {
+            get => trigger;
+            set
+            {
+                if (trigger == value) return;
+                trigger = value;
+                world?.OnTriggerFlagChanged(this);
+            }
+        }
+
+        /// <summary>The rigidbody this collider is part of, or null for a static collider.</summary>
+        public Rigidbody? attachedRigidbody => body != null ? body : null;
+
+        /// <summary>World-space box around the collider.</summary>
+        public Bounds bounds
+        {
+            get
+            {
+                if (shape is not null) return JitterConvert.ToBounds(shape.WorldBoundingBox);
+                return new Bounds(transform.position, Vector3.zero);
+            }
+        }
+
+        /// <summary>The shared surface material; null means the default one.</summary>
+        public PhysicMaterial? sharedMaterial
+        {
+            get => shared;
+            set
+            {
+                shared = value;
+                ownsMaterial = false;
+                world?.ApplyMaterial(this);
+            }
+        }
+
+        /// <summary>This collider's own copy of its material, made on first use.</summary>
+        public PhysicMaterial? material
+        {
+            get
+            {
+                if (!ownsMaterial)
+                {
+                    shared = shared is null ? new PhysicMaterial() : shared.Copy();
+                    ownsMaterial = true;
+                    world?.ApplyMaterial(this);
+                }
+                return shared;
+            }
+            set
+            {
+                shared = value;
+                ownsMaterial = value is not null;
+                world?.ApplyMaterial(this);
+            }
+        }
+
+        /// <summary>The point on the collider nearest to <paramref name="position"/>; the position itself when inside.</summary>
+        public Vector3 ClosestPoint(Vector3 position)
+        {
+            if (shape is null) return position;
+            var rb = shape.RigidBody;
+            JVector p = position.ToJ();
+            JQuaternion q = rb.Orientation;
+            JVector bp = rb.Position;
+            var point = SupportPrimitives.CreatePoint();
+            JQuaternion qi = JQuaternion.Identity;
+            if (!NarrowPhase.Distance(point, shape, qi, q, p, bp, out _, out JVector onShape, out _, out float d) || d <= 0f)
+                return position;
+            return onShape.ToE();
+        }
+
+        /// <summary>Casts a ray against this collider only.</summary>
+        public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
+        {
+            hitInfo = default;
+            if (shape is null || !isActiveAndEnabled) return false;
+            JVector o = ray.origin.ToJ();
+            JVector d = ray.direction.ToJ();
+            if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda <= 0f || lambda > maxDistance) return false;
+            hitInfo = PhysicsWorld.MakeHit(this, ray.origin, ray.direction, lambda, n);
+            return true;
+        }
+
+        /// <summary>The Jitter2 shape in the collider's own frame, sized for the given world scale.</summary>
+        internal abstract RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation);
+
+        /// <summary>Call after a size field changed so the body picks up the new shape.</summary>
+        internal void ShapeChanged() => world?.Rebuild(this);
+
+        internal PhysicMaterial? EffectiveMaterial => shared;
+
+        internal override void OnBecameActive() => GameHost.Require().Physics.AddCollider(this);
+        internal override void OnBecameInactive() => world?.RemoveCollider(this);
+        internal override void OnRemoved() => world?.RemoveCollider(this);
     }
 }

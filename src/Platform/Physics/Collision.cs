@@ -1,12 +1,43 @@
 namespace Engine
 {
-    /// <summary>What a contact callback receives.</summary>
+    /// <summary>What a contact callback receives: the other side of the contact and where it touched.</summary>
     public sealed class Collision
     {
-        internal Collision(Collider collider) { this.collider = collider; }
+        readonly ContactPoint[] points;
 
+        internal Collision(Collider collider) : this(collider, Vector3.zero, System.Array.Empty<ContactPoint>()) { }
+
+        internal Collision(Collider collider, Vector3 relativeVelocity, ContactPoint[] points)
+        {
+            this.collider = collider;
+            this.relativeVelocity = relativeVelocity;
+            this.points = points;
+        }
+
+        /// <summary>The other collider.</summary>
         public Collider collider { get; }
         public GameObject gameObject => collider.gameObject;
-        public Transform transform => collider.transform;
+        /// <summary>The other body's transform when it has a rigidbody, else the other collider's.</summary>
+        public Transform transform
+        {
+            get
+            {
+                Rigidbody? rb = collider.attachedRigidbody;
+                return rb != null ? rb.transform : collider.transform;
+            }
+        }
+        public Rigidbody? rigidbody => collider.attachedRigidbody;
+        /// <summary>Velocity of the receiver relative to the other side at the moment of impact.</summary>
+        public Vector3 relativeVelocity { get; }
+        public int contactCount => points.Length;
+        public ContactPoint[] contacts => (ContactPoint[])points.Clone();
+        public ContactPoint GetContact(int index) => points[index];
+
+        public int GetContacts(ContactPoint[] into)
+        {
+            int n = System.Math.Min(into.Length, points.Length);
+            for (int i = 0; i < n; i++) into[i] = points[i];
+            return n;
+        }
     }
 }

@@ -1,14 +1,491 @@
+using System;
+using System.Collections.Generic;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
+
 namespace Engine
 {
-    /// <summary>Rigid bodies, colliders and queries of one host. Stepped at the fixed rate by the host.</summary>
-    public sealed class PhysicsWorld
+    /// <summary>
+    /// Rigid bodies, colliders, triggers and queries of one host, on Jitter2. The host steps it at
+    /// the fixed rate; trigger and contact callbacks go out after each step.
+    /// </summary>
+    public sealed partial class PhysicsWorld
     {
         readonly GameHost host;
+        JWorld jw;
+        readonly List<Collider> colliders = new(256);
+        readonly List<Rigidbody> bodies = new(64);
+        readonly Dictionary<ulong, ColliderShape> byShapeId = new(256);
+        readonly HashSet<long> ignoredPairs = new();
+        readonly int[] layerCollides = new int[32];
+        readonly Action<Arbiter> onBeginCollide;
+        float stepDt = 0.02f;
 
-        internal PhysicsWorld(GameHost host) { this.host = host; }
+        internal PhysicsWorld(GameHost host)
+        {
+            this.host = host;
+            Array.Fill(layerCollides, -1);
+            onBeginCollide = OnBeginCollide;
+            jw = CreateJitterWorld();
+            InitQueries();
+        }
 
-        internal void Step(float dt) { }
+        JWorld CreateJitterWorld()
+        {
+            var w = new JWorld { SubstepCount = 2 };
+            w.BroadPhaseFilter = new PairFilter(this);
+            return w;
+        }
 
-        internal void Clear() { }
+        internal JWorld Jitter => jw;
+
+        public Vector3 gravity
+        {
+            get => jw.Gravity.ToE();
+            set => jw.Gravity = value.ToJ();
+        }
+
+        public bool queriesHitTriggers { get; set; } = true;
+
+        /// <summary>When true, queries first pick up transforms moved since the last step.</summary>
+        public bool autoSyncTransforms { get; set; }
+
+        public int ColliderCount => colliders.Count;
+        public int BodyCount => bodies.Count;
+
+        // ----- layers and ignored pairs -----
+
+        public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+        {
+            CheckLayer(layer1);
+            CheckLayer(layer2);
+            if (ignore)
+            {
+                layerCollides[layer1] &= ~(1 << layer2);
+                layerCollides[layer2] &= ~(1 << layer1);
+            }
+            else
+            {
+                layerCollides[layer1] |= 1 << layer2;
+                layerCollides[layer2] |= 1 << layer1;
+            }
+        }
+
+        public bool GetIgnoreLayerCollision(int layer1, int layer2)
+        {
+            CheckLayer(layer1);
+            CheckLayer(layer2);
+            return (layerCollides[layer1] & (1 << layer2)) == 0;
+        }
+
+        /// <summary>The layers that <paramref name="layer"/> collides with, as a mask.</summary>
+        public int GetLayerCollisionMask(int layer)
+        {
+            CheckLayer(layer);
+            return layerCollides[layer];
+        }
+
+        static void CheckLayer(int l)
+        {
+            if (l < 0 || l > 31) throw new ArgumentOutOfRangeException(nameof(l), "A layer is 0 to 31.");
+        }
+
+        public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+        {
+            if (a == null || b == null) throw new ArgumentNullException(a == null ? nameof(a) : nameof(b));
+            long key = PairKey(a, b);
+            if (ignore) ignoredPairs.Add(key);
+            else ignoredPairs.Remove(key);
+        }
+
+        public bool GetIgnoreCollision(Collider a, Collider b) =>
+            a != null && b != null && ignoredPairs.Contains(PairKey(a, b));
+
+        static long PairKey(Collider a, Collider b)
+        {
+            int x = a.InstanceId, y = b.InstanceId;
+            if (x > y) (x, y) = (y, x);
+            return ((long)x << 32) | (uint)y;
+        }
+
+        /// <summary>Whether the two colliders may touch at all: layers, ignored pairs, switched-off bodies.</summary>
+        internal bool MayCollide(Collider a, Collider b)
+        {
+            if ((layerCollides[a.gameObject.layer] & (1 << b.gameObject.layer)) == 0) return false;
+            Rigidbody? ra = a.body, rb = b.body;
+            if (ra is not null && !ra.detectCollisions) return false;
+            if (rb is not null && !rb.detectCollisions) return false;
+            return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a, b));
+        }
+
+        sealed class PairFilter : Jitter2.Collision.IBroadPhaseFilter
+        {
+            readonly PhysicsWorld w;
+            public PairFilter(PhysicsWorld w) { this.w = w; }
+
+            public bool Filter(Jitter2.Collision.IDynamicTreeProxy proxyA, Jitter2.Collision.IDynamicTreeProxy proxyB)
+            {
+                if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return false;
+                if (ReferenceEquals(sa.RigidBody, sb.RigidBody)) return false;
+                Collider a = sa.owner, b = sb.owner;
+                // Triggers only report overlaps (found by the trigger pass); characters never shove each other.
+                if (a.isTrigger || b.isTrigger) return false;
+                if (a is CharacterController && b is CharacterController) return false;
+                return w.MayCollide(a, b);
+            }
+        }
+
+        // ----- colliders -----
+
+        internal void AddCollider(Collider c)
+        {
+            if (c.registered || c.destroyed) return;
+            c.world = this;
+            c.listIndex = colliders.Count;
+            colliders.Add(c);
+            Attach(c);
+        }
+
+        internal void RemoveCollider(Collider c)
+        {
+            if (!ReferenceEquals(c.world, this)) return;
+            Detach(c, true);
+            int i = c.listIndex;
+            int last = colliders.Count - 1;
+            if (i >= 0 && i <= last && ReferenceEquals(colliders[i], c))
+            {
+                colliders[i] = colliders[last];
+                colliders[i].listIndex = i;
+                colliders.RemoveAt(last);
+            }
+            c.listIndex = -1;
+            c.world = null;
+        }
+
+        /// <summary>Rebuilds a collider's shape after its size or flags changed.</summary>
+        internal void Rebuild(Collider c)
+        {
+            if (!ReferenceEquals(c.world, this)) return;
+            Detach(c, false);
+            Attach(c);
+        }
+
+        internal void OnTriggerFlagChanged(Collider c)
+        {
+            if (!ReferenceEquals(c.world, this)) return;
+            Detach(c, true);
+            Attach(c);
+        }
+
+        Rigidbody? FindBody(Collider c)
+        {
+            if (c is CharacterController) return null;
+            for (Transform? t = c.transform; t is not null; t = t.parent)
+            {
+                Rigidbody? rb = t.gameObject.GetComponent<Rigidbody>();
+                if (rb is not null && ReferenceEquals(rb.world, this) && rb.jbody is not null) return rb;
+            }
+            return null;
+        }
+
+        void Attach(Collider c)
+        {
+            Rigidbody? rb = FindBody(c);
+            Transform ct = c.transform;
+            Vector3 scale = ct.lossyScale;
+            RigidBodyShape inner = c.CreateShape(scale, out Vector3 offset, out Quaternion localRot);
+            c.builtScale = scale;
+
+            Vector3 relPos;
+            Quaternion relRot;
+            if (rb is not null)
+            {
+                Transform bt = rb.transform;
+                Quaternion inv = Quaternion.Inverse(bt.rotation);
+                relPos = inv * (ct.position + ct.rotation * offset - bt.position);
+                relRot = inv * ct.rotation * localRot;
+            }
+            else
+            {
+                relPos = offset;
+                relRot = localRot;
+            }
+            JMatrix m = JMatrix.CreateFromQuaternion(relRot.normalized.ToJ());
+            var shape = new ColliderShape(c, inner, relPos.ToJ(), m);
+            c.shape = shape;
+
+            if (rb is not null)
+            {
+                c.body = rb;
+                c.ownBody = null;
+                rb.jbody!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                rb.colliders.Add(c);
+                RefreshMass(rb);
+            }
+            else
+            {
+                c.body = null;
+                RigidBody jb = jw.CreateRigidBody();
+                jb.Tag = c;
+                jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                jb.Position = ct.position.ToJ();
+                jb.Orientation = ct.rotation.ToJ();
+                jb.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
+                c.ownBody = jb;
+                c.seenVersion = ct.version;
+            }
+            byShapeId[shape.ShapeId] = shape;
+            if (c.isTrigger) AddTrigger(c);
+            ApplyMaterial(c);
+        }
+
+        void Detach(Collider c, bool endContacts)
+        {
+            ColliderShape? shape = c.shape;
+            if (shape is null) return;
+            if (endContacts) EndPairsOf(c);
+            RemoveTrigger(c);
+            byShapeId.Remove(shape.ShapeId);
+            if (c.ownBody is not null)
+            {
+                if (!jw.IsDisposed) jw.Remove(c.ownBody);
+                c.ownBody = null;
+            }
+            else if (c.body is not null)
+            {
+                Rigidbody rb = c.body;
+                if (rb.jbody is not null) rb.jbody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                rb.colliders.Remove(c);
+                RefreshMass(rb);
+            }
+            c.body = null;
+            c.shape = null;
+        }
+
+        internal void ApplyMaterial(Collider c)
+        {
+            RigidBody? jb = c.ownBody ?? (c.body is not null ? c.body.jbody : null);
+            if (jb is null) return;
+            PhysicMaterial? m = c.EffectiveMaterial;
+            c.materialVersion = m is null ? 0 : m.version;
+            // Jitter2 keeps one surface per body; the body's first collider with a material decides.
+            if (c.body is not null && c.body.colliders.Count > 0 && !ReferenceEquals(c.body.colliders[0], c)
+                && c.body.colliders[0].EffectiveMaterial is not null) return;
+            jb.Friction = m is null ? 0.6f : MathF.Max(0f, 0.5f * (m.dynamicFriction + m.staticFriction));
+            jb.Restitution = m is null ? 0f : Math.Clamp(m.bounciness, 0f, 1f);
+        }
+
+        // ----- rigidbodies -----
+
+        internal void AddRigidbody(Rigidbody rb)
+        {
+            if (rb.world is not null || rb.destroyed) return;
+            rb.world = this;
+            rb.listIndex = bodies.Count;
+            bodies.Add(rb);
+            RigidBody jb = jw.CreateRigidBody();
+            jb.Tag = rb;
+            rb.jbody = jb;
+            Transform t = rb.transform;
+            jb.Position = t.position.ToJ();
+            jb.Orientation = t.rotation.ToJ();
+            rb.seenVersion = t.version;
+            jb.BeginCollide += onBeginCollide;
+            ApplyMotionType(rb);
+            ApplySettings(rb);
+            RefreshMass(rb);
+            if (!rb.isKinematic)
+            {
+                jb.Velocity = rb.TakePendingVelocity().ToJ();
+                jb.AngularVelocity = rb.TakePendingAngular().ToJ();
+            }
+
+            // Colliders already registered below this body now become part of it.
+            foreach (Collider c in rb.GetComponentsInChildren<Collider>())
+                if (ReferenceEquals(c.world, this) && !ReferenceEquals(c.body, rb) && ReferenceEquals(FindBody(c), rb))
+                {
+                    Detach(c, false);
+                    Attach(c);
+                }
+        }
+
+        internal void RemoveRigidbody(Rigidbody rb)
+        {
+            if (!ReferenceEquals(rb.world, this)) return;
+            RigidBody? jb = rb.jbody;
+            var orphans = rb.colliders.ToArray();
+            foreach (Collider c in orphans) Detach(c, false);
+            if (jb is not null)
+            {
+                jb.BeginCollide -= onBeginCollide;
+                if (!jw.IsDisposed) jw.Remove(jb);
+            }
+            rb.jbody = null;
+            int i = rb.listIndex, last = bodies.Count - 1;
+            if (i >= 0 && i <= last && ReferenceEquals(bodies[i], rb))
+            {
+                bodies[i] = bodies[last];
+                bodies[i].listIndex = i;
+                bodies.RemoveAt(last);
+            }
+            rb.listIndex = -1;
+            rb.world = null;
+            // What stays behind is static again (or part of a body further up).
+            foreach (Collider c in orphans)
+                if (ReferenceEquals(c.world, this) && !c.destroyed) Attach(c);
+        }
+
+        internal void RefreshMass(Rigidbody rb)
+        {
+            if (rb.jbody is null) return;
+            rb.jbody.SetMassInertia(rb.mass);
+        }
+
+        internal void ApplyMotionType(Rigidbody rb)
+        {
+            if (rb.jbody is null) return;
+            rb.jbody.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            if (rb.isKinematic)
+            {
+                rb.jbody.Velocity = JVector.Zero;
+                rb.jbody.AngularVelocity = JVector.Zero;
+            }
+            ApplySettings(rb);
+        }
+
+        internal void ApplySettings(Rigidbody rb)
+        {
+            RigidBody? jb = rb.jbody;
+            if (jb is null) return;
+            jb.AffectedByGravity = rb.useGravity;
+            float dt = stepDt;
+            float lin = rb.drag * dt / (1f + rb.drag * dt);
+            float ang = rb.angularDrag * dt / (1f + rb.angularDrag * dt);
+            jb.Damping = (Math.Clamp(lin, 0f, 1f), Math.Clamp(ang, 0f, 1f));
+            MotionAxes axes = rb.AllowedAxes();
+            if (jb.AllowedMotion != axes) jb.AllowedMotion = axes;
+        }
+
+        // ----- stepping -----
+
+        internal void Step(float dt)
+        {
+            if (dt <= 0f) return;
+            if (MathF.Abs(dt - stepDt) > 1e-6f)
+            {
+                stepDt = dt;
+                for (int i = 0; i < bodies.Count; i++) ApplySettings(bodies[i]);
+            }
+            SyncTransforms();
+            PrepareKinematics(dt);
+            contactSeen.Clear();
+            jw.Step(dt, false);
+            SettleSleepRequests();
+            WriteBack();
+            RunTriggerPass();
+            DispatchContacts();
+        }
+
+        /// <summary>Moves static and character bodies, and teleported rigidbodies, to their transforms.</summary>
+        public void SyncTransforms()
+        {
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                Collider c = colliders[i];
+                PhysicMaterial? mat = c.EffectiveMaterial;
+                if (mat is not null && mat.version != c.materialVersion) ApplyMaterial(c);
+                RigidBody? jb = c.ownBody;
+                if (jb is null) continue;
+                Transform t = c.transform;
+                if (t.version == c.seenVersion) continue;
+                c.seenVersion = t.version;
+                // Rescaled, or moved under a rigidbody: the shape must be made again.
+                if (t.lossyScale != c.builtScale || (t.parent is not null && FindBody(c) is not null)) { Rebuild(c); continue; }
+                jb.Position = t.position.ToJ();
+                jb.Orientation = t.rotation.ToJ();
+            }
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                Rigidbody rb = bodies[i];
+                if (rb.isKinematic || rb.jbody is null) continue;
+                Transform t = rb.transform;
+                if (t.version == rb.seenVersion) continue;
+                rb.seenVersion = t.version;
+                rb.jbody.Position = t.position.ToJ();
+                rb.jbody.Orientation = t.rotation.ToJ();
+            }
+        }
+
+        void PrepareKinematics(float dt)
+        {
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                Rigidbody rb = bodies[i];
+                RigidBody? jb = rb.jbody;
+                if (!rb.isKinematic || jb is null) continue;
+                Transform t = rb.transform;
+                Vector3 target;
+                if (rb.hasMoveTarget) { target = rb.movePosition; rb.hasMoveTarget = false; }
+                else if (t.version != rb.seenVersion) target = t.position;
+                else { if (jb.Velocity.LengthSquared() > 0f) jb.Velocity = JVector.Zero; goto rotation; }
+                // Kinematic bodies reach their target through velocity, so what they hit is pushed properly.
+                jb.Velocity = ((target - jb.Position.ToE()) / dt).ToJ();
+                rotation:
+                if (rb.hasRotateTarget) { jb.Orientation = rb.moveRotation.ToJ(); rb.hasRotateTarget = false; }
+                else if (t.version != rb.seenVersion) jb.Orientation = t.rotation.ToJ();
+            }
+        }
+
+        // A sleep asked for before the body settled in (a new body wakes on its first step) is asked again.
+        void SettleSleepRequests()
+        {
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                Rigidbody rb = bodies[i];
+                if (!rb.sleepRequested || rb.jbody is null) continue;
+                if (rb.jbody.IsActive) rb.jbody.SetActivationState(false);
+                else rb.sleepRequested = false;
+            }
+        }
+
+        void WriteBack()
+        {
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                Rigidbody rb = bodies[i];
+                RigidBody? jb = rb.jbody;
+                if (jb is null) continue;
+                Transform t = rb.transform;
+                if (rb.isKinematic || jb.IsActive)
+                {
+                    if (!rb.isKinematic || jb.Velocity.LengthSquared() > 0f)
+                        t.SetPositionAndRotation(jb.Position.ToE(), jb.Orientation.ToE());
+                }
+                rb.seenVersion = t.version;
+            }
+        }
+
+        internal void Clear()
+        {
+            foreach (Collider c in colliders) { c.world = null; c.shape = null; c.ownBody = null; c.body = null; c.listIndex = -1; }
+            foreach (Rigidbody rb in bodies) { rb.world = null; rb.jbody = null; rb.colliders.Clear(); rb.listIndex = -1; }
+            colliders.Clear();
+            bodies.Clear();
+            byShapeId.Clear();
+            ignoredPairs.Clear();
+            ClearEvents();
+            jw.Dispose();
+            jw = CreateJitterWorld();
+        }
+
+        internal static RaycastHit MakeHit(Collider c, Vector3 origin, Vector3 dir, float distance, JVector normal)
+        {
+            Vector3 n = normal.ToE();
+            float len = n.magnitude;
+            n = len > 1e-6f ? n / len : -dir;
+            return new RaycastHit { collider = c, point = origin + dir * distance, normal = n, distance = distance };
+        }
     }
 }

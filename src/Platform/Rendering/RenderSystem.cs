@@ -1,11 +1,25 @@
 using System;
+using System.Collections.Generic;
 
 namespace Engine
 {
     /// <summary>Draws the world, the canvases and the immediate-mode GUI of one host.</summary>
     public sealed class RenderSystem
     {
+        static readonly Comparison<DrawItem> byBatch = (a, b) =>
+        {
+            int c = a.Material.Id.CompareTo(b.Material.Id);
+            return c != 0 ? c : a.Mesh.Id.CompareTo(b.Mesh.Id);
+        };
+        static readonly Comparison<DrawItem> farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+
         readonly GameHost host;
+        readonly List<Camera> cameras = new();
+        readonly List<Camera> ordered = new();
+        readonly List<Renderer> renderers = new(1024);
+        readonly List<Light> lights = new();
+        readonly List<ParticleSystem> particleSystems = new();
+        readonly WorldFrame frame = new();
 
         internal RenderSystem(GameHost host) { this.host = host; }
 
@@ -18,14 +32,197 @@ namespace Engine
         /// <summary>Text metrics for layout; the desktop backend puts in one that knows the real fonts.</summary>
         public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+        public SceneLook Look { get; set; } = new();
+
+        internal List<Camera> CameraList => cameras;
+        public int RendererCount => renderers.Count;
+        public int LightCount => lights.Count;
+        public int ParticleSystemCount => particleSystems.Count;
+
+        internal Camera? MainCamera
+        {
+            get
+            {
+                for (int i = 0; i < cameras.Count; i++)
+                    if (cameras[i].CompareTag(Tags.MainCamera)) return cameras[i];
+                return cameras.Count > 0 ? cameras[0] : null;
+            }
+        }
+
+        internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
+        internal void Remove(Camera c) => cameras.Remove(c);
+        internal void Add(Renderer r) { if (r.registryIndex < 0) { r.registryIndex = 0; renderers.Add(r); } }
+        internal void Remove(Renderer r) { if (r.registryIndex >= 0) { r.registryIndex = -1; renderers.Remove(r); } }
+        internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
+        internal void Remove(Light l) => lights.Remove(l);
+        internal void Add(ParticleSystem p) { if (!particleSystems.Contains(p)) particleSystems.Add(p); }
+        internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
+
+        /// <summary>Saves the next complete frame as a PNG; false where there is no window to take it from.</summary>
+        public bool RequestScreenshot(string path, Action<bool>? done = null)
+        {
+            IRenderer? r = host.Backend.Renderer;
+            if (r is null)
+            {
+                host.Log.Engine(LogLevel.Warning, "screenshot skipped: no window");
+                done?.Invoke(false);
+                return false;
+            }
+            r.RequestScreenshot(path, done);
+            return true;
+        }
+
         internal void RenderFrame()
         {
             IRenderer? r = host.Backend.Renderer;
             r?.BeginFrame();
+            if (r is not null) DrawCameras(r);
             Overlay.Clear();
             CanvasPass?.Invoke(Overlay);
             host.DispatchOnGUI();
+            r?.Draw2D(Overlay);
             r?.EndFrame();
+        }
+
+        void DrawCameras(IRenderer r)
+        {
+            for (int i = 0; i < renderers.Count; i++) renderers[i].isVisible = false;
+            ordered.Clear();
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                // Insertion by depth keeps equal depths in registration order.
+                Camera c = cameras[i];
+                int at = ordered.Count;
+                while (at > 0 && ordered[at - 1].depth > c.depth) at--;
+                ordered.Insert(at, c);
+            }
+            for (int i = 0; i < ordered.Count; i++)
+            {
+                Prepare(ordered[i]);
+                frame.FirstCamera = i == 0;
+                r.DrawWorld(frame);
+            }
+        }
+
+        /// <summary>Gathers what a camera sees into the shared frame packet and returns it.</summary>
+        public WorldFrame Prepare(Camera cam)
+        {
+            WorldFrame f = frame;
+            f.Clear();
+            QualityProfile q = QualityProfile.For(host.QualityLevel);
+            f.Quality = q;
+            f.TextureReduction = host.TextureReduction;
+            f.Look = Look;
+
+            Transform ct = cam.transform;
+            Vector3 eye = ct.position;
+            float far = MathF.Max(cam.nearClipPlane + 0.01f, cam.farClipPlane * q.DrawDistanceScale);
+            f.View = new CameraView
+            {
+                Position = eye, Rotation = ct.rotation, FieldOfView = cam.fieldOfView, Near = cam.nearClipPlane, Far = far,
+                Orthographic = cam.orthographic, OrthographicSize = cam.orthographicSize, Aspect = cam.aspect,
+                PixelRect = cam.pixelRect, ClearFlags = cam.clearFlags, Background = cam.backgroundColor,
+            };
+            Frustum fr = Frustum.FromCamera(cam, far);
+            int mask = cam.cullingMask;
+            double now = host.RealTime;
+
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                Renderer rd = renderers[i];
+                Transform t = rd.transform;
+                if (rd.lastTransformVersion != t.version)
+                {
+                    if (rd.lastTransformVersion != int.MinValue) rd.lastMovedAt = now;
+                    rd.lastTransformVersion = t.version;
+                }
+                if ((mask & (1 << rd.gameObject.layer)) == 0) continue;
+                if (rd is MeshRenderer mr)
+                {
+                    Mesh? mesh = mr.Mesh;
+                    if (mesh is null || mesh.triangles.Length == 0) continue;
+                    System.Numerics.Matrix4x4 model = t.localToWorldMatrix;
+                    Bounds wb = Renderer.TransformBounds(mesh.bounds, model);
+                    if (!fr.Intersects(wb)) continue;
+                    rd.isVisible = true;
+                    Material m = rd.sharedMaterial;
+                    var item = new DrawItem { Mesh = mesh, Material = m, Model = model, Distance = (wb.center - eye).sqrMagnitude };
+                    if (m.transparent) f.Transparent.Add(item);
+                    else f.Opaque.Add(item);
+                    if (q.BlobShadows && rd.shadowCastingMode == ShadowCastingMode.On && rd.lastMovedAt > double.NegativeInfinity)
+                    {
+                        Vector3 e = wb.extents;
+                        f.Shadows.Add(new BlobShadow
+                        {
+                            Position = new Vector3(wb.center.x, wb.min.y + 0.02f, wb.center.z),
+                            Radius = MathF.Max(e.x, e.z) * 1.2f,
+                        });
+                    }
+                }
+                else if (rd is LineRenderer lr)
+                {
+                    if (lr.positionCount < 2 || !fr.Intersects(lr.bounds)) continue;
+                    rd.isVisible = true;
+                    f.Lines.Add(lr);
+                }
+            }
+            f.Opaque.Sort(byBatch);
+            f.Transparent.Sort(farToNear);
+
+            for (int i = 0; i < particleSystems.Count; i++)
+            {
+                ParticleSystem ps = particleSystems[i];
+                if (ps.particleCount == 0 || (mask & (1 << ps.gameObject.layer)) == 0) continue;
+                if (fr.Intersects(ps.bounds)) f.Particles.Add(ps);
+            }
+
+            GatherLights(f, fr, eye, q);
+            return f;
+        }
+
+        void GatherLights(WorldFrame f, in Frustum fr, Vector3 eye, QualityProfile q)
+        {
+            Light? sun = Look.sun;
+            if (sun == null || !sun!.isActiveAndEnabled)
+            {
+                sun = null;
+                for (int i = 0; i < lights.Count; i++)
+                    if (lights[i].type == LightType.Directional && (sun is null || lights[i].intensity > sun.intensity)) sun = lights[i];
+            }
+            if (sun is not null)
+            {
+                f.HasSun = true;
+                f.Sun = new DirectionalLightData { Direction = (sun.transform.rotation * Vector3.forward).normalized, Color = sun.color * sun.intensity };
+            }
+
+            // The strongest lights near the eye win the few slots the shader has.
+            int cap = Math.Min(q.MaxPointLights, WorldFrame.MaxPointLights);
+            Span<float> scores = stackalloc float[WorldFrame.MaxPointLights];
+            for (int i = 0; i < lights.Count; i++)
+            {
+                Light l = lights[i];
+                if (l.type == LightType.Directional || l.intensity <= 0f || l.range <= 0f) continue;
+                Vector3 p = l.transform.position;
+                if (!fr.Intersects(new Bounds(p, Vector3.one * (l.range * 2f)))) continue;
+                float score = l.intensity * l.range / (1f + (p - eye).magnitude);
+                int slot;
+                if (f.PointLightCount < cap) slot = f.PointLightCount++;
+                else
+                {
+                    slot = -1;
+                    float worst = score;
+                    for (int k = 0; k < f.PointLightCount; k++)
+                        if (scores[k] < worst) { worst = scores[k]; slot = k; }
+                    if (slot < 0) continue;
+                }
+                scores[slot] = score;
+                f.PointLights[slot] = new PointLightData
+                {
+                    Position = p, Color = l.color * l.intensity, Range = l.range, Spot = l.type == LightType.Spot,
+                    Direction = l.transform.rotation * Vector3.forward,
+                    SpotCos = MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad),
+                };
+            }
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Generic;
 using Engine;
 using Xunit;
@@ -11,14 +10,39 @@ namespace Platform.Tests.Core
         {
             public static readonly List<string> Calls = new();
             public string Id = "";
-            protected override void Awake() => Calls.Add(Id + ".Awake");
-            protected override void OnEnable() => Calls.Add(Id + ".OnEnable");
-            protected override void Start() => Calls.Add(Id + ".Start");
-            protected override void Update() => Calls.Add(Id + ".Update");
-            protected override void LateUpdate() => Calls.Add(Id + ".LateUpdate");
-            protected override void FixedUpdate() => Calls.Add(Id + ".FixedUpdate");
-            protected override void OnDisable() => Calls.Add(Id + ".OnDisable");
-            protected override void OnDestroy() => Calls.Add(Id + ".OnDestroy");
+            string Who => Id.Length > 0 ? Id : gameObject.name;
+            protected override void Awake() => Calls.Add(Who + ".Awake");
+            protected override void OnEnable() => Calls.Add(Who + ".OnEnable");
+            protected override void Start() => Calls.Add(Who + ".Start");
+            protected override void Update() => Calls.Add(Who + ".Update");
+            protected override void LateUpdate() => Calls.Add(Who + ".LateUpdate");
+            protected override void FixedUpdate() => Calls.Add(Who + ".FixedUpdate");
+            protected override void OnDisable() => Calls.Add(Who + ".OnDisable");
+            protected override void OnDestroy() => Calls.Add(Who + ".OnDestroy");
+        }
+
+        /// <summary>Adds a recorder to another object during its first Update.</summary>
+        sealed class Spawner : MonoBehaviour
+        {
+            public bool done;
+            protected override void Update()
+            {
+                if (done) return;
+                done = true;
+                new GameObject("b").AddComponent<Recorder>();
+                Recorder.Calls.Add("spawned");
+            }
+        }
+
+        static List<string> WithoutFixed() => Recorder.Calls.FindAll(c => !c.EndsWith(".FixedUpdate"));
+
+        static Recorder Make(string id, bool active = true)
+        {
+            var go = new GameObject(id);
+            if (!active) go.SetActive(false);
+            var r = go.AddComponent<Recorder>();
+            r.Id = id;
+            return r;
         }
 
         [Fact]
@@ -31,6 +55,118 @@ namespace Platform.Tests.Core
             Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, Recorder.Calls);
             host.Frame(0.02);
             Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate" }, Recorder.Calls);
+        }
+
+        public static IEnumerable<object[]> Transitions() => new[]
+        {
+            // what happens to a live, started object, and the callbacks that follow
+            new object[] { "deactivate", new[] { "a.OnDisable" } },
+            new object[] { "disable", new[] { "a.OnDisable" } },
+            new object[] { "destroy", new[] { "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy" } },
+            new object[] { "reactivate", new[] { "a.OnDisable", "a.OnEnable", "a.Update", "a.LateUpdate" } },
+        };
+
+        [Theory]
+        [MemberData(nameof(Transitions))]
+        public void ChangesOfALiveObjectCallTheRightCallbacks(string change, string[] expected)
+        {
+            Recorder.Calls.Clear();
+            using var host = new HeadlessHost();
+            host.RegisterScene("S", () => { });
+            host.LoadFirstScene("S");
+            Recorder r = Make("a");
+            host.StepFrames(1);
+            Recorder.Calls.Clear();
+            switch (change)
+            {
+                case "deactivate": r.gameObject.SetActive(false); break;
+                case "disable": r.enabled = false; break;
+                case "destroy": EngineObject.Destroy(r.gameObject); break;
+                case "reactivate": r.gameObject.SetActive(false); r.gameObject.SetActive(true); break;
+            }
+            host.StepFrames(1);
+            Assert.Equal(expected, WithoutFixed());
+        }
+
+        [Fact]
+        public void ComponentAddedDuringUpdateStartsNextFrameBeforeItsFirstUpdate()
+        {
+            Recorder.Calls.Clear();
+            using var host = new HeadlessHost();
+            host.RegisterScene("S", () => new GameObject("spawner").AddComponent<Spawner>());
+            host.LoadFirstScene("S");
+            host.StepFrames(2);
+            Assert.Equal(new[] { "b.Awake", "b.OnEnable", "spawned", "b.Start", "b.Update", "b.LateUpdate" }, WithoutFixed());
+        }
+
+        [Fact]
+        public void ObjectCreatedInactiveAwakesOnlyWhenFirstActivated()
+        {
+            Recorder.Calls.Clear();
+            using var host = new HeadlessHost();
+            host.RegisterScene("S", () => { });
+            host.LoadFirstScene("S");
+            Recorder r = Make("a", active: false);
+            host.StepFrames(3);
+            Assert.Empty(Recorder.Calls);
+            r.gameObject.SetActive(true);
+            Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, Recorder.Calls);
+            host.StepFrames(1);
+            Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate" }, WithoutFixed());
+        }
+
+        [Fact]
+        public void ChildUnderInactiveParentWaitsForTheParent()
+        {
+            Recorder.Calls.Clear();
+            using var host = new HeadlessHost();
+            host.RegisterScene("S", () => { });
+            host.LoadFirstScene("S");
+            var parent = new GameObject("p");
+            parent.SetActive(false);
+            Recorder child = Make("c");
+            child.transform.SetParent(parent.transform, false);
+            Assert.False(child.gameObject.activeInHierarchy);
+            parent.SetActive(true);
+            Assert.True(child.gameObject.activeInHierarchy);
+            Assert.Contains("c.OnEnable", Recorder.Calls);
+        }
+
+        [Fact]
+        public void BuilderFieldsAreSetBeforeAwakeOfTemplateCopies()
+        {
+            Recorder.Calls.Clear();
+            using var host = new HeadlessHost();
+            host.RegisterScene("S", () => { });
+            host.LoadFirstScene("S");
+            Template t = Resources.Register("Test/Rec", () =>
+            {
+                var go = new GameObject("rec");
+                go.AddComponent<Recorder>().Id = "tpl";
+                return go;
+            });
+            var parent = new GameObject("parent");
+            GameObject copy = EngineObject.Instantiate(t, new Vector3(1, 2, 3), Quaternion.identity, parent.transform);
+            Assert.Equal(new[] { "tpl.Awake", "tpl.OnEnable" }, Recorder.Calls);
+            Assert.Same(parent.transform, copy.transform.parent);
+            Assert.Equal(new Vector3(1, 2, 3), copy.transform.position);
+            Assert.Same(t, Resources.Load("Test/Rec"));
+        }
+
+        [Fact]
+        public void FixedUpdateFollowsGameTimeAndStopsAtTimeScaleZero()
+        {
+            Recorder.Calls.Clear();
+            using var host = new HeadlessHost();
+            host.RegisterScene("S", () => { });
+            host.LoadFirstScene("S");
+            Make("a");
+            host.Step(1.0);
+            int fixedAtOne = Recorder.Calls.FindAll(c => c == "a.FixedUpdate").Count;
+            Assert.InRange(fixedAtOne, 49, 51);
+            Time.timeScale = 0f;
+            host.Step(1.0);
+            Assert.Equal(fixedAtOne, Recorder.Calls.FindAll(c => c == "a.FixedUpdate").Count);
         }
     }
 }

@@ -24,6 +24,8 @@ namespace Engine
             Backend = backend;
             current = this;
             HostStatics.ResetAll();
+            Application.ResetForNewHost();
+            Screen.ResetForNewHost();
 
             string? dir = options.DataDirectory;
             if (dir is not null) Directory.CreateDirectory(dir);
@@ -86,6 +88,7 @@ namespace Engine
         public double RealTime => Clock.realtime;
         public bool SceneLoadInProgress => Scenes.IsLoading;
 
+        public bool HasScene(string name) => Scenes.Exists(name);
         public void RegisterScene(SceneDefinition def) => Scenes.Register(def);
         public void RegisterScene(string name, Action build) => Scenes.Register(new SceneDefinition(name, build));
 

@@ -13,9 +13,10 @@ namespace Engine
         public int ScreenHeight { get; set; } = 720;
         /// <summary>Seed of the random numbers; null seeds from the clock.</summary>
         public int? Seed { get; set; }
-        public string ApplicationIdentifier { get; set; } = "com.example.frontlinestrike";
-        public string ProductName { get; set; } = "Frontline Strike";
-        public string Version { get; set; } = "1.0.0";
+        // Identity comes from the build settings, so a publisher's settings.json is what the game reports.
+        public string ApplicationIdentifier { get => Settings.applicationIdentifier; set => Settings.applicationIdentifier = value; }
+        public string ProductName { get => Settings.productName; set => Settings.productName = value; }
+        public string Version { get => Settings.version; set => Settings.version = value; }
         /// <summary>Real time a background scene load may use per frame.</summary>
         public double SceneLoadBudgetSeconds { get; set; } = 0.008;
         /// <summary>Cap on physics steps in one frame, so a slow frame cannot snowball.</summary>

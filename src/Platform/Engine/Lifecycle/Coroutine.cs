@@ -13,6 +13,8 @@ namespace Engine
         internal Wait wait;
         internal double resumeAt;
         internal Coroutine? child;
+        /// <summary>The child was started for a nested iterator, so it is part of this sequence and stops with it.</summary>
+        internal bool ownsChild;
         internal CustomYieldInstruction? custom;
         internal AsyncOperation? operation;
         internal int lastStepFrame = -1;

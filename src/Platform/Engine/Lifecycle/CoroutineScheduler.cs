@@ -67,6 +67,7 @@ namespace Engine
             if (c.IsFinished) return;
             c.IsFinished = true;
             compact = true;
+            if (c.ownsChild && c.child is not null) Finish(c.child);
         }
 
         /// <summary>Resumes the sequences whose wait of the given stage is over.</summary>
@@ -91,13 +92,13 @@ namespace Engine
             switch (c.wait)
             {
                 case Coroutine.Wait.Frame: return stage == Coroutine.Wait.Frame;
-                case Coroutine.Wait.GameTime: return stage == Coroutine.Wait.Frame && host.Clock.time >= c.resumeAt;
+                case Coroutine.Wait.GameTime: return stage == Coroutine.Wait.Frame && host.Clock.timeAsDouble >= c.resumeAt;
                 case Coroutine.Wait.RealTime: return stage == Coroutine.Wait.Frame && host.Clock.unscaledTimeAsDouble >= c.resumeAt;
                 case Coroutine.Wait.FixedStep: return stage == Coroutine.Wait.FixedStep;
                 case Coroutine.Wait.EndOfFrame: return stage == Coroutine.Wait.EndOfFrame;
                 case Coroutine.Wait.Child: return stage == Coroutine.Wait.Frame && (c.child is null || c.child.IsFinished);
                 case Coroutine.Wait.Custom: return stage == Coroutine.Wait.Frame && (c.custom is null || !c.custom.keepWaiting);
-                case Coroutine.Wait.Operation: return stage == Coroutine.Wait.Frame && (c.operation is null || c.operation.isDone);
+                case Coroutine.Wait.Operation: return stage == Coroutine.Wait.Frame && (c.operation is null || c.operation.ResumesWaiters);
                 default: return false;
             }
         }
@@ -122,6 +123,7 @@ namespace Engine
             }
             object? y = c.routine.Current;
             c.child = null;
+            c.ownsChild = false;
             c.custom = null;
             c.operation = null;
             switch (y)
@@ -131,7 +133,7 @@ namespace Engine
                     break;
                 case WaitForSeconds w:
                     c.wait = Coroutine.Wait.GameTime;
-                    c.resumeAt = host.Clock.time + w.Seconds;
+                    c.resumeAt = host.Clock.timeAsDouble + w.Seconds;
                     break;
                 case WaitForSecondsRealtime r:
                     c.wait = Coroutine.Wait.RealTime;
@@ -150,6 +152,7 @@ namespace Engine
                 case IEnumerator nested:
                     c.wait = Coroutine.Wait.Child;
                     c.child = Start(c.owner, nested);
+                    c.ownsChild = true;
                     break;
                 case CustomYieldInstruction custom:
                     c.wait = Coroutine.Wait.Custom;

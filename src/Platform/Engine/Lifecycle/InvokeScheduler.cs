@@ -34,7 +34,7 @@ namespace Engine
             e.target = target;
             e.name = name;
             e.call = call;
-            e.due = host.Clock.time + Math.Max(0f, delay);
+            e.due = host.Clock.timeAsDouble + Math.Max(0f, delay);
             e.repeat = repeat;
             e.cancelled = false;
             entries.Add(e);
@@ -56,7 +56,7 @@ namespace Engine
         /// <summary>Runs every call that is due. Calls scheduled while running wait for the next frame.</summary>
         public void Run()
         {
-            double now = host.Clock.time;
+            double now = host.Clock.timeAsDouble;
             int n = entries.Count;
             bool removed = false;
             for (int i = 0; i < n; i++)

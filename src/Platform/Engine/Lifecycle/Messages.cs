@@ -1,11 +1,19 @@
 using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
 using System.Reflection;
 
 namespace Engine
 {
-    /// <summary>SendMessage: calls a method by name on every script of an object.</summary>
+    /// <summary>
+    /// SendMessage: calls a method by name on every script of an object. The method is bound once per
+    /// type and name into a typed delegate, so a message sent on every hit costs no reflection and no
+    /// garbage beyond the caller's own boxing of the argument.
+    /// </summary>
     internal static class Messages
     {
+        static readonly ConcurrentDictionary<(Type, string), Action<MonoBehaviour, object?>?> invokers = new();
+
         public static void Send(GameObject go, string methodName, object? value, SendMessageOptions options)
         {
             if (!Deliver(go, methodName, value) && options == SendMessageOptions.RequireReceiver)
@@ -29,20 +37,52 @@ namespace Engine
         static bool Deliver(GameObject go, string methodName, object? value)
         {
             bool delivered = false;
-            var comps = go.components.ToArray();
-            foreach (Component c in comps)
+            List<Component> comps = go.components;
+            // Scripts added by a receiver wait for the next message.
+            int n = comps.Count;
+            for (int i = 0; i < n && i < comps.Count; i++)
             {
-                if (c is not MonoBehaviour mb || c.destroyed) continue;
-                MethodInfo? m = MethodCache.Find(c.GetType(), methodName, 1);
-                if (m is null) continue;
+                if (comps[i] is not MonoBehaviour mb || mb.destroyed) continue;
+                Action<MonoBehaviour, object?>? call = invokers.GetOrAdd((mb.GetType(), methodName), static k => Bind(k.Item1, k.Item2));
+                if (call is null) continue;
                 delivered = true;
-                ParameterInfo[] ps = m.GetParameters();
-                object?[]? args = ps.Length == 0 ? null : new[] { Coerce(value, ps[0].ParameterType) };
-                try { m.Invoke(mb, args); }
+                try { call(mb, value); }
                 catch (TargetInvocationException e) { Debug.LogException(e.InnerException ?? e); }
+                catch (Exception e) { Debug.LogException(e); }
             }
             return delivered;
         }
+
+        static Action<MonoBehaviour, object?>? Bind(Type type, string name)
+        {
+            MethodInfo? m = MethodCache.Find(type, name, 1);
+            if (m is null) return null;
+            ParameterInfo[] ps = m.GetParameters();
+            Type owner = m.DeclaringType!;
+            bool typed = m.ReturnType == typeof(void) && !owner.ContainsGenericParameters
+                && (ps.Length == 0 || !(ps[0].ParameterType.IsByRef || ps[0].ParameterType.IsPointer || ps[0].ParameterType.IsByRefLike));
+            if (!typed) return Slow(m, ps);
+            MethodInfo make = ps.Length == 0
+                ? typeof(Messages).GetMethod(nameof(Bind0), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(owner)
+                : typeof(Messages).GetMethod(nameof(Bind1), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(owner, ps[0].ParameterType);
+            return (Action<MonoBehaviour, object?>)make.Invoke(null, new object[] { m })!;
+        }
+
+        static Action<MonoBehaviour, object?> Bind0<T>(MethodInfo m) where T : class
+        {
+            var d = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), m);
+            return (mb, _) => d((T)(object)mb);
+        }
+
+        static Action<MonoBehaviour, object?> Bind1<T, P>(MethodInfo m) where T : class
+        {
+            var d = (Action<T, P>)Delegate.CreateDelegate(typeof(Action<T, P>), m);
+            return (mb, v) => d((T)(object)mb, v is P p ? p : (P)Coerce(v, typeof(P))!);
+        }
+
+        // Methods that return a value or take a by-ref parameter go through reflection.
+        static Action<MonoBehaviour, object?> Slow(MethodInfo m, ParameterInfo[] ps) =>
+            (mb, v) => m.Invoke(mb, ps.Length == 0 ? null : new[] { Coerce(v, ps[0].ParameterType) });
 
         static object? Coerce(object? value, Type t)
         {

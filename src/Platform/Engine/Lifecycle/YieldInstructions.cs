@@ -58,6 +58,9 @@ namespace Engine
         public abstract float progress { get; }
         public event Action<AsyncOperation>? completed;
 
+        /// <summary>When a sequence waiting on the operation goes on; a scene load waits for its switch.</summary>
+        internal virtual bool ResumesWaiters => isDone;
+
         protected void RaiseCompleted()
         {
             try { completed?.Invoke(this); }

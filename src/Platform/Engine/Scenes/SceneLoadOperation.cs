@@ -2,14 +2,20 @@ using System.Collections;
 
 namespace Engine
 {
-    /// <summary>A background scene load: progress rises to 1 while the old scene is still up, then the scene switches.</summary>
+    /// <summary>
+    /// A background scene load. Progress rises to 1 and the done flag is raised for one frame while the
+    /// old scene is still up (so a loading screen can show the full bar), then the scene switches.
+    /// Sequences waiting on the load go on after the switch, when the new scene's objects exist.
+    /// </summary>
     public sealed class SceneLoadOperation : AsyncOperation
     {
         internal readonly Scene scene;
         internal readonly IEnumerator steps;
         internal float reported;
         internal bool built;
+        internal bool cancelled;
         bool done;
+        bool switched;
 
         internal SceneLoadOperation(Scene scene, IEnumerator steps)
         {
@@ -23,12 +29,23 @@ namespace Engine
         /// <summary>When false the load stops at progress 0.9 until it is set to true.</summary>
         public bool allowSceneActivation { get; set; } = true;
 
+        /// <summary>The new scene has replaced the old one.</summary>
+        public bool IsActivated => switched;
+
         public string SceneName => scene.name;
 
-        internal void MarkDone()
+        internal override bool ResumesWaiters => switched || cancelled;
+
+        internal void MarkReady()
         {
-            done = true;
             reported = 1f;
+            done = true;
+        }
+
+        internal void MarkSwitched()
+        {
+            MarkReady();
+            switched = true;
             RaiseCompleted();
         }
     }

@@ -71,8 +71,19 @@ namespace Engine
             SceneDefinition def = Definition(name);
             var scene = new Scene(def.Name, def.BuildIndex);
             var op = new SceneLoadOperation(scene, def.CreateSteps());
+            AbandonAsync();
             asyncOp = op;
             return op;
+        }
+
+        /// <summary>A newer load wins: the half-built scene of the older one is thrown away, and its waiters go on.</summary>
+        void AbandonAsync()
+        {
+            SceneLoadOperation? old = asyncOp;
+            if (old is null) return;
+            asyncOp = null;
+            old.cancelled = true;
+            host.World.DestroyScene(old.scene);
         }
 
         /// <summary>Builds the first scene at once, as the host starts.</summary>
@@ -80,7 +91,7 @@ namespace Engine
         {
             SceneDefinition def = Definition(name);
             var scene = new Scene(def.Name, def.BuildIndex);
-            BuildAll(scene, def.CreateSteps());
+            BuildAll(scene, def.CreateSteps(), rethrow: true);
             Switch(scene);
         }
 
@@ -119,12 +130,17 @@ namespace Engine
             } while (Stopwatch.GetElapsedTime(start).TotalSeconds < budget);
         }
 
-        void BuildAll(Scene scene, IEnumerator steps)
+        void BuildAll(Scene scene, IEnumerator steps, bool rethrow)
         {
             host.World.BeginConstruction(scene);
             try
             {
                 while (steps.MoveNext()) { }
+            }
+            catch (Exception e) when (!rethrow)
+            {
+                // Mid-game, a failing builder is logged like a failing background load, not a crash of the frame.
+                Debug.LogException(e);
             }
             finally
             {
@@ -139,25 +155,25 @@ namespace Engine
             {
                 string name = pendingName;
                 pendingName = null;
-                if (asyncOp is not null) asyncOp = null;
+                AbandonAsync();
                 SceneDefinition def = Definition(name);
                 var scene = new Scene(def.Name, def.BuildIndex);
-                BuildAll(scene, def.CreateSteps());
+                BuildAll(scene, def.CreateSteps(), rethrow: false);
                 Switch(scene);
                 return;
             }
             SceneLoadOperation? op = asyncOp;
             if (op is null || !op.built) return;
-            if (op.reported < 1f && op.allowSceneActivation)
+            if (!op.allowSceneActivation) return;
+            if (!op.isDone)
             {
                 // Report the finished build for one frame while the old scene is still up.
-                op.reported = 1f;
+                op.MarkReady();
                 return;
             }
-            if (!op.allowSceneActivation) return;
             asyncOp = null;
             Switch(op.scene);
-            op.MarkDone();
+            op.MarkSwitched();
         }
 
         void Switch(Scene scene)
@@ -171,6 +187,8 @@ namespace Engine
             // Everything the builder made is born now: Awake and OnEnable run, Start comes next frame.
             var born = new List<GameObject>();
             foreach (GameObject root in scene.roots) Collect(root, born);
+            // A builder may have marked objects persistent before they were born.
+            foreach (GameObject root in persistent.roots) Collect(root, born);
             host.World.Birth(born);
             try { SceneLoaded?.Invoke(scene); }
             catch (Exception e) { Debug.LogException(e); }

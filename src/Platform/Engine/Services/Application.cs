@@ -19,6 +19,12 @@ namespace Engine
         public static int targetFrameRate { get; set; } = -1;
         public static bool runInBackground { get; set; } = true;
 
+        internal static void ResetForNewHost()
+        {
+            targetFrameRate = -1;
+            runInBackground = true;
+        }
+
         public static RuntimePlatform platform =>
             H.Options.Headless ? RuntimePlatform.Headless
             : OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer

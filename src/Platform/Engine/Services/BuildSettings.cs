@@ -66,7 +66,7 @@ namespace Engine
             {
                 throw new DataFileException(path, e.Path ?? "(root)", "valid JSON of the documented shape: " + e.Message);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 throw new DataFileException(path, "(file)", "a readable file: " + e.Message);
             }
@@ -76,6 +76,17 @@ namespace Engine
 
         public void Validate(string file)
         {
+            // "null" in the file would otherwise surface later as a crash far from its cause.
+            if (store is null) throw new DataFileException(file, "store", "an object");
+            if (ads is null) throw new DataFileException(file, "ads", "an object");
+            if (analytics is null) throw new DataFileException(file, "analytics", "an object");
+            if (moreGamesDocumentUrls is null) throw new DataFileException(file, "moreGamesDocumentUrls", "a list of addresses");
+            if (ads.networkIds is null) throw new DataFileException(file, "ads.networkIds", "an object of names to ids");
+            if (string.IsNullOrWhiteSpace(productName)) throw new DataFileException(file, "productName", "a non-empty text");
+            if (string.IsNullOrWhiteSpace(version)) throw new DataFileException(file, "version", "a non-empty text");
+            RequireText(file, "store.detailsPath", store.detailsPath);
+            RequireText(file, "store.developerPath", store.developerPath);
+            RequireText(file, "store.developerId", store.developerId);
             if (string.IsNullOrWhiteSpace(applicationIdentifier) || applicationIdentifier.Contains(' '))
                 throw new DataFileException(file, "applicationIdentifier", "a reverse-domain identifier without spaces");
             RequireUrl(file, "privacyPolicyUrl", privacyPolicyUrl);
@@ -84,6 +95,11 @@ namespace Engine
             if (ads.fillRate is < 0f or > 1f) throw new DataFileException(file, "ads.fillRate", "a number from 0 to 1");
             if (ads.skipRate is < 0f or > 1f) throw new DataFileException(file, "ads.skipRate", "a number from 0 to 1");
             if (ads.latencySeconds is < 0f or > 30f) throw new DataFileException(file, "ads.latencySeconds", "seconds from 0 to 30");
+        }
+
+        static void RequireText(string file, string field, string? value)
+        {
+            if (value is null) throw new DataFileException(file, field, "a text");
         }
 
         static void RequireUrl(string file, string field, string value)

@@ -61,6 +61,30 @@ namespace Engine
             return false;
         }
 
+        static readonly Dictionary<Type, Action> reruns = new();
+
+        /// <summary>
+        /// Runs a static constructor again. Invoking the constructor through reflection does nothing once
+        /// the type is initialised, so the call is emitted directly.
+        /// </summary>
+        static void Rerun(Type t, ConstructorInfo cctor)
+        {
+            Action? run;
+            lock (gate)
+            {
+                if (!reruns.TryGetValue(t, out run))
+                {
+                    var dm = new System.Reflection.Emit.DynamicMethod("rerun_" + t.Name, null, Type.EmptyTypes, t.Module, true);
+                    var il = dm.GetILGenerator();
+                    il.Emit(System.Reflection.Emit.OpCodes.Call, cctor);
+                    il.Emit(System.Reflection.Emit.OpCodes.Ret);
+                    run = (Action)dm.CreateDelegate(typeof(Action));
+                    reruns[t] = run;
+                }
+            }
+            run();
+        }
+
         static void Reset(Type t)
         {
             ConstructorInfo? cctor = t.TypeInitializer;
@@ -72,8 +96,8 @@ namespace Engine
             // Field initialisers live in the static constructor: running it again restores them.
             if (cctor is not null)
             {
-                try { cctor.Invoke(null, null); }
-                catch (TargetInvocationException e) { Console.Error.WriteLine($"static reset of {t.Name} failed: {e.InnerException?.Message}"); }
+                try { Rerun(t, cctor); }
+                catch (Exception e) { Console.Error.WriteLine($"static reset of {t.Name} failed: {e.Message}"); }
             }
         }
     }

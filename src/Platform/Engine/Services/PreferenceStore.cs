@@ -132,7 +132,11 @@ namespace Engine
                     {
                         case Kind.String: w.WriteString("s", kv.Value.s); break;
                         case Kind.Int: w.WriteNumber("i", kv.Value.i); break;
-                        default: w.WriteNumber("f", kv.Value.f); break;
+                        // JSON has no NaN or infinities; those go as text so one odd value cannot stop every later save.
+                        default:
+                            if (float.IsFinite(kv.Value.f)) w.WriteNumber("f", kv.Value.f);
+                            else w.WriteString("f", kv.Value.f.ToString("R", CultureInfo.InvariantCulture));
+                            break;
                     }
                     w.WriteEndObject();
                 }
@@ -173,18 +177,43 @@ namespace Engine
                 {
                     if (p.Value.TryGetProperty("s", out JsonElement s)) entries[p.Name] = new Entry(s.GetString() ?? "");
                     else if (p.Value.TryGetProperty("i", out JsonElement i)) entries[p.Name] = new Entry(i.GetInt32());
-                    else if (p.Value.TryGetProperty("f", out JsonElement f)) entries[p.Name] = new Entry(f.GetSingle());
+                    else if (p.Value.TryGetProperty("f", out JsonElement f)) entries[p.Name] = new Entry(ReadFloat(f));
                     else throw new FormatException($"key '{p.Name}' has no value");
                 }
             }
             catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
             {
                 entries.Clear();
-                string aside = file + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-                try { File.Move(file, aside, true); }
-                catch (IOException) { }
-                log("warning", $"Preferences file {file} could not be read ({e.Message}); it was moved to {aside} and the game starts from defaults.");
+                string aside = AsideName(file);
+                try
+                {
+                    File.Move(file, aside, false);
+                    log("warning", $"Preferences file {file} could not be read ({e.Message}); it was moved to {aside} and the game starts from defaults.");
+                }
+                catch (Exception m) when (m is IOException or UnauthorizedAccessException)
+                {
+                    log("error", $"Preferences file {file} could not be read ({e.Message}) nor moved aside ({m.Message}); the game starts from defaults.");
+                }
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                entries.Clear();
+                log("error", $"Preferences file {file} could not be opened ({e.Message}); the game starts from defaults.");
+            }
+        }
+
+        static float ReadFloat(JsonElement f) =>
+            f.ValueKind == JsonValueKind.String
+                ? float.Parse(f.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
+                : f.GetSingle();
+
+        /// <summary>A timestamped name beside the file that no earlier set-aside file holds.</summary>
+        static string AsideName(string file)
+        {
+            string stamp = file + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            string name = stamp;
+            for (int n = 2; File.Exists(name); n++) name = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            return name;
         }
     }
 }

@@ -14,6 +14,8 @@ namespace Engine
         public static float dpi => 96f;
         public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
 
+        internal static void ResetForNewHost() => sleepTimeout = SleepTimeout.SystemSetting;
+
         public static bool fullScreen
         {
             get => GameHost.Require().Backend.Window?.FullScreen ?? false;

@@ -1,0 +1,87 @@
+using System;
+using System.IO;
+using Engine;
+
+namespace Desktop
+{
+    /// <summary>
+    /// `--headless`: the game on a virtual clock at 60 frames a second, no window, no devices. With
+    /// `--script` the script decides when the run ends and what the exit code is. Exit codes: 0 passed,
+    /// 1 a script expectation failed, 2 the run could not start (bad settings, script or option),
+    /// 3 the game threw out of a frame.
+    /// </summary>
+    public static class HeadlessRun
+    {
+        public const int StartFailed = 2;
+        public const int Crashed = 3;
+        const double FrameSeconds = 1.0 / 60.0;
+
+        public static int Run(CommandLine cl, TextWriter? stdout = null, TextWriter? stderr = null)
+        {
+            TextWriter output = stdout ?? Console.Out;
+            TextWriter errors = stderr ?? Console.Error;
+            if (cl.ScreenshotFile is not null)
+            {
+                errors.WriteLine("--screenshot needs a window; headless runs draw nothing");
+                return StartFailed;
+            }
+
+            BuildSettings settings;
+            Script? script = null;
+            try
+            {
+                settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "settings.json"));
+                if (cl.ScriptFile is not null) script = Script.Load(cl.ScriptFile);
+            }
+            catch (Exception e) when (e is DataFileException or ScriptParseException)
+            {
+                errors.WriteLine(e.Message);
+                return StartFailed;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"{cl.ScriptFile}: the script could not be read: {e.Message}");
+                return StartFailed;
+            }
+
+            var options = new HostOptions
+            {
+                Headless = true,
+                DataDirectory = cl.DataDirectory ?? HostOptions.DefaultDataDirectory("FrontlineStrike"),
+                Seed = cl.Seed,
+                Settings = settings,
+            };
+            using var host = new HeadlessHost(options) { FrameTime = FrameSeconds };
+            Content.ContentRegistry.RegisterAll(host);
+            string scene = cl.Scene ?? Content.ContentRegistry.FirstScene;
+            if (!host.HasScene(scene))
+            {
+                errors.WriteLine($"unknown scene '{scene}'");
+                return StartFailed;
+            }
+            ScriptRunner? runner = null;
+            try
+            {
+                host.LoadFirstScene(scene);
+                runner = script is null ? null : new ScriptRunner(host, script);
+                runner?.Start();
+                // Without a script the run lasts until the game quits itself.
+                while (!host.QuitRequested) host.Frame(FrameSeconds);
+            }
+            catch (Exception e)
+            {
+                string where = runner is { CurrentLine: > 0 } ? $"{script!.FileName}:{runner.CurrentLine}: " : "";
+                errors.WriteLine($"{where}the game stopped: {e}");
+                return Crashed;
+            }
+            finally
+            {
+                runner?.Dispose();
+            }
+
+            if (runner?.FailureMessage is not null) errors.WriteLine(runner.FailureMessage);
+            else if (runner is not null) output.WriteLine($"{script!.FileName}: passed");
+            return host.ExitCode;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+namespace Game
+{
+    /// <summary>
+    /// Look sensitivity: the two camera speeds the player input copies every frame before it turns the
+    /// camera. Vertical is always a third of horizontal.
+    /// </summary>
+    public static class PlayerSensitivity
+    {
+        public const string SensitivityKey = "curSensivity";
+        public const float DefaultSensitivity = 2f;
+
+        // Kept as "changed or not" so that a run whose statics were merely zeroed still reads 2 and 2/3.
+        static bool changed;
+        static float horizontal, vertical;
+
+        public static float HorizontalRotateSpeed
+        {
+            get => changed ? horizontal : DefaultSensitivity;
+            set { Touch(); horizontal = value; }
+        }
+
+        public static float VerticalRotateSpeed
+        {
+            get => changed ? vertical : DefaultSensitivity / 3f;
+            set { Touch(); vertical = value; }
+        }
+
+        static void Touch()
+        {
+            if (changed) return;
+            horizontal = DefaultSensitivity;
+            vertical = DefaultSensitivity / 3f;
+            changed = true;
+        }
+
+        /// <summary>At level start: applies the stored sensitivity, storing the default on the first level ever.</summary>
+        public static void SetDeafultSensitivity()
+        {
+            if (!PlayerPrefs.HasKey(SensitivityKey))
+            {
+                HorizontalRotateSpeed = DefaultSensitivity;
+                VerticalRotateSpeed = DefaultSensitivity / 3f;
+                PlayerPrefs.SetFloat(SensitivityKey, DefaultSensitivity);
+                return;
+            }
+            float stored = PlayerPrefs.GetFloat(SensitivityKey);
+            HorizontalRotateSpeed = stored;
+            VerticalRotateSpeed = stored / 3f;
+        }
+
+        /// <summary>The slider's range bounds the value; no check here.</summary>
+        public static void UpdateSensitivity(float sensitivity)
+        {
+            PlayerPrefs.SetFloat(SensitivityKey, sensitivity);
+            HorizontalRotateSpeed = sensitivity;
+            VerticalRotateSpeed = sensitivity / 3f;
+        }
+    }
+}

@@ -1,0 +1,66 @@
+namespace Game
+{
+    /// <summary>
+    /// The coin wallet. The balance lives only in the preference store, so every read goes there and no
+    /// cached copy can drift out of step.
+    /// </summary>
+    public class StoreManager : MonoBehaviour
+    {
+        public const string TotalCoinsKey = "TotalCoins";
+        public const string InitialCurrencyKey = "SetInitialCurrency";
+        public const string MediKitKey = "mediKitPack";
+        public const int FirstRunCoins = 1000;
+
+        public static StoreManager? _instance;
+        static bool isCreated = false;
+
+        public static StoreManager? Instance
+        {
+            get
+            {
+                if (_instance == null) _instance = FindObjectOfType<StoreManager>();
+                return _instance;
+            }
+        }
+
+        protected override void Awake()
+        {
+            // The grant runs in every copy; its marker makes the repeat harmless.
+            defualtCoins();
+            if (isCreated)
+            {
+                Destroy(gameObject);
+                return;
+            }
+            if (_instance == null) _instance = this;
+            DontDestroyOnLoad(gameObject);
+            isCreated = true;
+        }
+
+        /// <summary>First-run grant. The marker decides, not the balance: a balance spent to 0 is never refilled.</summary>
+        public void defualtCoins()
+        {
+            if (PlayerPrefs.HasKey(InitialCurrencyKey)) return;
+            PlayerPrefs.SetInt(TotalCoinsKey, FirstRunCoins);
+            PlayerPrefs.SetString(InitialCurrencyKey, "Set");
+        }
+
+        public int GetTotalCoins() => PlayerPrefs.GetInt(TotalCoinsKey);
+
+        public void addCoins(int quantity)
+        {
+            PlayerPrefs.SetInt(TotalCoinsKey, unchecked(PlayerPrefs.GetInt(TotalCoinsKey) + quantity));
+        }
+
+        /// <summary>Does not refuse: callers test the balance against the price first.</summary>
+        public void consumeCoins(int quantity)
+        {
+            PlayerPrefs.SetInt(TotalCoinsKey, unchecked(Math.Max(PlayerPrefs.GetInt(TotalCoinsKey), 0) - quantity));
+        }
+
+        public void consumeMediKit(int quantity)
+        {
+            PlayerPrefs.SetInt(MediKitKey, unchecked(Math.Max(PlayerPrefs.GetInt(MediKitKey), 0) - quantity));
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using System;
+
+namespace Engine
+{
+    /// <summary>A command line the game does not understand; the message says what is wrong.</summary>
+    public sealed class CommandLineException : Exception
+    {
+        public CommandLineException(string message) : base(message) { }
+    }
+}

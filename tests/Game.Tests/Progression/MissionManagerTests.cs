@@ -1,0 +1,212 @@
+namespace Game.Tests.Progression
+{
+    public sealed class MissionManagerTests
+    {
+        static MissionManager StartWith(ServiceWorld w, params MissionManager.Mission[] missions)
+        {
+            w.Start(() => ServiceWorld.AddMissions(missions));
+            return MissionManager.Instance!;
+        }
+
+        [Fact]
+        public void FreshInstallOpensTheFirstLevelOfTheFirstMission()
+        {
+            using var w = new ServiceWorld();
+            MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 12), ServiceWorld.Mission("Bravo", 12), ServiceWorld.Mission("Charlie", 5));
+
+            foreach (string name in new[] { "Alpha", "Bravo", "Charlie" })
+            {
+                Assert.True(PlayerPrefs.HasKey(name));
+                Assert.Equal(0, PlayerPrefs.GetInt(name));
+            }
+            Assert.Equal("Alpha", PlayerPrefs.GetString("CurrentUnLockedMission"));
+            Assert.Equal(0, mm.SelectedLevel);
+            Assert.Equal("MainMenu", mm.CurrentMenu);
+            Assert.Equal(1, w.LogCount("CurrentUnlockedMisssion = Alpha"));
+            Assert.False(mm.CheckToSeeIfAnyLevelOneCleared());
+        }
+
+        [Fact]
+        public void AStartFillsOnlyMissingKeysAndSelectsTheNewestOpenLevel()
+        {
+            using var w = new ServiceWorld();
+            PlayerPrefs.SetString("CurrentUnLockedMission", "Bravo");
+            PlayerPrefs.SetInt("Alpha", 7);
+            PlayerPrefs.SetInt("Bravo", 3);
+            MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 12), ServiceWorld.Mission("Bravo", 12), ServiceWorld.Mission("Added later", 4));
+
+            Assert.Equal(7, PlayerPrefs.GetInt("Alpha"));
+            Assert.Equal(0, PlayerPrefs.GetInt("Added later"));
+            Assert.True(PlayerPrefs.HasKey("Added later"));
+            Assert.Equal("Bravo", mm.GetSelectedMission());
+            Assert.Equal(3, mm.SelectedLevel);
+            Assert.Equal(0, w.LogCount("CurrentUnlockedMisssion"));
+            Assert.True(mm.CheckToSeeIfAnyLevelOneCleared());
+        }
+
+        [Theory]
+        // levels, stored progress, selected level -> progress after, selected after
+        [InlineData(10, 0, 0, 1, 1)]   // the newest open level: the next opens and is selected
+        [InlineData(12, 4, 4, 5, 5)]
+        [InlineData(10, 5, 2, 5, 3)]   // an older level: only the selection moves on
+        [InlineData(10, 5, 4, 5, 5)]
+        [InlineData(10, 9, 9, 9, 9)]   // the last level: nothing changes
+        [InlineData(1, 0, 0, 0, 0)]    // a one-level mission has nothing to unlock
+        [InlineData(10, 3, 6, 3, 6)]   // a selection past the progress stays where it is
+        public void SetNextLevel(int levels, int progress, int selected, int progressAfter, int selectedAfter)
+        {
+            using var w = new ServiceWorld();
+            PlayerPrefs.SetString("CurrentUnLockedMission", "Alpha");
+            PlayerPrefs.SetInt("Alpha", progress);
+            MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", levels));
+            mm.SelectedLevel = selected;
+
+            mm.SetNextLevel();
+
+            Assert.Equal(progressAfter, PlayerPrefs.GetInt("Alpha"));
+            Assert.Equal(selectedAfter, mm.SelectedLevel);
+        }
+
+        [Theory]
+        [InlineData(0, 0, 0)]  // nothing to replay: no change
+        [InlineData(3, 1, 2)]  // below the stored progress the selection still moves on
+        public void SetNextLevelOnAMissionMissingFromTheCatalogue(int progress, int selected, int selectedAfter)
+        {
+            using var w = new ServiceWorld();
+            PlayerPrefs.SetString("CurrentUnLockedMission", "Retired");
+            PlayerPrefs.SetInt("Retired", progress);
+            MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 10));
+            mm.SelectedLevel = selected;
+
+            mm.SetNextLevel();
+
+            Assert.Equal(progress, PlayerPrefs.GetInt("Retired"));
+            Assert.Equal(selectedAfter, mm.SelectedLevel);
+        }
+
+        [Fact]
+        public void SelectingAMissionStoresItAndJumpsToItsProgress()
+        {
+            using var w = new ServiceWorld();
+            MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 10), ServiceWorld.Mission("Bravo", 10));
+            PlayerPrefs.SetInt("Bravo", 4);
+
+            mm.SetSelectedMission("Bravo");
+
+            Assert.Equal("Bravo", PlayerPrefs.GetString("CurrentUnLockedMission"));
+            Assert.Equal(4, mm.SelectedLevel);
+            Assert.Equal("Bravo", mm.GetMissionType());
+            Assert.Equal(1, w.LogCount("CurrentUnlockedMisssion = Bravo"));
+        }
+
+        [Fact]
+        public void PerLevelQueriesReadTheNamedMission()
+        {
+            using var w = new ServiceWorld();
+            MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 12, objectives: 10), ServiceWorld.Mission("Bravo", 3));
+            mm.SetSelectedMission("Bravo");
+            mm.SelectedLevel = 2;
+
+            Assert.Equal(10, mm.GetTotalLevel("Alpha"));   // the objective texts count the levels
+            Assert.Equal(3, mm.GetTotalLevel("Bravo"));
+            Assert.Equal("S2", mm.GetSceneName());
+            Assert.Equal("S11", mm.GetSceneName("Alpha", 11));
+            Assert.Equal(400, mm.GetReward("Alpha", 3));
+            Assert.Equal(40, mm.GetXP("Alpha", 3));
+            Assert.Equal(6, mm.ObjectiveTimerOrTotalKill("Alpha", 3));
+            Assert.Equal("KILL 4", mm.GetCurrentObjective("Alpha", 1));
+            Assert.Equal(63f, mm.GetMissionTime("Alpha", 3));
+        }
+
+        public static IEnumerable<object[]> NeutralQueries => new[]
+        {
+            new object[] { "Nobody", 0 },
+            new object[] { "alpha", 0 },   // names compare exactly
+            new object[] { "Alpha", 12 },  // past the last level
+            new object[] { "Alpha", -1 },
+        };
+
+        [Theory]
+        [MemberData(nameof(NeutralQueries))]
+        public void UnknownMissionsAndLevelsGiveNeutralAnswers(string mission, int level)
+        {
+            using var w = new ServiceWorld();
+            MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 12));
+
+            Assert.Equal("", mm.GetSceneName(mission, level));
+            Assert.Equal("", mm.GetCurrentObjective(mission, level));
+            Assert.Equal(0, mm.GetReward(mission, level));
+            Assert.Equal(0, mm.GetXP(mission, level));
+            Assert.Equal(0, mm.ObjectiveTimerOrTotalKill(mission, level));
+        }
+
+        [Fact]
+        public void ASelectionOutsideTheCatalogueLoadsNoScene()
+        {
+            using var w = new ServiceWorld();
+            MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 3));
+            mm.SetSelectedMission("Nobody");
+
+            Assert.Equal("", mm.GetSceneName());
+            Assert.Equal("", mm.GetMissionType());
+            Assert.Equal(0, mm.GetTotalLevel("Nobody"));
+        }
+
+        [Fact]
+        public void RepeatedNamesLetTheLaterEntryWin()
+        {
+            using var w = new ServiceWorld();
+            MissionManager.Mission later = ServiceWorld.Mission("Alpha", 5);
+            later.reward[0] = 999;
+            MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 12), later);
+
+            Assert.Equal(999, mm.GetReward("Alpha", 0));
+            Assert.Equal(5, mm.GetTotalLevel("Alpha"));
+        }
+
+        [Fact]
+        public void UnlockingAllLevelsStoresTheIndexForEveryMission()
+        {
+            using var w = new ServiceWorld();
+            MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 12), ServiceWorld.Mission("Bravo", 12));
+
+            mm.totalLevelsToUnlock(11);
+
+            Assert.Equal(11, mm.GetunLockedLevels("Alpha"));
+            Assert.Equal(11, mm.GetunLockedLevels("Bravo"));
+            Assert.True(mm.CheckToSeeIfAnyLevelOneCleared());
+        }
+
+        [Fact]
+        public void AnEmptyCatalogueIsLoggedNotThrown()
+        {
+            using var w = new ServiceWorld();
+            MissionManager mm = StartWith(w);
+
+            Assert.True(mm != null);
+            Assert.Equal(1, w.LogCount("MissionManager has no missions"));
+            Assert.False(PlayerPrefs.HasKey("CurrentUnLockedMission"));
+            Assert.Equal("", mm!.GetSceneName());
+        }
+
+        [Fact]
+        public void ProgressSurvivesARestart()
+        {
+            string dir = ServiceWorld.TempDataDirectory();
+            using (var w = new ServiceWorld(dir))
+            {
+                MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 12));
+                mm.SetNextLevel();
+                mm.SetNextLevel();
+            }
+            using (var w = new ServiceWorld(dir))
+            {
+                MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 12));
+                Assert.Equal(2, mm.GetunLockedLevels("Alpha"));
+                Assert.Equal(2, mm.SelectedLevel);
+                Assert.Equal("MainMenu", mm.CurrentMenu);
+            }
+            System.IO.Directory.Delete(dir, true);
+        }
+    }
+}

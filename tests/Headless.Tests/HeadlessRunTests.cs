@@ -1,0 +1,126 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Desktop;
+using Engine;
+using Xunit;
+
+// Each run starts a host, and a host is the process's current one.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Headless.Tests
+{
+    public sealed class HeadlessRunTests : IDisposable
+    {
+        readonly string dir = Path.Combine(Path.GetTempPath(), "fs-headless-" + Guid.NewGuid().ToString("N"));
+
+        public HeadlessRunTests() => Directory.CreateDirectory(dir);
+
+        public void Dispose()
+        {
+            try { Directory.Delete(dir, true); }
+            catch (IOException) { }
+        }
+
+        static string Example => Path.Combine(AppContext.BaseDirectory, "scripts", "example.txt");
+
+        /// <summary>The example script with one line swapped, written beside the data folder.</summary>
+        string ExampleWith(string line, string replacement, out int lineNo)
+        {
+            string[] lines = File.ReadAllLines(Example);
+            lineNo = Array.IndexOf(lines, line) + 1;
+            Assert.True(lineNo > 0, $"the example script has no line '{line}'");
+            lines[lineNo - 1] = replacement;
+            string path = Path.Combine(dir, "script.txt");
+            File.WriteAllLines(path, lines);
+            return path;
+        }
+
+        (int code, string stdout, string stderr) RunInProcess(params string[] args)
+        {
+            var o = new StringWriter();
+            var e = new StringWriter();
+            int code = HeadlessRun.Run(CommandLine.Parse(args), o, e);
+            return (code, o.ToString(), e.ToString());
+        }
+
+        [Fact]
+        public void ExampleScriptPassesAndLeavesItsDumps()
+        {
+            var (code, stdout, stderr) = RunInProcess("--headless", "--data-dir", dir, "--script", Example);
+            Assert.True(code == 0, stderr);
+            Assert.Contains("example.txt: passed", stdout);
+            Assert.Contains("exampleTicks (int) = 2", File.ReadAllText(Path.Combine(dir, "prefs.txt")));
+            Assert.Contains("ExampleRoot (ExampleCounter)", File.ReadAllText(Path.Combine(dir, "tree.txt")));
+        }
+
+        [Theory]
+        [InlineData("expect-pref exampleTicks 2", "expect-pref exampleTicks 3", "holds '2'")]
+        [InlineData("expect-scene Example", "expect-scene MainMenu", "active scene is 'Example'")]
+        [InlineData("expect-object NoSuchObject absent", "expect-object NoSuchObject active", "it is absent")]
+        [InlineData("wait-scene Example 5", "wait-scene Elsewhere 0.5", "timed out after 0.5 s")]
+        [InlineData("expect-pref exampleTicks absent", "click PlayButton", "not available yet: click")]
+        public void FalseExpectationFailsNamingTheLine(string line, string replacement, string detail)
+        {
+            string script = ExampleWith(line, replacement, out int lineNo);
+            var (code, _, stderr) = RunInProcess("--headless", "--data-dir", dir, "--script", script);
+            Assert.NotEqual(0, code);
+            Assert.Contains($"script.txt:{lineNo}: ", stderr);
+            Assert.Contains(detail, stderr);
+        }
+
+        [Theory]
+        [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "unknown scene 'Nowhere'")]
+        [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
+        public void RunsThatCannotStartExitWithTwo(string[] args, string message)
+        {
+            string[] all = new string[args.Length + 2];
+            args.CopyTo(all, 0);
+            all[^2] = "--data-dir";
+            all[^1] = dir;
+            var (code, _, stderr) = RunInProcess(all);
+            Assert.Equal(HeadlessRun.StartFailed, code);
+            Assert.Contains(message, stderr);
+        }
+
+        [Fact]
+        public void BadScriptStopsBeforeTheGameStarts()
+        {
+            string script = ExampleWith("wait 2.5", "wait soon", out int lineNo);
+            var (code, _, stderr) = RunInProcess("--headless", "--data-dir", dir, "--script", script);
+            Assert.Equal(HeadlessRun.StartFailed, code);
+            Assert.Contains($"script.txt:{lineNo}: SECONDS must be a number", stderr);
+        }
+
+        [Fact]
+        public void RealProcessExitCodesFollowTheScript()
+        {
+            string desktop = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
+            Assert.True(File.Exists(desktop), "Desktop.dll should sit beside the tests");
+
+            var (okCode, _, okErr) = Launch(desktop, "--headless", "--data-dir", Path.Combine(dir, "ok"), "--script", Example);
+            Assert.True(okCode == 0, okErr);
+
+            string bad = ExampleWith("expect-pref exampleTicks 2", "expect-pref exampleTicks 99", out int lineNo);
+            var (badCode, _, badErr) = Launch(desktop, "--headless", "--data-dir", Path.Combine(dir, "bad"), "--script", bad);
+            Assert.Equal(1, badCode);
+            Assert.Contains($"script.txt:{lineNo}: expected saved key 'exampleTicks' = '99'", badErr);
+        }
+
+        static (int, string, string) Launch(string dll, params string[] args)
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add(dll);
+            foreach (string a in args) psi.ArgumentList.Add(a);
+            using Process p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(60_000))
+            {
+                p.Kill(true);
+                throw new TimeoutException("the headless run did not end within a minute");
+            }
+            return (p.ExitCode, stdout.Result, stderr.Result);
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.IO;
+using Engine;
+using Xunit;
+
+namespace Platform.Tests.Core
+{
+    public sealed class BuildSettingsTests
+    {
+        [Theory]
+        [InlineData("{ \"applicationIdentifier\": \"com.example.x\" }", null)]
+        [InlineData("{ \"applicationIdentifier\": \"has space\" }", "applicationIdentifier")]
+        [InlineData("{ \"privacyPolicyUrl\": \"file:///etc/passwd\" }", "privacyPolicyUrl")]
+        [InlineData("{ \"store\": { \"host\": \"store.example.com\" } }", "store.host")]
+        [InlineData("{ \"store\": null }", "store")]
+        [InlineData("{ \"ads\": { \"fillRate\": 1.5 } }", "ads.fillRate")]
+        [InlineData("{ \"ads\": { \"latencySeconds\": -1 } }", "ads.latencySeconds")]
+        [InlineData("{ \"ads\": { \"fillRate\": \"high\" } }", "$.ads.fillRate")]
+        [InlineData("{ \"ads\": { \"networkIds\": null } }", "ads.networkIds")]
+        [InlineData("{ \"moreGamesDocumentUrls\": [\"https://example.com/a.xml\", \"nope\"] }", "moreGamesDocumentUrls[1]")]
+        [InlineData("{ \"unknownField\": 1 }", "unknownField")]
+        [InlineData("{ \"productName\": \"\" }", "productName")]
+        [InlineData("not json", "$")]
+        public void BadValuesAreReportedWithFileAndField(string json, string? field)
+        {
+            using var dir = new TempDir();
+            string path = dir.File("settings.json");
+            File.WriteAllText(path, json);
+            if (field is null)
+            {
+                Assert.Equal("com.example.x", BuildSettings.Load(path).applicationIdentifier);
+                return;
+            }
+            var e = Assert.Throws<DataFileException>(() => BuildSettings.Load(path));
+            Assert.StartsWith("settings.json: field '", e.Message);
+            Assert.Contains(field, e.Message);
+        }
+
+        [Fact]
+        public void MissingFileIsAClearErrorNotACrash()
+        {
+            using var dir = new TempDir();
+            var e = Assert.Throws<DataFileException>(() => BuildSettings.Load(dir.File("settings.json")));
+            Assert.Equal("(file)", e.Field);
+        }
+
+        [Fact]
+        public void TheShippedSettingsFileIsValidAndTheApplicationReportsItsIdentifier()
+        {
+            string shipped = Path.Combine(Repo.Root, "src", "Content", "settings.json");
+            BuildSettings s = BuildSettings.Load(shipped);
+            s.applicationIdentifier = "com.example.check";
+            using var host = new HeadlessHost(new HostOptions { Seed = 1, Settings = s });
+            Assert.Equal("com.example.check", Application.identifier);
+        }
+    }
+
+    static class Repo
+    {
+        public static string Root
+        {
+            get
+            {
+                string? d = System.AppContext.BaseDirectory;
+                while (d is not null && !File.Exists(Path.Combine(d, "FrontlineStrike.slnx"))) d = Path.GetDirectoryName(d);
+                return d ?? throw new DirectoryNotFoundException("repository root not found above the test folder");
+            }
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using Engine;
+using Xunit;
+
+namespace Platform.Tests.Core
+{
+    public sealed class CommandLineTests
+    {
+        [Fact]
+        public void EveryOptionIsRead()
+        {
+            CommandLine c = CommandLine.Parse(new[]
+            {
+                "--headless", "--data-dir", "/tmp/d", "--script", "s.txt", "--scene", "Level_3", "--size", "1600x900", "--seed", "-5",
+            });
+            Assert.True(c.Headless);
+            Assert.Equal("/tmp/d", c.DataDirectory);
+            Assert.Equal("s.txt", c.ScriptFile);
+            Assert.Equal("Level_3", c.Scene);
+            Assert.Equal((1600, 900), (c.Width!.Value, c.Height!.Value));
+            Assert.Equal(-5, c.Seed);
+            Assert.False(c.Help);
+            Assert.True(CommandLine.Parse(new[] { "--fullscreen", "--screenshot", "a.png" }).FullScreen);
+            Assert.True(CommandLine.Parse(new[] { "--help" }).Help);
+        }
+
+        [Theory]
+        [InlineData("unknown option '--fast'", "--fast")]
+        [InlineData("unknown option 'extra'", "--headless", "extra")]
+        [InlineData("--script needs a value", "--script")]
+        [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+        [InlineData("--size needs WIDTHxHEIGHT", "--size", "big")]
+        [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
+        [InlineData("--seed needs a whole number", "--seed", "1.5")]
+        [InlineData("exclude each other", "--windowed", "--fullscreen")]
+        [InlineData("runs without a window", "--headless", "--windowed")]
+        public void BadCommandLinesSayWhatIsWrong(string message, params string[] args)
+        {
+            var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+            Assert.Contains(message, e.Message);
+        }
+    }
+}

@@ -1,0 +1,212 @@
+using System.Collections;
+using System.Collections.Generic;
+using Engine;
+using Xunit;
+
+namespace Platform.Tests.Core
+{
+    public sealed class SceneTests
+    {
+        /// <summary>The usual persistent singleton: the first copy stays, later copies remove themselves.</summary>
+        sealed class Keeper : MonoBehaviour
+        {
+            public static Keeper? Instance;
+            public static int Removed;
+            static Keeper() { HostStatics.Track(typeof(Keeper)); }
+            protected override void Awake()
+            {
+                if (Instance != null && Instance != this)
+                {
+                    Removed++;
+                    Destroy(gameObject);
+                    return;
+                }
+                Instance = this;
+                DontDestroyOnLoad(gameObject);
+            }
+        }
+
+        /// <summary>Watches a load from the old scene, as a loading screen does.</summary>
+        sealed class LoadWatcher : MonoBehaviour
+        {
+            public static readonly List<(float progress, bool done, string scene)> Seen = new();
+            public SceneLoadOperation? Op;
+            protected override void Update()
+            {
+                if (Op is not null) Seen.Add((Op.progress, Op.isDone, SceneManager.GetActiveScene().name));
+            }
+        }
+
+        static IEnumerator SlowBuild()
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                new GameObject("piece" + i);
+                // Each piece takes longer than the frame budget, so the build spreads over frames.
+                System.Threading.Thread.Sleep(3);
+                yield return (i + 1) / 10f;
+            }
+        }
+
+        [Fact]
+        public void LoadSceneReplacesTheSceneAtTheEndOfTheFrame()
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("A", () => new GameObject("a"));
+            host.RegisterScene("B", () => new GameObject("b"));
+            host.LoadFirstScene("A");
+            SceneManager.LoadScene("B");
+            Assert.Equal("A", SceneManager.GetActiveScene().name);
+            Assert.NotNull(GameObject.Find("a"));
+            host.StepFrames(1);
+            Assert.Equal("B", SceneManager.GetActiveScene().name);
+            Assert.Null(GameObject.Find("a"));
+            Assert.NotNull(GameObject.Find("b"));
+        }
+
+        [Fact]
+        public void FailingBuilderMidGameIsLoggedAndTheFrameGoesOn()
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("A", () => new GameObject("a"));
+            host.RegisterScene("Broken", () =>
+            {
+                new GameObject("built before the fault");
+                throw new System.InvalidOperationException("bad level data");
+            });
+            host.LoadFirstScene("A");
+            SceneManager.LoadScene("Broken");
+            host.StepFrames(2);
+            Assert.Equal("Broken", host.ActiveSceneName);
+            Assert.True(host.Log.Contains("bad level data"));
+            Assert.NotNull(GameObject.Find("built before the fault"));
+        }
+
+        [Fact]
+        public void LoadingAnUnknownSceneThrowsANamedError()
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("A", () => { });
+            host.LoadFirstScene("A");
+            var e = Assert.Throws<System.ArgumentException>(() => SceneManager.LoadScene("Nowhere"));
+            Assert.Contains("Nowhere", e.Message);
+        }
+
+        [Fact]
+        public void AsyncLoadProgressRisesToOneBeforeTheOldSceneIsGone()
+        {
+            LoadWatcher.Seen.Clear();
+            using var host = new HeadlessHost(new HostOptions { Seed = 1, SceneLoadBudgetSeconds = 0.001 });
+            host.RegisterScene("A", () => new GameObject("loader").AddComponent<LoadWatcher>());
+            host.RegisterScene(new SceneDefinition("B", SlowBuild));
+            host.LoadFirstScene("A");
+            var watcher = EngineObject.FindObjectOfType<LoadWatcher>()!;
+            SceneLoadOperation op = SceneManager.LoadSceneAsync("B");
+            watcher.Op = op;
+            Assert.True(host.RunUntil(() => op.IsActivated, 10));
+            host.StepFrames(1);
+
+            var seen = LoadWatcher.Seen;
+            Assert.True(seen.Count >= 5, "the build should spread over several frames");
+            for (int i = 1; i < seen.Count; i++) Assert.True(seen[i].progress >= seen[i - 1].progress, "progress never falls");
+            Assert.All(seen, s => Assert.Equal("A", s.scene)); // the watcher lives in the old scene
+            (float progress, bool done, string _) last = seen[^1];
+            Assert.Equal(1f, last.progress);
+            Assert.True(last.done);
+            Assert.Contains(seen, s => s.progress > 0f && s.progress < 1f);
+            Assert.Equal("B", host.ActiveSceneName);
+            Assert.True(watcher == null);
+            Assert.NotNull(GameObject.Find("piece9"));
+        }
+
+        [Fact]
+        public void HeldActivationStopsAtNineTenthsUntilReleased()
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("A", () => new GameObject("a"));
+            host.RegisterScene("B", () => new GameObject("b"));
+            host.LoadFirstScene("A");
+            SceneLoadOperation op = SceneManager.LoadSceneAsync("B");
+            op.allowSceneActivation = false;
+            host.StepFrames(30);
+            Assert.Equal(0.9f, op.progress);
+            Assert.False(op.isDone);
+            Assert.Equal("A", host.ActiveSceneName);
+            op.allowSceneActivation = true;
+            Assert.True(host.RunUntil(() => op.IsActivated, 1));
+            Assert.Equal("B", host.ActiveSceneName);
+        }
+
+        [Fact]
+        public void NewerLoadReplacesAHalfBuiltOne()
+        {
+            using var host = new HeadlessHost(new HostOptions { Seed = 1, SceneLoadBudgetSeconds = 0.001 });
+            host.RegisterScene("A", () => { });
+            host.RegisterScene(new SceneDefinition("B", SlowBuild));
+            host.RegisterScene("C", () => new GameObject("c"));
+            host.LoadFirstScene("A");
+            SceneLoadOperation first = SceneManager.LoadSceneAsync("B");
+            host.StepFrames(2);
+            SceneManager.LoadScene("C");
+            host.StepFrames(5);
+            Assert.Equal("C", host.ActiveSceneName);
+            Assert.Null(GameObject.Find("piece0"));
+            Assert.False(first.IsActivated);
+        }
+
+        [Fact]
+        public void ObjectsOfAHalfBuiltSceneStayHiddenUntilTheSwitch()
+        {
+            using var host = new HeadlessHost(new HostOptions { Seed = 1, SceneLoadBudgetSeconds = 0.001 });
+            host.RegisterScene("A", () => { });
+            host.RegisterScene(new SceneDefinition("B", SlowBuild));
+            host.LoadFirstScene("A");
+            SceneLoadOperation op = SceneManager.LoadSceneAsync("B");
+            host.StepFrames(2);
+            Assert.False(op.isDone);
+            Assert.Null(GameObject.Find("piece0"));
+            Assert.True(host.RunUntil(() => op.IsActivated, 10));
+            Assert.NotNull(GameObject.Find("piece0"));
+        }
+
+        [Fact]
+        public void PersistentObjectSurvivesTwoLoadsWhileLaterCopiesRemoveThemselves()
+        {
+            using var host = new HeadlessHost();
+            // Both scenes carry a keeper, as menus that each bring the service along do.
+            host.RegisterScene("Menu", () => new GameObject("keeper").AddComponent<Keeper>());
+            host.RegisterScene("Level", () => new GameObject("keeper").AddComponent<Keeper>());
+            host.LoadFirstScene("Menu");
+            Keeper first = Keeper.Instance!;
+            Assert.NotNull(first);
+
+            SceneManager.LoadScene("Level");
+            host.StepFrames(2);
+            SceneManager.LoadScene("Menu");
+            host.StepFrames(2);
+
+            Assert.True(first != null);
+            Assert.Same(first, Keeper.Instance);
+            Assert.Equal(2, Keeper.Removed);
+            Assert.Single(EngineObject.FindObjectsOfType<Keeper>());
+            Assert.Equal("DontDestroyOnLoad", first.gameObject.Scene!.name);
+        }
+
+        [Fact]
+        public void TrackedStaticsStartFreshWithEachHost()
+        {
+            using (var host = new HeadlessHost())
+            {
+                host.RegisterScene("Menu", () => { new GameObject("k1").AddComponent<Keeper>(); new GameObject("k2").AddComponent<Keeper>(); });
+                host.LoadFirstScene("Menu");
+                Assert.True(Keeper.Instance != null);
+                Assert.Equal(1, Keeper.Removed);
+            }
+            using (new HeadlessHost())
+            {
+                Assert.True(ReferenceEquals(Keeper.Instance, null));
+                Assert.Equal(0, Keeper.Removed);
+            }
+        }
+    }
+}

@@ -1,0 +1,215 @@
+using System.Collections.Generic;
+using System.IO;
+using Engine;
+using Xunit;
+
+namespace Platform.Tests.Core
+{
+    public sealed class ScriptRunnerTests
+    {
+        sealed class Label : MonoBehaviour
+        {
+            public string text { get; set; } = "";
+        }
+
+        /// <summary>Shows "Ready" on its label two game seconds in, and saves a float.</summary>
+        sealed class Countdown : MonoBehaviour
+        {
+            protected override void Start() => Invoke(nameof(Ready), 2f);
+            void Ready()
+            {
+                GetComponent<Label>()!.text = "Ready";
+                PlayerPrefs.SetFloat("volume", 0.1f);
+                Debug.Log("countdown finished");
+            }
+        }
+
+        static HeadlessHost Host()
+        {
+            var host = new HeadlessHost();
+            host.RegisterScene("Menu", () =>
+            {
+                var canvas = new GameObject("Canvas");
+                var title = new GameObject("Title");
+                title.transform.SetParent(canvas.transform);
+                title.AddComponent<Label>();
+                title.AddComponent<Countdown>();
+                var hidden = new GameObject("Hidden");
+                hidden.transform.SetParent(canvas.transform);
+                hidden.SetActive(false);
+            });
+            host.RegisterScene("Level", () => new GameObject("Player"));
+            host.LoadFirstScene("Menu");
+            return host;
+        }
+
+        static ScriptRunner Run(HeadlessHost host, string text, double maxSeconds = 60)
+        {
+            var runner = new ScriptRunner(host, ScriptParser.Parse(text, "script.txt"));
+            runner.Start();
+            host.RunUntil(() => runner.Finished, maxSeconds);
+            return runner;
+        }
+
+        [Theory]
+        [InlineData("wait", "usage: wait SECONDS")]
+        [InlineData("wait x", "SECONDS must be a number")]
+        [InlineData("wait -1", "0 or more")]
+        [InlineData("timescale -2", "0 or more")]
+        [InlineData("key press W", "must be one of: down, up, tap")]
+        [InlineData("expect-object A visible", "must be one of: active, inactive, absent")]
+        [InlineData("dump saves", "must be one of: prefs, tree")]
+        [InlineData("quit soon", "CODE must be a whole number")]
+        [InlineData("expect-text \"Canvas/Title", "a quote is not closed")]
+        [InlineData("aim 1", "usage: aim DX DY")]
+        public void BadLinesAreRefusedNamingTheLine(string line, string problem)
+        {
+            var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("# header\n\n" + line + "\n", "script.txt"));
+            Assert.StartsWith("script.txt:3: ", e.Message);
+            Assert.Contains(problem, e.Message);
+        }
+
+        [Fact]
+        public void QuotesAndCommentsSplitAsWritten()
+        {
+            Script s = ScriptParser.Parse("expect-text Canvas/Title \"Game \\\"Over\\\" # not a comment\"  # a comment\r\nWAIT 1", "s.txt");
+            Assert.Equal(2, s.Commands.Count);
+            Assert.Equal(new[] { "Canvas/Title", "Game \"Over\" # not a comment" }, s.Commands[0].Args);
+            Assert.Equal("wait", s.Commands[1].Name);
+            Assert.Equal(2, s.Commands[1].Line);
+        }
+
+        public static IEnumerable<object[]> Passing() => new[]
+        {
+            new object[] { "expect-scene Menu\nexpect-object Title\nexpect-object Canvas/Hidden inactive\nexpect-object Ghost absent" },
+            new object[] { "wait-text Canvas/Title Ready 5\nexpect-pref volume 0.1\nexpect-log \"countdown finished\"" },
+            new object[] { "expect-text Title \"\"\nwait 2.1\nexpect-text Title Ready" },
+            new object[] { "expect-pref missing absent" },
+        };
+
+        [Theory]
+        [MemberData(nameof(Passing))]
+        public void TrueExpectationsPassAndTheEndOfTheScriptQuitsWithZero(string script)
+        {
+            using HeadlessHost host = Host();
+            ScriptRunner r = Run(host, script);
+            Assert.True(r.Finished);
+            Assert.Null(r.FailureMessage);
+            Assert.Equal(0, r.ExitCode);
+            Assert.True(host.QuitRequested);
+            Assert.Equal(0, host.ExitCode);
+        }
+
+        [Theory]
+        [InlineData("expect-scene Level", 2, "expected scene 'Level' but the active scene is 'Menu'")]
+        [InlineData("expect-object Canvas/Hidden active", 2, "to be active but it is inactive")]
+        [InlineData("expect-text Canvas/Title Ready", 2, "but it shows ''")]
+        [InlineData("expect-pref volume 0.1", 2, "is absent")]
+        [InlineData("expect-log \"never said\"", 2, "containing 'never said'")]
+        [InlineData("wait-object Ghost 1", 2, "timed out after 1 s waiting for active object 'Ghost'")]
+        [InlineData("wait-text Title Nope 0.5", 2, "timed out after 0.5 s")]
+        [InlineData("bot on", 2, "not available yet: bot")]
+        [InlineData("frobnicate", 2, "unknown command: frobnicate")]
+        public void FalseExpectationEndsTheRunWithTheLine(string line, int lineNo, string message)
+        {
+            using HeadlessHost host = Host();
+            ScriptRunner r = Run(host, "expect-scene Menu\n" + line + "\nquit 0");
+            Assert.Equal(1, r.ExitCode);
+            Assert.Equal(1, host.ExitCode);
+            Assert.StartsWith($"script.txt:{lineNo}: ", r.FailureMessage);
+            Assert.Contains(message, r.FailureMessage);
+        }
+
+        [Fact]
+        public void WaitsRunOnRealTimeWhileTheGameIsPaused()
+        {
+            using HeadlessHost host = Host();
+            // Paused, the countdown never fires; the script's wait still ends.
+            ScriptRunner r = Run(host, "timescale 0\nwait 3\nexpect-text Title \"\"\ntimescale 1\nwait-text Title Ready 3", 10);
+            Assert.Null(r.FailureMessage);
+            Assert.InRange(host.RealTime, 5.0, 6.5);
+        }
+
+        [Fact]
+        public void QuitEndsTheRunWithItsCodeAndSkipsTheRest()
+        {
+            using HeadlessHost host = Host();
+            ScriptRunner r = Run(host, "quit 3\nexpect-scene Nowhere");
+            Assert.Equal(3, r.ExitCode);
+            Assert.Equal(3, host.ExitCode);
+            Assert.Null(r.FailureMessage);
+        }
+
+        [Fact]
+        public void RegisteredCommandsRunAndCanSpanFrames()
+        {
+            using HeadlessHost host = Host();
+            var seen = new List<string>();
+            ScriptRunner.RegisterCommand("click", c =>
+            {
+                seen.Add(c.Arg(0) + "@" + c.Calls);
+                return c.Calls < 2 ? ScriptResult.Pending : ScriptResult.Done;
+            });
+            try
+            {
+                var runner = new ScriptRunner(host, ScriptParser.Parse("click Canvas/Title\nbutton tap Fire", "script.txt"));
+                runner.AddCommand("button", c => c.Arg(0) == "tap" ? ScriptResult.Done : ScriptResult.Fail("no"));
+                runner.Start();
+                int before = host.FrameCount;
+                host.RunUntil(() => runner.Finished, 5);
+                Assert.Null(runner.FailureMessage);
+                Assert.Equal(new[] { "Canvas/Title@0", "Canvas/Title@1", "Canvas/Title@2" }, seen);
+                Assert.Equal(3, host.FrameCount - before);
+            }
+            finally
+            {
+                ScriptRunner.UnregisterCommand("click");
+            }
+        }
+
+        [Fact]
+        public void HandlerExceptionFailsTheLineInsteadOfCrashing()
+        {
+            using HeadlessHost host = Host();
+            var runner = new ScriptRunner(host, ScriptParser.Parse("wait 0\naxis Horizontal 1", "script.txt"));
+            runner.AddCommand("axis", _ => throw new System.InvalidOperationException("no input system"));
+            runner.Start();
+            host.RunUntil(() => runner.Finished, 5);
+            Assert.Equal("script.txt:2: axis failed: no input system", runner.FailureMessage);
+        }
+
+        [Fact]
+        public void DumpsGoToTheDataFolder()
+        {
+            using var dir = new TempDir();
+            using var host = new HeadlessHost(new HostOptions { Seed = 1, DataDirectory = dir.Path });
+            host.RegisterScene("Menu", () =>
+            {
+                var root = new GameObject("Root");
+                var child = new GameObject("Child");
+                child.transform.SetParent(root.transform);
+                child.SetActive(false);
+            });
+            host.LoadFirstScene("Menu");
+            PlayerPrefs.SetInt("coins", 7);
+            ScriptRunner r = Run(host, "dump prefs out/prefs.txt\ndump tree out/tree.txt");
+            Assert.Null(r.FailureMessage);
+            Assert.Equal("coins (int) = 7\n", File.ReadAllText(dir.File("out/prefs.txt")));
+            string tree = File.ReadAllText(dir.File("out/tree.txt"));
+            Assert.Contains("scene Menu\n  Root ()\n    Child [inactive] ()\n", tree);
+        }
+
+        [Fact]
+        public void SceneWaitFollowsALoadStartedByTheGame()
+        {
+            using HeadlessHost host = Host();
+            var runner = new ScriptRunner(host, ScriptParser.Parse("wait-scene Level 2\nexpect-object Player", "script.txt"));
+            runner.Start();
+            host.StepFrames(3);
+            Assert.False(runner.Finished);
+            SceneManager.LoadScene("Level");
+            host.RunUntil(() => runner.Finished, 5);
+            Assert.Null(runner.FailureMessage);
+        }
+    }
+}
