@@ -135,6 +135,12 @@ namespace Engine.UI
         public Rect GetScreenRectYUp()
         {
             SyncChain();
+            return ScreenRectYUpLaidOut();
+        }
+
+        /// <summary>As <see cref="GetScreenRectYUp"/>, for when the tree was laid out this frame already.</summary>
+        internal Rect ScreenRectYUpLaidOut()
+        {
             Rect r = rect;
             Vector3 a = TransformPoint(new Vector3(r.xMin, r.yMin, 0f));
             Vector3 b = TransformPoint(new Vector3(r.xMin, r.yMax, 0f));

@@ -560,9 +560,10 @@ namespace Engine.UI
         void Draw(DrawList2D list)
         {
             Gui.BeginFrame(list);
+            // Bars first: they move handles, which the layout below then places.
+            for (int i = 0; i < scrollRects.Count; i++) scrollRects[i].UpdateBars();
             Rebuild();
             float dt = host.Clock.deltaTime, udt = host.Clock.unscaledDeltaTime;
-            for (int i = 0; i < scrollRects.Count; i++) scrollRects[i].UpdateBars();
             for (int i = 0; i < selectables.Count; i++) selectables[i].ApplyTint();
             var frame = new UIFrame(screenH, 1f, host.Rendering.TextMeasurer);
             for (int i = 0; i < items.Count; i++)
