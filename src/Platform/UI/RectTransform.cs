@@ -221,9 +221,18 @@ namespace Engine.UI
         internal void RelayoutTree()
         {
             Relayout();
-            var kids = children;
+            RelayoutBelow(this);
+        }
+
+        /// <summary>Children, also those under a plain transform grouping UI objects.</summary>
+        static void RelayoutBelow(Transform t)
+        {
+            var kids = t.children;
             for (int i = 0; i < kids.Count; i++)
+            {
                 if (kids[i] is RectTransform c) c.RelayoutTree();
+                else RelayoutBelow(kids[i]);
+            }
         }
 
         /// <summary>Set by the UI system on a root canvas: the whole screen, scaled.</summary>
