@@ -75,6 +75,13 @@ namespace Engine
         public void SetVirtualButton(string name, bool held) =>
             At(Next, () => { if (held) input.Virtual.SetButtonDown(name); else input.Virtual.SetButtonUp(name); });
 
+        /// <summary>A virtual button held for one frame.</summary>
+        public void TapVirtualButton(string name)
+        {
+            SetVirtualButton(name, true);
+            At(Next + 1, () => input.Virtual.SetButtonUp(name));
+        }
+
         public void SetVirtualAxis(string name, float value) => At(Next, () => input.Virtual.SetAxis(name, value));
 
         public void SetGamepad(GamepadState state) => At(Next, () => input.SetGamepad(state));

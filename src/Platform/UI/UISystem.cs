@@ -70,6 +70,7 @@ namespace Engine.UI
                 mouse[i].data.button = (PointerEventData.InputButton)i;
             }
             scripted.data.pointerId = -100;
+            UIScriptCommands.Register();
         }
 
         /// <summary>State of the immediate-mode GUI.</summary>
