@@ -277,7 +277,8 @@ namespace Engine.UI
         public bool IsPointerOverUI(int pointerId)
         {
             InputSystem input = host.Input;
-            if (pointerId < 0) return Raycast(input.MousePosition) != null;
+            // A captured cursor looks, it does not point: the UI gets no mouse events then.
+            if (pointerId < 0) return input.CursorLock != CursorLockMode.Locked && Raycast(input.MousePosition) != null;
             for (int i = 0; i < input.TouchCount; i++)
             {
                 Touch t = input.GetTouch(i);
