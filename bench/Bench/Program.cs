@@ -10,6 +10,7 @@ namespace Bench
         {
             ["core"] = CoreBench.Run,
             ["physics"] = PhysicsBench.Run,
+            ["render"] = RenderBench.Run,
         };
 
         public static int Main(string[] args)

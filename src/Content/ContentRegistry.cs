@@ -8,9 +8,9 @@ namespace Content
             Scenes.ExampleScene.Register(host);
             Scenes.ShowcaseScene.Register(host);
             Scenes.KitRangeScene.Register(host);
+            Scenes.LevelScenes.Register(host);
             Templates.MenuTemplates.MenuServiceObjects.Register();
             Templates.MenuTemplates.MenuPopUps.Register();
-            Templates.LevelUiTemplates.Register();
             Scenes.StartupScene.Register(host);
             Scenes.MainMenuScene.Register(host);
             Scenes.ModesChoiceScene.Register(host);

@@ -1,8 +1,6 @@
 using System;
-using System.Diagnostics;
 using System.IO;
 using Desktop.Backend;
-using Desktop.Rendering;
 using Engine;
 using Rl = Raylib_cs;
 
@@ -45,28 +43,14 @@ namespace Desktop
             }
 
             string dataDir = cl.DataDirectory ?? HostOptions.DefaultDataDirectory("FrontlineStrike");
-            var backend = new DesktopBackend();
             var options = new HostOptions { Headless = false, DataDirectory = dataDir, Seed = cl.Seed, Settings = settings };
-            using var host = new GameHost(options, backend);
-
-            int width = cl.Width ?? Saved(host.Prefs.GetInt(WidthKey), 320, 16384, 1280);
-            int height = cl.Height ?? Saved(host.Prefs.GetInt(HeightKey), 200, 16384, 720);
-            using RaylibWindow? window = RaylibWindow.TryOpen(width, height, cl.FullScreen, QualityProfile.For(host.QualityLevel).MsaaSamples,
-                host.Options.ProductName, out string? why);
-            if (window is null)
+            using DesktopSession? session = DesktopSession.Open(options, cl.Width, cl.Height, cl.FullScreen, vsync: true, withAudio: true, out string? why);
+            if (session is null)
             {
                 errors.WriteLine(why);
                 return NoWindow;
             }
-
-            host.Log.Engine(LogLevel.Info, $"window {window.Width}x{window.Height}, {window.TargetFps} frames a second, quality {host.QualityLevel}");
-            string? fontFile = FindFont();
-            using var renderer = new RaylibRenderer(fontFile);
-            renderer.Initialize();
-            backend.RaylibWindow = window;
-            backend.RaylibRenderer = renderer;
-            host.Rendering.TextMeasurer = renderer.Measurer;
-            if (Engine.Font.Default.FilePath is null && fontFile is not null) Engine.Font.Default = new Engine.Font("DejaVu Sans", fontFile);
+            GameHost host = session.Host;
 
             Content.ContentRegistry.RegisterAll(host);
             string scene = cl.Scene ?? Content.ContentRegistry.FirstScene;
@@ -81,26 +65,26 @@ namespace Desktop
             runner?.AddCommand("screenshot", call => ScriptScreenshot(call, dataDir));
             runner?.Start();
 
-            Loop(host, window, renderer, cl.ScreenshotFile, dataDir);
+            Loop(session, cl.ScreenshotFile, dataDir);
 
-            SaveSize(host, window);
+            SaveSize(host, session.Window);
             if (runner?.FailureMessage is not null) errors.WriteLine(runner.FailureMessage);
             else if (runner is not null) output.WriteLine($"{script!.FileName}: passed");
             return host.ExitCode;
         }
 
-        static int Saved(int value, int min, int max, int fallback) => value >= min && value <= max ? value : fallback;
-
-        static void Loop(GameHost host, RaylibWindow window, RaylibRenderer renderer, string? screenshotFile, string dataDir)
+        static void Loop(DesktopSession session, string? screenshotFile, string dataDir)
         {
-            var clock = Stopwatch.StartNew();
-            double last = 0;
+            GameHost host = session.Host;
+            RaylibWindow window = session.Window;
+            var pacer = new FramePacer(window.TargetFps);
+            double last = pacer.Now;
             int seenW = window.Width, seenH = window.Height;
             double resizedAt = -1;
             bool shotAsked = false;
             while (!host.QuitRequested && !window.CloseRequested)
             {
-                double now = clock.Elapsed.TotalSeconds;
+                double now = pacer.Now;
                 double dt = now - last;
                 last = now;
 
@@ -125,8 +109,8 @@ namespace Desktop
                     host.Rendering.RequestScreenshot(screenshotFile, ok => host.RequestQuit(ok ? 0 : 1));
                 }
 
-                renderer.TextureReduction = host.TextureReduction;
-                host.Frame(dt);
+                session.Frame(dt);
+                pacer.Wait();
             }
         }
 

@@ -12,7 +12,7 @@ namespace Content.Scenes
         public const float Clearance = 0.8f;
 
         /// <summary>Where the player stands in the scene before any level moves it.</summary>
-        public static readonly Vector3 PlayerStart = new(0f, 0f, -28f);
+        public static readonly Vector3 PlayerStart = new(0f, 0.1f, -28f);
 
         /// <summary>A block of cover or a small building: centre on the ground, full size.</summary>
         public readonly struct Block

@@ -22,8 +22,12 @@ namespace Content.Scenes
             light.intensity = theme.SunIntensity;
             RenderSettings.sun = light;
 
-            var ground = Box(root, "Ground", new Vector3(0f, -0.5f, 3f), new Vector3(140f, 1f, 150f), theme.Ground);
-            ground.layer = GroundLayer;
+            Deco(root, "Ground", new Vector3(0f, -0.5f, 3f), new Vector3(140f, 1f, 150f), theme.Ground);
+            var groundBody = new GameObject("GroundCollider");
+            groundBody.transform.SetParent(root.transform, false);
+            groundBody.transform.localPosition = new Vector3(0f, -0.5f, 3f);
+            groundBody.AddComponent<BoxCollider>().size = new Vector3(140f, 1f, 150f);
+            groundBody.layer = GroundLayer;
             // Darker strips break up the ground so motion reads at a glance.
             for (int i = -3; i <= 3; i++)
                 Deco(root, "GroundStrip", new Vector3(i * 12f, 0.01f, 3f), new Vector3(0.4f, 0.02f, 74f), theme.GroundDetail);
@@ -47,6 +51,7 @@ namespace Content.Scenes
                     Box(cover, "Cover" + n, centre, size, theme.Cover);
                     Deco(cover, "CoverTop" + n, centre + new Vector3(0f, b.Height / 2f + 0.05f, 0f), new Vector3(b.SizeX + 0.1f, 0.1f, b.SizeZ + 0.1f), theme.CoverDetail);
                 }
+                AddCoverPoints(cover, b);
                 n++;
             }
 
@@ -54,6 +59,23 @@ namespace Content.Scenes
             if (theme.Lamps) BuildLamps(root, theme);
             dress?.Invoke(root, theme);
             return root;
+        }
+
+        /// <summary>A crouching spot on each side of a block, facing the block (the threat is beyond it).</summary>
+        static void AddCoverPoints(GameObject parent, LevelArena.Block b)
+        {
+            Vector3 centre = new(b.X, 0f, b.Z);
+            Vector3[] normals = { Vector3.forward, Vector3.back, Vector3.right, Vector3.left };
+            foreach (Vector3 n in normals)
+            {
+                float half = Mathf.Abs(n.x) > 0f ? b.SizeX / 2f : b.SizeZ / 2f;
+                Vector3 spot = centre + n * (half + 0.75f);
+                var go = new GameObject("CoverPoint");
+                go.transform.SetParent(parent.transform, false);
+                go.transform.position = spot;
+                go.transform.rotation = Quaternion.LookRotation(-n);
+                go.AddComponent<Kits.Character.CoverPoint>();
+            }
         }
 
         static void ApplyLook(LevelTheme theme)
@@ -75,7 +97,7 @@ namespace Content.Scenes
             ring.transform.SetParent(root.transform, false);
             float[] heights = { 9f, 14f, 7f, 11f, 16f, 8f, 12f };
             int k = 0;
-            for (float x = -38f; x <= 38f; x += 12.5f)
+            for (float x = -40f; x <= 40f; x += 11.5f)
             {
                 float h = heights[k++ % heights.Length];
                 House(ring, new Vector3(x, h / 2f, 47f), new Vector3(11f, h, 8f), theme);
@@ -85,9 +107,9 @@ namespace Content.Scenes
             for (float z = -30f; z <= 40f; z += 12f)
             {
                 float h = heights[k++ % heights.Length];
-                House(ring, new Vector3(-39f, h / 2f, z), new Vector3(8f, h, 11f), theme);
+                House(ring, new Vector3(-42f, h / 2f, z), new Vector3(8f, h, 11f), theme);
                 h = heights[k++ % heights.Length];
-                House(ring, new Vector3(39f, h / 2f, z), new Vector3(8f, h, 11f), theme);
+                House(ring, new Vector3(42f, h / 2f, z), new Vector3(8f, h, 11f), theme);
             }
         }
 
@@ -117,7 +139,7 @@ namespace Content.Scenes
         {
             var lamps = new GameObject("Lamps");
             lamps.transform.SetParent(root.transform, false);
-            Vector3[] spots = { new(-26f, 0f, -20f), new(26f, 0f, -20f), new(-26f, 0f, 10f), new(26f, 0f, 10f), new(0f, 0f, 36f) };
+            Vector3[] spots = { new(-34f, 0f, -20f), new(34f, 0f, -20f), new(-34f, 0f, 10f), new(34f, 0f, 10f), new(-34f, 0f, 34f), new(34f, 0f, 34f) };
             foreach (Vector3 p in spots)
             {
                 Box(lamps, "LampPost", p + new Vector3(0f, 2.5f, 0f), new Vector3(0.25f, 5f, 0.25f), theme.Prop);

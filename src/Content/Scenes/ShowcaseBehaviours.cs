@@ -40,13 +40,15 @@ namespace Content.Scenes
     /// <summary>Slow sideways sway of the camera, kept small so the test markers stay in view.</summary>
     public sealed class ShowcaseCameraSway : MonoBehaviour
     {
+        /// <summary>Camera height; the HUD's scroll bar sets it.</summary>
+        public static float Height = 5.5f;
         Vector3 start;
 
         protected override void Start() => start = transform.position;
 
         protected override void Update()
         {
-            transform.position = start + new Vector3(Mathf.Sin(Time.time * 0.3f) * 0.4f, 0f, 0f);
+            transform.position = new Vector3(start.x + Mathf.Sin(Time.time * 0.3f) * 0.4f, Height, start.z);
             transform.LookAt(new Vector3(0f, 1.2f, 2f));
         }
     }

@@ -44,10 +44,10 @@ namespace Content.Scenes
             ground.transform.localScale = new Vector3(12f, 1f, 12f);
 
             BuildStreet();
-            BuildProps();
+            Material crateMaterial = BuildProps();
             BuildEffects();
 
-            new GameObject("Showcase HUD").AddComponent<ShowcaseOverlay>();
+            ShowcaseHud.Build(crateMaterial);
         }
 
         static void BuildStreet()
@@ -78,7 +78,7 @@ namespace Content.Scenes
             r.transform.localScale = new Vector3(size.x + 0.4f, 0.3f, size.z + 0.4f);
         }
 
-        static void BuildProps()
+        static Material BuildProps()
         {
             // Left and right markers: the desktop tests check the picture is not mirrored.
             GameObject right = Primitives.CreatePrimitive(PrimitiveType.Cube, "RightMarker", new Material(RightMarker, "RightMarker") { unlit = true });
@@ -97,12 +97,14 @@ namespace Content.Scenes
             Place(PrimitiveType.Capsule, "Capsule", teal, new Vector3(1.5f, 1f, 3.5f), Vector3.one);
             Place(PrimitiveType.Cylinder, "Barrel", steel, new Vector3(2.6f, 0.6f, 6f), new Vector3(1f, 0.6f, 1f));
             Place(PrimitiveType.Cone, "Cone", new Material(new Color(1f, 0.45f, 0.1f), "Traffic"), new Vector3(-2.8f, 0.5f, 6.5f), Vector3.one);
-            Place(PrimitiveType.Cube, "Crate", new Material(new Color(0.55f, 0.42f, 0.25f), "Wood"), new Vector3(0f, 0.5f, 8f), Vector3.one);
+            var wood = new Material(new Color(0.55f, 0.42f, 0.25f), "Wood");
+            Place(PrimitiveType.Cube, "Crate", wood, new Vector3(0f, 0.5f, 8f), Vector3.one);
             Place(PrimitiveType.Sphere, "GlassBall", glass, new Vector3(0f, 1.6f, 8f), Vector3.one * 1.2f);
 
             GameObject bob = Place(PrimitiveType.Sphere, "Bouncer", new Material(new Color(0.85f, 0.2f, 0.6f), "Pink") { emissionColor = new Color(0.15f, 0f, 0.08f) },
                 new Vector3(0f, 1.2f, 1f), Vector3.one * 0.8f);
             bob.AddComponent<ShowcaseBounce>();
+            return wood;
         }
 
         static GameObject Place(PrimitiveType type, string name, Material m, Vector3 pos, Vector3 scale)

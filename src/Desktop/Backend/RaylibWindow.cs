@@ -31,7 +31,7 @@ namespace Desktop.Backend
         }
 
         /// <summary>Where no window can be had, explains why in one line.</summary>
-        public static RaylibWindow? TryOpen(int width, int height, bool fullScreen, int msaaSamples, string title, out string? error)
+        public static RaylibWindow? TryOpen(int width, int height, bool fullScreen, int msaaSamples, bool vsync, string title, out string? error)
         {
             error = null;
             error = DisplayProbe.Problem();
@@ -39,7 +39,8 @@ namespace Desktop.Backend
             try
             {
                 Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-                Rl.ConfigFlags flags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint;
+                Rl.ConfigFlags flags = Rl.ConfigFlags.ResizableWindow;
+                if (vsync) flags |= Rl.ConfigFlags.VSyncHint;
                 if (msaaSamples > 0) flags |= Rl.ConfigFlags.Msaa4xHint;
                 Rl.Raylib.SetConfigFlags(flags);
                 Rl.Raylib.InitWindow(width, height, title);
@@ -59,8 +60,10 @@ namespace Desktop.Backend
             Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
             Rl.Raylib.SetWindowMinSize(320, 200);
             int hz = Rl.Raylib.GetMonitorRefreshRate(Rl.Raylib.GetCurrentMonitor());
-            w.TargetFps = hz is >= 30 and <= 480 ? hz : 60;
-            Rl.Raylib.SetTargetFPS(w.TargetFps);
+            // Without v-sync (the benchmark) frames run as fast as they can.
+            w.TargetFps = !vsync ? 0 : hz is >= 30 and <= 480 ? hz : 60;
+            // The loop paces itself (FramePacer); Raylib's own wait drifts below the rate under load.
+            Rl.Raylib.SetTargetFPS(0);
             if (fullScreen) w.FullScreen = true;
             return w;
         }

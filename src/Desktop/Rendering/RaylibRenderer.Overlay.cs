@@ -156,8 +156,8 @@ namespace Desktop.Rendering
             float sweep = amount * 2f * MathF.PI * (clockwise ? 1f : -1f);
             float cx = dst.x + dst.width / 2f, cy = dst.y + dst.height / 2f;
             int n = Math.Max(1, (int)MathF.Ceiling(steps * amount));
-            Rl.Rlgl.SetTexture(tex.Id);
             Rl.Rlgl.Begin(Triangles);
+            Rl.Rlgl.SetTexture(tex.Id);
             Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
             EdgePoint(start, dst, out float px, out float py);
             for (int i = 1; i <= n; i++)

@@ -185,8 +185,8 @@ namespace Desktop.Rendering
 
         void DrawShadows(List<BlobShadow> shadows)
         {
-            Rl.Rlgl.SetTexture(blob.Id);
             Rl.Rlgl.Begin(Quads);
+            Rl.Rlgl.SetTexture(blob.Id);
             Rl.Rlgl.Color4ub(255, 255, 255, 255);
             for (int i = 0; i < shadows.Count; i++)
             {
@@ -205,8 +205,8 @@ namespace Desktop.Rendering
 
         void DrawLines(List<LineRenderer> lines, Vector3 eye)
         {
-            Rl.Rlgl.SetTexture(white.Id);
             Rl.Rlgl.Begin(Quads);
+            Rl.Rlgl.SetTexture(white.Id);
             for (int li = 0; li < lines.Count; li++)
             {
                 LineRenderer lr = lines[li];
@@ -247,8 +247,8 @@ namespace Desktop.Rendering
                 Rl.Rlgl.DrawRenderBatchActive();
                 Rl.Rlgl.SetBlendMode(ps.blend == ParticleBlend.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
                 Rl.Texture2D tex = ps.texture is null ? dot : textures.Get(ps.texture, reduction);
-                Rl.Rlgl.SetTexture(tex.Id);
                 Rl.Rlgl.Begin(Quads);
+                Rl.Rlgl.SetTexture(tex.Id);
                 ReadOnlySpan<ParticleSystem.Particle> list = ps.Particles;
                 for (int i = 0; i < list.Length; i++)
                 {

@@ -77,7 +77,8 @@ namespace Game
             int levelNo = game.levelNo;
             MissionManager? missions = MissionManager.Instance;
             float kills = game.TotalEnemyKilled;
-            float baseReward = missions != null ? missions.GetReward(missions.GetSelectedMission(), missions.SelectedLevel) : 0f;
+            // The played level, not the selection: a win has already moved the selection on.
+            float baseReward = missions != null ? missions.GetReward(missions.GetSelectedMission(), levelNo) : 0f;
             float heads = game.TotalHeadShot;
             totalReward = MissionReward.Compute(kills, baseReward, heads, failed);
             PayCoins(MissionReward.Coins(totalReward));

@@ -24,6 +24,14 @@ namespace Game
             KitHooks.SelectedLevel = SelectedLevelForKit;
             KitHooks.AddOffScreenMarker = AddMarker;
             KitHooks.RemoveOffScreenMarker = RemoveMarker;
+            KitHooks.BeforeLook = ApplyLookSensitivity;
+        }
+
+        // The pause panel's slider changes the sensitivity; the camera turns at the new speed from the next frame.
+        static void ApplyLookSensitivity(ThirdPersonInput input)
+        {
+            input.horizontalRotateSpeed = PlayerSensitivity.HorizontalRotateSpeed;
+            input.verticalRotateSpeed = PlayerSensitivity.VerticalRotateSpeed;
         }
 
         void DisconnectKitHooks()
@@ -100,6 +108,12 @@ namespace Game
 
         void DropTutorialControls()
         {
+            for (int i = 0; i < 2 && i < padControls.Length; i++)
+            {
+                GameObject? pad = padControls[i];
+                Kits.Touch.TouchControl? control = pad != null ? pad.GetComponent<Kits.Touch.TouchControl>() : null;
+                if (control != null) control.DropRegisteredControls();
+            }
         }
 
         void RemoveTutorialEnemyMarkers(GameObject enemy)

@@ -51,6 +51,7 @@ namespace Engine
             Virtual = new VirtualInputRegistry(this);
             Injector = new InputInjector(this);
             Bindings = KeyBindings.Load(host.Prefs);
+            InputScriptCommands.Register();
         }
 
         public VirtualInputRegistry Virtual { get; }

@@ -418,6 +418,27 @@ namespace Engine
             }
         }
 
+        /// <summary>Moves the static colliders below <paramref name="root"/> to their transforms now.</summary>
+        internal void SyncChildren(Transform root)
+        {
+            var kids = root.children;
+            for (int i = 0; i < kids.Count; i++)
+            {
+                Transform k = kids[i];
+                var comps = k.gameObject.components;
+                for (int j = 0; j < comps.Count; j++)
+                {
+                    if (comps[j] is not Collider c || !ReferenceEquals(c.world, this) || c.ownBody is null) continue;
+                    if (k.version == c.seenVersion) continue;
+                    if (k.lossyScale != c.builtScale) continue;
+                    c.seenVersion = k.version;
+                    c.ownBody.Position = k.position.ToJ();
+                    c.ownBody.Orientation = k.rotation.ToJ();
+                }
+                if (k.children.Count > 0) SyncChildren(k);
+            }
+        }
+
         void PrepareKinematics(float dt)
         {
             for (int i = 0; i < bodies.Count; i++)

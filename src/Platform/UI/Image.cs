@@ -94,12 +94,14 @@ namespace Engine.UI
         public static Rect ScreenRect(RectTransform rt, float screenHeight, out float rotation)
         {
             Quaternion q = rt.rotation;
-            float z = q.eulerAngles.z;
+            // Nearly every element is unrotated: skip the angle maths for those.
+            float z = MathF.Abs(q.z) < 1e-4f && MathF.Abs(q.x) < 1e-4f && MathF.Abs(q.y) < 1e-4f ? 0f : q.eulerAngles.z;
             if (z > 180f) z -= 360f;
             if (MathF.Abs(z) < 0.01f)
             {
                 rotation = 0f;
-                return rt.GetScreenRect(screenHeight);
+                Rect up = rt.ScreenRectYUpLaidOut();
+                return new Rect(up.x, screenHeight - up.yMax, up.width, up.height);
             }
             // Rotated: size from the scale, centre from the transform.
             Rect local = rt.rect;

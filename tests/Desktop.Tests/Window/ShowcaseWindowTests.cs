@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Content.Scenes;
+using Engine;
 using Xunit;
 
 namespace Desktop.Tests.Window
@@ -47,17 +48,35 @@ namespace Desktop.Tests.Window
             Assert.True(right.meanX > w * 0.55, $"right marker at x={right.meanX:F0} of {w}");
             Assert.True(left.meanX < w * 0.45, $"left marker at x={left.meanX:F0} of {w}");
 
-            // Top-left panel: dark, with white title text and a green bar.
-            var (pr, pg, pb) = p.At(310, 30);
-            Assert.True(pr < 50 && pg < 50 && pb < 70, $"panel pixel is {pr},{pg},{pb}");
-            Assert.True(p.Bright(28, 22, 300, 52, 200) > 150, "no title text in the panel");
-            Assert.True(p.Find(B(ShowcaseOverlay.BarColor.r), B(ShowcaseOverlay.BarColor.g), B(ShowcaseOverlay.BarColor.b), 30, 28, 60, 324, 76).count > 100,
-                "no health bar");
+            // The HUD scales from 1280 x 720 and keeps to its corners.
+            float k = w / 1280f;
+            AssertPanel(p, ShowcaseHud.TitlePanel, k, "title panel");
+            Rect title = Scaled(new Rect(28, 22, 220, 30), k);
+            Assert.True(p.Bright((int)title.x, (int)title.y, (int)title.xMax, (int)title.yMax, 200) > 150 * k * k, "no title text in the panel");
+            Rect bar = Scaled(new Rect(28, 60, 240, 16), k);
+            Assert.True(p.Find(B(ShowcaseHud.BarColor.r), B(ShowcaseHud.BarColor.g), B(ShowcaseHud.BarColor.b), 30,
+                (int)bar.x, (int)bar.y, (int)bar.xMax, (int)bar.yMax).count > 100 * k * k, "no health bar");
 
-            // Top-right panel keeps to the right edge at every size, with yellow text in it.
-            var (fr, fg, fb) = p.At(w - 170, 20);
-            Assert.True(fr < 50 && fg < 50 && fb < 70, $"right panel pixel is {fr},{fg},{fb}");
-            Assert.True(p.Find(255, 235, 4, 60, w - 176, 16, w - 16, 56).count > 30, "no yellow text in the right panel");
+            AssertPanel(p, ShowcaseHud.FpsPanel, k, "frame rate panel");
+            Rect fps = Scaled(ShowcaseHud.FpsPanel, k);
+            Assert.True(fps.xMax > w - 30, "the frame rate panel left the right edge");
+            Assert.True(p.Find(B(ShowcaseHud.FpsColor.r), B(ShowcaseHud.FpsColor.g), B(ShowcaseHud.FpsColor.b), 60,
+                (int)fps.x, (int)fps.y, (int)fps.xMax, (int)fps.yMax).count > 30, "no yellow text in the frame rate panel");
+
+            Rect button = Scaled(ShowcaseHud.Button, k);
+            var (br, bg, bb) = p.At((int)(button.x + 10 * k), (int)button.center.y);
+            Assert.True(bb > 150 && br < 100, $"button pixel is {br},{bg},{bb}");
+            Assert.True(p.Bright((int)button.x, (int)button.y, (int)button.xMax, (int)button.yMax, 230) > 100 * k, "no caption on the button");
+        }
+
+        static Rect Scaled(Rect r, float k) => new(r.x * k, r.y * k, r.width * k, r.height * k);
+
+        static void AssertPanel(Picture p, Rect reference, float k, string what)
+        {
+            Rect r = Scaled(reference, k);
+            // A corner just inside the panel: dark blue-grey, whatever the world behind shows through.
+            var (pr, pg, pb) = p.At((int)(r.xMax - 6 * k), (int)(r.y + 4 * k));
+            Assert.True(pr < 60 && pg < 60 && pb < 80, $"{what} pixel is {pr},{pg},{pb}");
         }
 
         [Theory]

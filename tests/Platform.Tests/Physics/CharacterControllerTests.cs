@@ -38,6 +38,24 @@ namespace Platform.Tests.Physics
             Assert.False(cc.isGrounded);
         }
 
+        [Theory]
+        [InlineData(0f, -1f, 0f, CollisionFlags.Below)]
+        [InlineData(0f, 3f, 0f, CollisionFlags.Above)]
+        [InlineData(3f, 0f, 0f, CollisionFlags.Sides)]
+        [InlineData(0f, 0f, 0.5f, CollisionFlags.None)]
+        public void FlagsTellWhichSideTouched(float x, float y, float z, CollisionFlags expected)
+        {
+            using var s = new PhysicsScene();
+            PhysicsScene.Floor();
+            PhysicsScene.Box("Ceiling", new Vector3(0f, 3.5f, 0f), new Vector3(10f, 1f, 10f));
+            PhysicsScene.Box("Wall", new Vector3(2f, 1.5f, 0f), new Vector3(1f, 3f, 20f));
+            CharacterController cc = Character();
+            Assert.Equal(expected, cc.Move(new Vector3(x, y, z)));
+            Vector3 p = cc.transform.position;
+            Assert.InRange(p.y, 1f, 2.45f);
+            Assert.True(p.x < 1.5f);
+        }
+
         [Fact]
         public void SlidesAlongAWallItWalksIntoAtAnAngle()
         {
@@ -141,7 +159,7 @@ namespace Platform.Tests.Physics
             CharacterController cc = Character();
             GameObject head = PhysicsScene.Box("Head", Vector3.zero, new Vector3(0.4f, 0.4f, 0.4f), 0, Tags.Headshot);
             head.transform.SetParent(cc.transform, false);
-            head.transform.localPosition = new Vector3(0.3f, 0.7f, 0f);
+            head.transform.localPosition = new Vector3(0.8f, 0.7f, 0f);
             s.Steps(1);
             Walk(s, cc, new Vector3(0.1f, 0f, 0f), 10);
             Assert.InRange(cc.transform.position.x, 0.95f, 1.05f);
@@ -149,6 +167,12 @@ namespace Platform.Tests.Physics
             s.Steps(1);
             Assert.True(Engine.Physics.Raycast(new Vector3(cc.transform.position.x, 1f, -5f), Vector3.forward, out RaycastHit h, 20f));
             Assert.Equal(cc, h.collider);
+
+            // The head moves with the character at once, not at the next step.
+            cc.Move(new Vector3(0f, 0f, 3f));
+            Vector3 headAt = head.transform.position;
+            Assert.True(Engine.Physics.Raycast(headAt + new Vector3(0f, 5f, 0f), Vector3.down, out h, 20f));
+            Assert.Equal(head.GetComponent<Collider>(), h.collider);
         }
 
         [Fact]
