@@ -109,7 +109,10 @@ namespace Game
 
         void ConsumableDisplay()
         {
+            // Shown as well: coming from an owned weapon they were hidden, and packs could not be bought.
             WeaponPurchaseButton.interactable = true;
+            WeaponPurchaseButton.gameObject.SetActive(true);
+            priceTextObject.SetActive(true);
             playButton.interactable = false;
             playButton.gameObject.SetActive(false);
             WeaponsStoreController store = Store;
