@@ -54,8 +54,11 @@ namespace Content.Scenes
             Part(root, PrimitiveType.Capsule, Trousers, new Vector3(0.15f, 0.42f, 0f), new Vector3(0.2f, 0.42f, 0.2f));
             Part(root, PrimitiveType.Cube, Boots, new Vector3(-0.15f, 0.06f, -0.04f), new Vector3(0.18f, 0.12f, 0.3f));
             Part(root, PrimitiveType.Cube, Boots, new Vector3(0.15f, 0.06f, -0.04f), new Vector3(0.18f, 0.12f, 0.3f));
-            Part(root, PrimitiveType.Capsule, Skin, new Vector3(-0.36f, 1.05f, 0f), new Vector3(0.15f, 0.36f, 0.15f));
-            Part(root, PrimitiveType.Capsule, Skin, new Vector3(0.36f, 1.05f, 0f), new Vector3(0.15f, 0.36f, 0.15f));
+            Part(root, PrimitiveType.Capsule, Trousers, new Vector3(-0.36f, 1.08f, 0f), new Vector3(0.15f, 0.33f, 0.15f));
+            Part(root, PrimitiveType.Capsule, Trousers, new Vector3(0.36f, 1.08f, 0f), new Vector3(0.15f, 0.33f, 0.15f));
+            Part(root, PrimitiveType.Sphere, Skin, new Vector3(-0.36f, 0.74f, 0f), new Vector3(0.12f, 0.12f, 0.12f));
+            Part(root, PrimitiveType.Sphere, Skin, new Vector3(0.36f, 0.74f, 0f), new Vector3(0.12f, 0.12f, 0.12f));
+            Part(root, PrimitiveType.Cylinder, Skin, new Vector3(0f, 1.45f, 0f), new Vector3(0.14f, 0.06f, 0.14f));
 
             var heads = new GameObject?[3];
             heads[0] = Head(root, "HeadBare", Skin, null);

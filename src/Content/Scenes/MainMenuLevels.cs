@@ -9,7 +9,8 @@ namespace Content.Scenes
     public static class MainMenuLevels
     {
         const float ButtonW = 470f, ButtonH = 112f, RowStep = 128f, ColumnStep = 500f;
-        static readonly Vector2 ViewSize = new(1020f, 470f);
+        static readonly Vector2 ViewSize = new(1020f, 440f);
+        const float ViewY = -25f;
 
         public static GameObject Build(GameObject canvas, MainUIController menu, List<Text?> coins)
         {
@@ -21,7 +22,7 @@ namespace Content.Scenes
             list.selectedImage = Sprites.HighlightFrame;
 
             // The viewport clips the grid; the content moves under it.
-            RectTransform view = Rect(s, "Viewport", Centre, new Vector2(-20f, -10f), ViewSize);
+            RectTransform view = Rect(s, "Viewport", Centre, new Vector2(-20f, ViewY), ViewSize);
             view.gameObject.AddComponent<RectMask2D>();
             Image viewBack = view.gameObject.AddComponent<Image>();
             viewBack.sprite = Sprites.WhiteSquare;
@@ -114,7 +115,7 @@ namespace Content.Scenes
         static Scrollbar ScrollBar(GameObject s, MissionSelectionUI list)
         {
             float x = ViewSize.x / 2f + 30f - 20f;
-            Image track = Panel(s, "ScrollBar", Centre, new Vector2(x, -10f), new Vector2(28f, ViewSize.y - 120f), new Color(0.1f, 0.12f, 0.15f));
+            Image track = Panel(s, "ScrollBar", Centre, new Vector2(x, ViewY), new Vector2(28f, ViewSize.y - 120f), new Color(0.1f, 0.12f, 0.15f));
             Scrollbar bar = track.gameObject.AddComponent<Scrollbar>();
             bar.direction = Scrollbar.Direction.BottomToTop;
             RectTransform area = Stretch(track.gameObject, "SlidingArea");
@@ -129,8 +130,8 @@ namespace Content.Scenes
 
             ScrollUpdater updater = s.AddComponent<ScrollUpdater>();
             updater.scrollBar = bar;
-            Arrow(s, "ScrollUp", new Vector2(x, ViewSize.y / 2f - 40f), 90f, updater.SliderUp);
-            Arrow(s, "ScrollDown", new Vector2(x, -ViewSize.y / 2f + 20f), -90f, updater.SliderDown);
+            Arrow(s, "ScrollUp", new Vector2(x, ViewY + ViewSize.y / 2f - 25f), 0f, updater.SliderUp);
+            Arrow(s, "ScrollDown", new Vector2(x, ViewY - ViewSize.y / 2f + 25f), 180f, updater.SliderDown);
             return bar;
         }
 

@@ -90,7 +90,8 @@ namespace Content.Scenes
             {
                 Image tip = Panel(panel.gameObject, "Pointer" + i, new Vector2(1f, 0.5f), steps[i].at, new Vector2(360f, 70f), Accent);
                 Label(tip.gameObject, "Text", steps[i].text, Centre, new Vector2(-20f, 0f), new Vector2(300f, 60f), 18, color: new Color(0.1f, 0.1f, 0.1f));
-                Icon(tip.gameObject, "Arrow", Sprites.Arrow, new Vector2(1f, 0.5f), new Vector2(26f, 0f), new Vector2(44f, 44f), Accent);
+                Icon(tip.gameObject, "Arrow", Sprites.Arrow, new Vector2(1f, 0.5f), new Vector2(26f, 0f), new Vector2(44f, 44f), Accent)
+                    .transform.localRotation = Quaternion.Euler(0f, 0f, -90f);
                 tip.gameObject.SetActive(false);
                 pointers[i] = tip.gameObject;
             }
@@ -105,8 +106,9 @@ namespace Content.Scenes
         static void UnlockAll(GameObject mainScreen)
         {
             MainMenuTutorial tutorial = mainScreen.GetComponent<MainMenuTutorial>()!;
-            Button(mainScreen, "UnlockAllButton", "UNLOCK ALL", new Vector2(0f, 0f), new Vector2(1035f, 60f), new Vector2(170f, 60f), Accent,
-                tutorial.ForVideoUnlockAll, 20);
+            Button unlock = Button(mainScreen, "UnlockAllButton", "UNLOCK ALL", new Vector2(0f, 1f), new Vector2(130f, -48f), new Vector2(220f, 56f), Accent,
+                tutorial.ForVideoUnlockAll, 22);
+            unlock.GetComponentInChildren<Text>(true)!.color = new Color(0.12f, 0.1f, 0.05f);
         }
     }
 }

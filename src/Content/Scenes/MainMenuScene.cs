@@ -53,7 +53,7 @@ namespace Content.Scenes
             var camGo = new GameObject("Main Camera") { tag = Tags.MainCamera };
             Camera cam = camGo.AddComponent<Camera>();
             cam.fieldOfView = 40f;
-            camGo.transform.position = MainMenuStore.PreviewPoint + new Vector3(0f, 0.5f, -4.2f);
+            camGo.transform.position = MainMenuStore.PreviewPoint + new Vector3(0f, 0.9f, -6f);
             camGo.transform.LookAt(MainMenuStore.PreviewPoint + new Vector3(0f, 0.05f, 0f));
 
             var sun = new GameObject("KeyLight");
@@ -78,6 +78,8 @@ namespace Content.Scenes
             Label(s, "Tagline", "CLEAR THE ZONE. SAVE THE HOSTAGES. COME BACK ALIVE.", new Vector2(0f, 1f), new Vector2(330f, -290f),
                 new Vector2(600f, 30f), 18, color: MenuUi.TextMuted);
 
+            Icon(s, "RifleArt", Sprites.Rifle, new Vector2(0f, 0.5f), new Vector2(330f, -110f), new Vector2(520f, 200f), new Color(1f, 1f, 1f, 0.08f));
+            Icon(s, "StarArt", Sprites.Star, new Vector2(0f, 0.5f), new Vector2(330f, -110f), new Vector2(90f, 90f), new Color(0.96f, 0.68f, 0.12f, 0.5f));
             coins.Add(MenuUi.CoinBadge(s, "Coins", new Vector2(1f, 1f), new Vector2(-140f, -48f)));
             Button(s, "FreeCashButton", "+ FREE CASH", new Vector2(1f, 1f), new Vector2(-370f, -48f), new Vector2(210f, 56f), ButtonGreen,
                 menu.ShowRewardVideos, 22);
@@ -106,17 +108,17 @@ namespace Content.Scenes
         static GameObject BuildModesScreen(GameObject canvas, MainUIController menu)
         {
             GameObject s = MenuUi.Screen(canvas, "ModesSelection", "SELECT MODE");
-            ModeCard(s, "CampaignMode", "CAMPAIGN", "MISSIONS OF 12 LEVELS\nTHAT OPEN ONE BY ONE", -400f, ButtonGreen, () =>
+            ModeCard(s, "CampaignMode", "CAMPAIGN", "MISSIONS OF 12 LEVELS\nTHAT OPEN ONE BY ONE", -400f, ButtonGreen, Sprites.Star, () =>
             {
                 menu.SelectAndLoadPrimaryMode();
                 menu.OpenScreen("LevelSelection");
             });
-            ModeCard(s, "DeathMatchMode", "DEATH MATCH", "ENEMIES KEEP COMING:\nREACH THE KILL TARGET", 0f, ButtonRed, () =>
+            ModeCard(s, "DeathMatchMode", "DEATH MATCH", "ENEMIES KEEP COMING:\nREACH THE KILL TARGET", 0f, ButtonRed, Sprites.Crosshair, () =>
             {
                 menu.SelectAndLoadDeathMacthMode();
                 menu.OpenMenu("StartGame");
             });
-            ModeCard(s, "MoreModes", "SURVIVAL", "HOLD OUT AS LONG\nAS YOU CAN", 400f, ButtonBlue, () =>
+            ModeCard(s, "MoreModes", "SURVIVAL", "HOLD OUT AS LONG\nAS YOU CAN", 400f, ButtonBlue, Sprites.Armour, () =>
             {
                 menu.ButtonClickSound();
                 SceneManager.LoadScene(ModesChoiceScene.Name);
@@ -125,12 +127,13 @@ namespace Content.Scenes
             return s;
         }
 
-        static void ModeCard(GameObject parent, string name, string title, string text, float x, Color color, Action onClick)
+        static void ModeCard(GameObject parent, string name, string title, string text, float x, Color color, Sprite art, Action onClick)
         {
             Image card = Panel(parent, name + "Card", Centre, new Vector2(x, -10f), new Vector2(360f, 420f), MenuUi.Card);
             Text t = Label(card.gameObject, "Title", title, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(320f, 60f), 36, color: Accent);
             t.fontStyle = FontStyle.Bold;
-            Label(card.gameObject, "Text", text, Centre, new Vector2(0f, 20f), new Vector2(320f, 120f), 22, color: MenuUi.TextMuted);
+            Icon(card.gameObject, "Art", art, Centre, new Vector2(0f, 50f), new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0.85f));
+            Label(card.gameObject, "Text", text, Centre, new Vector2(0f, -40f), new Vector2(320f, 80f), 22, color: MenuUi.TextMuted);
             Button(card.gameObject, name, "SELECT", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(280f, 76f), color, onClick, 30);
         }
 

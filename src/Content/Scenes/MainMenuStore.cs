@@ -26,10 +26,14 @@ namespace Content.Scenes
             Category(side.gameObject, store, "GrenadesTab", "GRENADES", WeaponUIController.LoadGrenade, 10f);
             Category(side.gameObject, store, "ArmorTab", "ARMOUR", WeaponUIController.LoadArmor, -80f);
 
-            MenuUi.IconButton(s, "PreviousWeapon", Sprites.Arrow, Centre, new Vector2(-300f, 20f), 80f, ButtonGrey, store.PreWeapon)
-                .transform.Find("Icon")!.localRotation = Quaternion.Euler(0f, 0f, 180f);
-            MenuUi.IconButton(s, "NextWeapon", Sprites.Arrow, Centre, new Vector2(360f, 20f), 80f, ButtonGrey, store.NextWeopon);
+            // The arrow sprite points up; turned a quarter either way it points to the side.
+            MenuUi.IconButton(s, "PreviousWeapon", Sprites.Arrow, Centre, new Vector2(-240f, 20f), 80f, ButtonGrey, store.PreWeapon)
+                .transform.Find("Icon")!.localRotation = Quaternion.Euler(0f, 0f, 90f);
+            MenuUi.IconButton(s, "NextWeapon", Sprites.Arrow, Centre, new Vector2(300f, 20f), 80f, ButtonGrey, store.NextWeopon)
+                .transform.Find("Icon")!.localRotation = Quaternion.Euler(0f, 0f, -90f);
 
+            store.WeaponNameText = Label(s, "WeaponName", "", new Vector2(0.5f, 1f), new Vector2(30f, -140f), new Vector2(600f, 60f), 40);
+            store.WeaponNameText.fontStyle = FontStyle.Bold;
             Image bottom = Panel(s, "BuyBar", new Vector2(0.5f, 0f), new Vector2(30f, 70f), new Vector2(760f, 110f), PanelDark);
             Image price = Panel(bottom.gameObject, "Price", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(250f, 70f), new Color(0f, 0f, 0f, 0.4f));
             Icon(price.gameObject, "Coin", Sprites.Coin, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(44f, 44f), Color.white);

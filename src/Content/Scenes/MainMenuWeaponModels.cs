@@ -31,7 +31,7 @@ namespace Content.Scenes
             Part(root, PrimitiveType.Cube, Metal, new Vector3(0f, 0.12f, 0f), new Vector3(0.75f, 0.18f, 0.16f));
             Part(root, PrimitiveType.Cube, Dark, new Vector3(-0.2f, -0.15f, 0f), new Vector3(0.2f, 0.42f, 0.15f), 12f);
             Part(root, PrimitiveType.Cube, Dark, new Vector3(0.02f, -0.04f, 0f), new Vector3(0.14f, 0.05f, 0.1f));
-            root.transform.localScale = Vector3.one * 1.7f;
+            root.transform.localScale = Vector3.one * 1.5f;
         }
 
         static void Gun(GameObject root, float body, float barrel, float stock, float mag, Material skin, bool scope, bool box = false)

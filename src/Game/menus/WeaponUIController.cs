@@ -30,6 +30,8 @@ namespace Game
         public int curPistolIndex;
         public string curItemSelectionType = "";
         public MainUIController? ref_MainUIController;
+        /// <summary>Optional: shows the name of the item on display.</summary>
+        public Text? WeaponNameText;
 
         static WeaponsStoreController Store =>
             WeaponsStoreController.Instance ?? throw new InvalidOperationException("The store screen needs the weapons inventory in the scene.");
@@ -60,6 +62,7 @@ namespace Game
         public void UpdateWeaponUI(string name)
         {
             CurrentWeaponName = name;
+            if (WeaponNameText != null) WeaponNameText.text = name.ToUpperInvariant();
             switch (curItemSelectionType)
             {
                 case LoadRifle:
