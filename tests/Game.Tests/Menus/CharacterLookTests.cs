@@ -103,5 +103,21 @@ namespace Game.Tests.Menus
             Assert.All(parts.Gear, g => Assert.True(g!.activeSelf));
             Assert.False(parts.Glasses.activeSelf);
         }
+    
+        [Fact]
+        public void The_player_of_a_level_scene_is_dressed_from_the_save()
+        {
+            using var w = new MenuWorld();
+            PlayerPrefs.SetInt("ClothesMat", 3);
+            PlayerPrefs.SetInt("Head", 2);
+            PlayerPrefs.SetInt("Glasses", 0);
+            w.Start("Level_City");
+            getCharacterSettings look = w.Find("Player").GetComponentInChildren<getCharacterSettings>(true)!;
+            Assert.Same(Content.Scenes.CharacterModel.Clothes[3], look.bodyMats!.GetComponent<Renderer>()!.sharedMaterial);
+            Assert.True(look.headObj[2]!.activeSelf);
+            Assert.False(look.hairObj!.activeSelf);
+            Assert.False(look.glasses!.activeSelf);
+            Assert.All(look.begs, b => Assert.False(b!.activeSelf));
+        }
     }
 }
