@@ -9,6 +9,7 @@ namespace Bench
         static readonly Dictionary<string, Func<int>> cases = new(StringComparer.OrdinalIgnoreCase)
         {
             ["core"] = CoreBench.Run,
+            ["kits-trace"] = KitsTrace.Run,
         };
 
         public static int Main(string[] args)
