@@ -9,6 +9,7 @@ namespace Bench
         static readonly Dictionary<string, Func<int>> cases = new(StringComparer.OrdinalIgnoreCase)
         {
             ["core"] = CoreBench.Run,
+            ["physics"] = PhysicsBench.Run,
             ["kits-trace"] = KitsTrace.Run,
         };
 

@@ -101,6 +101,8 @@ namespace Engine
                 ownBody.Position = (t.position + c).ToJ();
                 seenVersion = t.version;
             }
+            // Hit boxes carried by the character are shot at right after it moves, not a step later.
+            w.SyncChildren(t);
             collisionFlags = flags;
             isGrounded = (flags & CollisionFlags.Below) != 0;
             if (isGrounded) lastFall = 0f;

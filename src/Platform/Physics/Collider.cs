@@ -23,6 +23,7 @@ namespace Engine
         internal int triggerIndex = -1;
         internal int seenVersion;
         internal Vector3 builtScale;
+        internal int materialVersion;
 
         internal bool registered => world is not null;
 

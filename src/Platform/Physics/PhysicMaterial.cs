@@ -7,10 +7,15 @@ namespace Engine
         public PhysicMaterial(string name) { this.name = name; }
 
         public string name { get; set; } = "New Material";
-        public float dynamicFriction { get; set; } = 0.6f;
-        public float staticFriction { get; set; } = 0.6f;
+        float dyn = 0.6f, stat = 0.6f, bounce;
+
+        public float dynamicFriction { get => dyn; set { dyn = value; version++; } }
+        public float staticFriction { get => stat; set { stat = value; version++; } }
         /// <summary>0 keeps no energy in a bounce, 1 keeps all of it.</summary>
-        public float bounciness { get; set; }
+        public float bounciness { get => bounce; set { bounce = value; version++; } }
+
+        /// <summary>Bumped on every change so colliders using the material pick it up at the next step.</summary>
+        internal int version;
 
         internal PhysicMaterial Copy() => new(name + " (Instance)")
         {

@@ -226,11 +226,21 @@ namespace Engine
 
         static void SendCollision(Collider self, Collider other, Vector3 relVel, Vector3 point, Vector3 normal)
         {
-            var col = new Collision(other, relVel, new[] { new ContactPoint(point, normal, self, other, 0f) });
             GameObject go = self.gameObject;
-            SendCollisionTo(go, col);
             Rigidbody? rb = self.body;
+            // Nothing to tell: skip making the report at all.
+            if (!HasScripts(go) && (rb is null || !HasScripts(rb.gameObject))) return;
+            var col = new Collision(other, relVel, new[] { new ContactPoint(point, normal, self, other, 0f) });
+            SendCollisionTo(go, col);
             if (rb is not null && !ReferenceEquals(rb.gameObject, go)) SendCollisionTo(rb.gameObject, col);
+        }
+
+        static bool HasScripts(GameObject go)
+        {
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is MonoBehaviour) return true;
+            return false;
         }
 
         static void SendCollisionTo(GameObject go, Collision col)

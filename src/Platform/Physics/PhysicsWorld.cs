@@ -269,6 +269,7 @@ namespace Engine
             RigidBody? jb = c.ownBody ?? (c.body is not null ? c.body.jbody : null);
             if (jb is null) return;
             PhysicMaterial? m = c.EffectiveMaterial;
+            c.materialVersion = m is null ? 0 : m.version;
             // Jitter2 keeps one surface per body; the body's first collider with a material decides.
             if (c.body is not null && c.body.colliders.Count > 0 && !ReferenceEquals(c.body.colliders[0], c)
                 && c.body.colliders[0].EffectiveMaterial is not null) return;
@@ -381,6 +382,7 @@ namespace Engine
             PrepareKinematics(dt);
             contactSeen.Clear();
             jw.Step(dt, false);
+            SettleSleepRequests();
             WriteBack();
             RunTriggerPass();
             DispatchContacts();
@@ -392,12 +394,15 @@ namespace Engine
             for (int i = 0; i < colliders.Count; i++)
             {
                 Collider c = colliders[i];
+                PhysicMaterial? mat = c.EffectiveMaterial;
+                if (mat is not null && mat.version != c.materialVersion) ApplyMaterial(c);
                 RigidBody? jb = c.ownBody;
                 if (jb is null) continue;
                 Transform t = c.transform;
                 if (t.version == c.seenVersion) continue;
                 c.seenVersion = t.version;
-                if (t.lossyScale != c.builtScale) { Rebuild(c); continue; }
+                // Rescaled, or moved under a rigidbody: the shape must be made again.
+                if (t.lossyScale != c.builtScale || (t.parent is not null && FindBody(c) is not null)) { Rebuild(c); continue; }
                 jb.Position = t.position.ToJ();
                 jb.Orientation = t.rotation.ToJ();
             }
@@ -410,6 +415,27 @@ namespace Engine
                 rb.seenVersion = t.version;
                 rb.jbody.Position = t.position.ToJ();
                 rb.jbody.Orientation = t.rotation.ToJ();
+            }
+        }
+
+        /// <summary>Moves the static colliders below <paramref name="root"/> to their transforms now.</summary>
+        internal void SyncChildren(Transform root)
+        {
+            var kids = root.children;
+            for (int i = 0; i < kids.Count; i++)
+            {
+                Transform k = kids[i];
+                var comps = k.gameObject.components;
+                for (int j = 0; j < comps.Count; j++)
+                {
+                    if (comps[j] is not Collider c || !ReferenceEquals(c.world, this) || c.ownBody is null) continue;
+                    if (k.version == c.seenVersion) continue;
+                    if (k.lossyScale != c.builtScale) continue;
+                    c.seenVersion = k.version;
+                    c.ownBody.Position = k.position.ToJ();
+                    c.ownBody.Orientation = k.rotation.ToJ();
+                }
+                if (k.children.Count > 0) SyncChildren(k);
             }
         }
 
@@ -430,6 +456,18 @@ namespace Engine
                 rotation:
                 if (rb.hasRotateTarget) { jb.Orientation = rb.moveRotation.ToJ(); rb.hasRotateTarget = false; }
                 else if (t.version != rb.seenVersion) jb.Orientation = t.rotation.ToJ();
+            }
+        }
+
+        // A sleep asked for before the body settled in (a new body wakes on its first step) is asked again.
+        void SettleSleepRequests()
+        {
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                Rigidbody rb = bodies[i];
+                if (!rb.sleepRequested || rb.jbody is null) continue;
+                if (rb.jbody.IsActive) rb.jbody.SetActivationState(false);
+                else rb.sleepRequested = false;
             }
         }
 

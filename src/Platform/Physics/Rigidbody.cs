@@ -27,6 +27,7 @@ namespace Engine
         internal readonly List<Collider> colliders = new(2);
         internal int listIndex = -1;
         internal int seenVersion;
+        internal bool sleepRequested;
         internal bool hasMoveTarget;
         internal Vector3 movePosition;
         internal bool hasRotateTarget;
@@ -74,6 +75,7 @@ namespace Engine
             get => jbody is not null ? jbody.Velocity.ToE() : pendingVelocity;
             set
             {
+                sleepRequested = false;
                 if (jbody is not null) jbody.Velocity = Mask(value, RigidbodyConstraints.FreezePositionX).ToJ();
                 else pendingVelocity = value;
             }
@@ -115,6 +117,7 @@ namespace Engine
 
         public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
         {
+            sleepRequested = false;
             if (jbody is null || kinematic) { if (!kinematic) pendingVelocity += DeltaV(force, mode); return; }
             switch (mode)
             {
@@ -153,6 +156,7 @@ namespace Engine
 
         public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
         {
+            sleepRequested = false;
             if (jbody is null || kinematic) return;
             // Torque is turned into an angular velocity change through the inverse inertia.
             float dt = mode is ForceMode.Force or ForceMode.Acceleration ? Time.fixedDeltaTime : 1f;
@@ -214,9 +218,22 @@ namespace Engine
             moveRotation = target.normalized;
         }
 
-        public void Sleep() => jbody?.SetActivationState(false);
-        public void WakeUp() => jbody?.SetActivationState(true);
-        public bool IsSleeping() => jbody is not null && !jbody.IsActive;
+        public void Sleep()
+        {
+            if (jbody is null) return;
+            jbody.SetActivationState(false);
+            sleepRequested = true;
+        }
+
+        public void WakeUp()
+        {
+            if (jbody is null) return;
+            jbody.SetActivationState(true);
+            sleepRequested = false;
+        }
+
+        /// <summary>True once asleep, and straight after Sleep (the simulation applies it at the next step).</summary>
+        public bool IsSleeping() => jbody is not null && (sleepRequested || !jbody.IsActive);
 
         public Vector3 GetPointVelocity(Vector3 worldPoint) =>
             velocity + Vector3.Cross(angularVelocity, worldPoint - position);

@@ -1,0 +1,116 @@
+using Engine;
+using Xunit;
+
+namespace Platform.Tests.Physics
+{
+    public sealed class BodyLifetimeTests
+    {
+        [Fact]
+        public void SceneChangeRemovesEveryBody()
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("Yard", () =>
+            {
+                PhysicsScene.Floor();
+                PhysicsScene.Ball("Ball", new Vector3(0f, 2f, 0f));
+                PhysicsScene.Box("Crate", new Vector3(3f, 0.5f, 0f), Vector3.one);
+            });
+            host.RegisterScene("Empty", () => { });
+            host.LoadFirstScene("Yard");
+            host.StepFrames(2);
+            Assert.Equal(3, host.Physics.ColliderCount);
+            Assert.Equal(1, host.Physics.BodyCount);
+
+            SceneManager.LoadScene("Empty");
+            host.StepFrames(2);
+            Assert.Equal(0, host.Physics.ColliderCount);
+            Assert.Equal(0, host.Physics.BodyCount);
+            Assert.False(Engine.Physics.Raycast(new Vector3(-5f, 0.5f, 0f), Vector3.right, 100f));
+        }
+
+        [Fact]
+        public void InactiveObjectsJoinWhenActivated()
+        {
+            using var s = new PhysicsScene();
+            GameObject box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), Vector3.one);
+            box.SetActive(false);
+            Assert.False(Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
+            box.SetActive(true);
+            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
+        }
+
+        [Fact]
+        public void TemplatesBuildCompoundBodiesFromChildColliders()
+        {
+            using var s = new PhysicsScene();
+            Resources.Register("Test/Dumbbell", () =>
+            {
+                var root = new GameObject("Dumbbell");
+                root.AddComponent<Rigidbody>().useGravity = false;
+                foreach (float x in new[] { -1f, 1f })
+                {
+                    GameObject end = PhysicsScene.Box(x < 0 ? "Left" : "Right", Vector3.zero, new Vector3(0.5f, 0.5f, 0.5f), 0, Tags.HitBox);
+                    end.transform.SetParent(root.transform, false);
+                    end.transform.localPosition = new Vector3(x, 0f, 0f);
+                }
+                return root;
+            });
+            GameObject d = EngineObject.Instantiate(Resources.Load("Test/Dumbbell")!, new Vector3(0f, 0f, 5f), Quaternion.identity);
+            var rb = d.GetComponent<Rigidbody>()!;
+
+            Assert.True(Engine.Physics.Raycast(new Vector3(1f, 0f, 0f), Vector3.forward, out RaycastHit h, 100f));
+            Assert.Equal("Right", h.collider.name);
+            Assert.Equal(Tags.HitBox, h.collider.tag);
+            Assert.Equal(rb, h.rigidbody);
+            Assert.Equal(d.transform, h.transform);
+            Assert.False(Engine.Physics.Raycast(Vector3.zero, Vector3.forward, 100f));
+
+            // Turning the body carries both ends with it.
+            rb.angularVelocity = new Vector3(0f, Mathf.PI / 2f, 0f);
+            s.Steps(50);
+            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.forward, out h, 100f));
+            Assert.InRange(h.distance, 3.65f, 3.85f);
+        }
+
+        [Fact]
+        public void KinematicMovePositionArrivesAfterTheStep()
+        {
+            using var s = new PhysicsScene();
+            GameObject door = PhysicsScene.Box("Door", Vector3.zero, Vector3.one);
+            var rb = door.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            rb.MovePosition(new Vector3(0f, 2f, 0f));
+            rb.MoveRotation(Quaternion.Euler(0f, 90f, 0f));
+            Assert.Equal(Vector3.zero, door.transform.position);
+            s.Steps(1);
+            Assert.Equal(new Vector3(0f, 2f, 0f), door.transform.position);
+            Assert.True(Quaternion.Angle(Quaternion.Euler(0f, 90f, 0f), door.transform.rotation) < 0.1f);
+            s.Steps(3);
+            Assert.Equal(new Vector3(0f, 2f, 0f), door.transform.position);
+        }
+
+        [Fact]
+        public void ResizingAColliderReshapesIt()
+        {
+            using var s = new PhysicsScene();
+            var box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), Vector3.one).GetComponent<BoxCollider>()!;
+            box.size = new Vector3(4f, 1f, 1f);
+            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f));
+            Assert.Equal(3f, h.distance, 3);
+            box.transform.localScale = new Vector3(0.5f, 1f, 1f);
+            s.Steps(1);
+            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.right, out h, 100f));
+            Assert.Equal(4f, h.distance, 3);
+        }
+
+        [Fact]
+        public void GravityCanBeChanged()
+        {
+            using var s = new PhysicsScene();
+            Engine.Physics.gravity = new Vector3(0f, 5f, 0f);
+            GameObject ball = PhysicsScene.Ball("Ball", Vector3.zero);
+            s.Steps(20);
+            Assert.InRange(ball.transform.position.y, 0.3f, 0.5f);
+        }
+    }
+}

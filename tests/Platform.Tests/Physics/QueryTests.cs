@@ -1,0 +1,211 @@
+using System.Linq;
+using Engine;
+using Xunit;
+
+namespace Platform.Tests.Physics
+{
+    public sealed class QueryTests
+    {
+        // A row of boxes along +X at x = 5, 10, 15 on layers 0, 8, 9, tagged by their layer.
+        static void Row()
+        {
+            PhysicsScene.Box("Near", new Vector3(5f, 0f, 0f), Vector3.one, 0, "Untagged");
+            PhysicsScene.Box("Middle", new Vector3(10f, 0f, 0f), Vector3.one, 8, Tags.HitBox);
+            PhysicsScene.Box("Far", new Vector3(15f, 0f, 0f), Vector3.one, 9, Tags.Headshot);
+        }
+
+        [Theory]
+        [InlineData(Engine.Physics.DefaultRaycastLayers, "Near", "Untagged", 4.5f)]
+        [InlineData(1 << 8, "Middle", "HitBox", 9.5f)]
+        [InlineData(1 << 9, "Far", "Headshot", 14.5f)]
+        [InlineData((1 << 8) | (1 << 9), "Middle", "HitBox", 9.5f)]
+        [InlineData(1 << 3, null, null, 0f)]
+        public void RaycastReturnsTheNearestColliderInTheMask(int mask, string? name, string? tag, float distance)
+        {
+            using var s = new PhysicsScene();
+            Row();
+            bool hit = Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f, mask);
+            Assert.Equal(name is not null, hit);
+            if (name is null) return;
+            Assert.Equal(name, h.collider.name);
+            Assert.Equal(tag, h.collider.tag);
+            Assert.Equal(h.collider.transform, h.transform);
+            Assert.Equal(distance, h.distance, 3);
+            Assert.Equal(new Vector3(distance, 0f, 0f), h.point);
+            Assert.Equal(Vector3.left, h.normal);
+        }
+
+        [Theory]
+        [InlineData(4f, false)]
+        [InlineData(4.6f, true)]
+        public void RaycastStopsAtMaxDistance(float max, bool expected)
+        {
+            using var s = new PhysicsScene();
+            Row();
+            Assert.Equal(expected, Engine.Physics.Raycast(new Ray(Vector3.zero, Vector3.right), max));
+        }
+
+        [Fact]
+        public void RayStartingInsideAColliderIgnoresIt()
+        {
+            using var s = new PhysicsScene();
+            Row();
+            Assert.True(Engine.Physics.Raycast(new Vector3(5f, 0f, 0f), Vector3.right, out RaycastHit h));
+            Assert.Equal("Middle", h.collider.name);
+        }
+
+        [Theory]
+        [InlineData(QueryTriggerInteraction.UseGlobal, true, "Trigger")]
+        [InlineData(QueryTriggerInteraction.UseGlobal, false, "Near")]
+        [InlineData(QueryTriggerInteraction.Ignore, true, "Near")]
+        [InlineData(QueryTriggerInteraction.Collide, false, "Trigger")]
+        public void TriggersAreHitAsAsked(QueryTriggerInteraction q, bool global, string expected)
+        {
+            using var s = new PhysicsScene();
+            Row();
+            PhysicsScene.Box("Trigger", new Vector3(2f, 0f, 0f), Vector3.one).GetComponent<BoxCollider>()!.isTrigger = true;
+            Engine.Physics.queriesHitTriggers = global;
+            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f, Engine.Physics.AllLayers, q));
+            Assert.Equal(expected, h.collider.name);
+        }
+
+        [Fact]
+        public void IgnoreRaycastLayerIsSkippedByDefault()
+        {
+            using var s = new PhysicsScene();
+            Row();
+            PhysicsScene.Box("Hidden", new Vector3(2f, 0f, 0f), Vector3.one, 2);
+            Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h);
+            Assert.Equal("Near", h.collider.name);
+            Engine.Physics.Raycast(Vector3.zero, Vector3.right, out h, 100f, Engine.Physics.AllLayers);
+            Assert.Equal("Hidden", h.collider.name);
+        }
+
+        [Fact]
+        public void RaycastAllAndNonAllocListEveryHitNearestFirst()
+        {
+            using var s = new PhysicsScene();
+            // Made far-first so creation order cannot pass for distance order.
+            PhysicsScene.Box("C", new Vector3(15f, 0f, 0f), Vector3.one);
+            PhysicsScene.Box("A", new Vector3(5f, 0f, 0f), Vector3.one);
+            PhysicsScene.Box("B", new Vector3(10f, 0f, 0f), Vector3.one);
+            PhysicsScene.Box("Off", new Vector3(10f, 5f, 0f), Vector3.one);
+
+            RaycastHit[] all = Engine.Physics.RaycastAll(Vector3.zero, Vector3.right, 100f);
+            Assert.Equal(new[] { "A", "B", "C" }, all.Select(h => h.collider.name));
+            Assert.Equal(new[] { 4.5f, 9.5f, 14.5f }, all.Select(h => h.distance), new FloatEq());
+
+            Assert.Equal(new[] { "A", "B" }, Engine.Physics.RaycastAll(Vector3.zero, Vector3.right, 12f).Select(h => h.collider.name));
+
+            var buf = new RaycastHit[2];
+            int n = Engine.Physics.RaycastNonAlloc(new Ray(Vector3.zero, Vector3.right), buf, 100f);
+            Assert.Equal(2, n);
+            Assert.Equal(new[] { "A", "B" }, buf.Select(h => h.collider.name));
+        }
+
+        sealed class FloatEq : System.Collections.Generic.IEqualityComparer<float>
+        {
+            public bool Equals(float a, float b) => System.MathF.Abs(a - b) < 1e-3f;
+            public int GetHashCode(float f) => 0;
+        }
+
+        [Fact]
+        public void LinecastSeesOnlyWhatIsBetweenTheEnds()
+        {
+            using var s = new PhysicsScene();
+            Row();
+            Assert.False(Engine.Physics.Linecast(Vector3.zero, new Vector3(4f, 0f, 0f)));
+            Assert.True(Engine.Physics.Linecast(Vector3.zero, new Vector3(6f, 0f, 0f), out RaycastHit h));
+            Assert.Equal("Near", h.collider.name);
+        }
+
+        [Fact]
+        public void SphereCastTouchesWhatARayWouldMiss()
+        {
+            using var s = new PhysicsScene();
+            PhysicsScene.Box("Box", new Vector3(5f, 0.8f, 0f), Vector3.one);
+            Assert.False(Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
+            Assert.True(Engine.Physics.SphereCast(Vector3.zero, 0.5f, Vector3.right, out RaycastHit h, 100f));
+            Assert.Equal("Box", h.collider.name);
+            Assert.InRange(h.distance, 4f, 4.6f);
+        }
+
+        [Fact]
+        public void OverlapSphereFindsCollidersTouchingIt()
+        {
+            using var s = new PhysicsScene();
+            Row();
+            PhysicsScene.Ball("Ball", new Vector3(0f, 0f, 3f), 0.5f, dynamic: false);
+            string[] Names(Collider[] cs) => cs.Select(c => c.name).OrderBy(n => n).ToArray();
+
+            Assert.Equal(new[] { "Near" }, Names(Engine.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1.6f)));
+            Assert.Equal(new[] { "Ball", "Near" }, Names(Engine.Physics.OverlapSphere(new Vector3(2f, 0f, 2f), 3f)));
+            Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1.4f));
+            Assert.Equal(new[] { "Far", "Middle" }, Names(Engine.Physics.OverlapSphere(new Vector3(12.5f, 0f, 0f), 2.1f, (1 << 8) | (1 << 9))));
+
+            var buf = new Collider[1];
+            Assert.Equal(1, Engine.Physics.OverlapSphereNonAlloc(new Vector3(10f, 0f, 0f), 6f, buf));
+            Assert.True(Engine.Physics.CheckSphere(new Vector3(5f, 0.9f, 0f), 0.5f));
+            Assert.False(Engine.Physics.CheckSphere(new Vector3(5f, 1.2f, 0f), 0.5f));
+        }
+
+        [Fact]
+        public void MovedStaticColliderIsFoundWhereItWentAfterAStep()
+        {
+            using var s = new PhysicsScene();
+            GameObject box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), Vector3.one);
+            box.transform.position = new Vector3(0f, 0f, 5f);
+            s.Steps(1);
+            Assert.False(Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
+            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.forward, out RaycastHit h, 100f));
+            Assert.Equal(4.5f, h.distance, 3);
+        }
+
+        [Theory]
+        [InlineData("box", 0f, 0f, 5f, 4.5f)]
+        [InlineData("sphere", 0f, 0f, 5f, 4.5f)]
+        [InlineData("capsuleY", 0f, 0.4f, 5f, 4.5f)]
+        [InlineData("capsuleX", 0f, 0f, 5f, 4f)]
+        [InlineData("mesh", 0f, 0f, 5f, 4.5f)]
+        public void EachShapeIsHitAtItsSurface(string kind, float x, float y, float z, float expected)
+        {
+            using var s = new PhysicsScene();
+            var go = new GameObject(kind);
+            go.transform.position = new Vector3(x, 0f, z);
+            switch (kind)
+            {
+                case "box": go.AddComponent<BoxCollider>(); break;
+                case "sphere": go.AddComponent<SphereCollider>(); break;
+                case "capsuleY": go.AddComponent<CapsuleCollider>(); break;
+                case "capsuleX":
+                    var cx = go.AddComponent<CapsuleCollider>();
+                    cx.direction = 2;
+                    break;
+                default:
+                    go.AddComponent<MeshCollider>().SetConvexPoints(new[]
+                    {
+                        new Vector3(-0.5f, -0.5f, -0.5f), new Vector3(0.5f, -0.5f, -0.5f), new Vector3(-0.5f, 0.5f, -0.5f),
+                        new Vector3(0.5f, 0.5f, -0.5f), new Vector3(0f, 0f, 0.5f),
+                    });
+                    break;
+            }
+            Assert.True(Engine.Physics.Raycast(new Vector3(0f, y, 0f), Vector3.forward, out RaycastHit h, 100f));
+            Assert.Equal(expected, h.distance, 2);
+        }
+
+        [Fact]
+        public void ColliderRaycastAndClosestPoint()
+        {
+            using var s = new PhysicsScene();
+            var box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), new Vector3(2f, 2f, 2f)).GetComponent<BoxCollider>()!;
+            PhysicsScene.Box("Blocker", new Vector3(2f, 0f, 0f), Vector3.one);
+            Assert.True(box.Raycast(new Ray(Vector3.zero, Vector3.right), out RaycastHit h, 100f));
+            Assert.Equal(4f, h.distance, 3);
+            Assert.Equal(new Vector3(4f, 0f, 0f), box.ClosestPoint(Vector3.zero));
+            Assert.Equal(new Vector3(5f, 0.5f, 0f), box.ClosestPoint(new Vector3(5f, 0.5f, 0f)));
+            Bounds b = box.bounds;
+            Assert.InRange(b.min.x, 3.9f, 4.01f);
+            Assert.InRange(b.max.x, 5.99f, 6.1f);
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Collections.Generic;
+using Engine;
+using Xunit;
+
+namespace Platform.Tests.Physics
+{
+    public sealed class TriggerTests
+    {
+        sealed class Log : MonoBehaviour
+        {
+            public readonly List<string> Events = new();
+            protected override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.name);
+            protected override void OnTriggerStay(Collider other) => Events.Add("stay " + other.name);
+            protected override void OnTriggerExit(Collider other) => Events.Add("exit " + other.name);
+        }
+
+        static (GameObject zone, Log zoneLog, GameObject mover, Log moverLog) Setup(bool kinematicMover = true)
+        {
+            GameObject zone = PhysicsScene.Box("Zone", Vector3.zero, new Vector3(2f, 2f, 2f));
+            zone.GetComponent<BoxCollider>()!.isTrigger = true;
+            Log zl = zone.AddComponent<Log>();
+            GameObject mover = PhysicsScene.Box("Mover", new Vector3(10f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+            var rb = mover.AddComponent<Rigidbody>();
+            rb.isKinematic = kinematicMover;
+            rb.useGravity = false;
+            Log ml = mover.AddComponent<Log>();
+            return (zone, zl, mover, ml);
+        }
+
+        [Fact]
+        public void EnterStayExitReachBothSidesOncePerStep()
+        {
+            using var s = new PhysicsScene();
+            var (_, zl, mover, ml) = Setup();
+            s.Steps(2);
+            Assert.Empty(zl.Events);
+
+            mover.transform.position = Vector3.zero;
+            s.Steps(3);
+            mover.transform.position = new Vector3(10f, 0f, 0f);
+            s.Steps(2);
+
+            Assert.Equal(new[] { "enter Mover", "stay Mover", "stay Mover", "exit Mover" }, zl.Events);
+            Assert.Equal(new[] { "enter Zone", "stay Zone", "stay Zone", "exit Zone" }, ml.Events);
+        }
+
+        public static IEnumerable<object[]> Endings => new[]
+        {
+            // Destruction lands at the end of the frame, after that frame's step.
+            new object[] { "disable collider", 1 },
+            new object[] { "deactivate object", 1 },
+            new object[] { "destroy object", 2 },
+            new object[] { "destroy collider", 2 },
+        };
+
+        [Theory]
+        [MemberData(nameof(Endings))]
+        public void ExitIsReportedWhenTheOtherSideGoesAway(string how, int stays)
+        {
+            using var s = new PhysicsScene();
+            var (_, zl, mover, _) = Setup();
+            mover.transform.position = Vector3.zero;
+            s.Steps(2);
+            switch (how)
+            {
+                case "disable collider": mover.GetComponent<BoxCollider>()!.enabled = false; break;
+                case "deactivate object": mover.SetActive(false); break;
+                case "destroy object": EngineObject.Destroy(mover); break;
+                default: EngineObject.Destroy(mover.GetComponent<BoxCollider>()); break;
+            }
+            s.Steps(3);
+            var expected = new List<string> { "enter Mover" };
+            for (int i = 0; i < stays; i++) expected.Add("stay Mover");
+            expected.Add("exit Mover");
+            Assert.Equal(expected, zl.Events);
+        }
+
+        [Fact]
+        public void DisablingTheTriggerItselfEndsThePairAndReenablingEntersAgain()
+        {
+            using var s = new PhysicsScene();
+            var (zone, zl, mover, ml) = Setup();
+            mover.transform.position = Vector3.zero;
+            s.Steps(1);
+            zone.GetComponent<BoxCollider>()!.enabled = false;
+            s.Steps(2);
+            zone.GetComponent<BoxCollider>()!.enabled = true;
+            s.Steps(1);
+            Assert.Equal(new[] { "enter Mover", "exit Mover", "enter Mover" }, zl.Events);
+            Assert.Equal(new[] { "enter Zone", "exit Zone", "enter Zone" }, ml.Events);
+        }
+
+        [Fact]
+        public void TwoStaticCollidersNeverTrigger()
+        {
+            using var s = new PhysicsScene();
+            GameObject zone = PhysicsScene.Box("Zone", Vector3.zero, new Vector3(2f, 2f, 2f));
+            zone.GetComponent<BoxCollider>()!.isTrigger = true;
+            Log zl = zone.AddComponent<Log>();
+            PhysicsScene.Box("Wall", Vector3.zero, Vector3.one);
+            s.Steps(3);
+            Assert.Empty(zl.Events);
+        }
+
+        [Fact]
+        public void ChildColliderReportsToItsOwnObjectAndToTheBodyObject()
+        {
+            using var s = new PhysicsScene();
+            GameObject zone = PhysicsScene.Box("Zone", Vector3.zero, new Vector3(2f, 2f, 2f));
+            zone.GetComponent<BoxCollider>()!.isTrigger = true;
+
+            var root = new GameObject("Body");
+            root.transform.position = new Vector3(0f, 0f, 10f);
+            var rb = root.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            Log rootLog = root.AddComponent<Log>();
+            GameObject part = PhysicsScene.Box("Part", Vector3.zero, new Vector3(0.5f, 0.5f, 0.5f));
+            part.transform.SetParent(root.transform, false);
+            Log partLog = part.AddComponent<Log>();
+            s.Steps(1);
+            Assert.Equal(rb, part.GetComponent<BoxCollider>()!.attachedRigidbody);
+
+            root.transform.position = Vector3.zero;
+            s.Steps(1);
+            Assert.Equal(new[] { "enter Zone" }, partLog.Events);
+            Assert.Equal(new[] { "enter Zone" }, rootLog.Events);
+        }
+
+        [Fact]
+        public void IgnoredLayersAndPairsDoNotTrigger()
+        {
+            using var s = new PhysicsScene();
+            var (zone, zl, mover, _) = Setup();
+            Engine.Physics.IgnoreCollision(zone.GetComponent<BoxCollider>()!, mover.GetComponent<BoxCollider>()!);
+            mover.transform.position = Vector3.zero;
+            s.Steps(2);
+            Assert.Empty(zl.Events);
+
+            Engine.Physics.IgnoreCollision(zone.GetComponent<BoxCollider>()!, mover.GetComponent<BoxCollider>()!, false);
+            zone.layer = 8;
+            mover.layer = 9;
+            Engine.Physics.IgnoreLayerCollision(8, 9);
+            s.Steps(2);
+            Assert.Empty(zl.Events);
+            Engine.Physics.IgnoreLayerCollision(8, 9, false);
+            s.Steps(1);
+            Assert.Equal(new[] { "enter Mover" }, zl.Events);
+        }
+
+        [Fact]
+        public void CharacterControllerSetsOffTriggers()
+        {
+            using var s = new PhysicsScene();
+            PhysicsScene.Floor();
+            GameObject zone = PhysicsScene.Box("Zone", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 2f));
+            zone.GetComponent<BoxCollider>()!.isTrigger = true;
+            Log zl = zone.AddComponent<Log>();
+            var player = new GameObject("Player");
+            player.transform.position = new Vector3(0f, 1.1f, 0f);
+            var cc = player.AddComponent<CharacterController>();
+            s.Steps(1);
+            for (int i = 0; i < 20; i++) { cc.Move(new Vector3(0.2f, -0.05f, 0f)); s.Steps(1); }
+            Assert.Contains("enter Player", zl.Events);
+            Assert.Equal("exit Player", zl.Events[^1]);
+        }
+    }
+}
