@@ -40,7 +40,8 @@ namespace Kits.Character
         {
             KitLayers.Setup();
             var root = new GameObject(name);
-            root.transform.position = position;
+            // A capsule that starts exactly touching the floor is held by it; start a hair above and let it settle.
+            root.transform.position = position + new Vector3(0f, 0.05f, 0f);
             CharacterController cc = root.AddComponent<CharacterController>();
             cc.radius = 0.35f;
             cc.height = 1.8f;
