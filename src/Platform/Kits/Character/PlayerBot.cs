@@ -171,11 +171,15 @@ namespace Kits.Character
             WeaponInventory? inv = me.inventory;
             Gun? cur = me.CurrentGun;
             if (inv == null || (cur != null && cur.automatic && (cur.bulletsInMagazine > 0 || cur.reserveAmmo > 0))) return;
+            int fallback = -1;
             for (int i = 0; i < inv.Count; i++)
             {
                 Gun g = inv.weapons[i];
-                if (g != null && g.automatic && (g.bulletsInMagazine > 0 || g.reserveAmmo > 0)) { input.EquipWeapon(i + 1); return; }
+                if (g == null || (g.bulletsInMagazine <= 0 && g.reserveAmmo <= 0 && !g.infiniteReserve)) continue;
+                if (g.automatic) { input.EquipWeapon(i + 1); return; }
+                if (fallback < 0) fallback = i;
             }
+            if (fallback >= 0 && (cur == null || (cur.bulletsInMagazine <= 0 && cur.reserveAmmo <= 0))) input.EquipWeapon(fallback + 1);
         }
 
         static Vector3 Flat(Vector3 v) => new(v.x, 0f, v.z);
