@@ -34,6 +34,8 @@ namespace Content.Scenes
             g.spread = 0.5f;
             g.infiniteReserve = true;
             ShotSounds.Attach(e.effects!, 0.45f);
+            // Enemy bullets fly: the player sees them come and cover stops them on the way.
+            e.projectileSpeed = 90f;
             EnemyAI ai = CharacterBuilder.MakeEnemy(e, tuning);
             ai.patrolPoints = System.Array.Empty<Transform>();
             e.health!.offScreenID = 0;

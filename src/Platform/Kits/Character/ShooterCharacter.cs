@@ -25,6 +25,8 @@ namespace Kits.Character
         public int shotMask = KitLayers.ShotMask;
         /// <summary>Damage of a bullet instead of the gun's own when positive (enemy tuning).</summary>
         public float damageOverride = -1f;
+        /// <summary>Shots fly as projectiles at this speed instead of hitting at once (0: hit-scan).</summary>
+        public float projectileSpeed;
 
         public WeaponInventory? inventory;
         public Health? health;
@@ -217,6 +219,16 @@ namespace Kits.Character
             bool anyHurt = false;
             Vector3 end = origin + aim * gun.range;
             int pellets = Math.Max(1, gun.pellets);
+            if (projectileSpeed > 0f)
+            {
+                ProjectileSystem ps = ProjectileSystem.Current;
+                for (int p = 0; p < pellets; p++)
+                    ps.Spawn(origin, gun.SpreadDirection(aim, spreadScale) * projectileSpeed, dmg / pellets, gun.range / projectileSpeed, shotMask, transform, gameObject);
+                CombatNoise.Report(origin, teamSide);
+                if (effects != null) effects.PlayShot(gun, origin, origin);
+                if (animator != null) animator.SetTrigger("Fire");
+                return;
+            }
             for (int p = 0; p < pellets; p++)
             {
                 Vector3 dir = gun.SpreadDirection(aim, spreadScale);
