@@ -27,6 +27,8 @@ namespace Kits.Character
         int count;
         LineRenderer[] tracers = System.Array.Empty<LineRenderer>();
 
+        const float Overlap = 0.1f;
+
         static ProjectileSystem() => HostStatics.Track(typeof(ProjectileSystem));
 
         /// <summary>The scene's projectile system, made on first use.</summary>
@@ -104,9 +106,12 @@ namespace Kits.Character
                 Vector3 step = v * dt;
                 float len = step.magnitude;
                 bool gone = life[i] <= 0f;
-                if (!gone && len > 1e-6f && ShotResolver.Cast(position[i], step / len, len, mask[i], owner[i], out RaycastHit hit))
+                // Each cast starts a little behind the bullet, so one that stopped on a surface's face
+                // (where a cast starting inside would miss it) still hits it next step.
+                Vector3 dir = len > 1e-6f ? step / len : Vector3.forward;
+                if (!gone && len > 1e-6f && ShotResolver.Cast(position[i] - dir * Overlap, dir, len + Overlap, mask[i], owner[i], out RaycastHit hit))
                 {
-                    bool hurt = ShotResolver.Apply(hit, damage[i], attacker[i], step / len);
+                    bool hurt = ShotResolver.Apply(hit, damage[i], attacker[i], dir);
                     ImpactSparks? fx = ImpactSparks.Current;
                     if (fx != null) fx.Burst(hit.point, hit.normal, hurt);
                     gone = true;
