@@ -54,6 +54,10 @@ namespace Kits.Character
         bool firePressedLast;
         bool dead;
         bool shapedCrouched;
+        int restFrames;
+        Vector3 restPosition;
+        /// <summary>A resting character still checks the ground under it this often (frames): it may have been removed.</summary>
+        const int RestCheckEvery = 15;
         float coverCheckTimer;
 
         public bool isGrounded { get; private set; } = true;
@@ -121,6 +125,19 @@ namespace Kits.Character
             verticalSpeed -= gravity * dt;
             Vector3 motion = (planar + Vector3.up * verticalSpeed) * dt;
             Vector3 before = transform.position;
+            // Standing still on the ground: nothing to sweep, until the stance or the ground changes.
+            bool resting = isGrounded && planar.sqrMagnitude < 1e-6f && verticalSpeed <= 0f && isCrouching == shapedCrouched
+                && restFrames < RestCheckEvery && transform.position == restPosition;
+            if (resting)
+            {
+                restFrames++;
+                verticalSpeed = -1f;
+                velocity = Vector3.zero;
+                planarSpeed = 0f;
+                UpdateCover(dt);
+                return;
+            }
+            restFrames = 0;
             if (controller != null && controller.enabled)
             {
                 // Reshape the capsule only when the stance changes: a new shape is not free.
@@ -144,7 +161,12 @@ namespace Kits.Character
             Vector3 moved = transform.position - before;
             velocity = moved / dt;
             planarSpeed = new Vector3(velocity.x, 0f, velocity.z).magnitude;
+            restPosition = transform.position;
+            UpdateCover(dt);
+        }
 
+        void UpdateCover(float dt)
+        {
             coverCheckTimer -= dt;
             if (coverCheckTimer <= 0f)
             {
