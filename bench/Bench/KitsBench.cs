@@ -83,6 +83,9 @@ namespace Bench
             string? off = Environment.GetEnvironmentVariable("KITS_OFF");
             if (off == "pose") foreach (var c in EngineObject.FindObjectsOfType<CharacterPose>()) c.enabled = false;
             if (off == "anim") foreach (var c in EngineObject.FindObjectsOfType<ShooterCharacter>()) c.animator = null;
+            if (off == "ai") foreach (var c in EngineObject.FindObjectsOfType<EnemyAI>()) c.enabled = false;
+            if (off == "body") foreach (var c in EngineObject.FindObjectsOfType<ShooterCharacter>()) c.enabled = false;
+            if (off == "proj") { var b = EngineObject.FindObjectOfType<Barrage>(); if (b != null) b.enabled = false; ProjectileSystem.Current.Clear(); }
             var ms = new double[MeasuredFrames];
             var bytes = new long[MeasuredFrames];
             int liveMax = 0;

@@ -193,7 +193,10 @@ namespace Kits.Character
                 : Flat(moveInput);
             if (dir.sqrMagnitude < 1e-4f) return;
             Quaternion want = Quaternion.LookRotation(dir.normalized, Vector3.up);
-            transform.rotation = Quaternion.RotateTowards(transform.rotation, want, turnSpeed * dt);
+            Quaternion now = transform.rotation;
+            // Writing an unchanged rotation still moves the hit boxes in the physics world.
+            if (Quaternion.Angle(now, want) < 0.05f) return;
+            transform.rotation = Quaternion.RotateTowards(now, want, turnSpeed * dt);
         }
 
         void Attack()
