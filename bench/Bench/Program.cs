@@ -10,6 +10,7 @@ namespace Bench
         {
             ["core"] = CoreBench.Run,
             ["physics"] = PhysicsBench.Run,
+            ["render"] = RenderBench.Run,
             ["kits"] = KitsBench.Run,
             ["kits-trace"] = KitsTrace.Run,
         };

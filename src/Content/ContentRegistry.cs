@@ -6,6 +6,7 @@ namespace Content
         public static void RegisterAll(GameHost host)
         {
             Scenes.ExampleScene.Register(host);
+            Scenes.ShowcaseScene.Register(host);
             Scenes.KitRangeScene.Register(host);
         }
 

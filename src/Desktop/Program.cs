@@ -22,9 +22,7 @@ namespace Desktop
             }
             if (cl.Headless) return HeadlessRun.Run(cl);
 
-            // The windowed game starts here.
-            Console.WriteLine("Frontline Strike");
-            return 0;
+            return WindowedRun.Run(cl);
         }
     }
 }

@@ -1,0 +1,129 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using Desktop;
+using Engine;
+
+namespace Bench
+{
+    /// <summary>
+    /// Drawing cost of the Showcase at 1280 x 720 without v-sync: the engine's whole frame against a bare
+    /// Raylib-cs loop drawing the same meshes, particles, lines, UI rectangles, sprites and text, in one
+    /// window and one run, in alternating blocks. Reports medians, their ratio (target at most 1.25),
+    /// the frames a second uncapped, and what the game holds at its normal 60 cap.
+    /// </summary>
+    public static class RenderBench
+    {
+        const int Warm = 90, Block = 120, Rounds = 4;
+
+        public static int Run()
+        {
+            double headlessBytes = HeadlessShowcaseBytes();
+            int quality = Environment.GetEnvironmentVariable("BENCH_RENDER_QUALITY") is { } q && int.TryParse(q, out int lv) ? lv : 1;
+            string dir = Path.Combine(Path.GetTempPath(), "fs-bench-render-" + Environment.ProcessId);
+            var options = new HostOptions { Headless = false, DataDirectory = dir, Seed = 1 };
+            using DesktopSession? session = DesktopSession.Open(options, 1280, 720, false, vsync: false, withAudio: false, out string? why, quality);
+            if (session is null)
+            {
+                Console.WriteLine($"render: skipped, {why}");
+                return 0;
+            }
+            GameHost host = session.Host;
+            host.QualityLevel = quality;
+            Content.ContentRegistry.RegisterAll(host);
+            host.LoadFirstScene(Content.Scenes.ShowcaseScene.Name);
+
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            void EngineFrame()
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                session.Frame(now - last);
+                last = now;
+            }
+            for (int i = 0; i < Warm; i++) EngineFrame();
+
+            using var bare = new BareRaylibScene(session);
+            for (int i = 0; i < Warm; i++) bare.Frame();
+
+            var engineTimes = new List<double>(Rounds * Block);
+            var bareTimes = new List<double>(Rounds * Block);
+            long allocated = 0;
+            for (int r = 0; r < Rounds; r++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < Block; i++)
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    EngineFrame();
+                    engineTimes.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                }
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                for (int i = 0; i < Block; i++)
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    bare.Frame();
+                    bareTimes.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                }
+            }
+
+            // The game's own pace: 60 a second as under Xvfb, held by the same pacer as the game loop.
+            var pacer = new FramePacer(60);
+            for (int i = 0; i < 30; i++) { EngineFrame(); pacer.Wait(); }
+            int frames = 0;
+            var capped = Stopwatch.StartNew();
+            while (capped.Elapsed.TotalSeconds < 3.0) { EngineFrame(); pacer.Wait(); frames++; }
+            double cappedFps = frames / capped.Elapsed.TotalSeconds;
+
+            double e = Median(engineTimes), b = Median(bareTimes);
+            var ci = CultureInfo.InvariantCulture;
+            Console.WriteLine(string.Format(ci, "render: Showcase 1280x720 at quality {3}, {0} draws, {1} particles, {2} UI commands",
+                bare.Draws, bare.ParticleQuads, bare.UiCommands, quality));
+            Console.WriteLine(string.Format(ci, "render: engine frame median {0:F2} ms ({1:F0} fps uncapped), bare Raylib-cs {2:F2} ms ({3:F0} fps)",
+                e, 1000.0 / e, b, 1000.0 / b));
+            Console.WriteLine(string.Format(ci, "render: engine frame p90 {0:F2} ms, mean {1:F2} ms; bare p90 {2:F2} ms, mean {3:F2} ms; {4} cores",
+                Percentile(engineTimes, 0.9), Mean(engineTimes), Percentile(bareTimes, 0.9), Mean(bareTimes), Environment.ProcessorCount));
+            Console.WriteLine(string.Format(ci, "render: ratio engine/bare {0:F2} (target <= 1.25)", e / b));
+            Console.WriteLine(string.Format(ci, "render: capped at 60: {0:F1} fps over 3 s (target 60)", cappedFps));
+            Console.WriteLine(string.Format(ci, "render: managed bytes a frame {0:F0} in the window, {1:F0} headless (target 0)",
+                (double)allocated / (Rounds * Block), headlessBytes));
+            try { Directory.Delete(dir, true); }
+            catch (IOException) { }
+            return 0;
+        }
+
+        /// <summary>The same scene without a window, to tell the drawing's garbage from the scene's.</summary>
+        static double HeadlessShowcaseBytes()
+        {
+            using var host = new HeadlessHost(new HostOptions { Seed = 1 });
+            host.QualityLevel = 2;
+            Content.ContentRegistry.RegisterAll(host);
+            host.LoadFirstScene(Content.Scenes.ShowcaseScene.Name);
+            host.StepFrames(120);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.StepFrames(600);
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+        }
+
+        static double Percentile(List<double> v, double q)
+        {
+            v.Sort();
+            return v[Math.Min(v.Count - 1, (int)(q * v.Count))];
+        }
+
+        static double Mean(List<double> v)
+        {
+            double s = 0;
+            foreach (double x in v) s += x;
+            return s / v.Count;
+        }
+
+        static double Median(List<double> v)
+        {
+            v.Sort();
+            return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2.0;
+        }
+    }
+}

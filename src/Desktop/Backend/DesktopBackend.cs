@@ -1,0 +1,19 @@
+using Desktop.Rendering;
+using Engine;
+
+namespace Desktop.Backend
+{
+    /// <summary>The machine as the engine sees it on the desktop: the window, its renderer, input and sound.</summary>
+    public sealed class DesktopBackend : IHostBackend
+    {
+        internal RaylibWindow? RaylibWindow { get; set; }
+        internal RaylibRenderer? RaylibRenderer { get; set; }
+
+        public IWindow? Window => RaylibWindow;
+        public IRenderer? Renderer => RaylibRenderer;
+        /// <summary>Keyboard, mouse and gamepads; null runs without input.</summary>
+        public IInputDevice? InputDevice { get; set; }
+        /// <summary>The sound device; null runs silent.</summary>
+        public IAudioDevice? AudioDevice { get; set; }
+    }
+}

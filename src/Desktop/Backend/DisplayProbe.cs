@@ -1,0 +1,35 @@
+using System;
+using System.Runtime.InteropServices;
+
+namespace Desktop.Backend
+{
+    /// <summary>
+    /// Asks X11 whether the display can be reached before Raylib tries: Raylib goes on after a failed
+    /// start and brings the process down, which would give the player a crash instead of a message.
+    /// </summary>
+    internal static unsafe class DisplayProbe
+    {
+        /// <summary>Null when a window may be opened, else the reason in one line.</summary>
+        public static string? Problem()
+        {
+            if (!OperatingSystem.IsLinux()) return null;
+            string? x = Environment.GetEnvironmentVariable("DISPLAY");
+            string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            if (string.IsNullOrEmpty(x))
+                return string.IsNullOrEmpty(wayland)
+                    ? "no display to open a window on (DISPLAY is not set); use --headless to run without one"
+                    : null;
+            if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr lib)) return null;
+            try
+            {
+                if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out IntPtr open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out IntPtr close))
+                    return null;
+                IntPtr d = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+                if (d == IntPtr.Zero) return $"cannot reach the display {x}; use --headless to run without one";
+                ((delegate* unmanaged<IntPtr, int>)close)(d);
+                return null;
+            }
+            finally { NativeLibrary.Free(lib); }
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Backend
+{
+    /// <summary>
+    /// Keyboard, mouse and the first gamepad of the Raylib window, written into the engine's input each
+    /// frame. Mouse y is flipped to the engine's y-up screen points; the cursor is captured while the
+    /// game asks for a locked cursor (mouse look) and freed otherwise.
+    /// </summary>
+    public sealed class RaylibInputDevice : IInputDevice
+    {
+        // Raylib key codes (GLFW values) for each engine key.
+        static readonly (KeyCode key, int code)[] keyMap = BuildKeyMap();
+
+        System.Numerics.Vector2 lastMouse = new(float.NaN, float.NaN);
+        CursorLockMode appliedLock = CursorLockMode.None;
+        bool appliedVisible = true;
+
+        public RaylibInputDevice()
+        {
+            // Esc is the game's pause key, not a way to close the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+        }
+
+        public void Poll(InputSystem input)
+        {
+            foreach (var (key, code) in keyMap) input.SetKey(key, Raylib.IsKeyDown((KeyboardKey)code));
+
+            input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+            input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+            input.SetMouseButton(3, Raylib.IsMouseButtonDown(MouseButton.Side));
+            input.SetMouseButton(4, Raylib.IsMouseButtonDown(MouseButton.Extra));
+
+            int height = Raylib.GetScreenHeight();
+            System.Numerics.Vector2 m = Raylib.GetMousePosition();
+            // Only a real move overrides a position a script has set.
+            if (m != lastMouse)
+            {
+                input.SetMousePosition(new Vector2(m.X, height - m.Y));
+                lastMouse = m;
+            }
+            System.Numerics.Vector2 d = Raylib.GetMouseDelta();
+            if (d.X != 0f || d.Y != 0f) input.AddMouseDelta(new Vector2(d.X, -d.Y));
+            System.Numerics.Vector2 wheel = Raylib.GetMouseWheelMoveV();
+            if (wheel.X != 0f || wheel.Y != 0f) input.AddScroll(new Vector2(wheel.X, wheel.Y));
+
+            PollGamepad(input);
+            ApplyCursor(input);
+        }
+
+        static void PollGamepad(InputSystem input)
+        {
+            if (!Raylib.IsGamepadAvailable(0))
+            {
+                input.SetGamepad(default);
+                for (KeyCode k = KeyCode.JoystickButton0; k <= KeyCode.JoystickButton19; k++) input.SetKey(k, false);
+                return;
+            }
+            input.SetGamepad(new GamepadState
+            {
+                connected = true,
+                leftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)),
+                rightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)),
+                // Triggers rest at -1 on some pads and 0 on others; only the pulled half counts.
+                leftTrigger = System.Math.Max(0f, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)),
+                rightTrigger = System.Math.Max(0f, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger)),
+            });
+            Button(input, GamepadButtons.A, GamepadButton.RightFaceDown);
+            Button(input, GamepadButtons.B, GamepadButton.RightFaceRight);
+            Button(input, GamepadButtons.X, GamepadButton.RightFaceLeft);
+            Button(input, GamepadButtons.Y, GamepadButton.RightFaceUp);
+            Button(input, GamepadButtons.LeftBumper, GamepadButton.LeftTrigger1);
+            Button(input, GamepadButtons.RightBumper, GamepadButton.RightTrigger1);
+            Button(input, GamepadButtons.Back, GamepadButton.MiddleLeft);
+            Button(input, GamepadButtons.Start, GamepadButton.MiddleRight);
+            Button(input, GamepadButtons.LeftStick, GamepadButton.LeftThumb);
+            Button(input, GamepadButtons.RightStick, GamepadButton.RightThumb);
+            Button(input, GamepadButtons.DpadUp, GamepadButton.LeftFaceUp);
+            Button(input, GamepadButtons.DpadDown, GamepadButton.LeftFaceDown);
+            Button(input, GamepadButtons.DpadLeft, GamepadButton.LeftFaceLeft);
+            Button(input, GamepadButtons.DpadRight, GamepadButton.LeftFaceRight);
+        }
+
+        static void Button(InputSystem input, KeyCode key, GamepadButton b) => input.SetKey(key, Raylib.IsGamepadButtonDown(0, b));
+
+        void ApplyCursor(InputSystem input)
+        {
+            CursorLockMode want = input.CursorLock;
+            if (want != appliedLock)
+            {
+                if (want == CursorLockMode.Locked) Raylib.DisableCursor();
+                else if (appliedLock == CursorLockMode.Locked) Raylib.EnableCursor();
+                appliedLock = want;
+                appliedVisible = want != CursorLockMode.Locked;
+            }
+            bool visible = input.CursorVisible && want != CursorLockMode.Locked;
+            if (visible != appliedVisible && want != CursorLockMode.Locked)
+            {
+                if (visible) Raylib.ShowCursor();
+                else Raylib.HideCursor();
+                appliedVisible = visible;
+            }
+        }
+
+        static (KeyCode, int)[] BuildKeyMap()
+        {
+            var map = new System.Collections.Generic.List<(KeyCode, int)>();
+            for (int i = 0; i < 26; i++) map.Add((KeyCode.A + i, 65 + i));
+            for (int i = 0; i < 10; i++) map.Add((KeyCode.Alpha0 + i, 48 + i));
+            for (int i = 0; i < 10; i++) map.Add((KeyCode.Keypad0 + i, 320 + i));
+            for (int i = 0; i < 12; i++) map.Add((KeyCode.F1 + i, 290 + i));
+            map.AddRange(new (KeyCode, int)[]
+            {
+                (KeyCode.KeypadPeriod, 330), (KeyCode.KeypadDivide, 331), (KeyCode.KeypadMultiply, 332), (KeyCode.KeypadMinus, 333),
+                (KeyCode.KeypadPlus, 334), (KeyCode.KeypadEnter, 335), (KeyCode.KeypadEquals, 336),
+                (KeyCode.Space, 32), (KeyCode.Quote, 39), (KeyCode.Comma, 44), (KeyCode.Minus, 45), (KeyCode.Period, 46), (KeyCode.Slash, 47),
+                (KeyCode.Semicolon, 59), (KeyCode.Equals, 61), (KeyCode.LeftBracket, 91), (KeyCode.Backslash, 92), (KeyCode.RightBracket, 93),
+                (KeyCode.BackQuote, 96), (KeyCode.Escape, 256), (KeyCode.Return, 257), (KeyCode.Tab, 258), (KeyCode.Backspace, 259),
+                (KeyCode.Insert, 260), (KeyCode.Delete, 261), (KeyCode.RightArrow, 262), (KeyCode.LeftArrow, 263), (KeyCode.DownArrow, 264),
+                (KeyCode.UpArrow, 265), (KeyCode.PageUp, 266), (KeyCode.PageDown, 267), (KeyCode.Home, 268), (KeyCode.End, 269),
+                (KeyCode.CapsLock, 280), (KeyCode.ScrollLock, 281), (KeyCode.Numlock, 282), (KeyCode.Print, 283), (KeyCode.Pause, 284),
+                (KeyCode.LeftShift, 340), (KeyCode.LeftControl, 341), (KeyCode.LeftAlt, 342), (KeyCode.LeftCommand, 343),
+                (KeyCode.RightShift, 344), (KeyCode.RightControl, 345), (KeyCode.RightAlt, 346), (KeyCode.RightCommand, 347), (KeyCode.Menu, 348),
+            });
+            return map.ToArray();
+        }
+    }
+}

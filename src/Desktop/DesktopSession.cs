@@ -1,0 +1,79 @@
+using System;
+using Desktop.Backend;
+using Desktop.Rendering;
+using Engine;
+
+namespace Desktop
+{
+    /// <summary>A host wired to a real window, its renderer, input and sound; shared by the game and the benchmark.</summary>
+    internal sealed class DesktopSession : IDisposable
+    {
+        RaylibAudioDevice? audio;
+
+        DesktopSession(GameHost host, RaylibWindow window, RaylibRenderer renderer)
+        {
+            Host = host;
+            Window = window;
+            Renderer = renderer;
+        }
+
+        public GameHost Host { get; }
+        public RaylibWindow Window { get; }
+        public RaylibRenderer Renderer { get; }
+
+        /// <summary>
+        /// Opens the window at the saved size unless one is given. Null with the reason when no window can
+        /// be had; the host is then disposed again.
+        /// </summary>
+        public static DesktopSession? Open(HostOptions options, int? width, int? height, bool fullScreen, bool vsync, bool withAudio, out string? error,
+            int? quality = null)
+        {
+            var backend = new DesktopBackend();
+            var host = new GameHost(options, backend);
+            int w = width ?? Saved(host.Prefs.GetInt(WindowedRun.WidthKey), 320, 16384, 1280);
+            int h = height ?? Saved(host.Prefs.GetInt(WindowedRun.HeightKey), 200, 16384, 720);
+            // Multisampling is fixed when the window opens: it follows the saved graphics choice.
+            int level = quality ?? (host.Prefs.GetInt(Game.GraphicsSettings.QualityKey) == 2 ? 2 : 1);
+            RaylibWindow? window = RaylibWindow.TryOpen(w, h, fullScreen, QualityProfile.For(level).MsaaSamples, vsync,
+                options.ProductName, out error);
+            if (window is null)
+            {
+                host.Dispose();
+                return null;
+            }
+            host.Log.Engine(LogLevel.Info, $"window {window.Width}x{window.Height}, {window.TargetFps} frames a second, multisampling {(QualityProfile.For(level).MsaaSamples > 0 ? "on" : "off")}");
+            string? fontFile = WindowedRun.FindFont();
+            var renderer = new RaylibRenderer(fontFile);
+            renderer.Initialize();
+            backend.RaylibWindow = window;
+            backend.RaylibRenderer = renderer;
+            backend.InputDevice = new RaylibInputDevice();
+            var session = new DesktopSession(host, window, renderer);
+            if (withAudio)
+            {
+                session.audio = new RaylibAudioDevice(line => host.Log.Engine(LogLevel.Warning, line));
+                backend.AudioDevice = session.audio;
+            }
+            host.Rendering.TextMeasurer = renderer.Measurer;
+            if (Engine.Font.Default.FilePath is null && fontFile is not null) Engine.Font.Default = new Engine.Font("DejaVu Sans", fontFile);
+            return session;
+        }
+
+        static int Saved(int value, int min, int max, int fallback) => value >= min && value <= max ? value : fallback;
+
+        /// <summary>One frame of the game after <paramref name="dt"/> seconds.</summary>
+        public void Frame(double dt)
+        {
+            Renderer.TextureReduction = Host.TextureReduction;
+            Host.Frame(dt);
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            audio?.Dispose();
+            Renderer.Dispose();
+            Window.Dispose();
+        }
+    }
+}

@@ -1,0 +1,182 @@
+using System;
+using System.Linq;
+using Engine;
+using Xunit;
+
+namespace Desktop.Tests.Rendering
+{
+    /// <summary>What the render system hands the backend for a camera: culling, grouping, lights, quality.</summary>
+    public class FramePacketTests
+    {
+        sealed class Scene : IDisposable
+        {
+            public readonly HeadlessHost Host = new();
+            public readonly Camera Cam;
+
+            public Scene(float far = 100f)
+            {
+                var go = new GameObject("Cam");
+                Cam = go.AddComponent<Camera>();
+                Cam.farClipPlane = far;
+                Host.QualityLevel = 2;
+            }
+
+            public MeshRenderer Box(Vector3 pos, Material? m = null, string name = "Box")
+            {
+                GameObject go = Primitives.CreatePrimitive(PrimitiveType.Cube, name);
+                go.transform.position = pos;
+                MeshRenderer r = go.GetComponent<MeshRenderer>()!;
+                if (m is not null) r.sharedMaterial = m;
+                return r;
+            }
+
+            public WorldFrame Prepare() => Host.Rendering.Prepare(Cam);
+
+            public void Dispose() => Host.Dispose();
+        }
+
+        [Theory]
+        [InlineData(0f, 0f, 10f, true)]      // straight ahead
+        [InlineData(0f, 0f, -10f, false)]    // behind
+        [InlineData(40f, 0f, 10f, false)]    // far outside the side of the view
+        [InlineData(5f, 0f, 10f, true)]      // inside the side of the view
+        [InlineData(0f, 0f, 0.1f, true)]     // straddles the near plane
+        [InlineData(0f, 0f, 99f, true)]      // just inside the far plane
+        [InlineData(0f, 0f, 102f, false)]    // past the far plane
+        public void Renderers_outside_the_view_are_culled(float x, float y, float z, bool drawn)
+        {
+            using var s = new Scene();
+            MeshRenderer r = s.Box(new Vector3(x, y, z));
+            WorldFrame f = s.Prepare();
+            Assert.Equal(drawn ? 1 : 0, f.Opaque.Count);
+            Assert.Equal(drawn, r.isVisible);
+        }
+
+        [Theory]
+        [InlineData(0, false)]
+        [InlineData(1, false)]
+        [InlineData(2, true)]
+        public void Lower_quality_levels_draw_less_far(int level, bool drawn)
+        {
+            using var s = new Scene(far: 100f);
+            s.Box(new Vector3(0f, 0f, 90f));
+            s.Host.QualityLevel = level;
+            Assert.Equal(drawn ? 1 : 0, s.Prepare().Opaque.Count);
+        }
+
+        [Fact]
+        public void Disabled_inactive_masked_and_destroyed_renderers_are_not_drawn()
+        {
+            using var s = new Scene();
+            MeshRenderer off = s.Box(new Vector3(0, 0, 5));
+            off.enabled = false;
+            MeshRenderer hidden = s.Box(new Vector3(0, 0, 6));
+            hidden.gameObject.SetActive(false);
+            MeshRenderer masked = s.Box(new Vector3(0, 0, 7));
+            masked.gameObject.layer = 3;
+            s.Cam.cullingMask = ~(1 << 3);
+            MeshRenderer gone = s.Box(new Vector3(0, 0, 8));
+            EngineObject.Destroy(gone.gameObject);
+            s.Host.StepFrames(1);
+            s.Box(new Vector3(0, 0, 9), name: "Kept");
+            WorldFrame f = s.Prepare();
+            Assert.Single(f.Opaque);
+            off.enabled = true;
+            hidden.gameObject.SetActive(true);
+            Assert.Equal(3, s.Prepare().Opaque.Count);
+        }
+
+        [Fact]
+        public void Opaque_draws_are_grouped_by_material_and_see_through_ones_go_far_to_near()
+        {
+            using var s = new Scene();
+            var a = new Material(Color.red, "A");
+            var b = new Material(Color.green, "B");
+            var glass = new Material(new Color(1, 1, 1, 0.5f), "Glass");
+            for (int i = 0; i < 6; i++) s.Box(new Vector3(i - 3, 0, 10 + i), i % 2 == 0 ? a : b);
+            s.Box(new Vector3(0, 0, 5), glass);
+            s.Box(new Vector3(0, 0, 30), glass);
+            s.Box(new Vector3(0, 0, 15), glass);
+            WorldFrame f = s.Prepare();
+            Assert.Equal(new[] { "A", "A", "A", "B", "B", "B" }, f.Opaque.Select(d => d.Material.name).ToArray());
+            Assert.Equal(new[] { 30f, 15f, 5f }, f.Transparent.Select(d => d.Model.M43).ToArray());
+        }
+
+        [Fact]
+        public void A_renderer_material_is_its_own_copy_once_asked_for()
+        {
+            using var s = new Scene();
+            var shared = new Material(Color.white, "Shared");
+            MeshRenderer r1 = s.Box(new Vector3(0, 0, 5), shared), r2 = s.Box(new Vector3(1, 0, 5), shared);
+            r1.material.color = Color.red;
+            Assert.Equal(Color.white, shared.color);
+            Assert.Same(shared, r2.sharedMaterial);
+            Assert.Equal(Color.red, r1.sharedMaterial.color);
+            Assert.Same(r1.material, r1.material);
+        }
+
+        [Fact]
+        public void Blob_shadows_appear_under_moving_objects_from_the_medium_level()
+        {
+            using var s = new Scene();
+            s.Box(new Vector3(0, 0.5f, 10), name: "Still");
+            MeshRenderer mover = s.Box(new Vector3(2, 2f, 10), name: "Mover");
+            s.Prepare();
+            mover.transform.position = new Vector3(2, 3f, 10);
+            s.Host.QualityLevel = 0;
+            Assert.Empty(s.Prepare().Shadows);
+            s.Host.QualityLevel = 1;
+            WorldFrame f = s.Prepare();
+            BlobShadow sh = Assert.Single(f.Shadows);
+            Assert.Equal(2.5f, sh.Position.y, 1);
+            mover.shadowCastingMode = ShadowCastingMode.Off;
+            Assert.Empty(s.Prepare().Shadows);
+        }
+
+        static Light AddLight(LightType type, Vector3 pos, float intensity, float range = 10f)
+        {
+            var go = new GameObject(type + " light");
+            go.transform.position = pos;
+            Light l = go.AddComponent<Light>();
+            l.type = type;
+            l.intensity = intensity;
+            l.range = range;
+            return l;
+        }
+
+        [Fact]
+        public void The_brightest_sun_and_the_strongest_nearby_lamps_reach_the_shader()
+        {
+            using var s = new Scene();
+            AddLight(LightType.Directional, Vector3.zero, 0.3f);
+            Light sun = AddLight(LightType.Directional, Vector3.zero, 1.2f);
+            sun.transform.rotation = Quaternion.Euler(90f, 0f, 0f);
+            for (int i = 0; i < 6; i++) AddLight(LightType.Point, new Vector3(0, 1, 5 + i), 1f + i);
+            AddLight(LightType.Point, new Vector3(0, 0, -50), 100f);   // behind the camera, out of reach
+            WorldFrame f = s.Prepare();
+            Assert.True(f.HasSun);
+            Assert.Equal(1.2f, f.Sun.Color.r, 3);
+            Assert.Equal(-1f, f.Sun.Direction.y, 3);
+            Assert.Equal(4, f.PointLightCount);
+            float[] kept = f.PointLights.Take(4).Select(p => p.Position.z).OrderBy(z => z).ToArray();
+            Assert.Equal(new[] { 7f, 8f, 9f, 10f }, kept);
+            s.Host.QualityLevel = 0;
+            Assert.Equal(2, s.Prepare().PointLightCount);
+        }
+
+        [Fact]
+        public void Gathering_a_frame_allocates_nothing_once_warm()
+        {
+            using var s = new Scene();
+            var mats = new[] { new Material(Color.red), new Material(Color.blue), new Material(new Color(1, 1, 1, 0.4f)) };
+            for (int i = 0; i < 200; i++) s.Box(new Vector3(i % 20 - 10, 0, 5 + i / 20), mats[i % 3]);
+            for (int i = 0; i < 6; i++) AddLight(LightType.Point, new Vector3(i, 1, 8), 1f);
+            var line = new GameObject("Line").AddComponent<LineRenderer>();
+            line.SetPosition(1, new Vector3(0, 0, 10));
+            for (int i = 0; i < 3; i++) s.Prepare();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) s.Prepare();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+using Content.Scenes;
+using Engine;
+using Xunit;
+
+namespace Desktop.Tests.Window
+{
+    /// <summary>
+    /// A real click: the X server moves the pointer and presses the button (xdotool), the window's input
+    /// device reads it, the event system routes it to the Showcase button, and the next screenshot shows
+    /// the painted swatch.
+    /// </summary>
+    public class ClickTests : IDisposable
+    {
+        readonly string dir = Path.Combine(Path.GetTempPath(), "fs-click-" + Guid.NewGuid().ToString("N"));
+
+        public ClickTests() => Directory.CreateDirectory(dir);
+
+        public void Dispose()
+        {
+            try { Directory.Delete(dir, true); }
+            catch (IOException) { }
+        }
+
+        static string? Xdotool() => File.Exists("/usr/bin/xdotool") ? "/usr/bin/xdotool" : null;
+
+        static string X(string args)
+        {
+            var psi = new ProcessStartInfo(Xdotool()!, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            using Process p = Process.Start(psi)!;
+            string o = p.StandardOutput.ReadToEnd();
+            p.WaitForExit(10_000);
+            return o.Trim();
+        }
+
+        static string WaitForWindow(DesktopProcess game)
+        {
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed < TimeSpan.FromSeconds(20) && !game.HasExited)
+            {
+                string ids = X($"search --pid {game.Id} --name \"Frontline Strike\"");
+                if (ids.Length > 0) return ids.Split('\n')[0];
+                Thread.Sleep(100);
+            }
+            throw new TimeoutException("the game window did not appear: " + game.StdErr);
+        }
+
+        static void WaitForFile(string path, DesktopProcess game)
+        {
+            var sw = Stopwatch.StartNew();
+            while (!File.Exists(path))
+            {
+                if (game.HasExited) throw new InvalidOperationException("the game ended early: " + game.StdErr);
+                if (sw.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("no screenshot " + path);
+                Thread.Sleep(50);
+            }
+            Thread.Sleep(200);
+        }
+
+        /// <summary>Presses long enough for a frame to see it: a tap inside one frame would be missed.</summary>
+        static void Press(string window, string what)
+        {
+            X($"windowfocus {window}");
+            X($"{what}down {(what == "mouse" ? "1" : "F12")}");
+            Thread.Sleep(150);
+            X($"{what}up {(what == "mouse" ? "1" : "F12")}");
+        }
+
+        [DisplayFact]
+        public void Clicking_the_button_through_the_window_paints_the_swatch_in_the_next_screenshot()
+        {
+            if (Xdotool() is null) return;   // .ci/run installs it; without it there is no way to press the X server's button
+            string script = Path.Combine(dir, "click.txt");
+            File.WriteAllText(script, $"wait 1.5\nscreenshot before.png\nwait-object {ShowcaseHud.ClickedMarker} 20\nwait 0.3\nscreenshot after.png\nquit 0\n");
+            using var game = new DesktopProcess($"--scene Showcase --data-dir \"{dir}/data\" --size 1280x720 --script \"{script}\"");
+            string window = WaitForWindow(game);
+            string before = Path.Combine(dir, "data", "screenshots", "before.png");
+            WaitForFile(before, game);
+
+            Rect b = ShowcaseHud.Button;
+            X($"mousemove --window {window} {(int)b.center.x} {(int)b.center.y}");
+            Thread.Sleep(150);
+            Press(window, "mouse");
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+
+            Picture p0 = Picture.Load(before), p1 = Picture.Load(Path.Combine(dir, "data", "screenshots", "after.png"));
+            Rect s = ShowcaseHud.Swatch;
+            var (r0, g0, b0) = p0.At((int)s.center.x, (int)s.center.y);
+            var (r1, g1, b1) = p1.At((int)s.center.x, (int)s.center.y);
+            Assert.True(Math.Abs(r0 - g0) < 20, $"before the click the swatch is grey, not {r0},{g0},{b0}");
+            Assert.True(r1 > 230 && g1 is > 100 and < 160 && b1 < 40, $"after the click the swatch is orange, not {r1},{g1},{b1}");
+        }
+
+        [DisplayFact]
+        public void F12_saves_a_screenshot_into_the_data_folder()
+        {
+            if (Xdotool() is null) return;
+            string script = Path.Combine(dir, "f12.txt");
+            File.WriteAllText(script, "wait 2.5\nquit 0\n");
+            using var game = new DesktopProcess($"--scene Showcase --data-dir \"{dir}/data\" --script \"{script}\"");
+            string window = WaitForWindow(game);
+            Thread.Sleep(800);
+            X($"mousemove --window {window} 300 300");
+            Press(window, "key");
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+            string[] shots = Directory.GetFiles(Path.Combine(dir, "data", "screenshots"), "screenshot-*.png");
+            Picture p = Picture.Load(Assert.Single(shots));
+            Assert.True(p.DistinctColours() > 300);
+        }
+    }
+}

@@ -1,0 +1,242 @@
+using System.Collections.Generic;
+using Engine;
+using Xunit;
+
+namespace Platform.Tests.Input
+{
+    public sealed class InputTests
+    {
+        static HeadlessHost NewHost(string? dataDir = null)
+        {
+            var host = new HeadlessHost(new HostOptions { Seed = 1, DataDirectory = dataDir });
+            host.RegisterScene("S", () => { });
+            host.LoadFirstScene("S");
+            return host;
+        }
+
+        /// <summary>Records what a script sees in Update, frame by frame.</summary>
+        sealed class Probe : MonoBehaviour
+        {
+            public readonly List<string> Frames = new();
+            public KeyCode Key = KeyCode.R;
+            protected override void Update()
+            {
+                Frames.Add($"{(Engine.Input.GetKeyDown(Key) ? "D" : "")}{(Engine.Input.GetKey(Key) ? "H" : "")}{(Engine.Input.GetKeyUp(Key) ? "U" : "")}");
+            }
+        }
+
+        [Fact]
+        public void KeyDownAndUpLastExactlyOneFrame()
+        {
+            using HeadlessHost host = NewHost();
+            Probe p = new GameObject("p").AddComponent<Probe>();
+            host.StepFrames(1);
+            p.Frames.Clear();
+            host.Input.Injector.Hold(KeyCode.R, 3);
+            host.StepFrames(5);
+            Assert.Equal(new[] { "DH", "H", "H", "U", "" }, p.Frames);
+        }
+
+        [Fact]
+        public void TapIsSeenAsDownThenUp()
+        {
+            using HeadlessHost host = NewHost();
+            Probe p = new GameObject("p").AddComponent<Probe>();
+            p.Key = KeyCode.Mouse0;
+            host.StepFrames(1);
+            p.Frames.Clear();
+            host.Input.Injector.Click(new Vector2(10, 10));
+            host.StepFrames(3);
+            Assert.Equal(new[] { "DH", "U", "" }, p.Frames);
+        }
+
+        // Named buttons through the default bindings and the gamepad.
+        [Theory]
+        [InlineData("Fire1", KeyCode.Mouse0)]
+        [InlineData("Fire2", KeyCode.Mouse1)]
+        [InlineData("Jump", KeyCode.Space)]
+        [InlineData("Jump", KeyCode.JoystickButton0)]
+        [InlineData("Cancel", KeyCode.Escape)]
+        [InlineData("Submit", KeyCode.Return)]
+        public void NamedButtonsFollowTheirKeys(string button, KeyCode key)
+        {
+            using HeadlessHost host = NewHost();
+            host.Input.Injector.Tap(key);
+            host.StepFrames(1);
+            Assert.True(Engine.Input.GetButtonDown(button));
+            Assert.True(Engine.Input.GetButton(button));
+            host.StepFrames(1);
+            Assert.True(Engine.Input.GetButtonUp(button));
+            Assert.False(Engine.Input.GetButton(button));
+        }
+
+        [Fact]
+        public void TriggersFireAndSticksMove()
+        {
+            using HeadlessHost host = NewHost();
+            host.Input.Injector.SetGamepad(new GamepadState { connected = true, rightTrigger = 1f, leftStick = new Vector2(0.1f, 0.8f), rightStick = new Vector2(1f, 0f) });
+            host.StepFrames(1);
+            Assert.True(Engine.Input.GetButtonDown("Fire1"));
+            Assert.Equal(0f, Engine.Input.GetAxis("Horizontal"));      // inside the dead zone
+            Assert.Equal(0.8f, Engine.Input.GetAxis("Vertical"), 4);
+            Assert.Equal(InputSystem.GamepadLookSpeed / 60f, Engine.Input.GetAxis("Mouse X"), 3);
+        }
+
+        [Fact]
+        public void KeyboardAxisEasesInAndRawSnaps()
+        {
+            using HeadlessHost host = NewHost();
+            host.Input.Injector.Press(KeyCode.D);
+            host.StepFrames(1);
+            Assert.Equal(1f, Engine.Input.GetAxisRaw("Horizontal"));
+            float first = Engine.Input.GetAxis("Horizontal");
+            Assert.InRange(first, 0.01f, 0.2f);
+            host.StepFrames(30);
+            Assert.Equal(1f, Engine.Input.GetAxis("Horizontal"));
+            host.Input.Injector.Release(KeyCode.D);
+            host.Input.Injector.Press(KeyCode.A);
+            host.StepFrames(1);
+            Assert.True(Engine.Input.GetAxis("Horizontal") < 0f);   // reversing snaps through zero
+        }
+
+        [Fact]
+        public void MouseMotionAndWheelFeedAxes()
+        {
+            using HeadlessHost host = NewHost();
+            host.Input.Injector.MoveMouse(new Vector2(100, 50));
+            host.StepFrames(1);
+            host.Input.Injector.MoveMouse(new Vector2(130, 30));
+            host.Input.Injector.Scroll(2f);
+            host.StepFrames(1);
+            Assert.Equal(new Vector3(130, 30, 0), Engine.Input.mousePosition);
+            Assert.Equal(3f, Engine.Input.GetAxis("Mouse X"), 4);
+            Assert.Equal(-2f, Engine.Input.GetAxis("Mouse Y"), 4);
+            Assert.Equal(0.2f, Engine.Input.GetAxis("Mouse ScrollWheel"), 4);
+            host.StepFrames(1);
+            Assert.Equal(0f, Engine.Input.GetAxis("Mouse X"));
+        }
+
+        [Fact]
+        public void MouseIsTouchZero()
+        {
+            using HeadlessHost host = NewHost();
+            var phases = new List<TouchPhase>();
+            host.Input.Injector.MoveMouse(new Vector2(40, 40));
+            host.Input.Injector.MouseDown();
+            host.StepFrames(1);
+            phases.Add(Engine.Input.GetTouch(0).phase);
+            host.Input.Injector.MoveMouse(new Vector2(60, 40));
+            host.StepFrames(1);
+            phases.Add(Engine.Input.GetTouch(0).phase);
+            host.StepFrames(1);
+            phases.Add(Engine.Input.GetTouch(0).phase);
+            host.Input.Injector.MouseUp();
+            host.StepFrames(1);
+            phases.Add(Engine.Input.GetTouch(0).phase);
+            host.StepFrames(1);
+            Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Moved, TouchPhase.Stationary, TouchPhase.Ended }, phases);
+            Assert.Equal(0, Engine.Input.touchCount);
+
+            Engine.Input.simulateMouseWithTouches = false;
+            host.Input.Injector.MouseDown();
+            host.StepFrames(1);
+            Assert.Equal(0, Engine.Input.touchCount);
+        }
+
+        [Fact]
+        public void UnknownAxisReadsIdleInsteadOfThrowing()
+        {
+            using HeadlessHost host = NewHost();
+            host.StepFrames(1);
+            Assert.Equal(0f, Engine.Input.GetAxis("Horizonal"));
+            Assert.False(Engine.Input.GetButton("Fire9"));
+        }
+
+        [Fact]
+        public void VirtualButtonEdgesLastOneFullFrameWhateverTheOrder()
+        {
+            using HeadlessHost host = NewHost();
+            host.StepFrames(1);
+            // Pressed during a frame (as an on-screen control would, from its pointer handler)...
+            VirtualInput.SetButtonDown("Fire");
+            Assert.True(VirtualInput.GetButton("Fire"));
+            host.StepFrames(1);
+            // ...it reads as down for the whole next frame only.
+            Assert.True(VirtualInput.GetButtonDown("Fire"));
+            host.StepFrames(1);
+            Assert.False(VirtualInput.GetButtonDown("Fire"));
+            Assert.True(VirtualInput.GetButton("Fire"));
+            VirtualInput.SetButtonUp("Fire");
+            host.StepFrames(1);
+            Assert.True(VirtualInput.GetButtonUp("Fire"));
+            Assert.False(VirtualInput.GetButton("Fire"));
+
+            VirtualInput.SetAxis("Horizontal", -0.5f);
+            Assert.Equal(-0.5f, VirtualInput.GetAxis("Horizontal"));
+            Assert.Equal(-1f, VirtualInput.GetAxisRaw("Horizontal"));
+            Assert.Equal(-0.5f, Engine.Input.GetAxis("Horizontal"), 4);   // on-screen sticks move the player too
+
+            VirtualInput.ClearAll();
+            Assert.False(VirtualInput.ButtonExists("Fire"));
+            Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));
+        }
+
+        [Theory]
+        [InlineData("Fire", KeyCode.Mouse0)]
+        [InlineData("Zoom", KeyCode.Mouse1)]
+        [InlineData("Melee", KeyCode.F)]
+        [InlineData("Jump", KeyCode.Space)]
+        public void BoundKeysFeedVirtualButtons(string name, KeyCode key)
+        {
+            using HeadlessHost host = NewHost();
+            host.Input.Injector.Tap(key);
+            host.StepFrames(1);
+            Assert.True(VirtualInput.GetButtonDown(name));
+            Assert.True(VirtualInput.GetButton(name));
+        }
+
+        [Fact]
+        public void KeyBindingsRoundTripThroughTheSave()
+        {
+            string dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "fs-keys-" + System.Guid.NewGuid().ToString("N"));
+            try
+            {
+                using (HeadlessHost host = NewHost(dir))
+                {
+                    KeyBindings b = Engine.Input.keyBindings;
+                    b.Rebind(KeyBindings.Reload, 0, KeyCode.T);
+                    b.Rebind(KeyBindings.Fire, 1, KeyCode.G);      // G leaves the grenade action
+                    host.Input.SaveBindings();
+                    Assert.Empty(b.Get(KeyBindings.Grenade));
+                }
+                using (HeadlessHost host = NewHost(dir))
+                {
+                    KeyBindings b = Engine.Input.keyBindings;
+                    Assert.Equal(new[] { KeyCode.T }, b.Get(KeyBindings.Reload));
+                    Assert.Equal(new[] { KeyCode.Mouse0, KeyCode.G }, b.Get(KeyBindings.Fire));
+                    Assert.Equal(new[] { KeyCode.W, KeyCode.UpArrow }, b.Get(KeyBindings.MoveForward));
+                    host.Input.Injector.Tap(KeyCode.T);
+                    host.StepFrames(1);
+                    Assert.True(Engine.Input.GetActionDown(KeyBindings.Reload));
+                }
+            }
+            finally
+            {
+                if (System.IO.Directory.Exists(dir)) System.IO.Directory.Delete(dir, true);
+            }
+        }
+
+        [Theory]
+        [InlineData("", 0)]
+        [InlineData("Fire=Mouse0|Nonsense;=W;Reload", 3)]   // unknown key, entry without action, entry without keys part
+        [InlineData("Jump=Space;Jump=J", 0)]
+        public void DamagedBindingTextKeepsTheRest(string text, int skipped)
+        {
+            KeyBindings b = KeyBindings.Parse(text, out int n);
+            Assert.Equal(skipped, n);
+            Assert.Equal(KeyBindings.DefaultKeys(KeyBindings.Crouch), b.Get(KeyBindings.Crouch));
+            Assert.Equal(b.Serialize(), KeyBindings.Parse(b.Serialize(), out int again).Serialize());
+            Assert.Equal(0, again);
+        }
+    }
+}
