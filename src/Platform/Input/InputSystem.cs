@@ -190,7 +190,8 @@ namespace Engine
                     fingerId = kv.Key, position = t.position, rawPosition = t.position, deltaPosition = t.began ? Vector2.zero : d,
                     deltaTime = dt, tapCount = 1, phase = phase,
                 });
-                if (t.ended) endedTouches.Add(kv.Key);
+                // A finger lifted in the frame it landed still shows Began first, then Ended.
+                if (t.ended && !t.began) endedTouches.Add(kv.Key);
             }
             foreach (int id in endedTouches) injectedTouches.Remove(id);
             // Next frame compares against where the fingers are now.

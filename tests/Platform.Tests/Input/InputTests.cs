@@ -144,6 +144,20 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
+        public void TouchLiftedInTheFrameItLandedStillEnds()
+        {
+            using HeadlessHost host = NewHost();
+            host.Input.Injector.TouchBegin(3, new Vector2(10, 10));
+            host.Input.Injector.TouchEnd(3, new Vector2(10, 10));
+            host.StepFrames(1);
+            Assert.Equal(TouchPhase.Began, Engine.Input.GetTouch(0).phase);
+            host.StepFrames(1);
+            Assert.Equal(TouchPhase.Ended, Engine.Input.GetTouch(0).phase);
+            host.StepFrames(1);
+            Assert.Equal(0, Engine.Input.touchCount);
+        }
+
+        [Fact]
         public void UnknownAxisReadsIdleInsteadOfThrowing()
         {
             using HeadlessHost host = NewHost();
