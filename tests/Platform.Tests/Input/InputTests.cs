@@ -220,8 +220,10 @@ namespace Platform.Tests.Input
                     KeyBindings b = Engine.Input.keyBindings;
                     b.Rebind(KeyBindings.Reload, 0, KeyCode.T);
                     b.Rebind(KeyBindings.Fire, 1, KeyCode.G);      // G leaves the grenade action
-                    host.Input.SaveBindings();
                     Assert.Empty(b.Get(KeyBindings.Grenade));
+                    Assert.False(host.Prefs.HasKey(KeyBindings.PrefsKey));
+                    host.StepFrames(1);                            // changes reach the save by themselves
+                    Assert.True(host.Prefs.HasKey(KeyBindings.PrefsKey));
                 }
                 using (HeadlessHost host = NewHost(dir))
                 {
