@@ -38,6 +38,24 @@ namespace Platform.Tests.Physics
             Assert.False(cc.isGrounded);
         }
 
+        [Theory]
+        [InlineData(0f, -1f, 0f, CollisionFlags.Below)]
+        [InlineData(0f, 3f, 0f, CollisionFlags.Above)]
+        [InlineData(3f, 0f, 0f, CollisionFlags.Sides)]
+        [InlineData(0f, 0f, 0.5f, CollisionFlags.None)]
+        public void FlagsTellWhichSideTouched(float x, float y, float z, CollisionFlags expected)
+        {
+            using var s = new PhysicsScene();
+            PhysicsScene.Floor();
+            PhysicsScene.Box("Ceiling", new Vector3(0f, 3.5f, 0f), new Vector3(10f, 1f, 10f));
+            PhysicsScene.Box("Wall", new Vector3(2f, 1.5f, 0f), new Vector3(1f, 3f, 20f));
+            CharacterController cc = Character();
+            Assert.Equal(expected, cc.Move(new Vector3(x, y, z)));
+            Vector3 p = cc.transform.position;
+            Assert.InRange(p.y, 1f, 2.45f);
+            Assert.True(p.x < 1.5f);
+        }
+
         [Fact]
         public void SlidesAlongAWallItWalksIntoAtAnAngle()
         {

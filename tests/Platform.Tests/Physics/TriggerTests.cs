@@ -90,6 +90,28 @@ namespace Platform.Tests.Physics
             Assert.Equal(new[] { "enter Zone", "exit Zone", "enter Zone" }, ml.Events);
         }
 
+        sealed class Pickup : MonoBehaviour
+        {
+            public int taken;
+            protected override void OnTriggerEnter(Collider other)
+            {
+                taken++;
+                gameObject.SetActive(false);
+            }
+        }
+
+        [Fact]
+        public void PickupThatSwitchesItselfOffInsideTheCallbackEndsCleanly()
+        {
+            using var s = new PhysicsScene();
+            var (zone, _, mover, ml) = Setup();
+            Pickup p = zone.AddComponent<Pickup>();
+            mover.transform.position = Vector3.zero;
+            s.Steps(4);
+            Assert.Equal(1, p.taken);
+            Assert.Equal(new[] { "enter Zone", "exit Zone" }, ml.Events);
+        }
+
         [Fact]
         public void TwoStaticCollidersNeverTrigger()
         {
