@@ -72,8 +72,11 @@ namespace Kits.Character
             mover.Stop();
         }
 
+        int heldFrames;
+
         void SetFire(bool on)
         {
+            heldFrames = 0;
             if (on == firing) return;
             firing = on;
             if (on) VirtualInput.SetButtonDown(KitInputNames.Fire);
@@ -159,7 +162,9 @@ namespace Kits.Character
             if (gun != null && gun.bulletsInMagazine == 0 && !gun.isReloading) VirtualInput.SetButtonDown(KitInputNames.Reload);
             else if (VirtualInput.GetButton(KitInputNames.Reload)) VirtualInput.SetButtonUp(KitInputNames.Reload);
             // A fresh press each burst: single-shot guns need it, and manual firing stops on an empty ray.
-            if (firing && (!canShoot || err > fireCone * 2f || (gun != null && !gun.automatic))) SetFire(false);
+            heldFrames++;
+            // Firing stops when the centre of the view once rested on nothing: press again, as a player would.
+            if (firing && (!canShoot || err > fireCone * 2f || (gun != null && !gun.automatic) || (!me.fireInput && heldFrames > 2))) SetFire(false);
             else if (!firing && canShoot && err <= fireCone) SetFire(true);
         }
 
