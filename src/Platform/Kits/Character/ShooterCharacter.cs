@@ -239,6 +239,16 @@ namespace Kits.Character
             ShotsFired++;
             Vector3 origin = gun.origin;
             Vector3 aim = gun.direction;
+            // A muzzle pushed into a wall must not shoot through it: the shot starts at the body.
+            Vector3 chest = transform.position + Vector3.up * (isCrouching ? 0.9f : 1.35f);
+            Vector3 toMuzzle = origin - chest;
+            float reach = toMuzzle.magnitude;
+            if (reach > 1e-3f && Physics.Raycast(chest, toMuzzle / reach, out RaycastHit blocked, reach, KitLayers.WorldMask, QueryTriggerInteraction.Ignore))
+            {
+                if (effects != null) { effects.PlayImpact(blocked.point, blocked.normal, false); effects.PlayShot(gun, blocked.point, blocked.point); }
+                CombatNoise.Report(origin, teamSide);
+                return;
+            }
             float spreadScale = zoomInput ? 0.35f : isCrouching ? 0.7f : planarSpeed > 0.5f ? 1.6f : 1f;
             float dmg = damageOverride > 0f ? damageOverride : gun.damage;
             bool anyHurt = false;
