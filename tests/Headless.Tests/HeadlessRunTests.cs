@@ -59,7 +59,7 @@ namespace Headless.Tests
         [InlineData("expect-scene Example", "expect-scene MainMenu", "active scene is 'Example'")]
         [InlineData("expect-object NoSuchObject absent", "expect-object NoSuchObject active", "it is absent")]
         [InlineData("wait-scene Example 5", "wait-scene Elsewhere 0.5", "timed out after 0.5 s")]
-        [InlineData("expect-pref exampleTicks absent", "click PlayButton", "not available yet: click")]
+        [InlineData("expect-pref exampleTicks absent", "click PlayButton", "cannot click 'PlayButton': no such active object")]
         public void FalseExpectationFailsNamingTheLine(string line, string replacement, string detail)
         {
             string script = ExampleWith(line, replacement, out int lineNo);

@@ -16,6 +16,7 @@ namespace Desktop.Backend
         System.Numerics.Vector2 lastMouse = new(float.NaN, float.NaN);
         CursorLockMode appliedLock = CursorLockMode.None;
         bool appliedVisible = true;
+        bool exitKeyCleared;
 
         public RaylibInputDevice()
         {
@@ -25,6 +26,12 @@ namespace Desktop.Backend
 
         public void Poll(InputSystem input)
         {
+            // Opening a window resets the exit key, so clear it again once one is up.
+            if (!exitKeyCleared)
+            {
+                Raylib.SetExitKey(KeyboardKey.Null);
+                exitKeyCleared = true;
+            }
             foreach (var (key, code) in keyMap) input.SetKey(key, Raylib.IsKeyDown((KeyboardKey)code));
 
             input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));

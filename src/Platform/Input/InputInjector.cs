@@ -75,6 +75,13 @@ namespace Engine
         public void SetVirtualButton(string name, bool held) =>
             At(Next, () => { if (held) input.Virtual.SetButtonDown(name); else input.Virtual.SetButtonUp(name); });
 
+        /// <summary>A virtual button held for one frame.</summary>
+        public void TapVirtualButton(string name)
+        {
+            SetVirtualButton(name, true);
+            At(Next + 1, () => input.Virtual.SetButtonUp(name));
+        }
+
         public void SetVirtualAxis(string name, float value) => At(Next, () => input.Virtual.SetAxis(name, value));
 
         public void SetGamepad(GamepadState state) => At(Next, () => input.SetGamepad(state));
@@ -85,9 +92,13 @@ namespace Engine
         {
             if (queue.Count == 0) return;
             due.Clear();
+            int keep = 0;
             for (int i = 0; i < queue.Count; i++)
+            {
                 if (queue[i].frame <= frame) due.Add(queue[i]);
-            queue.RemoveAll(q => q.frame <= frame);
+                else queue[keep++] = queue[i];
+            }
+            queue.RemoveRange(keep, queue.Count - keep);
             for (int i = 0; i < due.Count; i++) due[i].act();
             due.Clear();
         }

@@ -135,6 +135,12 @@ namespace Engine.UI
         public Rect GetScreenRectYUp()
         {
             SyncChain();
+            return ScreenRectYUpLaidOut();
+        }
+
+        /// <summary>As <see cref="GetScreenRectYUp"/>, for when the tree was laid out this frame already.</summary>
+        internal Rect ScreenRectYUpLaidOut()
+        {
             Rect r = rect;
             Vector3 a = TransformPoint(new Vector3(r.xMin, r.yMin, 0f));
             Vector3 b = TransformPoint(new Vector3(r.xMin, r.yMax, 0f));
@@ -215,9 +221,18 @@ namespace Engine.UI
         internal void RelayoutTree()
         {
             Relayout();
-            var kids = children;
+            RelayoutBelow(this);
+        }
+
+        /// <summary>Children, also those under a plain transform grouping UI objects.</summary>
+        static void RelayoutBelow(Transform t)
+        {
+            var kids = t.children;
             for (int i = 0; i < kids.Count; i++)
+            {
                 if (kids[i] is RectTransform c) c.RelayoutTree();
+                else RelayoutBelow(kids[i]);
+            }
         }
 
         /// <summary>Set by the UI system on a root canvas: the whole screen, scaled.</summary>

@@ -10,12 +10,28 @@ namespace Engine.UI
         /// <summary>The bold face used for <see cref="FontStyle.Bold"/> when the font is the default one.</summary>
         public static Font? DefaultBold { get; set; }
 
+        /// <summary>
+        /// Makes the shipped TrueType faces the default for every label and GUI control. Missing files
+        /// are logged and the renderer's built-in font stays.
+        /// </summary>
+        public static void UseFonts(string regularPath, string? boldPath = null)
+        {
+            if (System.IO.File.Exists(regularPath)) Font.Default = new Font(System.IO.Path.GetFileNameWithoutExtension(regularPath), regularPath);
+            else if (GameHost.Current is not null) Debug.LogWarning($"Font file not found: {regularPath}");
+            if (boldPath is not null && System.IO.File.Exists(boldPath)) DefaultBold = new Font(System.IO.Path.GetFileNameWithoutExtension(boldPath), boldPath);
+        }
+
         string textValue = "";
         Font? fontValue;
         int cachedSize = -1;
         string? cachedText;
         float cachedW = -1f, cachedH = -1f;
         int cachedKey;
+        string? richSource, richStripped;
+        string? overflowText;
+        float overflowW = -1f, overflowH = -1f;
+        int overflowSize = -1;
+        bool overflows;
 
         public Text() { color = new Color(50f / 255f, 50f / 255f, 50f / 255f); }
 
@@ -60,13 +76,25 @@ namespace Engine.UI
             int key = System.HashCode.Combine(resizeTextMinSize, resizeTextMaxSize, lineSpacing, horizontalOverflow, drawFont);
             if (cachedSize >= 0 && ReferenceEquals(cachedText, textValue) && cachedW == r.width && cachedH == r.height && cachedKey == key)
                 return cachedSize;
-            cachedSize = TextLayout.BestFit(drawFont, textValue, r.width, r.height, resizeTextMinSize, resizeTextMaxSize, lineSpacing,
+            cachedSize = TextLayout.BestFit(drawFont, DisplayText(), r.width, r.height, resizeTextMinSize, resizeTextMaxSize, lineSpacing,
                 horizontalOverflow == HorizontalWrapMode.Wrap, m);
             cachedText = textValue;
             cachedW = r.width;
             cachedH = r.height;
             cachedKey = key;
             return cachedSize;
+        }
+
+        /// <summary>The text without markup tags such as &lt;b&gt; or &lt;color=red&gt;, which the renderer would print.</summary>
+        string DisplayText()
+        {
+            if (!supportRichText || textValue.IndexOf('<') < 0) return textValue;
+            if (!ReferenceEquals(richSource, textValue))
+            {
+                richSource = textValue;
+                richStripped = RichText.Strip(textValue);
+            }
+            return richStripped!;
         }
 
         internal override void Populate(DrawList2D list, float alpha, in UIFrame frame)
@@ -77,11 +105,28 @@ namespace Engine.UI
             Rect r = UIDraw.ScreenRect(rectTransform, frame.screenHeight, out float rotation);
             int size = ResolveSize(frame.measurer);
             float scale = rectTransform.lossyScale.y;
+            // Truncated text that would spill out of its box is clipped to it.
+            bool clip = verticalOverflow == VerticalWrapMode.Truncate && Overflows(size, frame.measurer);
+            if (clip) list.PushClip(r);
             list.Add(new DrawCommand2D
             {
-                Kind = DrawKind2D.Text, Rect = r, Text = textValue, Font = drawFont, FontSize = size * (scale > 0f ? scale : 1f),
+                Kind = DrawKind2D.Text, Rect = r, Text = DisplayText(), Font = drawFont, FontSize = size * (scale > 0f ? scale : 1f),
                 Color = c, Alignment = alignment, Wrap = horizontalOverflow == HorizontalWrapMode.Wrap, Rotation = rotation,
             });
+            if (clip) list.PopClip();
+        }
+
+        bool Overflows(int size, ITextMeasurer m)
+        {
+            Rect r = rectTransform.rect;
+            if (ReferenceEquals(overflowText, textValue) && overflowW == r.width && overflowH == r.height && overflowSize == size) return overflows;
+            overflowText = textValue;
+            overflowW = r.width;
+            overflowH = r.height;
+            overflowSize = size;
+            float wrapW = horizontalOverflow == HorizontalWrapMode.Wrap ? r.width : float.PositiveInfinity;
+            overflows = TextLayout.Measure(drawFont, DisplayText(), size, wrapW, lineSpacing, m).y > r.height + 0.5f;
+            return overflows;
         }
     }
 }

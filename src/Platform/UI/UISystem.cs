@@ -45,6 +45,8 @@ namespace Engine.UI
         readonly List<Canvas> canvases = new();
         readonly List<Canvas> drawOrder = new();
         readonly List<Selectable> selectables = new();
+        readonly List<ScrollRect> scrollRects = new();
+        readonly LayoutPass layout = new();
         readonly List<Item> items = new(256);
         readonly PointerState[] mouse = { new(), new(), new() };
         readonly Dictionary<int, PointerState> fingers = new();
@@ -69,6 +71,7 @@ namespace Engine.UI
                 mouse[i].data.button = (PointerEventData.InputButton)i;
             }
             scripted.data.pointerId = -100;
+            UIScriptCommands.Register();
         }
 
         /// <summary>State of the immediate-mode GUI.</summary>
@@ -92,6 +95,9 @@ namespace Engine.UI
 
         internal void AddSelectable(Selectable s) { if (!selectables.Contains(s)) selectables.Add(s); }
         internal void RemoveSelectable(Selectable s) => selectables.Remove(s);
+
+        internal void AddScrollRect(ScrollRect s) { if (!scrollRects.Contains(s)) scrollRects.Add(s); }
+        internal void RemoveScrollRect(ScrollRect s) => scrollRects.Remove(s);
 
         internal void RegisterEventSystem(EventSystem es) { if (eventSystem == null) eventSystem = es; }
 
@@ -147,6 +153,8 @@ namespace Engine.UI
                     c.scaleFactor = s;
                     RectTransform rt = c.rectTransform;
                     rt.SetAsScreenRoot(screenW, screenH, s);
+                    // Groups set sizes and anchored positions; the relayout then places everything.
+                    layout.Run(rt);
                     rt.RelayoutTree();
                     drawOrder.Add(c);
                 }
@@ -160,7 +168,7 @@ namespace Engine.UI
                 Canvas c = drawOrder[i];
                 if (!c.isRootCanvas) c.scaleFactor = c.rootCanvas.scaleFactor;
             }
-            drawOrder.Sort(CanvasOrder.Instance);
+            SortByOrder(drawOrder);
             items.Clear();
             for (int i = 0; i < drawOrder.Count; i++)
             {
@@ -171,6 +179,22 @@ namespace Engine.UI
                 Traverse(c.gameObject, alpha, blocks, false, default, true);
             }
             builtFrame = host.FrameCount;
+        }
+
+        /// <summary>Stable insertion sort: few canvases, and no allocation.</summary>
+        static void SortByOrder(List<Canvas> list)
+        {
+            for (int i = 1; i < list.Count; i++)
+            {
+                Canvas c = list[i];
+                int j = i - 1;
+                while (j >= 0 && CanvasOrder.Instance.Compare(list[j], c) > 0)
+                {
+                    list[j + 1] = list[j];
+                    j--;
+                }
+                list[j + 1] = c;
+            }
         }
 
         void Traverse(GameObject go, float alpha, bool blocks, bool clipped, Rect clip, bool canvasRoot)
@@ -256,7 +280,8 @@ namespace Engine.UI
         public bool IsPointerOverUI(int pointerId)
         {
             InputSystem input = host.Input;
-            if (pointerId < 0) return Raycast(input.MousePosition) != null;
+            // A captured cursor looks, it does not point: the UI gets no mouse events then.
+            if (pointerId < 0) return input.CursorLock != CursorLockMode.Locked && Raycast(input.MousePosition) != null;
             for (int i = 0; i < input.TouchCount; i++)
             {
                 Touch t = input.GetTouch(i);
@@ -275,14 +300,15 @@ namespace Engine.UI
             if (input.CursorLock != CursorLockMode.Locked)
             {
                 Vector2 pos = input.MousePosition;
+                GameObject? hit = Raycast(pos);
                 for (int b = 0; b < 3; b++)
-                    Route(mouse[b], pos, input.GetMouseButton(b), input.GetMouseButtonDown(b), input.GetMouseButtonUp(b), b == 0);
+                    Route(mouse[b], pos, hit, input.GetMouseButton(b), input.GetMouseButtonDown(b), input.GetMouseButtonUp(b), b == 0);
                 Vector2 scroll = input.MouseScrollDelta;
                 if (scroll.sqrMagnitude > 0f)
                 {
                     PointerEventData d = mouse[0].data;
                     d.delta = scroll;
-                    ExecuteEvents.ExecuteHierarchy<IScrollHandler, PointerEventData>(Raycast(pos), d, static (h, e) => h.OnScroll(e));
+                    ExecuteEvents.ExecuteHierarchy<IScrollHandler, PointerEventData>(hit, d, static (h, e) => h.OnScroll(e));
                 }
             }
             else
@@ -310,13 +336,18 @@ namespace Engine.UI
                 bool began = t.phase == TouchPhase.Began;
                 bool ended = t.phase is TouchPhase.Ended or TouchPhase.Canceled;
                 if (t.phase == TouchPhase.Canceled) ps.data.eligibleForClick = false;
-                Route(ps, t.position, !ended, began, ended, true);
+                Route(ps, t.position, Raycast(t.position), !ended, began, ended, true);
                 if (ended) Exit(ps.data);
             }
             fingerScratch.Clear();
             foreach (KeyValuePair<int, PointerState> kv in fingers)
-                if (!kv.Value.seen && kv.Value.data.pointerPress == null && kv.Value.data.pointerEnter == null) fingerScratch.Add(kv.Key);
-            foreach (int id in fingerScratch) fingers.Remove(id);
+                if (!kv.Value.seen) fingerScratch.Add(kv.Key);
+            foreach (int id in fingerScratch)
+            {
+                // A finger that vanished without ending releases what it held.
+                Cancel(fingers[id]);
+                fingers.Remove(id);
+            }
         }
 
         static bool IsMouseTouch(InputSystem input)
@@ -325,12 +356,11 @@ namespace Engine.UI
             return t.fingerId == 0 && (input.GetMouseButton(0) || input.GetMouseButtonUp(0));
         }
 
-        void Route(PointerState ps, Vector2 pos, bool held, bool down, bool up, bool hover)
+        void Route(PointerState ps, Vector2 pos, GameObject? hit, bool held, bool down, bool up, bool hover)
         {
             PointerEventData d = ps.data;
             d.delta = pos - d.position;
             d.position = pos;
-            GameObject? hit = Raycast(pos);
             d.pointerCurrentRaycast = hit;
             if (hover) EnterExit(d, hit);
 
@@ -540,6 +570,8 @@ namespace Engine.UI
         void Draw(DrawList2D list)
         {
             Gui.BeginFrame(list);
+            // Bars first: they move handles, which the layout below then places.
+            for (int i = 0; i < scrollRects.Count; i++) scrollRects[i].UpdateBars();
             Rebuild();
             float dt = host.Clock.deltaTime, udt = host.Clock.unscaledDeltaTime;
             for (int i = 0; i < selectables.Count; i++) selectables[i].ApplyTint();
@@ -591,8 +623,8 @@ namespace Engine.UI
             if (handler == null) handler = ExecuteEvents.GetEventHandler<IPointerDownHandler>(hit);
             Selectable? sel = handler == null ? null : handler!.GetComponent<Selectable>();
             if (sel != null && !sel!.IsInteractable()) return UIClickResult.NotInteractable;
-            Route(scripted, centre, true, true, false, false);
-            Route(scripted, centre, false, false, true, false);
+            Route(scripted, centre, hit, true, true, false, false);
+            Route(scripted, centre, hit, false, false, true, false);
             return UIClickResult.Clicked;
         }
 
@@ -601,8 +633,8 @@ namespace Engine.UI
         {
             Rebuild();
             GameObject? hit = Raycast(screenPoint);
-            Route(scripted, screenPoint, true, true, false, false);
-            Route(scripted, screenPoint, false, false, true, false);
+            Route(scripted, screenPoint, hit, true, true, false, false);
+            Route(scripted, screenPoint, hit, false, false, true, false);
             return hit;
         }
 

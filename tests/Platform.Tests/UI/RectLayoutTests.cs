@@ -112,5 +112,44 @@ namespace Platform.Tests.UI
             Assert.IsType<RectTransform>(go.transform);
             Assert.Same(go.transform, t.rectTransform);
         }
+
+        [Fact]
+        public void ScreenPointMapsIntoScaledRectangle()
+        {
+            using HeadlessHost host = UiScene.Host(1920, 1080);
+            Canvas c = UiScene.Canvas("Canvas");
+            RectTransform pad = UiScene.Rect("Pad", c.transform, Vector2.zero, Vector2.zero, new Vector2(0.5f, 0.5f), new Vector2(200, 200), new Vector2(200, 200));
+            host.StepFrames(1);
+            // The pad's centre is at (300, 300) on screen; 150 screen px right is 100 canvas units.
+            Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(pad, new Vector2(450, 300), null, out Vector2 local));
+            Assert.Equal(100f, local.x, 3);
+            Assert.Equal(0f, local.y, 3);
+            Assert.True(RectTransformUtility.RectangleContainsScreenPoint(pad, new Vector2(440, 440)));
+            Assert.False(RectTransformUtility.RectangleContainsScreenPoint(pad, new Vector2(460, 300)));
+        }
+
+        static Rect Drawn(HeadlessHost host) => host.Rendering.Overlay.Commands[0].Rect;
+
+        [Fact]
+        public void ElementsUnderPlainGroupFollowScreenResize()
+        {
+            using HeadlessHost host = UiScene.Host(1280, 720);
+            Canvas c = UiScene.Canvas("Canvas", match: 0f);
+            var group = new GameObject("Group");
+            group.transform.SetParent(c.transform, false);
+            RectTransform full = UiScene.Rect("Full", c.transform, Vector2.zero, Vector2.one, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.zero);
+            full.SetParent(group.transform, false);
+            host.StepFrames(1);
+            Rect before = full.GetScreenRect(720);
+            Assert.Equal(0f, before.width);   // a plain transform has no rectangle to stretch over
+            Image img = UiScene.Image("Dot", group.transform, 10, 10, 20, 20);
+            host.StepFrames(1);
+            Assert.Equal(20f, Drawn(host).width, 3);
+
+            host.Options.ScreenWidth = 1920;     // the window grows: the canvas scales by 1.5
+            host.Options.ScreenHeight = 1080;
+            host.StepFrames(1);
+            Assert.Equal(30f, Drawn(host).width, 3);
+        }
     }
 }

@@ -157,6 +157,8 @@ namespace Platform.Tests.UI
             host.StepFrames(1);
             Assert.True(EventSystem.current.IsPointerOverGameObject());
             Assert.False(EventSystem.current.IsPointerOverGameObject(5));
+            Cursor.lockState = CursorLockMode.Locked;
+            Assert.False(EventSystem.current.IsPointerOverGameObject());
         }
 
         [Fact]
