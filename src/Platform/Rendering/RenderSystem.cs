@@ -51,8 +51,8 @@ namespace Engine
 
         internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
         internal void Remove(Camera c) => cameras.Remove(c);
-        internal void Add(Renderer r) { if (r.registryIndex < 0) { r.registryIndex = 0; renderers.Add(r); } }
-        internal void Remove(Renderer r) { if (r.registryIndex >= 0) { r.registryIndex = -1; renderers.Remove(r); } }
+        internal void Add(Renderer r) { if (!r.registered) { r.registered = true; renderers.Add(r); } }
+        internal void Remove(Renderer r) { if (r.registered) { r.registered = false; renderers.Remove(r); } }
         internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
         internal void Remove(Light l) => lights.Remove(l);
         internal void Add(ParticleSystem p) { if (!particleSystems.Contains(p)) particleSystems.Add(p); }
