@@ -15,6 +15,8 @@ namespace Content.Scenes
             p.health!.maxHealth = p.health.currentHealth = 160f;
             p.health.healthRegeneration = 0.04f;
             p.health.regenerationDelay = 4f;
+            p.inventory!.weapons[0].reserveAmmo = 360;
+            p.inventory.weapons[1].infiniteReserve = true;
             ShotSounds.Attach(p.effects!);
             p.gameObject.AddComponent<GrenadeThrower>();
             MinimapItem self = p.gameObject.AddComponent<MinimapItem>();

@@ -341,8 +341,13 @@ namespace Engine.UI
             }
             fingerScratch.Clear();
             foreach (KeyValuePair<int, PointerState> kv in fingers)
-                if (!kv.Value.seen && kv.Value.data.pointerPress == null && kv.Value.data.pointerEnter == null) fingerScratch.Add(kv.Key);
-            foreach (int id in fingerScratch) fingers.Remove(id);
+                if (!kv.Value.seen) fingerScratch.Add(kv.Key);
+            foreach (int id in fingerScratch)
+            {
+                // A finger that vanished without ending releases what it held.
+                Cancel(fingers[id]);
+                fingers.Remove(id);
+            }
         }
 
         static bool IsMouseTouch(InputSystem input)

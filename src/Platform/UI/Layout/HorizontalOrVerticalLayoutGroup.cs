@@ -69,14 +69,4 @@ namespace Engine.UI
             }
         }
     }
-
-    public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
-    {
-        internal override int MainAxis => 0;
-    }
-
-    public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
-    {
-        internal override int MainAxis => 1;
-    }
 }

@@ -62,22 +62,4 @@ namespace Engine.UI
 
         internal override void OnAttachedAwake() => UIUtil.EnsureRect(gameObject);
     }
-
-    /// <summary>Sizes a rectangle to what its layout group needs (a list that grows with its rows).</summary>
-    public sealed class ContentSizeFitter : Behaviour
-    {
-        public enum FitMode { Unconstrained, MinSize, PreferredSize }
-
-        public FitMode horizontalFit { get; set; }
-        public FitMode verticalFit { get; set; }
-    }
-
-    /// <summary>Per-child layout overrides.</summary>
-    public sealed class LayoutElement : Behaviour
-    {
-        public bool ignoreLayout { get; set; }
-        /// <summary>Negative: use the child's own size.</summary>
-        public float preferredWidth { get; set; } = -1f;
-        public float preferredHeight { get; set; } = -1f;
-    }
 }
