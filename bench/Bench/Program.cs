@@ -11,6 +11,8 @@ namespace Bench
             ["core"] = CoreBench.Run,
             ["physics"] = PhysicsBench.Run,
             ["render"] = RenderBench.Run,
+            ["kits"] = KitsBench.Run,
+            ["kits-trace"] = KitsTrace.Run,
         };
 
         public static int Main(string[] args)

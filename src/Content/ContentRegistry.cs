@@ -7,6 +7,7 @@ namespace Content
         {
             Scenes.ExampleScene.Register(host);
             Scenes.ShowcaseScene.Register(host);
+            Scenes.KitRangeScene.Register(host);
             Scenes.LevelScenes.Register(host);
         }
 

@@ -37,6 +37,7 @@ namespace Engine
         Vector2 mousePos, prevMousePos, frameMouseDelta, pendingMouseDelta, frameScroll, pendingScroll;
         GamepadState pad, prevPad;
         float smoothH, smoothV;
+        int savedBindings;
         int mouseTouchTaps;
 
         struct InjectedTouch
@@ -51,6 +52,7 @@ namespace Engine
             Virtual = new VirtualInputRegistry(this);
             Injector = new InputInjector(this);
             Bindings = KeyBindings.Load(host.Prefs);
+            savedBindings = Bindings.Version;
             InputScriptCommands.Register();
         }
 
@@ -65,8 +67,12 @@ namespace Engine
         public bool CursorVisible { get; set; } = true;
         public bool SimulateMouseWithTouches { get; set; } = true;
 
-        /// <summary>Writes the current bindings into the save.</summary>
-        public void SaveBindings() => Bindings.Save(host.Prefs);
+        /// <summary>Writes the current bindings into the save (changes are also saved by themselves next frame).</summary>
+        public void SaveBindings()
+        {
+            Bindings.Save(host.Prefs);
+            savedBindings = Bindings.Version;
+        }
 
         // ----- written by the device -----
 
@@ -115,6 +121,7 @@ namespace Engine
         internal void BeginFrame()
         {
             Frame++;
+            if (Bindings.Version != savedBindings) SaveBindings();
             Array.Copy(keys, prevKeys, KeyCount);
             Array.Copy(buttons, prevButtons, buttons.Length);
             prevPad = pad;
@@ -190,7 +197,8 @@ namespace Engine
                     fingerId = kv.Key, position = t.position, rawPosition = t.position, deltaPosition = t.began ? Vector2.zero : d,
                     deltaTime = dt, tapCount = 1, phase = phase,
                 });
-                if (t.ended) endedTouches.Add(kv.Key);
+                // A finger lifted in the frame it landed still shows Began first, then Ended.
+                if (t.ended && !t.began) endedTouches.Add(kv.Key);
             }
             foreach (int id in endedTouches) injectedTouches.Remove(id);
             // Next frame compares against where the fingers are now.

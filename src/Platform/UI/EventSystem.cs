@@ -33,7 +33,4 @@ namespace Engine.UI
         internal override void OnBecameActive() => UIUtil.System?.RegisterEventSystem(this);
         internal override void OnBecameInactive() => UIUtil.System?.UnregisterEventSystem(this);
     }
-
-    /// <summary>Kept for scenes that add one next to the event system; input is read by the UI system itself.</summary>
-    public sealed class StandaloneInputModule : Behaviour { }
 }

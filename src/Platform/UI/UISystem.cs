@@ -46,6 +46,7 @@ namespace Engine.UI
         readonly List<Canvas> drawOrder = new();
         readonly List<Selectable> selectables = new();
         readonly List<ScrollRect> scrollRects = new();
+        readonly LayoutPass layout = new();
         readonly List<Item> items = new(256);
         readonly PointerState[] mouse = { new(), new(), new() };
         readonly Dictionary<int, PointerState> fingers = new();
@@ -152,6 +153,8 @@ namespace Engine.UI
                     c.scaleFactor = s;
                     RectTransform rt = c.rectTransform;
                     rt.SetAsScreenRoot(screenW, screenH, s);
+                    // Groups set sizes and anchored positions; the relayout then places everything.
+                    layout.Run(rt);
                     rt.RelayoutTree();
                     drawOrder.Add(c);
                 }
@@ -338,8 +341,13 @@ namespace Engine.UI
             }
             fingerScratch.Clear();
             foreach (KeyValuePair<int, PointerState> kv in fingers)
-                if (!kv.Value.seen && kv.Value.data.pointerPress == null && kv.Value.data.pointerEnter == null) fingerScratch.Add(kv.Key);
-            foreach (int id in fingerScratch) fingers.Remove(id);
+                if (!kv.Value.seen) fingerScratch.Add(kv.Key);
+            foreach (int id in fingerScratch)
+            {
+                // A finger that vanished without ending releases what it held.
+                Cancel(fingers[id]);
+                fingers.Remove(id);
+            }
         }
 
         static bool IsMouseTouch(InputSystem input)

@@ -144,6 +144,20 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
+        public void TouchLiftedInTheFrameItLandedStillEnds()
+        {
+            using HeadlessHost host = NewHost();
+            host.Input.Injector.TouchBegin(3, new Vector2(10, 10));
+            host.Input.Injector.TouchEnd(3, new Vector2(10, 10));
+            host.StepFrames(1);
+            Assert.Equal(TouchPhase.Began, Engine.Input.GetTouch(0).phase);
+            host.StepFrames(1);
+            Assert.Equal(TouchPhase.Ended, Engine.Input.GetTouch(0).phase);
+            host.StepFrames(1);
+            Assert.Equal(0, Engine.Input.touchCount);
+        }
+
+        [Fact]
         public void UnknownAxisReadsIdleInsteadOfThrowing()
         {
             using HeadlessHost host = NewHost();
@@ -206,8 +220,10 @@ namespace Platform.Tests.Input
                     KeyBindings b = Engine.Input.keyBindings;
                     b.Rebind(KeyBindings.Reload, 0, KeyCode.T);
                     b.Rebind(KeyBindings.Fire, 1, KeyCode.G);      // G leaves the grenade action
-                    host.Input.SaveBindings();
                     Assert.Empty(b.Get(KeyBindings.Grenade));
+                    Assert.False(host.Prefs.HasKey(KeyBindings.PrefsKey));
+                    host.StepFrames(1);                            // changes reach the save by themselves
+                    Assert.True(host.Prefs.HasKey(KeyBindings.PrefsKey));
                 }
                 using (HeadlessHost host = NewHost(dir))
                 {

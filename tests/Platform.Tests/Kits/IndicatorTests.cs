@@ -75,5 +75,31 @@ namespace Platform.Tests.Kits
             Assert.Equal(rx, v.x, 3);
             Assert.Equal(ry, v.y, 3);
         }
+
+        [Fact]
+        public void MinimapItemsShowHideAndGoAway()
+        {
+            using var host = new HeadlessHost();
+            MinimapItem? a = null, b = null;
+            host.RegisterScene("S", () =>
+            {
+                a = new GameObject("a").AddComponent<MinimapItem>();
+                b = new GameObject("b").AddComponent<MinimapItem>();
+            });
+            host.LoadFirstScene("S");
+            Assert.Equal(2, MinimapRegistry.Count);
+            a!.Hide();
+            Assert.False(a.isShown);
+            a.Show();
+            Assert.True(a.isShown);
+            b!.gameObject.SetActive(false);
+            Assert.Equal(1, MinimapRegistry.Count);
+            b.gameObject.SetActive(true);
+            Assert.Equal(2, MinimapRegistry.Count);
+            a.Remove();
+            host.StepFrames(1);
+            Assert.Equal(1, MinimapRegistry.Count);
+            Assert.True(a == null);
+        }
     }
 }

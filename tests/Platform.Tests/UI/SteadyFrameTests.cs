@@ -51,7 +51,9 @@ namespace Platform.Tests.UI
             for (int i = 0; i < 4; i++) UiScene.Button("Button" + i, c.transform, 900, 100 + i * 80);
             RectTransform mask = UiScene.Rect("List", c.transform, Vector2.zero, Vector2.zero, Vector2.zero, new Vector2(400, 300), new Vector2(300, 200));
             mask.gameObject.AddComponent<RectMask2D>();
-            UiScene.Image("Row", mask, 0, 0, 300, 40);
+            mask.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 4;
+            mask.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+            for (int i = 0; i < 5; i++) UiScene.Image("Row" + i, mask, 0, 0, 300, 40);
             new GameObject("Gui").AddComponent<HudGui>();
             AudioSource music = new GameObject("Music").AddComponent<AudioSource>();
             music.clip = AudioClip.Create("loop", 1000, 1, 1000);

@@ -40,7 +40,8 @@ namespace Kits.Character
         {
             KitLayers.Setup();
             var root = new GameObject(name);
-            root.transform.position = position;
+            // A capsule that starts exactly touching the floor is held by it; start a hair above and let it settle.
+            root.transform.position = position + new Vector3(0f, 0.05f, 0f);
             CharacterController cc = root.AddComponent<CharacterController>();
             cc.radius = 0.35f;
             cc.height = 1.8f;
@@ -106,6 +107,19 @@ namespace Kits.Character
             l.intensity = 2.5f;
             l.range = 6f;
             fx.flashLight = l;
+            ParticleSystem puff = flash.AddComponent<ParticleSystem>();
+            puff.main.playOnAwake = false;
+            puff.main.loop = false;
+            puff.main.startLifetime = new MinMax(0.04f, 0.09f);
+            puff.main.startSpeed = new MinMax(1f, 3f);
+            puff.main.startSize = new MinMax(0.08f, 0.18f);
+            puff.main.startColor = new Color(1f, 0.85f, 0.5f);
+            puff.main.maxParticles = 16;
+            puff.main.simulationSpace = ParticleSystemSimulationSpace.World;
+            puff.emission.rateOverTime = 0f;
+            puff.shape.angle = 15f;
+            puff.blend = ParticleBlend.Additive;
+            fx.flashParticles = puff;
 
             ShooterCharacter ch = root.AddComponent<ShooterCharacter>();
             ch.inventory = inv;

@@ -30,6 +30,8 @@ namespace Kits.Character
         float crouch;
         float aim;
         float wave;
+        int lastKey = int.MinValue;
+        int settledFrames;
 
         public bool FallFinished => fall >= 1f;
         public float FallProgress => fall;
@@ -54,6 +56,13 @@ namespace Kits.Character
             if (dead) fall = MathF.Min(1f, fall + dt / MathF.Max(0.05f, fallTime));
             phase += dt * cycleSpeed * MathF.Min(speed, 7f) * 0.9f;
             if (state == "ThankFull") wave += dt * 8f;
+
+            // A still pose (standing, aiming or lying dead) needs no writes once it has settled.
+            int key = (int)(crouch * 1000f) * 7 + (int)(aim * 1000f) * 13 + (int)(fall * 1000f) * 17 + (int)(recoil * 1000f) * 19
+                + (speed > 0.05f ? (int)(phase * 100f) : 0) + state.Length * 31 + (state == "ThankFull" ? (int)(wave * 100f) : 0);
+            if (key == lastKey && settledFrames > 2) return;
+            settledFrames = key == lastKey ? settledFrames + 1 : 0;
+            lastKey = key;
 
             float swing = MathF.Sin(phase) * stride * Mathf.Clamp01(speed / 3f) * (1f - fall);
             if (body != null)

@@ -29,8 +29,12 @@ namespace Kits.Character
             return toThreat.sqrMagnitude > 1e-4f && Vector3.Dot(toThreat.normalized, transform.forward) > 0.3f;
         }
 
-        /// <summary>The best free point within <paramref name="maxDistance"/> of <paramref name="from"/> that shelters from <paramref name="threat"/>, preferring near ones at a useful range.</summary>
-        public static CoverPoint? FindBest(Vector3 from, Vector3 threat, float maxDistance, float preferredRange, ShooterCharacter who)
+        /// <summary>
+        /// The best free point that shelters from <paramref name="threat"/>, at most <paramref name="maxTravel"/>
+        /// from <paramref name="from"/> and <paramref name="maxRange"/> from the threat; short walks and
+        /// distances near <paramref name="preferredRange"/> score best.
+        /// </summary>
+        public static CoverPoint? FindBest(Vector3 from, Vector3 threat, float maxTravel, float maxRange, float preferredRange, ShooterCharacter who)
         {
             CoverPoint? best = null;
             float bestScore = float.MaxValue;
@@ -40,9 +44,9 @@ namespace Kits.Character
                 if (!c.IsFree(who) || !c.Shelters(threat)) continue;
                 Vector3 p = c.transform.position;
                 float d = Vector3.Distance(from, p);
-                if (d > maxDistance) continue;
                 float range = Vector3.Distance(p, threat);
-                float score = d + 0.5f * Mathf.Abs(range - preferredRange);
+                if (d > maxTravel || range > maxRange) continue;
+                float score = d + 0.7f * Mathf.Abs(range - preferredRange);
                 if (score < bestScore) { bestScore = score; best = c; }
             }
             return best;

@@ -190,7 +190,7 @@ namespace Kits.Character
             if (brain == null || character == null) return;
             Vector3 threat = brain.LastKnownPosition;
             if (cover != null && cover.occupant == character) cover.occupant = null;
-            cover = CoverPoint.FindBest(transform.position, threat, tuning.preferredRange * 1.5f, tuning.preferredRange, character);
+            cover = CoverPoint.FindBest(transform.position, threat, 30f, tuning.preferredRange * 1.4f, tuning.preferredRange, character);
             if (cover != null)
             {
                 cover.occupant = character;

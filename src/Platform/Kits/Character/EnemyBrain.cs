@@ -108,6 +108,13 @@ namespace Kits.Character
                         if (lostTimer > 1.5f) { Set(EnemyState.Advance); d.wantsNewPosition = true; }
                         break;
                     }
+                    // Out of useful range: close in rather than spray.
+                    if (s.targetDistance > tuning.preferredRange * 2f && stateTime > 2f)
+                    {
+                        Set(EnemyState.Advance);
+                        d.wantsNewPosition = true;
+                        break;
+                    }
                     if (burstTimer > 0f) { burstTimer -= dt; break; }
                     d.fire = true;
                     break;

@@ -12,7 +12,7 @@ namespace Kits.Character
     public sealed class PlayerBot : MonoBehaviour
     {
         public ThirdPersonInput? input;
-        public float engageDistance = 32f;
+        public float engageDistance = 40f;
         public float retreatBelow = 0.35f;
         public float resumeAbove = 0.75f;
         public float maxCoverTime = 9f;
@@ -31,7 +31,12 @@ namespace Kits.Character
         CoverPoint? cover;
 
         public EnemyAI? Target => target;
+        public float AimError { get; private set; }
+        public bool SeesTarget => sees;
         public bool Retreating => retreating;
+
+        /// <summary>Set by scripts: every player bot of later scenes (a restarted level too) starts switched on.</summary>
+        public static bool autoplay;
 
         static PlayerBot() => HostStatics.Track(typeof(PlayerBot));
 
@@ -42,7 +47,8 @@ namespace Kits.Character
             {
                 PlayerBot? bot = FindObjectOfType<PlayerBot>(true);
                 if (bot == null) return ScriptResult.Fail("no player bot in this scene");
-                bot.enabled = call.Arg(0) == "on";
+                autoplay = call.Arg(0) == "on";
+                bot.enabled = autoplay;
                 return ScriptResult.Done;
             });
         }
@@ -50,6 +56,7 @@ namespace Kits.Character
         protected override void Awake()
         {
             if (input == null) input = GetComponent<ThirdPersonInput>();
+            if (autoplay) enabled = true;
         }
 
         protected override void OnDisable() => ReleaseAll();
@@ -65,8 +72,11 @@ namespace Kits.Character
             mover.Stop();
         }
 
+        int heldFrames;
+
         void SetFire(bool on)
         {
+            heldFrames = 0;
             if (on == firing) return;
             firing = on;
             if (on) VirtualInput.SetButtonDown(KitInputNames.Fire);
@@ -118,12 +128,13 @@ namespace Kits.Character
             bool engage = sees && dist <= engageDistance;
             if (retreating)
             {
-                if (cover == null) cover = CoverPoint.FindBest(me.transform.position, target.transform.position, 25f, 6f, me);
+                if (cover == null) cover = CoverPoint.FindBest(me.transform.position, target.transform.position, 20f, 45f, 14f, me);
                 Vector3 spot = cover != null ? cover.transform.position : me.transform.position - (target.transform.position - me.transform.position).normalized * 6f;
                 mover.SetDestination(spot);
                 move = mover.Steer(me.transform.position, dt, NavigationWorld.Current);
                 if (mover.Arrived) { coverTime += dt; SetCrouch(true); }
-                engage = engage && !mover.Arrived && hp > 0.15f;
+                // In cover it only answers enemies that come close.
+                engage = engage && (!mover.Arrived || dist < 18f);
             }
             else if (!engage)
             {
@@ -141,15 +152,39 @@ namespace Kits.Character
 
             Vector3 lookAt = engage ? chest : me.transform.position + Vector3.up * 1.4f + (move.sqrMagnitude > 1e-3f ? move : Flat(target.transform.position - me.transform.position).normalized) * 10f;
             float err = Steer(rig, input!, lookAt, dt);
+            AimError = err;
             SetMove(rig, move);
 
+            weaponTimer -= dt;
+            if (weaponTimer <= 0f) { weaponTimer = 1f; ChooseWeapon(me, input!); }
             Gun? gun = me.CurrentGun;
             bool canShoot = engage && gun != null && !gun.isReloading && gun.bulletsInMagazine > 0;
             if (gun != null && gun.bulletsInMagazine == 0 && !gun.isReloading) VirtualInput.SetButtonDown(KitInputNames.Reload);
             else if (VirtualInput.GetButton(KitInputNames.Reload)) VirtualInput.SetButtonUp(KitInputNames.Reload);
             // A fresh press each burst: single-shot guns need it, and manual firing stops on an empty ray.
-            if (firing && (!canShoot || err > fireCone * 2f || (gun != null && !gun.automatic))) SetFire(false);
+            heldFrames++;
+            // Firing stops when the centre of the view once rested on nothing: press again, as a player would.
+            if (firing && (!canShoot || err > fireCone * 2f || (gun != null && !gun.automatic) || (!me.fireInput && heldFrames > 2))) SetFire(false);
             else if (!firing && canShoot && err <= fireCone) SetFire(true);
+        }
+
+        float weaponTimer;
+
+        /// <summary>Holds an automatic gun with ammunition when it has one: the bot is no marksman.</summary>
+        static void ChooseWeapon(ShooterCharacter me, ThirdPersonInput input)
+        {
+            WeaponInventory? inv = me.inventory;
+            Gun? cur = me.CurrentGun;
+            if (inv == null || (cur != null && cur.automatic && (cur.bulletsInMagazine > 0 || cur.reserveAmmo > 0))) return;
+            int fallback = -1;
+            for (int i = 0; i < inv.Count; i++)
+            {
+                Gun g = inv.weapons[i];
+                if (g == null || (g.bulletsInMagazine <= 0 && g.reserveAmmo <= 0 && !g.infiniteReserve)) continue;
+                if (g.automatic) { input.EquipWeapon(i + 1); return; }
+                if (fallback < 0) fallback = i;
+            }
+            if (fallback >= 0 && (cur == null || (cur.bulletsInMagazine <= 0 && cur.reserveAmmo <= 0))) input.EquipWeapon(fallback + 1);
         }
 
         static Vector3 Flat(Vector3 v) => new(v.x, 0f, v.z);

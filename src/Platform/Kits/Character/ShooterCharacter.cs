@@ -25,6 +25,8 @@ namespace Kits.Character
         public int shotMask = KitLayers.ShotMask;
         /// <summary>Damage of a bullet instead of the gun's own when positive (enemy tuning).</summary>
         public float damageOverride = -1f;
+        /// <summary>Shots fly as projectiles at this speed instead of hitting at once (0: hit-scan).</summary>
+        public float projectileSpeed;
 
         public WeaponInventory? inventory;
         public Health? health;
@@ -52,6 +54,10 @@ namespace Kits.Character
         bool firePressedLast;
         bool dead;
         bool shapedCrouched;
+        int restFrames;
+        Vector3 restPosition;
+        /// <summary>A resting character still checks the ground under it this often (frames): it may have been removed.</summary>
+        const int RestCheckEvery = 15;
         float coverCheckTimer;
 
         public bool isGrounded { get; private set; } = true;
@@ -119,6 +125,19 @@ namespace Kits.Character
             verticalSpeed -= gravity * dt;
             Vector3 motion = (planar + Vector3.up * verticalSpeed) * dt;
             Vector3 before = transform.position;
+            // Standing still on the ground: nothing to sweep, until the stance or the ground changes.
+            bool resting = isGrounded && planar.sqrMagnitude < 1e-6f && verticalSpeed <= 0f && isCrouching == shapedCrouched
+                && restFrames < RestCheckEvery && transform.position == restPosition;
+            if (resting)
+            {
+                restFrames++;
+                verticalSpeed = -1f;
+                velocity = Vector3.zero;
+                planarSpeed = 0f;
+                UpdateCover(dt);
+                return;
+            }
+            restFrames = 0;
             if (controller != null && controller.enabled)
             {
                 // Reshape the capsule only when the stance changes: a new shape is not free.
@@ -142,7 +161,12 @@ namespace Kits.Character
             Vector3 moved = transform.position - before;
             velocity = moved / dt;
             planarSpeed = new Vector3(velocity.x, 0f, velocity.z).magnitude;
+            restPosition = transform.position;
+            UpdateCover(dt);
+        }
 
+        void UpdateCover(float dt)
+        {
             coverCheckTimer -= dt;
             if (coverCheckTimer <= 0f)
             {
@@ -169,7 +193,10 @@ namespace Kits.Character
                 : Flat(moveInput);
             if (dir.sqrMagnitude < 1e-4f) return;
             Quaternion want = Quaternion.LookRotation(dir.normalized, Vector3.up);
-            transform.rotation = Quaternion.RotateTowards(transform.rotation, want, turnSpeed * dt);
+            Quaternion now = transform.rotation;
+            // Writing an unchanged rotation still moves the hit boxes in the physics world.
+            if (Quaternion.Angle(now, want) < 0.05f) return;
+            transform.rotation = Quaternion.RotateTowards(now, want, turnSpeed * dt);
         }
 
         void Attack()
@@ -212,11 +239,31 @@ namespace Kits.Character
             ShotsFired++;
             Vector3 origin = gun.origin;
             Vector3 aim = gun.direction;
+            // A muzzle pushed into a wall must not shoot through it: the shot starts at the body.
+            Vector3 chest = transform.position + Vector3.up * (isCrouching ? 0.9f : 1.35f);
+            Vector3 toMuzzle = origin - chest;
+            float reach = toMuzzle.magnitude;
+            if (reach > 1e-3f && Physics.Raycast(chest, toMuzzle / reach, out RaycastHit blocked, reach, KitLayers.WorldMask, QueryTriggerInteraction.Ignore))
+            {
+                if (effects != null) { effects.PlayImpact(blocked.point, blocked.normal, false); effects.PlayShot(gun, blocked.point, blocked.point); }
+                CombatNoise.Report(origin, teamSide);
+                return;
+            }
             float spreadScale = zoomInput ? 0.35f : isCrouching ? 0.7f : planarSpeed > 0.5f ? 1.6f : 1f;
             float dmg = damageOverride > 0f ? damageOverride : gun.damage;
             bool anyHurt = false;
             Vector3 end = origin + aim * gun.range;
             int pellets = Math.Max(1, gun.pellets);
+            if (projectileSpeed > 0f)
+            {
+                ProjectileSystem ps = ProjectileSystem.Current;
+                for (int p = 0; p < pellets; p++)
+                    ps.Spawn(origin, gun.SpreadDirection(aim, spreadScale) * projectileSpeed, dmg / pellets, gun.range / projectileSpeed, shotMask, transform, gameObject);
+                CombatNoise.Report(origin, teamSide);
+                if (effects != null) effects.PlayShot(gun, origin, origin);
+                if (animator != null) animator.SetTrigger("Fire");
+                return;
+            }
             for (int p = 0; p < pellets; p++)
             {
                 Vector3 dir = gun.SpreadDirection(aim, spreadScale);

@@ -40,7 +40,7 @@ namespace Kits.Character
 
         public void PlayShot(Gun gun, Vector3 from, Vector3 to)
         {
-            if (tracer != null)
+            if (tracer != null && (to - from).sqrMagnitude > 1e-4f)
             {
                 tracer.SetPosition(0, from);
                 tracer.SetPosition(1, to);

@@ -32,6 +32,12 @@ namespace Kits.Character
             return found;
         }
 
+        static int SideOf(GameObject attacker)
+        {
+            Health? a = attacker.GetComponent<Health>();
+            return a != null ? a.teamSide : 0;
+        }
+
         /// <summary>Damage dealt by a bullet of <paramref name="damage"/> to whatever <paramref name="hit"/> struck; true when a character was hurt.</summary>
         public static bool Apply(in RaycastHit hit, float damage, GameObject? attacker, Vector3 direction, float headshotMultiplier = -1f)
         {
@@ -39,6 +45,8 @@ namespace Kits.Character
             if (c == null || !KitLayers.IsTarget(c)) return false;
             Health? h = c.GetComponentInParent<Health>();
             if (h == null || h.isDead) return false;
+            // No friendly fire: a bullet from one's own side stops on the body without hurting it.
+            if (attacker != null && SideOf(attacker) == h.teamSide) return false;
             bool head = c.CompareTag(Tags.Headshot);
             float mult = head ? (headshotMultiplier > 0f ? headshotMultiplier : h.headshotMultiplier) : 1f;
             h.TakeDamage(new DamageInfo { amount = damage * mult, attacker = attacker, isHeadshot = head, point = hit.point, direction = direction });

@@ -1,3 +1,4 @@
+using System;
 using Engine;
 
 namespace Kits.Character
@@ -121,8 +122,21 @@ namespace Kits.Character
             KitHooks.RaiseBeforeLook(this);
             if (cameraRig == null) return;
             float m = cameraRig.ZoomLookMultiplier * lookScale;
-            float x = Input.GetAxis(KitInputNames.LookX);
-            float y = Input.GetAxis(KitInputNames.LookY);
+            float x, y;
+            if (Cursor.lockState == CursorLockMode.Locked)
+            {
+                // Captured cursor: the mouse looks, along with the pad and the gamepad.
+                x = Input.GetAxis(KitInputNames.LookX);
+                y = Input.GetAxis(KitInputNames.LookY);
+            }
+            else
+            {
+                // A free mouse is pointing at the on-screen controls, not looking.
+                GamepadState pad = Input.gamepad;
+                float k = 30f * Time.unscaledDeltaTime;
+                x = VirtualInput.GetAxis(KitInputNames.LookX) + (MathF.Abs(pad.rightStick.x) > 0.15f ? pad.rightStick.x * k : 0f);
+                y = VirtualInput.GetAxis(KitInputNames.LookY) + (MathF.Abs(pad.rightStick.y) > 0.15f ? pad.rightStick.y * k : 0f);
+            }
             cameraRig.Look(x * horizontalRotateSpeed * m, -y * verticalRotateSpeed * m);
         }
 

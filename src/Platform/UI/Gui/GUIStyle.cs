@@ -1,28 +1,5 @@
 namespace Engine
 {
-    /// <summary>Colours of a control in one state.</summary>
-    public sealed class GUIStyleState
-    {
-        public Color textColor { get; set; } = Color.white;
-        /// <summary>Fill behind the control; clear for none.</summary>
-        public Color backgroundColor { get; set; } = Color.clear;
-        public Texture2D? background { get; set; }
-    }
-
-    /// <summary>Insets in pixels.</summary>
-    public sealed class RectOffset
-    {
-        public RectOffset() { }
-        public RectOffset(int left, int right, int top, int bottom) { this.left = left; this.right = right; this.top = top; this.bottom = bottom; }
-        public int left { get; set; }
-        public int right { get; set; }
-        public int top { get; set; }
-        public int bottom { get; set; }
-        public int horizontal => left + right;
-        public int vertical => top + bottom;
-        public Rect Remove(Rect r) => new(r.x + left, r.y + top, r.width - horizontal, r.height - vertical);
-    }
-
     /// <summary>How an immediate-mode control looks: font size, alignment, colours per state.</summary>
     public sealed class GUIStyle
     {

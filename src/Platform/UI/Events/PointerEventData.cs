@@ -27,21 +27,4 @@ namespace Engine.UI
         public void Use() => used = true;
         public bool IsPointerMoving() => delta.sqrMagnitude > 0f;
     }
-
-    /// <summary>A submit or move from the keyboard or gamepad.</summary>
-    public sealed class BaseEventData
-    {
-        public bool used;
-        public void Use() => used = true;
-    }
-
-    public enum MoveDirection { Left, Up, Right, Down, None }
-
-    public sealed class AxisEventData
-    {
-        public MoveDirection moveDir;
-        public Vector2 moveVector;
-        public bool used;
-        public void Use() => used = true;
-    }
 }

@@ -1,0 +1,57 @@
+using Kits.Character;
+
+namespace Content.Scenes
+{
+    /// <summary>Text lines of the KitRange HUD: enemies left, the gun and its ammunition, the player's state.</summary>
+    public sealed class KitRangeHud : MonoBehaviour
+    {
+        public ShooterCharacter? player;
+
+        readonly string[] counts = new string[64];
+        readonly string[] ammo = new string[1000];
+        string enemiesText = "ENEMIES 0";
+
+        /// <summary>Enemies still alive in the yard.</summary>
+        public int EnemiesLeft { get; private set; }
+
+        protected override void Update()
+        {
+            int alive = 0;
+            for (int i = 0; i < EnemyAI.Count; i++)
+                if (EnemyAI.Get(i).IsAlive) alive++;
+            EnemiesLeft = alive;
+            int k = Math.Min(alive, counts.Length - 1);
+            enemiesText = counts[k] ??= "ENEMIES " + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        public string EnemiesText => enemiesText;
+
+        string AmmoText(Gun g)
+        {
+            int key = Math.Min(999, g.bulletsInMagazine * 10 + (g.isReloading ? 1 : 0));
+            return ammo[key] ??= g.isReloading ? "RELOADING" : g.bulletsInMagazine.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        protected override void OnGUI()
+        {
+            GameHost? host = GameHost.Current;
+            if (host is null || player == null) return;
+            DrawList2D list = host.Rendering.Overlay;
+            float k = Screen.height / 720f;
+            Font f = Font.Default;
+            list.AddRect(new Rect(Screen.width / 2f - 110f * k, 12f * k, 220f * k, 34f * k), new Color(0f, 0f, 0f, 0.45f));
+            list.AddText(new Rect(Screen.width / 2f - 110f * k, 12f * k, 220f * k, 34f * k), enemiesText, f, 22f * k, Color.white, TextAnchor.MiddleCenter);
+            Gun? g = player.CurrentGun;
+            if (g != null)
+            {
+                var r = new Rect(24f * k, 54f * k, 260f * k, 26f * k);
+                list.AddText(r, g.weaponName, f, 18f * k, Color.white, TextAnchor.MiddleLeft);
+                list.AddText(r, AmmoText(g), f, 18f * k, new Color(1f, 0.9f, 0.5f), TextAnchor.MiddleRight);
+            }
+            if (player.isDead)
+                list.AddText(new Rect(0f, Screen.height * 0.4f, Screen.width, 60f * k), "YOU ARE DOWN", f, 40f * k, new Color(1f, 0.3f, 0.2f), TextAnchor.MiddleCenter);
+            else if (EnemiesLeft == 0)
+                list.AddText(new Rect(0f, Screen.height * 0.4f, Screen.width, 60f * k), "YARD CLEAR", f, 40f * k, new Color(0.5f, 1f, 0.5f), TextAnchor.MiddleCenter);
+        }
+    }
+}

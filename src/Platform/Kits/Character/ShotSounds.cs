@@ -1,0 +1,27 @@
+using Engine;
+
+namespace Kits.Character
+{
+    /// <summary>Gives a character's shot effects the synthesised gun and reload sounds through an audio source on it.</summary>
+    public static class ShotSounds
+    {
+        public static AudioSource Attach(ShotEffects fx, float volume = 0.7f)
+        {
+            AudioSource? src = fx.GetComponent<AudioSource>();
+            if (src == null) src = fx.gameObject.AddComponent<AudioSource>();
+            src.playOnAwake = false;
+            src.volume = volume;
+            fx.shotSound = (e, gun) => src.PlayOneShot(ClipFor(gun.soundKind));
+            fx.reloadSound = (e, gun) => src.PlayOneShot(AudioSynth.Get("Reload"), 0.8f);
+            return src;
+        }
+
+        static AudioClip? ClipFor(string kind) => kind switch
+        {
+            "pistol" => AudioSynth.Get("Pistol"),
+            "shotgun" => AudioSynth.Get("Shotgun"),
+            "sniper" => AudioSynth.Get("Sniper"),
+            _ => AudioSynth.Get("Rifle"),
+        };
+    }
+}

@@ -1,0 +1,4 @@
+namespace Engine.UI
+{
+    public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
+}

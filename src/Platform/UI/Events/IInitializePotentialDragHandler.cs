@@ -1,0 +1,4 @@
+namespace Engine.UI
+{
+    public interface IInitializePotentialDragHandler : IEventSystemHandler { void OnInitializePotentialDrag(PointerEventData eventData); }
+}

@@ -1,0 +1,4 @@
+namespace Engine.UI
+{
+    public interface IMoveHandler : IEventSystemHandler { void OnMove(AxisEventData eventData); }
+}

@@ -1,0 +1,4 @@
+namespace Engine.UI
+{
+    public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData eventData); }
+}

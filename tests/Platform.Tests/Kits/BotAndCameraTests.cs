@@ -1,0 +1,132 @@
+using Engine;
+using Kits.Character;
+using Xunit;
+
+namespace Platform.Tests.Kits
+{
+    public sealed class BotAndCameraTests
+    {
+        [Fact]
+        public void BotWalksToTheEnemiesAndKillsThemThroughTheVirtualInputs()
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter? player = null;
+            host.RegisterScene("S", () =>
+            {
+                KitArena.Ground(120f);
+                // A wall between the start and the enemies: the bot must walk round it.
+                KitArena.Wall(new Vector3(0f, 1.5f, 10f), new Vector3(16f, 3f, 1f));
+                player = KitArena.Player(Vector3.zero);
+                player.health!.maxHealth = player.health.currentHealth = 400f;
+                var camGo = new GameObject("Cam") { tag = Tags.MainCamera };
+                camGo.AddComponent<Camera>();
+                OrbitCamera rig = camGo.AddComponent<OrbitCamera>();
+                ThirdPersonInput input = CharacterBuilder.MakePlayer(player, rig);
+                input.character!.inventory!.weapons[0].infiniteReserve = true;
+                player.gameObject.AddComponent<PlayerBot>().input = input;
+                KitArena.Enemy(new Vector3(-3f, 0f, 30f), new EnemyTuning { accuracy = 0.2f, damage = 3f });
+                KitArena.Enemy(new Vector3(4f, 0f, 32f), new EnemyTuning { accuracy = 0.2f, damage = 3f });
+            });
+            host.LoadFirstScene("S");
+            bool cleared = host.RunUntil(() =>
+            {
+                for (int i = 0; i < EnemyAI.Count; i++) if (EnemyAI.Get(i).IsAlive) return false;
+                return true;
+            }, 120.0);
+            var why = new System.Text.StringBuilder();
+            PlayerBot b = player!.GetComponent<PlayerBot>()!;
+            why.Append($"player {player.transform.position} hp {player.health!.currentHealth} shots {player.ShotsFired} sees {b.SeesTarget} err {b.AimError} retreat {b.Retreating} target {(b.Target != null ? b.Target.name : "-")} fireIn {player.fireInput} vb {VirtualInput.GetButton("Fire")} mag {player.CurrentGun!.bulletsInMagazine} hit {(b.input!.hit.collider != null ? b.input.hit.collider.name : "-")} camrig {b.input.cameraRig!.transform.position} yaw {b.input.cameraRig.yaw} pitch {b.input.cameraRig.pitch}; ");
+            for (int i = 0; i < EnemyAI.Count; i++) why.Append($"{EnemyAI.Get(i).transform.position} {EnemyAI.Get(i).State} hp {EnemyAI.Get(i).character!.health!.currentHealth}; ");
+            Assert.True(cleared, why.ToString());
+            Assert.False(player!.isDead);
+            Assert.True(player.transform.position.z > 5f, "the bot went round the wall towards the enemies");
+        }
+
+        [Fact]
+        public void CameraComesInFrontOfAWallBehindThePlayer()
+        {
+            using var host = new HeadlessHost();
+            OrbitCamera? rig = null;
+            host.RegisterScene("S", () =>
+            {
+                KitArena.Ground();
+                KitArena.Wall(new Vector3(0f, 2f, -1.5f), new Vector3(10f, 4f, 0.4f));
+                ShooterCharacter p = KitArena.Player(Vector3.zero);
+                rig = new GameObject("Cam").AddComponent<OrbitCamera>();
+                rig.target = p.transform;
+                rig.yaw = 0f;
+                rig.pitch = 5f;
+            });
+            host.LoadFirstScene("S");
+            host.StepFrames(3);
+            // The wall's face towards the player is at z = -1.3: the lens stays on the player's side.
+            Assert.True(rig!.transform.position.z > -1.3f, $"camera at {rig.transform.position}");
+            Assert.True(rig.transform.position.z < 0f);
+        }
+
+        [Fact]
+        public void CameraStandsBackAtItsDistanceInTheOpen()
+        {
+            using var host = new HeadlessHost();
+            OrbitCamera? rig = null;
+            host.RegisterScene("S", () =>
+            {
+                KitArena.Ground();
+                ShooterCharacter p = KitArena.Player(Vector3.zero);
+                rig = new GameObject("Cam").AddComponent<OrbitCamera>();
+                rig.target = p.transform;
+                rig.pitch = 0f;
+            });
+            host.LoadFirstScene("S");
+            host.StepFrames(3);
+            Assert.Equal(-rig!.distance, rig.transform.position.z, 1);
+        }
+
+        [Fact]
+        public void GrenadeHurtsWithinItsRadiusButNotBehindCover()
+        {
+            using var host = new HeadlessHost();
+            Health? near = null, far = null, covered = null;
+            Grenade? g = null;
+            host.RegisterScene("S", () =>
+            {
+                KitArena.Ground();
+                KitArena.Wall(new Vector3(-3f, 1.5f, 0f), new Vector3(0.4f, 3f, 4f));
+                near = CharacterBuilder.Build("Near", new Vector3(2f, 0f, 0f), Color.red, TeamSide.Enemy, "rifle").health;
+                far = CharacterBuilder.Build("Far", new Vector3(0f, 0f, 9f), Color.red, TeamSide.Enemy, "rifle").health;
+                covered = CharacterBuilder.Build("Covered", new Vector3(-5f, 0f, 0f), Color.red, TeamSide.Enemy, "rifle").health;
+                g = new GameObject("G").AddComponent<Grenade>();
+                g.transform.position = new Vector3(0f, 0.2f, 0f);
+                g.fuse = 0.5f;
+            });
+            host.LoadFirstScene("S");
+            host.Step(1.0);
+            Assert.True(g == null);
+            Assert.True(near!.currentHealth < 100f);
+            Assert.Equal(100f, far!.currentHealth);
+            Assert.Equal(100f, covered!.currentHealth);
+        }
+
+        [Theory]
+        [InlineData("Idle")]
+        [InlineData("ThankFull")]
+        [InlineData("Die")]
+        public void HostagePosesComeFromTheAnimatorState(string state)
+        {
+            using var host = new HeadlessHost();
+            CharacterPose? pose = null;
+            host.RegisterScene("S", () =>
+            {
+                ShooterCharacter c = CharacterBuilder.Build("Hostage", Vector3.zero, Color.white, TeamSide.Player);
+                pose = c.GetComponent<CharacterPose>();
+                pose!.hostage = true;
+            });
+            host.LoadFirstScene("S");
+            pose!.animator!.Play(state);
+            host.Step(1.0);
+            float arm = pose.armLeft!.localEulerAngles.z;
+            if (state == "Die") Assert.True(pose.FallFinished);
+            else Assert.True(arm > 100f && arm < 200f, $"arm at {arm}");
+        }
+    }
+}

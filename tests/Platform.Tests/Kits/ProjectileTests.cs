@@ -1,0 +1,45 @@
+using Engine;
+using Kits.Character;
+using Xunit;
+
+namespace Platform.Tests.Kits
+{
+    public sealed class ProjectileTests
+    {
+        [Theory]
+        [InlineData(false, true)]   // open line: the bullet reaches the body
+        [InlineData(true, false)]   // a wall in between stops it
+        public void ProjectileHurtsWhatItReachesAndCoverStopsIt(bool wall, bool hurt)
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter? target = null;
+            host.RegisterScene("S", () =>
+            {
+                KitArena.Ground();
+                if (wall) KitArena.Wall(new Vector3(0f, 1.5f, 5f), new Vector3(6f, 3f, 0.4f));
+                target = CharacterBuilder.Build("T", new Vector3(0f, 0f, 10f), Color.red, TeamSide.Enemy, "rifle");
+            });
+            host.LoadFirstScene("S");
+            host.StepFrames(2);
+            ProjectileSystem ps = ProjectileSystem.Current;
+            Assert.True(ps.Spawn(new Vector3(0f, 1.2f, 0f), new Vector3(0f, 0f, 80f), 25f, 2f, KitLayers.ShotMask, null, null));
+            host.Step(0.5);
+            Assert.Equal(0, ps.LiveCount);
+            Assert.Equal(hurt ? 75f : 100f, target!.health!.currentHealth, 3);
+        }
+
+        [Fact]
+        public void ProjectilesExpireAtTheEndOfTheirLife()
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("S", () => KitArena.Ground());
+            host.LoadFirstScene("S");
+            ProjectileSystem ps = ProjectileSystem.Current;
+            for (int i = 0; i < 10; i++) ps.Spawn(new Vector3(0f, 5f, 0f), new Vector3(0f, 20f, 1f), 10f, 0.5f, KitLayers.ShotMask, null, null);
+            host.Step(0.3);
+            Assert.Equal(10, ps.LiveCount);
+            host.Step(0.4);
+            Assert.Equal(0, ps.LiveCount);
+        }
+    }
+}
