@@ -26,6 +26,7 @@ namespace Engine
         public static void Label(Rect position, string text) => Label(position, text, S.Skin.label);
         public static void Label(Rect position, string text, GUIStyle style) => DrawText(S, position, text, style, style.normal);
         public static void Label(Rect position, GUIContent content) => Label(position, content, S.Skin.label);
+        public static void Label(Rect position, Texture2D image) => DrawImage(S, position, image, ScaleMode.ScaleToFit);
 
         public static void Label(Rect position, GUIContent content, GUIStyle style)
         {

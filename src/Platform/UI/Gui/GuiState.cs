@@ -20,6 +20,7 @@ namespace Engine
         internal GuiState(GameHost host) { this.host = host; }
 
         public int HotControl { get; set; }
+        public int KeyboardControl { get; set; }
         public GUISkin Skin { get; set; } = new();
         public Color Color { get; set; } = Color.white;
         public Color BackgroundColor { get; set; } = Color.white;
