@@ -68,14 +68,20 @@ namespace Content.Scenes
             }
 
             // Controls, bottom left: slider (sun), toggle (fog), scroll bar (camera height).
-            Image controls = Panel("Controls", root, new Vector2(0, 0), new Rect(16, 720 - 16 - 150, 330, 150));
+            Image controls = Panel("Controls", root, new Vector2(0, 0), new Rect(16, 720 - 16 - 180, 330, 180));
             Label("SunLabel", controls.transform, new Rect(12, 8, 100, 24), "Sun", 15, Color.white, TextAnchor.MiddleLeft);
             state.sun = Slider(controls.transform, new Rect(100, 12, 210, 16));
             Label("FogLabel", controls.transform, new Rect(12, 44, 100, 24), "Fog", 15, Color.white, TextAnchor.MiddleLeft);
             state.fog = MakeToggle(controls.transform, new Rect(100, 44, 24, 24));
             Label("ViewLabel", controls.transform, new Rect(12, 80, 100, 24), "View", 15, Color.white, TextAnchor.MiddleLeft);
             state.view = MakeScrollbar(controls.transform, new Rect(100, 84, 210, 16));
-            Label("Note", controls.transform, new Rect(12, 110, 306, 34), "Widgets drive the scene: sun, fog, camera.", 13,
+            Label("QualityLabel", controls.transform, new Rect(12, 112, 100, 24), "Quality", 15, Color.white, TextAnchor.MiddleLeft);
+            state.quality = Slider(controls.transform, new Rect(100, 116, 210, 16), "QualitySlider");
+            state.quality.minValue = 0;
+            state.quality.maxValue = 2;
+            state.quality.wholeNumbers = true;
+            state.quality.value = QualitySettings.GetQualityLevel();
+            Label("Note", controls.transform, new Rect(12, 144, 306, 30), "Widgets drive the scene: sun, fog, camera, quality.", 13,
                 new Color(0.75f, 0.8f, 0.9f), TextAnchor.UpperLeft);
 
             // A faded group with wrapped text, right middle.
@@ -153,9 +159,9 @@ namespace Content.Scenes
             return t;
         }
 
-        static Engine.UI.Slider Slider(Transform parent, Rect r)
+        static Engine.UI.Slider Slider(Transform parent, Rect r, string name = "SunSlider")
         {
-            Image back = Panel("SunSlider", parent, new Vector2(0, 1), r, new Color(0.25f, 0.27f, 0.32f));
+            Image back = Panel(name, parent, new Vector2(0, 1), r, new Color(0.25f, 0.27f, 0.32f));
             Image fill = Panel("Fill", back.transform, new Vector2(0, 1), new Rect(0, 0, r.width, r.height), new Color(1f, 0.8f, 0.3f));
             fill.raycastTarget = false;
             // The slider moves the anchors of its fill and handle; sizes are offsets from them.

@@ -9,7 +9,7 @@ namespace Content.Scenes
 
         public Image? health, ammo, swatch;
         public Text? fps;
-        public Engine.UI.Slider? sun;
+        public Engine.UI.Slider? sun, quality;
         public Engine.UI.Toggle? fog;
         public Scrollbar? view;
         public Material? crate;
@@ -30,6 +30,8 @@ namespace Content.Scenes
             if (s != null) sunLight = s.GetComponent<Light>();
             if (sun != null) sun.onValueChanged.AddListener(v => { if (sunLight != null) sunLight.intensity = v; });
             if (fog != null) fog.onValueChanged.AddListener(on => RenderSettings.fog = on);
+            // Shadows, particle budget and draw distance follow at once; multisampling at the next start.
+            if (quality != null) quality.onValueChanged.AddListener(v => QualitySettings.SetQualityLevel((int)v));
             if (view != null) view.onValueChanged.AddListener(v => ShowcaseCameraSway.Height = 3.5f + 4f * v);
         }
 

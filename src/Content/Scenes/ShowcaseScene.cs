@@ -42,6 +42,10 @@ namespace Content.Scenes
 
             var ground = Primitives.CreatePrimitive(PrimitiveType.Plane, "Ground", new Material(new Color(0.42f, 0.5f, 0.36f), "Grass"));
             ground.transform.localScale = new Vector3(12f, 1f, 12f);
+            // Blob shadows land on whatever collider is below a moving object.
+            var floor = new GameObject("GroundCollider");
+            floor.transform.position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>().size = new Vector3(120f, 1f, 120f);
 
             BuildStreet();
             Material crateMaterial = BuildProps();

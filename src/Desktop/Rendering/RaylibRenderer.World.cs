@@ -187,11 +187,11 @@ namespace Desktop.Rendering
         {
             Rl.Rlgl.Begin(Quads);
             Rl.Rlgl.SetTexture(blob.Id);
-            Rl.Rlgl.Color4ub(255, 255, 255, 255);
             for (int i = 0; i < shadows.Count; i++)
             {
                 Rl.Rlgl.CheckRenderBatchLimit(4);
                 BlobShadow s = shadows[i];
+                Rl.Rlgl.Color4ub(255, 255, 255, (byte)(Math.Clamp(s.Strength, 0f, 1f) * 255f));
                 float r = s.Radius, x = s.Position.x, y = s.Position.y, z = s.Position.z;
                 Rl.Rlgl.TexCoord2f(0, 0); Rl.Rlgl.Vertex3f(x - r, y, z - r);
                 Rl.Rlgl.TexCoord2f(0, 1); Rl.Rlgl.Vertex3f(x - r, y, z + r);

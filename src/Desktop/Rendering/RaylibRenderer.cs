@@ -33,6 +33,7 @@ namespace Desktop.Rendering
         /// <summary>Needs the window's GL context: call after the window opened.</summary>
         public void Initialize()
         {
+            RaylibFileGuard.Install();
             lit = Rl.Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
             if (lit.Id == 0 || lit.Id == Rl.Rlgl.GetShaderIdDefault())
                 Debug.LogError("the world shader did not compile; falling back to flat colours");
@@ -91,7 +92,7 @@ namespace Desktop.Rendering
                 string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
                 if (dir is not null) Directory.CreateDirectory(dir);
                 Rl.Image img = Rl.Raylib.LoadImageFromScreen();
-                ok = Rl.Raylib.ExportImage(img, path);
+                ok = RaylibFileGuard.Ours(() => (bool)Rl.Raylib.ExportImage(img, path));
                 Rl.Raylib.UnloadImage(img);
                 if (ok) Debug.Log($"screenshot saved: {path}");
                 else Debug.LogError($"screenshot could not be written: {path}");

@@ -51,8 +51,8 @@ namespace Engine
 
         internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
         internal void Remove(Camera c) => cameras.Remove(c);
-        internal void Add(Renderer r) { if (r.registryIndex < 0) { r.registryIndex = 0; renderers.Add(r); } }
-        internal void Remove(Renderer r) { if (r.registryIndex >= 0) { r.registryIndex = -1; renderers.Remove(r); } }
+        internal void Add(Renderer r) { if (!r.registered) { r.registered = true; renderers.Add(r); } }
+        internal void Remove(Renderer r) { if (r.registered) { r.registered = false; renderers.Remove(r); } }
         internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
         internal void Remove(Light l) => lights.Remove(l);
         internal void Add(ParticleSystem p) { if (!particleSystems.Contains(p)) particleSystems.Add(p); }
@@ -150,14 +150,7 @@ namespace Engine
                     if (m.transparent) f.Transparent.Add(item);
                     else f.Opaque.Add(item);
                     if (q.BlobShadows && rd.shadowCastingMode == ShadowCastingMode.On && rd.lastMovedAt > double.NegativeInfinity)
-                    {
-                        Vector3 e = wb.extents;
-                        f.Shadows.Add(new BlobShadow
-                        {
-                            Position = new Vector3(wb.center.x, wb.min.y + 0.02f, wb.center.z),
-                            Radius = MathF.Max(e.x, e.z) * 1.2f,
-                        });
-                    }
+                        AddBlobShadow(f, wb);
                 }
                 else if (rd is LineRenderer lr)
                 {
@@ -178,6 +171,23 @@ namespace Engine
 
             GatherLights(f, fr, eye, q);
             return f;
+        }
+
+        /// <summary>Projects a soft disc straight down onto the first collider under the object; none when nothing is below.</summary>
+        void AddBlobShadow(WorldFrame f, in Bounds wb)
+        {
+            const float reach = 30f;
+            Vector3 from = new(wb.center.x, wb.min.y - 0.01f, wb.center.z);
+            if (!host.Physics.Raycast(from, Vector3.down, out RaycastHit hit, reach, LayerMask.Everything, QueryTriggerInteraction.Ignore)) return;
+            Vector3 e = wb.extents;
+            // Higher objects throw smaller, fainter shadows.
+            float shrink = 1f - Mathf.Clamp01(hit.distance / 8f) * 0.6f;
+            f.Shadows.Add(new BlobShadow
+            {
+                Position = hit.point + hit.normal * 0.03f,
+                Radius = MathF.Max(e.x, e.z) * 1.2f * shrink,
+                Strength = shrink,
+            });
         }
 
         void GatherLights(WorldFrame f, in Frustum fr, Vector3 eye, QualityProfile q)

@@ -67,8 +67,11 @@ namespace Engine
     /// <summary>A soft dark disc on the ground under a moving object.</summary>
     public struct BlobShadow
     {
+        /// <summary>On the ground below the object.</summary>
         public Vector3 Position;
         public float Radius;
+        /// <summary>0..1 darkness, less for objects high above the ground.</summary>
+        public float Strength;
     }
 
     public struct DirectionalLightData

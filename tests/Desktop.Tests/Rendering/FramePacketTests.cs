@@ -116,19 +116,27 @@ namespace Desktop.Tests.Rendering
         }
 
         [Fact]
-        public void Blob_shadows_appear_under_moving_objects_from_the_medium_level()
+        public void Blob_shadows_fall_on_the_ground_under_moving_objects_from_the_medium_level()
         {
             using var s = new Scene();
+            var floor = new GameObject("Floor");
+            floor.transform.position = new Vector3(0, -0.5f, 10);
+            floor.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
             s.Box(new Vector3(0, 0.5f, 10), name: "Still");
             MeshRenderer mover = s.Box(new Vector3(2, 2f, 10), name: "Mover");
+            MeshRenderer overVoid = s.Box(new Vector3(30, 2f, 40), name: "OverNothing");
+            s.Host.StepFrames(1);
             s.Prepare();
             mover.transform.position = new Vector3(2, 3f, 10);
+            overVoid.transform.position = new Vector3(30, 3f, 40);
             s.Host.QualityLevel = 0;
             Assert.Empty(s.Prepare().Shadows);
             s.Host.QualityLevel = 1;
             WorldFrame f = s.Prepare();
             BlobShadow sh = Assert.Single(f.Shadows);
-            Assert.Equal(2.5f, sh.Position.y, 1);
+            Assert.Equal(0f, sh.Position.y, 1);
+            Assert.Equal(2f, sh.Position.x, 3);
+            Assert.InRange(sh.Strength, 0.5f, 0.9f);
             mover.shadowCastingMode = ShadowCastingMode.Off;
             Assert.Empty(s.Prepare().Shadows);
         }

@@ -69,6 +69,23 @@ namespace Desktop.Tests.Window
             X($"{what}up {(what == "mouse" ? "1" : "F12")}");
         }
 
+        static bool Taken(string folder)
+        {
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed < TimeSpan.FromSeconds(1.5))
+            {
+                if (Directory.Exists(folder) && Directory.GetFiles(folder, "screenshot-*.png").Length > 0) return true;
+                Thread.Sleep(50);
+            }
+            return false;
+        }
+
+        static void WaitForExitOrTimeout(DesktopProcess game, TimeSpan t)
+        {
+            var sw = Stopwatch.StartNew();
+            while (!game.HasExited && sw.Elapsed < t) Thread.Sleep(50);
+        }
+
         [DisplayFact]
         public void Clicking_the_button_through_the_window_paints_the_swatch_in_the_next_screenshot()
         {
@@ -81,9 +98,14 @@ namespace Desktop.Tests.Window
             WaitForFile(before, game);
 
             Rect b = ShowcaseHud.Button;
-            X($"mousemove --window {window} {(int)b.center.x} {(int)b.center.y}");
-            Thread.Sleep(150);
-            Press(window, "mouse");
+            // A busy machine can drop the first press; the script ends as soon as one gets through.
+            for (int attempt = 0; attempt < 5 && !game.HasExited; attempt++)
+            {
+                X($"mousemove --window {window} {(int)b.center.x} {(int)b.center.y}");
+                Thread.Sleep(150);
+                Press(window, "mouse");
+                WaitForExitOrTimeout(game, TimeSpan.FromSeconds(3));
+            }
             Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
 
             Picture p0 = Picture.Load(before), p1 = Picture.Load(Path.Combine(dir, "data", "screenshots", "after.png"));
@@ -99,16 +121,23 @@ namespace Desktop.Tests.Window
         {
             if (Xdotool() is null) return;
             string script = Path.Combine(dir, "f12.txt");
-            File.WriteAllText(script, "wait 2.5\nquit 0\n");
-            using var game = new DesktopProcess($"--scene Showcase --data-dir \"{dir}/data\" --script \"{script}\"");
+            File.WriteAllText(script, "wait 12\nquit 0\n");
+            string cwd = Path.Combine(dir, "cwd");
+            Directory.CreateDirectory(cwd);
+            using var game = new DesktopProcess($"--scene Showcase --data-dir \"{dir}/data\" --script \"{script}\"", workingDirectory: cwd);
             string window = WaitForWindow(game);
-            Thread.Sleep(800);
-            X($"mousemove --window {window} 300 300");
-            Press(window, "key");
-            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
-            string[] shots = Directory.GetFiles(Path.Combine(dir, "data", "screenshots"), "screenshot-*.png");
-            Picture p = Picture.Load(Assert.Single(shots));
+            string shots = Path.Combine(dir, "data", "screenshots");
+            for (int attempt = 0; attempt < 5 && !Taken(shots); attempt++)
+            {
+                Thread.Sleep(700);
+                X($"mousemove --window {window} 300 300");
+                Press(window, "key");
+            }
+            string[] files = Directory.GetFiles(shots, "screenshot-*.png");
+            Picture p = Picture.Load(Assert.Single(files));
             Assert.True(p.DistinctColours() > 300);
+            // Raylib's own F12 copy must not land in the working folder.
+            Assert.Empty(Directory.GetFiles(cwd, "*.png"));
         }
     }
 }

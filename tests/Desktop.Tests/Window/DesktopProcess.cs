@@ -11,7 +11,7 @@ namespace Desktop.Tests.Window
         readonly Process process;
         readonly StringBuilder stdout = new(), stderr = new();
 
-        public DesktopProcess(string arguments, string? display = null)
+        public DesktopProcess(string arguments, string? display = null, string? workingDirectory = null)
         {
             string dll = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
             var psi = new ProcessStartInfo(DotnetHost(), $"\"{dll}\" {arguments}")
@@ -19,7 +19,7 @@ namespace Desktop.Tests.Window
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
-                WorkingDirectory = AppContext.BaseDirectory,
+                WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
             };
             if (display is not null) psi.Environment["DISPLAY"] = display;
             process = new Process { StartInfo = psi };

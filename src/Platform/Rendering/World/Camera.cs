@@ -12,7 +12,6 @@ namespace Engine
     public sealed class Camera : Behaviour
     {
         float? aspectOverride;
-        internal int registryIndex = -1;
 
         public float fieldOfView { get; set; } = 60f;
         public float nearClipPlane { get; set; } = 0.3f;

@@ -6,7 +6,6 @@ namespace Engine
     /// <summary>A light source. One directional light and up to four point or spot lights reach the shader.</summary>
     public sealed class Light : Behaviour
     {
-        internal int registryIndex = -1;
 
         public LightType type { get; set; } = LightType.Point;
         public Color color { get; set; } = Color.white;

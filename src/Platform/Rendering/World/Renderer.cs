@@ -9,7 +9,7 @@ namespace Engine
     {
         Material[] mats = { DefaultMaterial };
         bool instanced;
-        internal int registryIndex = -1;
+        internal bool registered;
         internal int lastTransformVersion = int.MinValue;
         internal double lastMovedAt = double.NegativeInfinity;
 
