@@ -90,5 +90,32 @@ namespace Game.Tests.LevelPlay
             Assert.Equal(coins + 300, PlayerPrefs.GetInt(StoreManager.TotalCoinsKey));
             Assert.Equal(2, PlayerPrefs.GetInt("Urban Assault"));
         }
+
+        [Fact]
+        public void A_level_with_a_briefing_starts_when_its_button_is_pressed()
+        {
+            using HeadlessHost host = Load("Level_City", "Urban Assault", 3);
+            InGameController game = InGameController.Instance!;
+            Assert.False(game.Player!.activeSelf);
+            Assert.All(game._levelManager!.currentLevel.Enemies, g => Assert.False(g!.activeSelf));
+            Assert.True(host.UI.Click("Level_4/TargetPreview/Body/BeginGame") == Engine.UI.UIClickResult.Clicked);
+            host.StepFrames(2);
+            Assert.True(game.Player.activeSelf);
+            Assert.True(game._levelManager.currentLevel.Enemies[0]!.activeSelf);
+            Assert.False(game._levelManager.currentLevel.ShowTargetOnStart!.activeSelf);
+        }
+
+        [Fact]
+        public void A_standing_level_hides_the_joystick_and_holds_the_player_on_its_spot()
+        {
+            using HeadlessHost host = Load("Level_Warehouse", "Urban Assault", 5);
+            InGameController game = InGameController.Instance!;
+            Assert.False(game.JoyStick!.activeSelf);
+            host.Step(2.0);
+            Vector3 post = game.Player!.transform.position;
+            VirtualInput.SetAxis("Vertical", 1f);
+            host.Step(1.0);
+            Assert.True((game.Player.transform.position - post).magnitude < 0.01f);
+        }
     }
 }
