@@ -59,10 +59,13 @@ namespace Game.Tests.LevelPlay
         {
             using HeadlessHost host = Load("Level_Desert", "Urban Assault", 0, tutorial: null);
             InGameController game = InGameController.Instance!;
+            Crosshair crosshair = game.cameraPlayer.GetComponent<Crosshair>()!;
+            Assert.False(crosshair.enabled);
             game.enemyTut!.GetComponent<Health>()!.TakeDamage(1000f);
             Assert.True(game.imgFadeInFadeOut.activeSelf);
             host.Step(1.2);
             Assert.NotNull(game._levelManager);
+            Assert.True(crosshair.enabled);
             Assert.Equal(1, PlayerPrefs.GetInt(InGameController.TutorialKey));
             host.Step(2.5);
             Assert.False(game.imgFadeInFadeOut.activeSelf);
