@@ -149,8 +149,8 @@ namespace Content.Scenes
                 Light l = bulb.AddComponent<Light>();
                 l.type = LightType.Point;
                 l.color = theme.LampColor;
-                l.range = 18f;
-                l.intensity = 1.4f;
+                l.range = 26f;
+                l.intensity = 2f;
             }
         }
 

@@ -21,7 +21,7 @@ namespace Content.Scenes
             game.ref_InGameUIController = hud;
 
             BuildOnScreen(canvasObject, game, playerHealth, player);
-            BuildControls(canvasObject, game);
+            BuildControls(game.onScreenRendererHud!, game);
             BuildHudUI(canvasObject, game, hud);
             BuildGrenadeDialog(canvasObject, hud);
             BuildTutorialPanel(canvasObject, game);
@@ -48,6 +48,8 @@ namespace Content.Scenes
             MinimapRadar r = radar.AddComponent<MinimapRadar>();
             r.centre = player;
             r.range = 45f;
+            r.rightCorner = false;
+            r.cornerOffset = new Vector2(120f, 180f);
             game.miniMap = radar;
 
             var health = new GameObject("PlayerHealth");
@@ -60,16 +62,17 @@ namespace Content.Scenes
         }
 
         /// <summary>Touch controls in one canvas group, shown only during play.</summary>
-        static void BuildControls(GameObject canvas, InGameController game)
+        static void BuildControls(GameObject onScreen, InGameController game)
         {
-            RectTransform layer = Stretch(canvas, "GameControls");
+            // Under the on-screen part, so the controls go away with it beneath a pause or result panel.
+            RectTransform layer = Stretch(onScreen, "GameControls");
             CanvasGroup group = layer.gameObject.AddComponent<CanvasGroup>();
             game.GameControls = group;
 
             var pad = new GameObject("TouchPad");
             pad.transform.SetParent(layer, false);
             TouchPad tp = pad.AddComponent<TouchPad>();
-            tp.area = new Rect(0f, 160f, 560f, 420f);
+            tp.area = new Rect(720f, 280f, 280f, 420f);
             tp.anchorRight = true;
             tp.visible = false;
 
@@ -83,11 +86,12 @@ namespace Content.Scenes
             game.joyStickP = joy;
             game.touchPadP = pad;
 
-            AddButton(layer, "FireButton", KitInputNames.Fire, "FIRE", new Rect(160f, 520f, 120f, 120f));
-            AddButton(layer, "ZoomButton", KitInputNames.Zoom, "AIM", new Rect(300f, 560f, 84f, 84f));
-            AddButton(layer, "ReloadButton", KitInputNames.Reload, "R", new Rect(60f, 420f, 70f, 70f));
-            AddButton(layer, "JumpButton", KitInputNames.Jump, "JUMP", new Rect(300f, 460f, 84f, 84f));
-            AddButton(layer, "GrenadeButton", KitInputNames.Grenade, "G", new Rect(160f, 420f, 80f, 80f));
+            // Right-hand controls: areas in reference pixels of a 1280-wide screen, kept at the right edge.
+            AddButton(layer, "FireButton", KitInputNames.Fire, "FIRE", new Rect(1120f, 540f, 130f, 130f));
+            AddButton(layer, "ZoomButton", KitInputNames.Zoom, "AIM", new Rect(1010f, 590f, 90f, 90f));
+            AddButton(layer, "JumpButton", KitInputNames.Jump, "JUMP", new Rect(1010f, 480f, 90f, 90f));
+            AddButton(layer, "ReloadButton", KitInputNames.Reload, "R", new Rect(1180f, 440f, 72f, 72f));
+            AddButton(layer, "GrenadeButton", KitInputNames.Grenade, "G", new Rect(1100f, 440f, 72f, 72f));
         }
 
         static void AddButton(Transform parent, string name, string button, string label, Rect area)

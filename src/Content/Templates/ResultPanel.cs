@@ -33,7 +33,7 @@ namespace Content.Templates
             ui.TotalHeadShotsText = heads;
             ui.Go_TotalReward = Row(b, "TotalReward", "REWARD", 30f, out Text reward);
             ui.TotalRewardText = reward;
-            Icon(ui.Go_TotalReward, "Coin", Sprites.Coin, Centre, new Vector2(250f, 0f), new Vector2(40f, 40f), Color.white);
+            Icon(ui.Go_TotalReward, "Coin", Sprites.Coin, new Vector2(1f, 0.5f), new Vector2(-34f, 0f), new Vector2(40f, 40f), Color.white);
 
             string offer = won ? "WATCH VIDEO: DOUBLE REWARD" : "WATCH VIDEO: SKIP LEVEL";
             string kind = won ? BaseUI.DoubleRewardVideo : BaseUI.UnlockLevelVideo;
@@ -75,7 +75,7 @@ namespace Content.Templates
         {
             Image row = Panel(body, name, Centre, new Vector2(0f, y), new Vector2(600f, 56f), PanelLight);
             Label(row.gameObject, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(280f, 50f), 26, TextAnchor.MiddleLeft);
-            value = Label(row.gameObject, "Value", "", new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(200f, 50f), 30, TextAnchor.MiddleRight, Accent);
+            value = Label(row.gameObject, "Value", "", new Vector2(1f, 0.5f), new Vector2(-168f, 0f), new Vector2(200f, 50f), 30, TextAnchor.MiddleRight, Accent);
             value.fontStyle = FontStyle.Bold;
             return row.gameObject;
         }

@@ -61,7 +61,8 @@ namespace Game
 
         protected override void Start()
         {
-            if (SensitivityBar != null) SensitivityBar.value = PlayerPrefs.GetFloat(PlayerSensitivity.SensitivityKey);
+            // Showing the stored value must not store it again (or store the slider's clamped value).
+            if (SensitivityBar != null) SensitivityBar.SetValueWithoutNotify(PlayerPrefs.GetFloat(PlayerSensitivity.SensitivityKey));
         }
 
         /// <summary>The result sequence; the HUD runs it, the counters run on this panel.</summary>

@@ -373,6 +373,8 @@ namespace Game
             DropTutorialControls();
             tutorialObj.SetActive(false);
             if (tutorialPanel != null) Destroy(tutorialPanel);
+            // The tutorial switched the crosshair off; play needs it back.
+            SetCrosshair(cameraPlayer, true);
             ShowGameControls();
             ZoomOff();
             hudUI.SetActive(true);

@@ -1,6 +1,9 @@
 namespace Game
 {
-    /// <summary>Desktop keys of a level: pause (Esc) opens the pause panel or resumes from it; next weapon (Tab).</summary>
+    /// <summary>
+    /// Desktop keys of a level: pause (Esc) opens the pause panel or resumes from it; next weapon (Tab).
+    /// A click into the world captures the mouse for looking; any pause or end of the mission frees it.
+    /// </summary>
     public class LevelKeys : MonoBehaviour
     {
         public const string PauseButton = "Pause";
@@ -11,13 +14,23 @@ namespace Game
             InGameController? game = InGameController.Instance;
             if (game == null || !game.isGameStarted) return;
             InGameUIController? hud = game.ref_InGameUIController;
-            if (VirtualInput.GetButtonDown(PauseButton) && hud != null && !game.isMissionComplete && !game.isGameOver)
+            bool ended = game.isMissionComplete || game.isGameOver;
+            if (VirtualInput.GetButtonDown(PauseButton) && hud != null && !ended)
             {
                 BaseUI? open = hud.currentPanel != null ? hud.currentPanel.GetComponent<BaseUI>() : null;
                 if (open != null && Time.timeScale == 0f) open.Resume();
                 else if (Time.timeScale > 0f) hud.PauseMenu();
             }
-            if (Time.timeScale > 0f && VirtualInput.GetButtonDown(NextWeaponButton)) game.NextWeapon();
+            if (Time.timeScale > 0f && !ended && VirtualInput.GetButtonDown(NextWeaponButton)) game.NextWeapon();
+
+            if (ended || Time.timeScale == 0f)
+            {
+                if (Cursor.lockState != CursorLockMode.None) Cursor.lockState = CursorLockMode.None;
+            }
+            else if (Input.GetMouseButtonDown(0) && Cursor.lockState != CursorLockMode.Locked && !Engine.UI.EventSystem.current.IsPointerOverGameObject())
+            {
+                Cursor.lockState = CursorLockMode.Locked;
+            }
         }
     }
 }

@@ -75,8 +75,21 @@ namespace Game.Tests.LevelPlay
             PlayerPrefs.SetFloat(PlayerSensitivity.SensitivityKey, 3.5f);
             w.Hud.PauseMenu();
             w.Host.StepFrames(1);
+            w.Hud.currentPanel!.GetComponent<BaseUI>()!.Resume();
+            w.Host.StepFrames(1);
+            // Below the slider's range: showing it must not overwrite the stored value.
+            PlayerPrefs.SetFloat(PlayerSensitivity.SensitivityKey, 0.1f);
+            w.Hud.PauseMenu();
+            w.Host.StepFrames(1);
+            Assert.Equal(0.1f, PlayerPrefs.GetFloat(PlayerSensitivity.SensitivityKey));
+            w.Hud.currentPanel!.GetComponent<BaseUI>()!.Resume();
+            w.Host.StepFrames(1);
+            PlayerPrefs.SetFloat(PlayerSensitivity.SensitivityKey, 3.5f);
+            w.Hud.PauseMenu();
+            w.Host.StepFrames(1);
             BaseUI pause = w.Hud.currentPanel!.GetComponent<BaseUI>()!;
             Assert.Equal(3.5f, pause.SensitivityBar!.value);
+            Assert.Equal(3.5f, PlayerPrefs.GetFloat(PlayerSensitivity.SensitivityKey));
             pause.SensitivityBar.value = 5f;
             Assert.Equal(5f, PlayerPrefs.GetFloat(PlayerSensitivity.SensitivityKey));
             Assert.Equal(5f, PlayerSensitivity.HorizontalRotateSpeed);

@@ -59,10 +59,13 @@ namespace Game.Tests.LevelPlay
         {
             using HeadlessHost host = Load("Level_Desert", "Urban Assault", 0, tutorial: null);
             InGameController game = InGameController.Instance!;
+            Crosshair crosshair = game.cameraPlayer.GetComponent<Crosshair>()!;
+            Assert.False(crosshair.enabled);
             game.enemyTut!.GetComponent<Health>()!.TakeDamage(1000f);
             Assert.True(game.imgFadeInFadeOut.activeSelf);
             host.Step(1.2);
             Assert.NotNull(game._levelManager);
+            Assert.True(crosshair.enabled);
             Assert.Equal(1, PlayerPrefs.GetInt(InGameController.TutorialKey));
             host.Step(2.5);
             Assert.False(game.imgFadeInFadeOut.activeSelf);
@@ -89,6 +92,33 @@ namespace Game.Tests.LevelPlay
             Assert.Equal("MissionCompleted", game.ref_InGameUIController!.currentPanel!.name);
             Assert.Equal(coins + 300, PlayerPrefs.GetInt(StoreManager.TotalCoinsKey));
             Assert.Equal(2, PlayerPrefs.GetInt("Urban Assault"));
+        }
+
+        [Fact]
+        public void A_level_with_a_briefing_starts_when_its_button_is_pressed()
+        {
+            using HeadlessHost host = Load("Level_City", "Urban Assault", 3);
+            InGameController game = InGameController.Instance!;
+            Assert.False(game.Player!.activeSelf);
+            Assert.All(game._levelManager!.currentLevel.Enemies, g => Assert.False(g!.activeSelf));
+            Assert.True(host.UI.Click("Level_4/TargetPreview/Body/BeginGame") == Engine.UI.UIClickResult.Clicked);
+            host.StepFrames(2);
+            Assert.True(game.Player.activeSelf);
+            Assert.True(game._levelManager.currentLevel.Enemies[0]!.activeSelf);
+            Assert.False(game._levelManager.currentLevel.ShowTargetOnStart!.activeSelf);
+        }
+
+        [Fact]
+        public void A_standing_level_hides_the_joystick_and_holds_the_player_on_its_spot()
+        {
+            using HeadlessHost host = Load("Level_Warehouse", "Urban Assault", 5);
+            InGameController game = InGameController.Instance!;
+            Assert.False(game.JoyStick!.activeSelf);
+            host.Step(2.0);
+            Vector3 post = game.Player!.transform.position;
+            VirtualInput.SetAxis("Vertical", 1f);
+            host.Step(1.0);
+            Assert.True((game.Player.transform.position - post).magnitude < 0.01f);
         }
     }
 }
