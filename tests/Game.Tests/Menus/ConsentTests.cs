@@ -51,7 +51,7 @@ namespace Game.Tests.Menus
             using var w = new MenuWorld();
             w.Start("Startup");
             w.Click("ReadButton");
-            Assert.Equal(new[] { "https://example.com/privacy" }, w.Opened);
+            Assert.Equal(new[] { "https://example.com/frontline-strike/privacy" }, w.Opened);
             Assert.True(w.Active("ConsentPanel"));
         }
 

@@ -137,14 +137,14 @@ namespace Game.Tests.Menus
         }
 
         [Theory]
-        [InlineData("RateUsButton", "RateUs", "https://store.example.com/details?id=com.example.frontlinestrike")]
-        [InlineData("MoreGamesButton", "MoreGames", "https://store.example.com/developer?id=Example+Studio")]
-        [InlineData("PrivacyButton", "", "https://example.com/privacy")]
-        public void Web_buttons_open_the_pages_of_the_build_settings(string button, string _, string url)
+        [InlineData("RateButton", "https://play.example.com/store/apps/details?id=com.example.frontlinestrike")]
+        [InlineData("MoreGamesButton", "https://play.example.com/store/apps/developer?id=Korvane+Games")]
+        [InlineData("PrivacyButton", "https://example.com/frontline-strike/privacy")]
+        public void Web_buttons_open_the_pages_of_the_build_settings(string button, string url)
         {
             using var w = new MenuWorld();
             w.StartMenu();
-            w.Click(button == "RateUsButton" ? "RateButton" : button);
+            w.Click(button);
             Assert.Equal(new[] { url }, w.Opened);
         }
 

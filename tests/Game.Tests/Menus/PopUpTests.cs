@@ -14,8 +14,8 @@ namespace Game.Tests.Menus
 
         [Theory]
         [InlineData("OK", "absent", "MESSAGE", null)]
-        [InlineData("RATEUS", "absent", "MESSAGE", "https://store.example.com/details?id=com.example.frontlinestrike")]
-        [InlineData("PrivacyPolicy", "absent", "MESSAGE", "https://example.com/privacy")]
+        [InlineData("RATEUS", "absent", "MESSAGE", "https://play.example.com/store/apps/details?id=com.example.frontlinestrike")]
+        [InlineData("PrivacyPolicy", "absent", "MESSAGE", "https://example.com/frontline-strike/privacy")]
         [InlineData("Close", "hidden", "MESSAGE", null)]
         [InlineData("ok", "shown", "MESSAGE", null)]
         [InlineData("Unknown", "shown", "MESSAGE", null)]
