@@ -167,6 +167,21 @@ namespace Game.Tests.Menus
         }
 
         [Fact]
+        public void The_sound_overlay_opens_and_closing_it_asks_for_the_settings_ad()
+        {
+            using var w = new MenuWorld();
+            var ads = new FakeMenuAds();
+            GameServices.Ads = ads;
+            w.StartMenu();
+            w.Click("SettingsButton");
+            Assert.True(w.Active("SoundSettingPanel"));
+            w.Click("CloseSettings");
+            Assert.False(w.Active("SoundSettingPanel"));
+            Assert.Equal(1, ads.Count("ShowSettingMenuAd"));
+            Assert.Contains("ScreenVisit:MainMenu", ads.Calls);
+        }
+
+        [Fact]
         public void Coin_labels_show_the_wallet_in_short_form()
         {
             using var w = new MenuWorld();
