@@ -97,9 +97,9 @@ namespace Content.Scenes
             }
             tutorial.AllButtons = pointers;
             Button(panel.gameObject, "TutorialNext", "NEXT", new Vector2(0.5f, 0f), new Vector2(-110f, 150f), new Vector2(200f, 60f), ButtonGreen,
-                tutorial.ShowNextStep, 24);
+                () => { MenuServices.ButtonClick(); tutorial.ShowNextStep(); }, 24);
             Button(panel.gameObject, "TutorialDone", "GOT IT", new Vector2(0.5f, 0f), new Vector2(110f, 150f), new Vector2(200f, 60f), ButtonGrey,
-                tutorial.DisableAll, 24);
+                () => { MenuServices.ButtonClick(); tutorial.DisableAll(); }, 24);
             panel.gameObject.SetActive(false);
         }
 
@@ -107,7 +107,7 @@ namespace Content.Scenes
         {
             MainMenuTutorial tutorial = mainScreen.GetComponent<MainMenuTutorial>()!;
             Button unlock = Button(mainScreen, "UnlockAllButton", "UNLOCK ALL", new Vector2(0f, 1f), new Vector2(130f, -48f), new Vector2(220f, 56f), Accent,
-                tutorial.ForVideoUnlockAll, 22);
+                () => { MenuServices.ButtonClick(); tutorial.ForVideoUnlockAll(); }, 22);
             unlock.GetComponentInChildren<Text>(true)!.color = new Color(0.12f, 0.1f, 0.05f);
         }
     }

@@ -48,9 +48,9 @@ namespace Content.Scenes
             Text text = Label(body, "PrivacyText", PrivacyText, Centre, new Vector2(0f, 20f), new Vector2(740f, 200f), 24);
             text.lineSpacing = 1.15f;
             Button(body, "ReadButton", "READ POLICY", new Vector2(0.5f, 0f), new Vector2(-170f, 70f), new Vector2(280f, 70f), ButtonGrey,
-                consent.ReadBtnClicked, 26);
+                () => { MenuServices.ButtonClick(); consent.ReadBtnClicked(); }, 26);
             Button(body, "AcceptButton", "ACCEPT", new Vector2(0.5f, 0f), new Vector2(170f, 70f), new Vector2(280f, 70f), ButtonGreen,
-                consent.AcceptBtnClicked, 28);
+                () => { MenuServices.ButtonClick(); consent.AcceptBtnClicked(); }, 28);
             root.SetActive(false);
             return root;
         }
