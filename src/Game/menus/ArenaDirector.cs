@@ -25,8 +25,20 @@ namespace Game
         protected override void Start()
         {
             KitHooks.EnemyDead += OnEnemyDead;
-            for (int i = 0; i < reinforcementsAhead; i++) Order();
             ShowKills();
+            StartCoroutine(FirstOrders());
+        }
+
+        // The level's set-up fills the counters (after the tutorial on a first level): order on top of them.
+        IEnumerator FirstOrders()
+        {
+            while (true)
+            {
+                InGameController? game = InGameController.Instance;
+                if (game != null && game.isGameStarted) break;
+                yield return null;
+            }
+            for (int i = 0; i < reinforcementsAhead; i++) Order();
         }
 
         protected override void OnDestroy() => KitHooks.EnemyDead -= OnEnemyDead;
@@ -34,7 +46,7 @@ namespace Game
         void OnEnemyDead(bool special)
         {
             InGameController? game = InGameController.Instance;
-            if (game == null || game.isGameOver || game.isMissionComplete) return;
+            if (game == null || !game.isGameStarted || game.isGameOver || game.isMissionComplete) return;
             ShowKills();
             if (killTarget > 0 && game.TotalEnemyKilled >= killTarget) reinforcing = false;
             if (reinforcing) Order();

@@ -50,6 +50,22 @@ namespace Game.Tests.Menus
         const string ArenaScene = MissionSelection.SurvivalScene;
 
         [Fact]
+        public void On_a_first_level_reinforcements_wait_for_the_tutorial_to_end()
+        {
+            using var w = new MenuWorld();
+            w.Start(ArenaScene);
+            w.Host.Step(4);
+            InGameController game = InGameController.Instance!;
+            Assert.False(game.isGameStarted);
+            Assert.Null(w.FindOrNull("Reinforcement1"));
+
+            game.skipbtnTut();
+            w.Host.Step(4);
+            Assert.NotNull(w.FindOrNull("Reinforcement1"));
+            Assert.True(game.TotalEnemyLeft > 2);
+        }
+
+        [Fact]
         public void Death_match_is_won_once_the_kill_target_is_reached_and_the_arena_is_clear()
         {
             using MenuWorld w = Arena(MainUIController.DeathMatchScene);
