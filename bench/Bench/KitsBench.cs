@@ -80,12 +80,6 @@ namespace Bench
             host.RegisterScene("KitsBench", () => Scene(enemies, projectiles));
             host.LoadFirstScene("KitsBench");
             host.StepFrames(WarmFrames);
-            string? off = Environment.GetEnvironmentVariable("KITS_OFF");
-            if (off == "pose") foreach (var c in EngineObject.FindObjectsOfType<CharacterPose>()) c.enabled = false;
-            if (off == "anim") foreach (var c in EngineObject.FindObjectsOfType<ShooterCharacter>()) c.animator = null;
-            if (off == "ai") foreach (var c in EngineObject.FindObjectsOfType<EnemyAI>()) c.enabled = false;
-            if (off == "body") foreach (var c in EngineObject.FindObjectsOfType<ShooterCharacter>()) c.enabled = false;
-            if (off == "proj") { var b = EngineObject.FindObjectOfType<Barrage>(); if (b != null) b.enabled = false; ProjectileSystem.Current.Clear(); }
             var ms = new double[MeasuredFrames];
             var bytes = new long[MeasuredFrames];
             int liveMax = 0;
@@ -110,23 +104,6 @@ namespace Bench
             return (ms[MeasuredFrames / 2], bytes[MeasuredFrames / 2], liveMax, fighting);
         }
 
-        sealed class AllocListener : System.Diagnostics.Tracing.EventListener
-        {
-            public readonly Dictionary<string, int> types = new();
-            protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource s)
-            {
-                if (s.Name == "Microsoft-Windows-DotNETRuntime")
-                    EnableEvents(s, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
-            }
-            protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
-            {
-                if (e.EventName is null || !e.EventName.StartsWith("GCAllocationTick")) return;
-                int i = e.PayloadNames!.IndexOf("TypeName");
-                string t = i >= 0 ? e.Payload![i]?.ToString() ?? "?" : "?";
-                lock (types) types[t] = types.TryGetValue(t, out int n) ? n + 1 : 1;
-            }
-        }
-
         static long Bytes(Action build)
         {
             using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = 3 }) { FrameTime = 1.0 / 60.0 };
@@ -138,30 +115,10 @@ namespace Bench
             return (GC.GetAllocatedBytesForCurrentThread() - b0) / 600;
         }
 
-        static void Probe()
-        {
-            Console.WriteLine("empty " + Bytes(() => new GameObject("x")));
-            Console.WriteLine("ground " + Bytes(() => { var g = new GameObject("g"); g.AddComponent<BoxCollider>(); }));
-            Console.WriteLine("character " + Bytes(() => CharacterBuilder.Build("c", Vector3.zero, Color.red, 2, "rifle")));
-            Console.WriteLine("fx " + Bytes(() => new GameObject("fx").AddComponent<ImpactSparks>()));
-            Console.WriteLine("cube " + Bytes(() => Primitives.CreatePrimitive(PrimitiveType.Cube, "c")));
-            Console.WriteLine("light " + Bytes(() => new GameObject("l").AddComponent<Light>()));
-            Console.WriteLine("anim " + Bytes(() => new GameObject("l").AddComponent<Animator>()));
-            using var l = new AllocListener();
-            using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = 3 }) { FrameTime = 1.0 / 60.0 };
-            host.RegisterScene("KitsBench", () => Scene(50, 0));
-            host.LoadFirstScene("KitsBench");
-            host.StepFrames(WarmFrames);
-            for (int f = 0; f < 40000; f++) host.Frame(1.0 / 60.0);
-            foreach (var kv in l.types) Console.WriteLine($"  {kv.Key}: {kv.Value}");
-        }
-
         public static int Run()
         {
-            if (Environment.GetEnvironmentVariable("KITS_PROBE") == "1") { Probe(); return 0; }
             Console.WriteLine("kits: headless fights, median of " + MeasuredFrames + " frames after " + WarmFrames + " warm-up frames");
             var cases = new List<(int enemies, int projectiles, double budgetMs)> { (50, 0, 1.0), (300, 1000, 4.0) };
-            if (Environment.GetEnvironmentVariable("KITS_ZERO") == "1") cases.Insert(0, (0, 0, 1.0));
             int status = 0;
             // What a frame of a scene with one empty object costs: the engine's share, not the kit's.
             long baseline = Bytes(() => new GameObject("Empty"));

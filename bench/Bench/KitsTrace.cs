@@ -4,28 +4,39 @@ using Kits.Character;
 
 namespace Bench
 {
-    /// <summary>`Bench kits-trace`: plays KitRange with the bot and prints what happens every few seconds.</summary>
+    /// <summary>
+    /// `Bench kits-trace`: the bot plays KitRange for several seeds; prints the game time it needs to
+    /// clear the yard and how often the player went down on the way (the yard restarts then).
+    /// </summary>
     public static class KitsTrace
     {
         public static int Run()
         {
-            int seed = int.TryParse(Environment.GetEnvironmentVariable("KITS_SEED"), out int s0) ? s0 : 7;
-            using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = seed });
-            Content.ContentRegistry.RegisterAll(host);
-            host.LoadFirstScene(Content.Scenes.KitRangeScene.Name);
-            host.StepFrames(2);
-            PlayerBot.autoplay = true;
-            EngineObject.FindObjectOfType<PlayerBot>(true)!.enabled = true;
-            for (int s = 0; s < 400; s += 5)
+            foreach (int seed in new[] { 1, 2, 3, 7, 11, 12 })
             {
-                host.Step(5.0);
-                PlayerBot bot = EngineObject.FindObjectOfType<PlayerBot>(true)!;
-                ShooterCharacter p = bot.input!.character!;
-                int alive = 0;
-                for (int i = 0; i < EnemyAI.Count; i++) if (EnemyAI.Get(i).IsAlive) alive++;
-                EnemyAI? t = bot.Target;
-                Console.WriteLine($"t={s + 5} player {p.transform.position} hp {p.health!.currentHealth:F0} dead {p.isDead} alive {alive} target {(t != null ? t.name + " " + t.transform.position + " " + t.State : "-")} shots {p.ShotsFired} retreat {bot.Retreating} sees {bot.SeesTarget} gun {(p.CurrentGun != null ? p.CurrentGun.weaponName : "-")}");
-                if (alive == 0) break;
+                using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = seed });
+                Content.ContentRegistry.RegisterAll(host);
+                host.LoadFirstScene(Content.Scenes.KitRangeScene.Name);
+                host.StepFrames(2);
+                PlayerBot.autoplay = true;
+                EngineObject.FindObjectOfType<PlayerBot>(true)!.enabled = true;
+                int downs = 0;
+                bool wasDead = false;
+                double t = 0;
+                bool cleared = false;
+                while (t < 600 && !cleared)
+                {
+                    host.StepFrames(30);
+                    t += 0.5;
+                    PlayerBot bot = EngineObject.FindObjectOfType<PlayerBot>(true)!;
+                    ShooterCharacter p = bot.input!.character!;
+                    if (p.isDead && !wasDead) downs++;
+                    wasDead = p.isDead;
+                    int alive = 0;
+                    for (int i = 0; i < EnemyAI.Count; i++) if (EnemyAI.Get(i).IsAlive) alive++;
+                    cleared = alive == 0 && !p.isDead;
+                }
+                Console.WriteLine(FormattableString.Invariant($"  seed {seed,2}: {(cleared ? $"cleared after {t:F0} s" : "not cleared in 600 s")}, player down {downs} times"));
             }
             return 0;
         }

@@ -30,7 +30,7 @@ namespace Content.Scenes
             ShooterCharacter e = CharacterBuilder.Build(name, at, clothes, Kits.Character.TeamSide.Enemy, gun);
             // Face the yard's centre line, where the player comes from.
             e.transform.rotation = Quaternion.LookRotation(new Vector3(-at.x * 0.3f, 0f, -1f));
-            Gun g = e.CurrentGun ?? e.inventory!.weapons[0];
+            Gun g = e.inventory!.weapons[0];
             g.spread = 0.5f;
             g.infiniteReserve = true;
             ShotSounds.Attach(e.effects!, 0.45f);

@@ -7,7 +7,7 @@ namespace Kits.Character
 {
     /// <summary>
     /// Health of a character: current and maximum, regeneration, team side, hits with their attacker,
-    /// and the death hand-over to the game (side-specific calls, marker and minimap removal, bomb drop,
+    /// and the death hand-over to the game (calls for its side, marker and minimap removal, bomb drop,
     /// removal of the body after a delay).
     /// </summary>
     public sealed class Health : MonoBehaviour

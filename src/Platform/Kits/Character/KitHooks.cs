@@ -21,7 +21,7 @@ namespace Kits.Character
         public static event Action? showPopUp;
         /// <summary>A character was killed by a hit on its head collider.</summary>
         public static event Action<Health>? HeadShotKill;
-        /// <summary>Any character died (after the side-specific calls above).</summary>
+        /// <summary>Any character died (after the calls for its side above).</summary>
         public static event Action<Health>? CharacterDied;
 
         /// <summary>Whether the player's attack update runs the auto-fire step; unset means off.</summary>
