@@ -49,7 +49,8 @@ namespace Desktop
             backend.RaylibRenderer = renderer;
             backend.InputDevice = new RaylibInputDevice();
             var session = new DesktopSession(host, window, renderer);
-            if (withAudio)
+            if (withAudio && !AudioOutputProbe.Present()) host.Log.Engine(LogLevel.Warning, RaylibAudioDevice.SilentMessage);
+            else if (withAudio)
             {
                 session.audio = new RaylibAudioDevice(line => host.Log.Engine(LogLevel.Warning, line));
                 backend.AudioDevice = session.audio;
