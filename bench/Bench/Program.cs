@@ -13,6 +13,7 @@ namespace Bench
             ["render"] = RenderBench.Run,
             ["kits"] = KitsBench.Run,
             ["kits-trace"] = KitsTrace.Run,
+            ["mission"] = MissionBench.Run,
         };
 
         public static int Main(string[] args)

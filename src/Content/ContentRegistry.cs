@@ -8,6 +8,7 @@ namespace Content
             Scenes.ExampleScene.Register(host);
             Scenes.ShowcaseScene.Register(host);
             Scenes.KitRangeScene.Register(host);
+            Scenes.LevelScenes.Register(host);
         }
 
         public const string FirstScene = "Example";

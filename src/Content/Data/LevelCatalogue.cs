@@ -1,0 +1,104 @@
+using System.IO;
+using Content.Scenes;
+using System.Text.Json;
+
+namespace Content.Data
+{
+    /// <summary>
+    /// Loads and checks every data/levels/Level_N.json at start. A bad file stops the start with a
+    /// <see cref="DataFileException"/> naming the file, the field and what was expected.
+    /// </summary>
+    public static class LevelCatalogue
+    {
+        public static readonly string[] EnemyTypes = { "rifleman", "smg", "sniper", "heavy" };
+        public static readonly string[] LevelTypes = { "Shooting", "Sniper" };
+
+        public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "data", "levels");
+
+        /// <summary>Loads Level_1 to Level_<paramref name="count"/>; each must exist and be valid.</summary>
+        public static IReadOnlyList<LevelData> LoadAll(string folder, int count)
+        {
+            var levels = new List<LevelData>(count);
+            for (int n = 1; n <= count; n++)
+                levels.Add(LoadFile(Path.Combine(folder, $"Level_{n}.json"), n));
+            return levels;
+        }
+
+        public static LevelData LoadFile(string path, int expectedLevel)
+        {
+            if (!File.Exists(path)) throw new DataFileException(path, "(file)", $"present: level {expectedLevel} is used by the mission catalogue");
+            string json;
+            try { json = File.ReadAllText(path); }
+            catch (Exception e) { throw new DataFileException(path, "(file)", "a readable file: " + e.Message); }
+            return Parse(path, json, expectedLevel);
+        }
+
+        public static LevelData Parse(string file, string json, int expectedLevel)
+        {
+            LevelData? data;
+            try
+            {
+                data = JsonSerializer.Deserialize<LevelData>(json, new JsonSerializerOptions
+                {
+                    ReadCommentHandling = JsonCommentHandling.Skip,
+                    AllowTrailingCommas = true,
+                });
+            }
+            catch (JsonException e)
+            {
+                throw new DataFileException(file, string.IsNullOrEmpty(e.Path) ? "(root)" : e.Path!, "valid JSON of the level shape: " + e.Message);
+            }
+            if (data is null) throw new DataFileException(file, "(root)", "an object");
+            Validate(file, data, expectedLevel);
+            return data;
+        }
+
+        static void Validate(string file, LevelData d, int expectedLevel)
+        {
+            if (d.Level != expectedLevel) throw new DataFileException(file, "level", $"{expectedLevel}, the number in the file name");
+            if (d.PlayerPoint is null) throw new DataFileException(file, "playerPoint", "an object with a position");
+            CheckPosition(file, "playerPoint.position", d.PlayerPoint.Position);
+            if (Array.IndexOf(LevelTypes, d.LevelType) < 0)
+                throw new DataFileException(file, "levelType", "one of " + string.Join(", ", LevelTypes));
+            if (d.SpecialTasks < 0) throw new DataFileException(file, "specialTasks", "0 or more");
+            if (d.ExtractionPoint is not null) CheckPosition(file, "extractionPoint.position", d.ExtractionPoint.Position);
+            if (d.Waves is null || d.Waves.Count == 0) throw new DataFileException(file, "waves", "a list of at least one wave");
+
+            int total = 0;
+            for (int w = 0; w < d.Waves.Count; w++)
+            {
+                WaveData wave = d.Waves[w];
+                string at = $"waves[{w}]";
+                if (wave is null) throw new DataFileException(file, at, "an object");
+                if (wave.NextWave is null || wave.NextWave < 0) throw new DataFileException(file, at + ".nextWave", "a kill count of 0 or more");
+                if (wave.Enemies is null) throw new DataFileException(file, at + ".enemies", "a list of enemies");
+                for (int e = 0; e < wave.Enemies.Count; e++)
+                {
+                    EnemyData enemy = wave.Enemies[e];
+                    string ea = $"{at}.enemies[{e}]";
+                    if (enemy is null) throw new DataFileException(file, ea, "an object");
+                    if (enemy.Type is null || Array.IndexOf(EnemyTypes, enemy.Type) < 0)
+                        throw new DataFileException(file, ea + ".type", "one of " + string.Join(", ", EnemyTypes));
+                    CheckPosition(file, ea + ".position", enemy.Position);
+                    if (enemy.Patrol is not null)
+                        for (int p = 0; p < enemy.Patrol.Count; p++)
+                        {
+                            float[]? pt = enemy.Patrol[p];
+                            if (pt is null || pt.Length != 2 || !LevelArena.IsOpenGround(pt[0], pt[1]))
+                                throw new DataFileException(file, $"{ea}.patrol[{p}]", "an [x, z] pair on open ground of the arena");
+                        }
+                }
+                total += wave.Enemies.Count;
+            }
+            if (total == 0) throw new DataFileException(file, "waves", "at least one enemy in all");
+        }
+
+        static void CheckPosition(string file, string field, float[]? p)
+        {
+            if (p is null || p.Length != 3 || !float.IsFinite(p[0]) || !float.IsFinite(p[1]) || !float.IsFinite(p[2]))
+                throw new DataFileException(file, field, "three numbers [x, y, z]");
+            if (!LevelArena.IsOpenGround(p[0], p[2]))
+                throw new DataFileException(file, field, "a point on open ground of the arena (inside the play area, clear of cover)");
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using Content.Templates;
+using Engine.UI;
+using Kits.Character;
+using Kits.Indicators;
+using Kits.Minimap;
+using Kits.Touch;
+using static Content.Templates.UiBuild;
+
+namespace Content.Scenes
+{
+    /// <summary>The HUD canvas of a level scene and everything on it, wired to the in-game controller.</summary>
+    public static class LevelHud
+    {
+        public static InGameUIController Build(InGameController game, Health playerHealth, Transform player)
+        {
+            var canvasObject = new GameObject("HUD", typeof(RectTransform));
+            Canvas canvas = canvasObject.AddComponent<Canvas>();
+            canvas.sortingOrder = 5;
+            canvasObject.AddComponent<CanvasScaler>();
+            var hud = canvasObject.AddComponent<InGameUIController>();
+            game.ref_InGameUIController = hud;
+
+            BuildOnScreen(canvasObject, game, playerHealth, player);
+            BuildControls(game.onScreenRendererHud!, game);
+            BuildHudUI(canvasObject, game, hud);
+            BuildGrenadeDialog(canvasObject, hud);
+            BuildTutorialPanel(canvasObject, game);
+            return hud;
+        }
+
+        /// <summary>Markers, radar and the player's health: the part that goes away under a result panel.</summary>
+        static void BuildOnScreen(GameObject canvas, InGameController game, Health playerHealth, Transform player)
+        {
+            RectTransform onScreen = Stretch(canvas, "OnScreen");
+            GameObject o = onScreen.gameObject;
+            var indicators = o.AddComponent<OffScreenIndicatorManager>();
+            indicators.distanceFont = game.fontGlobal;
+            indicators.bestFit = true;
+            indicators.textColor = Color.white;
+            indicators.indicatorStyles.Add(new IndicatorStyle { name = "Enemy", arrowSprite = Sprites.Arrow, color = new Color(0.95f, 0.25f, 0.2f), size = 30f });
+            indicators.indicatorStyles.Add(new IndicatorStyle { name = "Bomb", arrowSprite = Sprites.Arrow, color = new Color(1f, 0.75f, 0.1f), size = 36f, showOnScreen = true, onScreenSprite = Sprites.Star });
+            indicators.indicatorStyles.Add(new IndicatorStyle { name = "Objective", arrowSprite = Sprites.Arrow, color = new Color(0.3f, 0.9f, 0.4f), size = 36f, showOnScreen = true, onScreenSprite = Sprites.Star });
+            o.AddComponent<OffScreenController>();
+            game.onScreenRendererHud = o;
+
+            var radar = new GameObject("MiniMap");
+            radar.transform.SetParent(o.transform, false);
+            MinimapRadar r = radar.AddComponent<MinimapRadar>();
+            r.centre = player;
+            r.range = 45f;
+            r.rightCorner = false;
+            r.cornerOffset = new Vector2(120f, 180f);
+            game.miniMap = radar;
+
+            var health = new GameObject("PlayerHealth");
+            health.transform.SetParent(o.transform, false);
+            PlayerHealthBar bar = health.AddComponent<PlayerHealthBar>();
+            bar.health = playerHealth;
+            bar.font = game.fontGlobal;
+            bar.area = new Rect(24f, 24f, 280f, 24f);
+            game.healthObject = health;
+        }
+
+        /// <summary>Touch controls in one canvas group, shown only during play.</summary>
+        static void BuildControls(GameObject onScreen, InGameController game)
+        {
+            // Under the on-screen part, so the controls go away with it beneath a pause or result panel.
+            RectTransform layer = Stretch(onScreen, "GameControls");
+            CanvasGroup group = layer.gameObject.AddComponent<CanvasGroup>();
+            game.GameControls = group;
+
+            var pad = new GameObject("TouchPad");
+            pad.transform.SetParent(layer, false);
+            TouchPad tp = pad.AddComponent<TouchPad>();
+            tp.area = new Rect(720f, 280f, 280f, 420f);
+            tp.anchorRight = true;
+            tp.visible = false;
+
+            var joy = new GameObject("JoyStick");
+            joy.transform.SetParent(layer, false);
+            TouchJoystick tj = joy.AddComponent<TouchJoystick>();
+            tj.area = new Rect(60f, 470f, 200f, 200f);
+
+            game.padControls = new GameObject?[] { pad, joy };
+            game.JoyStick = joy;
+            game.joyStickP = joy;
+            game.touchPadP = pad;
+
+            // Right-hand controls: areas in reference pixels of a 1280-wide screen, kept at the right edge.
+            AddButton(layer, "FireButton", KitInputNames.Fire, "FIRE", new Rect(1120f, 540f, 130f, 130f));
+            AddButton(layer, "ZoomButton", KitInputNames.Zoom, "AIM", new Rect(1010f, 590f, 90f, 90f));
+            AddButton(layer, "JumpButton", KitInputNames.Jump, "JUMP", new Rect(1010f, 480f, 90f, 90f));
+            AddButton(layer, "ReloadButton", KitInputNames.Reload, "R", new Rect(1180f, 440f, 72f, 72f));
+            AddButton(layer, "GrenadeButton", KitInputNames.Grenade, "G", new Rect(1100f, 440f, 72f, 72f));
+        }
+
+        static void AddButton(Transform parent, string name, string button, string label, Rect area)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(parent, false);
+            TouchButton b = go.AddComponent<TouchButton>();
+            b.buttonName = button;
+            b.label = label;
+            b.area = area;
+            b.anchorRight = true;
+        }
+
+        static void BuildHudUI(GameObject canvas, InGameController game, InGameUIController hud)
+        {
+            RectTransform ui = Stretch(canvas, "HudUI");
+            GameObject h = ui.gameObject;
+            game.hudUI = h;
+
+            Image top = Panel(h, "EnemiesLeft", new Vector2(0.5f, 1f), new Vector2(0f, -38f), new Vector2(250f, 56f), PanelDark);
+            Label(top.gameObject, "Caption", "ENEMIES", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(130f, 40f), 20);
+            game.EnemyLeftText = Label(top.gameObject, "Count", " 00", new Vector2(1f, 0.5f), new Vector2(-55f, 0f), new Vector2(90f, 46f), 32, TextAnchor.MiddleCenter, Accent);
+            game.EnemyLeftText.fontStyle = FontStyle.Bold;
+
+            Button pause = Button(h, "PauseButton", "", new Vector2(1f, 1f), new Vector2(-44f, -40f), new Vector2(60f, 60f), ButtonGrey, hud.PauseMenu);
+            Icon(pause.gameObject, "Icon", Sprites.Pause, Centre, Vector2.zero, new Vector2(34f, 34f), Color.white);
+
+            Button sw = Button(h, "WeaponSwitch", "", new Vector2(1f, 1f), new Vector2(-44f, -230f), new Vector2(76f, 60f), ButtonGrey, game.NextWeapon);
+            Icon(sw.gameObject, "Icon", Sprites.Rifle, Centre, Vector2.zero, new Vector2(60f, 36f), Color.white);
+            game.WeaponSwitcherBtn = sw.gameObject;
+
+            Button auto = Button(h, "AutoFireToggle", "AUTO", new Vector2(1f, 1f), new Vector2(-44f, -110f), new Vector2(76f, 60f), ButtonGrey, hud.IsToSetAutoFire, 18);
+            Image tick = Icon(auto.gameObject, "Tick", Sprites.Star, new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(24f, 24f), Accent);
+            hud.autoFireCheckBox = tick.gameObject;
+
+            Image grenades = Panel(h, "Grenades", new Vector2(1f, 1f), new Vector2(-44f, -170f), new Vector2(76f, 52f), PanelDark);
+            Icon(grenades.gameObject, "Icon", Sprites.Grenade, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(28f, 28f), Color.white);
+            hud.GrandeCount = Label(grenades.gameObject, "Count", "0", new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(40f, 40f), 24);
+            Button(h, "MoreGrenades", "+", new Vector2(1f, 1f), new Vector2(-98f, -170f), new Vector2(32f, 32f), ButtonGreen, hud.OpenGrenadeVideoPanel, 22);
+
+            Button grab = Button(h, "GrabButton", "GRAB", new Vector2(0.5f, 0f), new Vector2(220f, 150f), new Vector2(120f, 66f), ButtonBlue, () => { }, 24);
+            grab.gameObject.SetActive(false);
+            game.GrabButton = grab.gameObject;
+
+            Button plant = Button(h, "PlantButton", "PLANT", new Vector2(0.5f, 0f), new Vector2(-220f, 150f), new Vector2(140f, 66f), ButtonRed, () => { }, 24);
+            plant.gameObject.AddComponent<PlantingButton>();
+            Image fillerBack = Panel(h, "PlantFiller", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(300f, 22f), PanelDark);
+            Image filler = Panel(fillerBack.gameObject, "Fill", Centre, Vector2.zero, new Vector2(292f, 14f), Accent, Sprites.WhiteSquare);
+            filler.type = Image.Type.Filled;
+            filler.fillMethod = Image.FillMethod.Horizontal;
+            filler.fillAmount = 0f;
+            game.bombPlantingObj = new GameObject?[] { plant.gameObject, fillerBack.gameObject, filler.gameObject };
+            foreach (GameObject? o in game.bombPlantingObj) o!.SetActive(false);
+
+            Image rescue = Panel(h, "HoldBar", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(340f, 40f), PanelDark);
+            Label(rescue.gameObject, "Caption", "HOLD", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(70f, 30f), 18);
+            hud.rescueSlider = Slider(rescue.gameObject, "Slider", Centre, new Vector2(30f, 0f), new Vector2(240f, 14f), 0f, 3f);
+            hud.rescueSlider.interactable = false;
+            hud.HostageRescue = rescue.gameObject;
+            rescue.gameObject.SetActive(false);
+
+            Image pop = Panel(h, "PopUp", Centre, new Vector2(0f, 140f), new Vector2(520f, 64f), new Color(0.6f, 0.12f, 0.1f, 0.92f));
+            Label(pop.gameObject, "Text", "OUT OF AMMO: RELOAD", Centre, Vector2.zero, new Vector2(500f, 56f), 28);
+            pop.gameObject.SetActive(false);
+            game.popUp = pop.gameObject;
+        }
+
+        static void BuildGrenadeDialog(GameObject canvas, InGameUIController hud)
+        {
+            Image root = Fill(canvas, "GrenadeVideoPanel", Dim);
+            root.raycastTarget = true;
+            hud.GrenadeVideoPanel = root.gameObject;
+            hud.GreadeVideoMain = Page(root.gameObject, "Offer", "FREE GRENADES", "WATCH A SHORT VIDEO TO GET 2 GRENADES",
+                ("WATCH", ButtonGreen, hud.WatchVideoToGetGrenade), ("CLOSE", ButtonGrey, hud.ResumeGameAfterVideo));
+            hud.GrenadeVideoNotAvaiblePanel = Page(root.gameObject, "NotAvailable", "VIDEO NOT AVAILABLE", "PLEASE TRY AGAIN LATER",
+                ("CLOSE", ButtonGrey, hud.ResumeGameAfterVideo), null);
+            hud.GrenadeVideoSuccessfulPanle = Page(root.gameObject, "Success", "GRENADES ADDED", "2 GRENADES ARE IN YOUR BAG",
+                ("CONTINUE", ButtonGreen, hud.ResumeGameAfterVideo), null);
+            hud.GreadeVideoMain.SetActive(false);
+            hud.GrenadeVideoNotAvaiblePanel.SetActive(false);
+            hud.GrenadeVideoSuccessfulPanle.SetActive(false);
+            root.gameObject.SetActive(false);
+        }
+
+        static GameObject Page(GameObject parent, string name, string title, string message,
+            (string caption, Color color, Action click) first, (string caption, Color color, Action click)? second)
+        {
+            Image body = Panel(parent, name, Centre, Vector2.zero, new Vector2(560f, 300f), PanelLight);
+            Label(body.gameObject, "Title", title, Centre, new Vector2(0f, 100f), new Vector2(520f, 50f), 32, color: Accent);
+            Label(body.gameObject, "Message", message, Centre, new Vector2(0f, 20f), new Vector2(520f, 80f), 22).horizontalOverflow = HorizontalWrapMode.Wrap;
+            float x = second.HasValue ? -110f : 0f;
+            Button(body.gameObject, first.caption, first.caption, Centre, new Vector2(x, -90f), new Vector2(190f, 60f), first.color, first.click);
+            if (second.HasValue)
+                Button(body.gameObject, second.Value.caption, second.Value.caption, Centre, new Vector2(110f, -90f), new Vector2(190f, 60f), second.Value.color, second.Value.click);
+            return body.gameObject;
+        }
+
+        static void BuildTutorialPanel(GameObject canvas, InGameController game)
+        {
+            Image panel = Panel(canvas, "TutorialPanel", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(640f, 130f), PanelDark);
+            Label(panel.gameObject, "Title", "TRAINING", Centre, new Vector2(-60f, 35f), new Vector2(480f, 40f), 28, color: Accent);
+            Text t = Label(panel.gameObject, "Text", "AIM WITH THE MOUSE AND SHOOT THE TARGET SOLDIER", Centre, new Vector2(-60f, -18f), new Vector2(480f, 60f), 20);
+            t.horizontalOverflow = HorizontalWrapMode.Wrap;
+            Button(panel.gameObject, "SkipButton", "SKIP", new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 56f), ButtonRed, game.skipbtnTut, 24);
+            game.tutorialPanel = panel.gameObject;
+        }
+    }
+}

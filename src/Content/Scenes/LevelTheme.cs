@@ -1,0 +1,15 @@
+namespace Content.Scenes
+{
+    /// <summary>The look of one level environment: colours, light and fog.</summary>
+    public sealed class LevelTheme
+    {
+        public string SceneName = "";
+        public Color Ground, GroundDetail, Wall, WallTrim, Roof, Cover, CoverDetail, Prop, Accent;
+        public Color SkyTop, SkyBottom, Fog, Ambient, Sun;
+        public float SunIntensity = 1f, SunPitch = 50f, SunYaw = -30f;
+        public float FogStart = 40f, FogEnd = 160f;
+        /// <summary>Lamps that light the yard (the warehouse at night needs them).</summary>
+        public bool Lamps;
+        public Color LampColor = new(1f, 0.85f, 0.6f);
+    }
+}

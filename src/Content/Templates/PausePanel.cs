@@ -1,0 +1,68 @@
+using Engine.UI;
+using static Content.Templates.UiBuild;
+
+namespace Content.Templates
+{
+    /// <summary>"PrefabUI/PausePanel": resume, restart, home, look sensitivity and the graphics-quality panel.</summary>
+    public static class PausePanel
+    {
+        public static GameObject Build()
+        {
+            RectTransform root = Stretch(null, "PausePanel");
+            var ui = root.gameObject.AddComponent<BaseUI>();
+            ui.PanelRoot = root.gameObject;
+            Image dim = root.gameObject.AddComponent<Image>();
+            dim.sprite = Sprites.WhiteSquare;
+            dim.color = Dim;
+
+            Image body = Panel(root.gameObject, "Body", Centre, Vector2.zero, new Vector2(560f, 560f), PanelDark);
+            ui.Go_MainPrefab = (RectTransform)body.transform;
+            Text title = Label(body.gameObject, "Title", "PAUSED", Centre, new Vector2(0f, 230f), new Vector2(500f, 60f), 42, color: Accent);
+            title.fontStyle = FontStyle.Bold;
+            ui.GO_Title = title.gameObject;
+
+            var resume = Button(body.gameObject, "Resume", "RESUME", Centre, new Vector2(0f, 140f), new Vector2(360f, 64f), ButtonGreen, ui.Resume, 28);
+            var replay = Button(body.gameObject, "Restart", "RESTART", Centre, new Vector2(0f, 62f), new Vector2(360f, 64f), ButtonBlue, ui.Replay, 28);
+            var home = Button(body.gameObject, "Home", "HOME", Centre, new Vector2(0f, -16f), new Vector2(360f, 64f), ButtonGrey, ui.Home, 28);
+            ui.uiButtons = new GameObject?[] { resume.gameObject, replay.gameObject, home.gameObject };
+
+            Label(body.gameObject, "SensitivityLabel", "LOOK SENSITIVITY", Centre, new Vector2(0f, -84f), new Vector2(400f, 30f), 20);
+            Slider slider = Slider(body.gameObject, "Sensitivity", Centre, new Vector2(0f, -120f), new Vector2(380f, 18f), 0.5f, 6f);
+            ui.SensitivityBar = slider;
+            slider.onValueChanged.AddListener(_ => ui.CHANGESensitivity());
+
+            GraphicsSettings graphics = BuildGraphicsPanel(root.gameObject);
+            Button(body.gameObject, "Graphics", "GRAPHICS", Centre, new Vector2(0f, -200f), new Vector2(360f, 60f), ButtonGrey,
+                () => graphics.SettingsPanelClicked(true), 26);
+
+            (GameObject loading, Image bar) = LevelUiTemplates.LoadingOverlay(root.gameObject);
+            ui.LoadingPanle = loading;
+            ui.loaderBar = bar;
+            ui.PopUp = Resources.Exists(LevelUiTemplates.PopUpPath) ? Resources.Load(LevelUiTemplates.PopUpPath) : null;
+            return root.gameObject;
+        }
+
+        /// <summary>Low, medium and high, applied and stored at once.</summary>
+        static GraphicsSettings BuildGraphicsPanel(GameObject parent)
+        {
+            Image panel = Panel(parent, "GraphicsPanel", Centre, Vector2.zero, new Vector2(520f, 420f), PanelLight);
+            panel.gameObject.SetActive(false);
+            var settings = panel.gameObject.AddComponent<GraphicsSettings>();
+            settings.SettingPanel = panel.gameObject;
+            Label(panel.gameObject, "Title", "GRAPHICS QUALITY", Centre, new Vector2(0f, 160f), new Vector2(480f, 50f), 32, color: Accent);
+            string[] names = { "LOW", "MEDIUM", "HIGH" };
+            for (int i = 0; i < 3; i++)
+            {
+                int level = i;
+                Button b = Button(panel.gameObject, names[i], names[i], Centre, new Vector2(-20f, 80f - i * 78f), new Vector2(300f, 62f), ButtonBlue,
+                    () => settings.UpdateGameGraphicsSetting(level), 26);
+                Image tick = Icon(b.gameObject, "Tick", Sprites.Star, new Vector2(1f, 0.5f), new Vector2(40f, 0f), new Vector2(40f, 40f), Accent);
+                tick.gameObject.SetActive(false);
+                settings.checkBox[i] = tick.gameObject;
+            }
+            Button(panel.gameObject, "Close", "CLOSE", Centre, new Vector2(0f, -165f), new Vector2(220f, 56f), ButtonRed,
+                () => settings.SettingsPanelClicked(false), 24);
+            return settings;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Engine.UI;
+
+namespace Game
+{
+    /// <summary>A small bar that floats on the HUD over an enemy for 1.5 s after each hit.</summary>
+    public class EnemyHealthBar : MonoBehaviour
+    {
+        public const float ShowSeconds = 1.5f;
+
+        public Template? EnemyHealthObj;
+        public GameObject? HealthBarPanel;
+        public float healthPanelOffset = 0.15f;
+        public Image? HealthBar;
+        public float TotalHealth;
+        public bool displayHealth;
+        public float disalbeHealth = ShowSeconds;
+        public Vector3 localOffset = new Vector3(0f, 2.1f, 0f);
+        public Vector3 screenOffset = new Vector3(0f, 110f, 0f);
+
+        protected override void Start()
+        {
+            if (EnemyHealthObj == null) return;
+            HealthBarPanel = Instantiate(EnemyHealthObj);
+            InGameController? game = InGameController.Instance;
+            if (game != null && game.ref_InGameUIController != null)
+                HealthBarPanel.transform.SetParent(game.ref_InGameUIController.transform, false);
+            if (HealthBarPanel.transform.childCount > 0)
+                HealthBar = HealthBarPanel.transform.GetChild(0).GetComponent<Image>();
+            if (HealthBar != null) HealthBar.fillAmount = 1f;
+        }
+
+        public void SetTotalHealth(float health) => TotalHealth = health;
+
+        public void ShowHealthbar(float health)
+        {
+            if (health > 0f)
+            {
+                displayHealth = true;
+                disalbeHealth = ShowSeconds;
+                if (HealthBar != null) HealthBar.fillAmount = health / TotalHealth;
+            }
+            else if (HealthBar != null)
+            {
+                HealthBar.fillAmount = 0f;
+            }
+        }
+
+        protected override void Update()
+        {
+            if (!displayHealth || HealthBarPanel == null) return;
+            disalbeHealth -= Time.deltaTime;
+            HealthBarPanel.SetActive(true);
+            Place();
+            if (disalbeHealth <= 0f)
+            {
+                disalbeHealth = ShowSeconds;
+                HealthBarPanel.SetActive(false);
+                displayHealth = false;
+            }
+        }
+
+        void Place()
+        {
+            Camera? cam = Camera.main;
+            if (cam == null || HealthBarPanel == null) return;
+            Vector3 v = cam.WorldToViewportPoint(transform.TransformPoint(localOffset));
+            v.x -= 0.5f;
+            v.y -= 0.5f;
+            RectTransform? area = HealthBarPanel.GetComponentInParent<RectTransform>(true);
+            if (area == null) return;
+            Rect r = area.rect;
+            HealthBarPanel.transform.localPosition = new Vector3(v.x * r.width, v.y * r.height, 0f) + screenOffset;
+        }
+
+        public void DestroyHealthBar()
+        {
+            displayHealth = false;
+            if (HealthBarPanel != null) Destroy(HealthBarPanel);
+            enabled = false;
+        }
+    }
+}
