@@ -52,7 +52,16 @@ namespace Desktop
                 Settings = settings,
             };
             using var host = new HeadlessHost(options) { FrameTime = FrameSeconds };
-            Content.ContentRegistry.RegisterAll(host);
+            try
+            {
+                Content.ContentRegistry.RegisterAll(host);
+            }
+            catch (DataFileException e)
+            {
+                // A bad catalogue or level file stops the start with the file and field, not a stack trace.
+                errors.WriteLine(e.Message);
+                return StartFailed;
+            }
             string scene = cl.Scene ?? Content.ContentRegistry.FirstScene;
             if (!host.HasScene(scene))
             {

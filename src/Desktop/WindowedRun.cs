@@ -52,7 +52,16 @@ namespace Desktop
             }
             GameHost host = session.Host;
 
-            Content.ContentRegistry.RegisterAll(host);
+            try
+            {
+                Content.ContentRegistry.RegisterAll(host);
+            }
+            catch (DataFileException e)
+            {
+                // A bad catalogue or level file stops the start with the file and field, not a stack trace.
+                errors.WriteLine(e.Message);
+                return HeadlessRun.StartFailed;
+            }
             string scene = cl.Scene ?? Content.ContentRegistry.FirstScene;
             if (!host.HasScene(scene))
             {

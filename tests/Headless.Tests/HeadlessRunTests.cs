@@ -54,6 +54,15 @@ namespace Headless.Tests
             Assert.Contains("ExampleRoot (ExampleCounter)", File.ReadAllText(Path.Combine(dir, "tree.txt")));
         }
 
+        [Fact]
+        public void PlayerBotClearsTheKitRangeYard()
+        {
+            string bot = Path.Combine(AppContext.BaseDirectory, "scripts", "kitrange-bot.txt");
+            var (code, stdout, stderr) = RunInProcess("--headless", "--seed", "7", "--data-dir", dir, "--scene", "KitRange", "--script", bot);
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            Assert.Contains("kitrange-bot.txt: passed", stdout);
+        }
+
         [Theory]
         [InlineData("expect-pref exampleTicks 2", "expect-pref exampleTicks 3", "holds '2'")]
         [InlineData("expect-scene Example", "expect-scene MainMenu", "active scene is 'Example'")]

@@ -136,7 +136,8 @@ namespace Content.Scenes
             grab.gameObject.SetActive(false);
             game.GrabButton = grab.gameObject;
 
-            Button plant = Button(h, "PlantButton", "PLANT", new Vector2(0.5f, 0f), new Vector2(-220f, 150f), new Vector2(140f, 66f), ButtonRed, () => game.CallEventPlanting(true), 24);
+            Button plant = Button(h, "PlantButton", "PLANT", new Vector2(0.5f, 0f), new Vector2(-220f, 150f), new Vector2(140f, 66f), ButtonRed, () => { }, 24);
+            plant.gameObject.AddComponent<PlantingButton>();
             Image fillerBack = Panel(h, "PlantFiller", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(300f, 22f), PanelDark);
             Image filler = Panel(fillerBack.gameObject, "Fill", Centre, Vector2.zero, new Vector2(292f, 14f), Accent, Sprites.WhiteSquare);
             filler.type = Image.Type.Filled;

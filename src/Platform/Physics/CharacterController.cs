@@ -12,6 +12,8 @@ namespace Engine
     public sealed class CharacterController : Collider
     {
         const int MaxSlides = 4;
+        // Least room kept from surfaces before a move: sweeps that start touching hit at once and go nowhere.
+        const float RestGap = 0.002f;
 
         Vector3 c;
         float r = 0.5f;
@@ -66,7 +68,7 @@ namespace Engine
             }
 
             Vector3 start = t.position + c;
-            Vector3 pos = w.Depenetrate(this, start, r, HalfLength);
+            Vector3 pos = w.Depenetrate(this, start, r, HalfLength, RestGap);
             CollisionFlags flags = CollisionFlags.None;
 
             Vector3 horizontal = new(motion.x, 0f, motion.z);

@@ -215,9 +215,15 @@ namespace Engine
             return true;
         }
 
-        /// <summary>Pushes an upright capsule out of the static and dynamic shapes it overlaps (not other characters).</summary>
-        internal Vector3 Depenetrate(CharacterController self, Vector3 center, float radius, float halfLength)
+        /// <summary>
+        /// Pushes an upright capsule out of the static and dynamic shapes it overlaps or comes within
+        /// <paramref name="gap"/> of (not other characters), so it ends at least that far from each.
+        /// </summary>
+        internal Vector3 Depenetrate(CharacterController self, Vector3 center, float radius, float halfLength, float gap)
         {
+            // Bare touching reads as depth zero and cannot be told from clear space, yet a sweep started
+            // there hits at distance zero; testing a slightly fatter capsule sees such contacts too.
+            radius += MathF.Max(0f, gap);
             var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
             JQuaternion qi = JQuaternion.Identity;
             float ext = radius + halfLength;

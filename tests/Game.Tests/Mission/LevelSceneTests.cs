@@ -120,5 +120,33 @@ namespace Game.Tests.LevelPlay
             host.Step(1.0);
             Assert.True((game.Player.transform.position - post).magnitude < 0.01f);
         }
+
+        public static IEnumerable<object[]> EveryLevel() =>
+            Enumerable.Range(1, Content.Scenes.LevelScenes.LevelsUsed(Content.Data.CatalogueLoader.Default)).Select(n => new object[] { n });
+
+        [Theory]
+        [MemberData(nameof(EveryLevel))]
+        public void Every_level_is_won_by_clearing_its_waves(int number)
+        {
+            var catalogue = Content.Data.CatalogueLoader.Default;
+            string scene = catalogue.Missions[1].SceneName[number - 1];
+            using HeadlessHost host = Load(scene, catalogue.Missions[1].MissionName, number - 1);
+            InGameController game = InGameController.Instance!;
+            if (game._levelManager == null) game.skipbtnTut();
+            if (game._levelManager!.currentLevel.ShowTargetOnStart != null) game._levelManager.currentLevel.ShowTargetOnStart.GetComponentInChildren<Engine.UI.Button>()!.onClick.Invoke();
+            Health player = game.Player!.GetComponent<Health>()!;
+            player.maxHealth = player.currentHealth = 1e6f;
+            for (int guard = 0; guard < 200 && !game.isMissionComplete; guard++)
+            {
+                for (int i = EnemyAI.Count - 1; i >= 0; i--)
+                {
+                    EnemyAI ai = EnemyAI.Get(i);
+                    if (ai.IsAlive && ai.gameObject != game.enemyTut) ai.GetComponent<Health>()!.TakeDamage(1e4f);
+                }
+                host.Step(0.1);
+            }
+            Assert.True(game.isMissionComplete);
+            Assert.Equal(game.TotalEnmey, game.TotalEnemyKilled);
+        }
     }
 }

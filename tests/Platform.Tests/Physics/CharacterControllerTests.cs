@@ -38,6 +38,29 @@ namespace Platform.Tests.Physics
             Assert.False(cc.isGrounded);
         }
 
+        // Capsule bottom relative to the floor: resting exactly on it, sunk 1 mm, hovering 5 cm;
+        // with no skin every landing ends touching the floor again.
+        [Theory]
+        [InlineData(0f, 0.08f)]
+        [InlineData(-0.001f, 0.08f)]
+        [InlineData(0.05f, 0.08f)]
+        [InlineData(0f, 0f)]
+        public void WalksAwayFromWhereverItStartsNearTheFloor(float gap, float skin)
+        {
+            using var s = new PhysicsScene();
+            PhysicsScene.Floor();
+            var go = new GameObject("P");
+            go.transform.position = new Vector3(0f, 1f + gap, 0f);
+            var cc = go.AddComponent<CharacterController>();
+            cc.skinWidth = skin;
+            Walk(s, cc, new Vector3(0.1f, 0f, 0.05f), 20);
+            Vector3 p = cc.transform.position;
+            Assert.InRange(p.x, 1.95f, 2.05f);
+            Assert.InRange(p.z, 0.95f, 1.05f);
+            Assert.InRange(p.y, 1f - 0.01f, 1.1f);
+            Assert.True(cc.isGrounded, $"not grounded at {p}");
+        }
+
         [Theory]
         [InlineData(0f, -1f, 0f, CollisionFlags.Below)]
         [InlineData(0f, 3f, 0f, CollisionFlags.Above)]
