@@ -56,7 +56,12 @@ namespace Desktop
                 backend.AudioDevice = session.audio;
             }
             host.Rendering.TextMeasurer = renderer.Measurer;
-            if (Engine.Font.Default.FilePath is null && fontFile is not null) Engine.Font.Default = new Engine.Font("DejaVu Sans", fontFile);
+            if (Engine.Font.Default.FilePath is null && fontFile is not null)
+            {
+                // Bold labels (titles, counters) use the shipped bold face when it sits beside the regular one.
+                string bold = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(fontFile) ?? "", "DejaVuSans-Bold.ttf");
+                Engine.UI.Text.UseFonts(fontFile, bold);
+            }
             return session;
         }
 

@@ -19,17 +19,15 @@ namespace Desktop.Backend
                 return string.IsNullOrEmpty(wayland)
                     ? "no display to open a window on (DISPLAY is not set); use --headless to run without one"
                     : null;
+            // libX11 stays loaded: the window library uses it next, and unloading it under its feet
+            // (it keeps per-process state) crashed the start now and then.
             if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr lib)) return null;
-            try
-            {
-                if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out IntPtr open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out IntPtr close))
-                    return null;
-                IntPtr d = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
-                if (d == IntPtr.Zero) return $"cannot reach the display {x}; use --headless to run without one";
-                ((delegate* unmanaged<IntPtr, int>)close)(d);
+            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out IntPtr open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out IntPtr close))
                 return null;
-            }
-            finally { NativeLibrary.Free(lib); }
+            IntPtr d = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+            if (d == IntPtr.Zero) return $"cannot reach the display {x}; use --headless to run without one";
+            ((delegate* unmanaged<IntPtr, int>)close)(d);
+            return null;
         }
     }
 }
