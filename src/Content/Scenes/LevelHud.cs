@@ -73,6 +73,7 @@ namespace Content.Scenes
             bar.health = playerHealth;
             bar.font = game.fontGlobal;
             bar.area = new Rect(Margin, Margin, 280f, HealthHeight);
+            bar.backColor = HudPanel;
             game.healthObject = health;
         }
 
@@ -188,7 +189,7 @@ namespace Content.Scenes
 
             Button plant = Button(h, "PlantButton", "PLANT", new Vector2(0.5f, 0f), new Vector2(-220f, 150f), new Vector2(140f, 66f), ButtonRed, () => { }, 24);
             plant.gameObject.AddComponent<PlantingButton>();
-            Image fillerBack = Panel(h, "PlantFiller", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(300f, 22f), PanelDark);
+            Image fillerBack = Panel(h, "PlantFiller", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(300f, 22f), HudPanel);
             Image filler = Panel(fillerBack.gameObject, "Fill", Centre, Vector2.zero, new Vector2(292f, 14f), Accent, Sprites.WhiteSquare);
             filler.type = Image.Type.Filled;
             filler.fillMethod = Image.FillMethod.Horizontal;
@@ -196,7 +197,7 @@ namespace Content.Scenes
             game.bombPlantingObj = new GameObject?[] { plant.gameObject, fillerBack.gameObject, filler.gameObject };
             foreach (GameObject? o in game.bombPlantingObj) o!.SetActive(false);
 
-            Image rescue = Panel(h, "HoldBar", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(340f, 40f), PanelDark);
+            Image rescue = Panel(h, "HoldBar", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(340f, 40f), HudPanel);
             Label(rescue.gameObject, "Caption", "HOLD", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(70f, 30f), 18);
             hud.rescueSlider = Slider(rescue.gameObject, "Slider", Centre, new Vector2(30f, 0f), new Vector2(240f, 14f), 0f, 3f);
             hud.rescueSlider.interactable = false;
@@ -241,7 +242,7 @@ namespace Content.Scenes
 
         static void BuildTutorialPanel(GameObject canvas, InGameController game)
         {
-            Image panel = Panel(canvas, "TutorialPanel", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(640f, 130f), PanelDark);
+            Image panel = Panel(canvas, "TutorialPanel", new Vector2(0.5f, 1f), new Vector2(0f, -(Margin + 65f)), new Vector2(640f, 130f), HudPanel);
             Label(panel.gameObject, "Title", "TRAINING", Centre, new Vector2(-60f, 35f), new Vector2(480f, 40f), 28, color: Accent);
             Text t = Label(panel.gameObject, "Text", "AIM WITH THE MOUSE AND SHOOT THE TARGET SOLDIER", Centre, new Vector2(-60f, -18f), new Vector2(480f, 60f), 20);
             t.horizontalOverflow = HorizontalWrapMode.Wrap;
