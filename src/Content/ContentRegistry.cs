@@ -9,8 +9,16 @@ namespace Content
             Scenes.ShowcaseScene.Register(host);
             Scenes.KitRangeScene.Register(host);
             Scenes.LevelScenes.Register(host);
+            Templates.MenuTemplates.MenuServiceObjects.Register();
+            Templates.MenuTemplates.MenuPopUps.Register();
+            Scenes.StartupScene.Register(host);
+            Scenes.MainMenuScene.Register(host);
+            Scenes.ModesChoiceScene.Register(host);
+            Scenes.CharacterScene.Register(host);
+            Scenes.ArenaScene.Register(host);
+            Scenes.DeathMatchScene.Register(host);
         }
 
-        public const string FirstScene = "Example";
+        public const string FirstScene = Scenes.StartupScene.Name;
     }
 }

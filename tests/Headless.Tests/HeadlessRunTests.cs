@@ -47,7 +47,7 @@ namespace Headless.Tests
         [Fact]
         public void ExampleScriptPassesAndLeavesItsDumps()
         {
-            var (code, stdout, stderr) = RunInProcess("--headless", "--data-dir", dir, "--script", Example);
+            var (code, stdout, stderr) = RunInProcess("--headless", "--scene", "Example", "--data-dir", dir, "--script", Example);
             Assert.True(code == 0, stderr);
             Assert.Contains("example.txt: passed", stdout);
             Assert.Contains("exampleTicks (int) = 2", File.ReadAllText(Path.Combine(dir, "prefs.txt")));
@@ -72,7 +72,7 @@ namespace Headless.Tests
         public void FalseExpectationFailsNamingTheLine(string line, string replacement, string detail)
         {
             string script = ExampleWith(line, replacement, out int lineNo);
-            var (code, _, stderr) = RunInProcess("--headless", "--data-dir", dir, "--script", script);
+            var (code, _, stderr) = RunInProcess("--headless", "--scene", "Example", "--data-dir", dir, "--script", script);
             Assert.NotEqual(0, code);
             Assert.Contains($"script.txt:{lineNo}: ", stderr);
             Assert.Contains(detail, stderr);
@@ -96,7 +96,7 @@ namespace Headless.Tests
         public void BadScriptStopsBeforeTheGameStarts()
         {
             string script = ExampleWith("wait 2.5", "wait soon", out int lineNo);
-            var (code, _, stderr) = RunInProcess("--headless", "--data-dir", dir, "--script", script);
+            var (code, _, stderr) = RunInProcess("--headless", "--scene", "Example", "--data-dir", dir, "--script", script);
             Assert.Equal(HeadlessRun.StartFailed, code);
             Assert.Contains($"script.txt:{lineNo}: SECONDS must be a number", stderr);
         }
@@ -107,11 +107,11 @@ namespace Headless.Tests
             string desktop = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
             Assert.True(File.Exists(desktop), "Desktop.dll should sit beside the tests");
 
-            var (okCode, _, okErr) = Launch(desktop, "--headless", "--data-dir", Path.Combine(dir, "ok"), "--script", Example);
+            var (okCode, _, okErr) = Launch(desktop, "--headless", "--scene", "Example", "--data-dir", Path.Combine(dir, "ok"), "--script", Example);
             Assert.True(okCode == 0, okErr);
 
             string bad = ExampleWith("expect-pref exampleTicks 2", "expect-pref exampleTicks 99", out int lineNo);
-            var (badCode, _, badErr) = Launch(desktop, "--headless", "--data-dir", Path.Combine(dir, "bad"), "--script", bad);
+            var (badCode, _, badErr) = Launch(desktop, "--headless", "--scene", "Example", "--data-dir", Path.Combine(dir, "bad"), "--script", bad);
             Assert.Equal(1, badCode);
             Assert.Contains($"script.txt:{lineNo}: expected saved key 'exampleTicks' = '99'", badErr);
         }

@@ -71,6 +71,7 @@ namespace Content.Scenes
             player.health.currentHealth = 100f;
             // A slow mend between fights; from level 11 on every character mends at the kit's late-level rate.
             player.health.healthRegeneration = 0.02f;
+            CharacterLookOnPlayer.Dress(player.gameObject);
             ThirdPersonInput input = CharacterBuilder.MakePlayer(player, orbit);
             input.rayShotDistance = 150f;
             var grenades = player.gameObject.AddComponent<GrenadeThrower>();

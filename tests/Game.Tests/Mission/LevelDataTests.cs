@@ -15,6 +15,21 @@ namespace Game.Tests.LevelPlay
             Assert.All(levels, l => Assert.Equal(l.Waves!.Count, l.Waves.Count(w => w.NextWave.HasValue)));
         }
 
+        [Fact]
+        public void Each_level_objective_counts_the_enemies_its_content_holds()
+        {
+            // The briefing tells the player how many enemies to kill: it must match what the level sends.
+            GameCatalogue catalogue = CatalogueLoader.Default;
+            IReadOnlyList<LevelData> levels = LevelCatalogue.LoadAll(LevelCatalogue.DefaultFolder, catalogue.MaxLevelCount());
+            foreach (MissionManager.Mission m in catalogue.Missions)
+                for (int i = 0; i < m.MSG.Length; i++)
+                {
+                    int enemies = levels[i].Waves!.Sum(w => w.Enemies?.Count ?? 0);
+                    Assert.True(enemies == m.ObjectiveTimeOrKill[i], $"{m.MissionName} level {i + 1}: objective {m.ObjectiveTimeOrKill[i]}, content {enemies}");
+                    Assert.Contains($"ELIMINATE {enemies} ENEMIES", m.MSG[i]);
+                }
+        }
+
         const string Good = """
             { "level": 4, "playerPoint": { "position": [0, 0, -28] },
               "waves": [ { "nextWave": 1, "enemies": [ { "type": "rifleman", "position": [0, 0, 20], "patrol": [[2, 20]] } ] } ] }

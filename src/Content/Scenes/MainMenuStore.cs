@@ -1,0 +1,92 @@
+using Content.Data;
+using Content.Templates.MenuTemplates;
+using Engine.UI;
+using static Content.Templates.UiBuild;
+
+namespace Content.Scenes
+{
+    /// <summary>The "WeaponSelection" screen: categories, arrows, price and buy/play buttons, the pack panel and the 3D previews.</summary>
+    public static class MainMenuStore
+    {
+        public static readonly Vector3 PreviewPoint = new(0f, 1.2f, 0f);
+
+        public static GameObject Build(GameObject canvas, MainUIController menu, List<Text?> coins)
+        {
+            GameObject s = MenuUi.Screen(canvas, "WeaponSelection", "WEAPON STORE", opaque: false);
+            MainMenuScene.BackButton(s, menu);
+            coins.Add(MenuUi.CoinBadge(s, "Coins", new Vector2(1f, 1f), new Vector2(-140f, -45f)));
+            WeaponUIController store = s.AddComponent<WeaponUIController>();
+            store.GenericPopUp = Resources.Load(MenuPopUps.PopUpPath);
+            store.Canvas = canvas;
+            store.ref_MainUIController = menu;
+
+            Image side = Panel(s, "Categories", new Vector2(0f, 0.5f), new Vector2(150f, -40f), new Vector2(250f, 420f), PanelDark);
+            Label(side.gameObject, "Caption", "CATEGORY", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(220f, 40f), 22, color: Accent);
+            Category(side.gameObject, store, "RiflesTab", "WEAPONS", WeaponUIController.LoadRifle, 100f);
+            Category(side.gameObject, store, "GrenadesTab", "GRENADES", WeaponUIController.LoadGrenade, 10f);
+            Category(side.gameObject, store, "ArmorTab", "ARMOUR", WeaponUIController.LoadArmor, -80f);
+
+            // The arrow sprite points up; turned a quarter either way it points to the side.
+            MenuUi.IconButton(s, "PreviousWeapon", Sprites.Arrow, Centre, new Vector2(-240f, 20f), 80f, ButtonGrey, store.PreWeapon)
+                .transform.Find("Icon")!.localRotation = Quaternion.Euler(0f, 0f, 90f);
+            MenuUi.IconButton(s, "NextWeapon", Sprites.Arrow, Centre, new Vector2(300f, 20f), 80f, ButtonGrey, store.NextWeopon)
+                .transform.Find("Icon")!.localRotation = Quaternion.Euler(0f, 0f, -90f);
+
+            store.WeaponNameText = Label(s, "WeaponName", "", new Vector2(0.5f, 1f), new Vector2(30f, -140f), new Vector2(600f, 60f), 40);
+            store.WeaponNameText.fontStyle = FontStyle.Bold;
+            Image bottom = Panel(s, "BuyBar", new Vector2(0.5f, 0f), new Vector2(30f, 70f), new Vector2(760f, 110f), PanelDark);
+            Image price = Panel(bottom.gameObject, "Price", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(250f, 70f), new Color(0f, 0f, 0f, 0.4f));
+            Icon(price.gameObject, "Coin", Sprites.Coin, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(44f, 44f), Color.white);
+            store.WeaponPriceText = Label(price.gameObject, "PriceText", "", new Vector2(0f, 0.5f), new Vector2(145f, 0f), new Vector2(170f, 60f), 34,
+                TextAnchor.MiddleLeft, Accent);
+            store.WeaponPriceText.fontStyle = FontStyle.Bold;
+            store.priceTextObject = price.gameObject;
+            store.WeaponPurchaseButton = Button(bottom.gameObject, "BuyButton", "BUY", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(250f, 76f),
+                ButtonGreen, store.PurchaseSelectedItem, 32);
+            store.playButton = Button(bottom.gameObject, "PlayButton", "PLAY", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(250f, 76f),
+                ButtonBlue, () => menu.OpenScreen("LevelSelection"), 32);
+
+            store.uiItemForGrenadesAndAmor = PackPanel(s);
+            BuildPreviews(store);
+            return s;
+        }
+
+        static void Category(GameObject side, WeaponUIController store, string name, string caption, string category, float y) =>
+            Button(side, name, caption, Centre, new Vector2(0f, y), new Vector2(210f, 70f), ButtonBlue, () => store.WeaponUIItemSelection(category), 24);
+
+        /// <summary>[0] the panel with its captions, [1] the pack-size label, [2] the owned-count label.</summary>
+        static GameObject?[] PackPanel(GameObject s)
+        {
+            Image panel = Panel(s, "PackPanel", new Vector2(1f, 0.5f), new Vector2(-170f, -20f), new Vector2(290f, 250f), PanelDark);
+            Label(panel.gameObject, "Caption", "PACK SIZE", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(260f, 36f), 22, color: Accent);
+            Text size = Label(s, "PackSize", "", new Vector2(1f, 0.5f), new Vector2(-170f, 30f), new Vector2(260f, 70f), 56);
+            size.fontStyle = FontStyle.Bold;
+            Text count = Label(s, "PurchasedCount", "", new Vector2(1f, 0.5f), new Vector2(-170f, -100f), new Vector2(270f, 40f), 20, color: MenuUi.TextMuted);
+            GameObject?[] items = { panel.gameObject, size.gameObject, count.gameObject };
+            foreach (GameObject? o in items) o!.SetActive(false);
+            return items;
+        }
+
+        static void BuildPreviews(WeaponUIController store)
+        {
+            WeaponsStoreController.Weapons[] weapons = CatalogueLoader.Default.Weapons;
+            var previews = new GameObject[weapons.Length];
+            for (int i = 0; i < weapons.Length; i++)
+            {
+                previews[i] = WeaponModels.Build(weapons[i].WeaponName, i);
+                Place(previews[i]);
+            }
+            store.rifles3DObjects = previews;
+            store.Grenade3DObject = Place(WeaponModels.Grenade());
+            store.Armor3DObject = Place(WeaponModels.Armor());
+        }
+
+        static GameObject Place(GameObject preview)
+        {
+            preview.transform.position = PreviewPoint;
+            preview.AddComponent<PreviewSpinner>();
+            preview.SetActive(false);
+            return preview;
+        }
+    }
+}

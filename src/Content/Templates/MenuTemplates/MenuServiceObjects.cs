@@ -1,0 +1,45 @@
+using Content.Data;
+
+namespace Content.Templates.MenuTemplates
+{
+    /// <summary>
+    /// The long-lived service objects the menu scenes carry: the plug-in object the start-up scene copies,
+    /// the sound player with its synthesised clips, and the progression services. Each is persistent and
+    /// removes its own later copies.
+    /// </summary>
+    public static class MenuServiceObjects
+    {
+        public const string PluginPath = "PrefabServices/PluginManagers";
+
+        public static void Register() => Resources.Register(PluginPath, BuildPlugin);
+
+        /// <summary>Holds the ad mediator, ad adapters and analytics once they exist.</summary>
+        static GameObject BuildPlugin() => new GameObject("PluginManagers");
+
+        public static GameObject BuildSoundController()
+        {
+            var go = new GameObject("SoundController");
+            go.SetActive(false);
+            AudioSource music = go.AddComponent<AudioSource>();
+            music.loop = true;
+            music.playOnAwake = false;
+            SoundController s = go.AddComponent<SoundController>();
+            s.buttonClickClip = AudioSynth.ButtonClick;
+            s.mainMenuBg = AudioSynth.MenuTheme;
+            s.inGameBg = AudioSynth.LevelTheme;
+            s.playerHitByEnemy = AudioSynth.Hit;
+            s.HitSound = AudioSynth.Hit;
+            s.popLevelImages = AudioSynth.Pop;
+            s.typeSound = AudioSynth.TypingTick;
+            go.SetActive(true);
+            return go;
+        }
+
+        /// <summary>Everything a menu scene needs to run on its own: the catalogue services and the sound player.</summary>
+        public static void AddAll()
+        {
+            ProgressionServicesBuilder.AddServices(CatalogueLoader.Default);
+            BuildSoundController();
+        }
+    }
+}

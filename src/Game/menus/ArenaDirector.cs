@@ -1,0 +1,85 @@
+using Engine.UI;
+using Kits.Character;
+
+namespace Game
+{
+    /// <summary>
+    /// Keeps enemies coming in an arena that runs on a level's in-game controller. Reinforcements are
+    /// counted as soon as they are ordered, so the level never runs out of enemies while they come. With a
+    /// kill target (death match) they stop at the target and the round is won once the arena is clear;
+    /// without one (survival) they come until the player dies.
+    /// </summary>
+    public class ArenaDirector : MonoBehaviour
+    {
+        public int killTarget;
+        public int reinforcementsAhead = 2;
+        public float reinforcementDelay = 2.5f;
+        /// <summary>Builds the n-th reinforcement in the scene; set by the arena's builder.</summary>
+        public Func<int, GameObject?>? spawn;
+        public Text? killsText;
+
+        int ordered;
+        int spawned;
+        bool reinforcing = true;
+
+        protected override void Start()
+        {
+            KitHooks.EnemyDead += OnEnemyDead;
+            ShowKills();
+            StartCoroutine(FirstOrders());
+        }
+
+        // The level's set-up fills the counters (after the tutorial on a first level): order on top of them.
+        IEnumerator FirstOrders()
+        {
+            while (true)
+            {
+                InGameController? game = InGameController.Instance;
+                if (game != null && game.isGameStarted) break;
+                yield return null;
+            }
+            for (int i = 0; i < reinforcementsAhead; i++) Order();
+        }
+
+        protected override void OnDestroy() => KitHooks.EnemyDead -= OnEnemyDead;
+
+        void OnEnemyDead(bool special)
+        {
+            InGameController? game = InGameController.Instance;
+            if (game == null || !game.isGameStarted || game.isGameOver || game.isMissionComplete) return;
+            ShowKills();
+            if (killTarget > 0 && game.TotalEnemyKilled >= killTarget) reinforcing = false;
+            if (reinforcing) Order();
+        }
+
+        // The counters go up now; the body arrives a little later, away from the fight.
+        void Order()
+        {
+            InGameController? game = InGameController.Instance;
+            if (game == null || spawn == null) return;
+            game.TotalEnemyLeft++;
+            if (game._levelManager != null) game._levelManager.totalWaveEnemy++;
+            ordered++;
+            Invoke(nameof(Arrive), reinforcementDelay);
+        }
+
+        void Arrive()
+        {
+            InGameController? game = InGameController.Instance;
+            if (game == null || game.isGameOver || game.isMissionComplete || spawned >= ordered) return;
+            try { spawn!(spawned); }
+            catch (Exception e) { Debug.LogError("A reinforcement could not be built: " + e.Message); }
+            spawned++;
+        }
+
+        void ShowKills()
+        {
+            if (killsText == null) return;
+            InGameController? game = InGameController.Instance;
+            int kills = game != null ? game.TotalEnemyKilled : 0;
+            killsText.text = killTarget > 0
+                ? "KILLS " + kills + " / " + killTarget
+                : "KILLS " + kills;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Game
+{
+    /// <summary>
+    /// The web pages the menus open, built from the build's settings. They go through the engine's
+    /// launcher, which opens only absolute http and https addresses.
+    /// </summary>
+    public static class GameLinks
+    {
+        static BuildSettings Settings => GameHost.Current?.Options.Settings ?? Fallback;
+        static readonly BuildSettings Fallback = new();
+
+        public static string PrivacyPolicy => Settings.privacyPolicyUrl;
+
+        /// <summary>The store's details page of this game.</summary>
+        public static string StoreDetails =>
+            Settings.store.host.TrimEnd('/') + Settings.store.detailsPath + Uri.EscapeDataString(Settings.applicationIdentifier);
+
+        /// <summary>The store's page of the studio; the id is a value of the build, used as written.</summary>
+        public static string DeveloperPage =>
+            Settings.store.host.TrimEnd('/') + Settings.store.developerPath + Settings.store.developerId;
+
+        public static void Open(string url)
+        {
+            try
+            {
+                if (!Application.OpenURL(url)) Debug.LogWarning("Address not opened: " + url);
+            }
+            catch (Exception e) { Debug.LogWarning("Opening an address failed: " + e.Message); }
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Engine.UI;
+
+namespace Game
+{
+    /// <summary>
+    /// The first scene's controller: asks once for consent to the privacy policy, then shows the loading
+    /// bar, copies the plug-in object and loads the main menu in the background.
+    /// </summary>
+    public class StarterScriptConsent : MonoBehaviour
+    {
+        public const string PrivacyKey = "PrivacyPolicy";
+        public const string ConsentRequired = "consentRequired";
+        public const string Consented = "Consented";
+        public const string MainMenuScene = "MainMenuUI";
+        public const float PluginToLoadSeconds = 2f;
+        public const float FirstPollSeconds = 0.5f;
+        public const float PollSeconds = 0.1f;
+
+        public Template pluginMangers = null!;
+        public GameObject? panel;
+        public GameObject? loadingPanel;
+        public Image? loadingFiller;
+
+        protected override void Awake()
+        {
+            if (!PlayerPrefs.HasKey(PrivacyKey)) PlayerPrefs.SetString(PrivacyKey, ConsentRequired);
+            if (loadingPanel != null) loadingPanel.SetActive(false);
+        }
+
+        protected override void Start()
+        {
+            Debug.logEnabled = false;
+            Screen.sleepTimeout = SleepTimeout.NeverSleep;
+            if (panel == null || PlayerPrefs.GetString(PrivacyKey) == Consented)
+                StartCoroutine(LoadingScene());
+            else
+                panel.SetActive(true);
+        }
+
+        public void ReadBtnClicked() => GameLinks.Open(GameLinks.PrivacyPolicy);
+
+        public void AcceptBtnClicked()
+        {
+            PlayerPrefs.SetString(PrivacyKey, Consented);
+            StartCoroutine(LoadingScene());
+        }
+
+        public IEnumerator LoadingScene()
+        {
+            if (loadingPanel != null) loadingPanel.SetActive(true);
+            if (panel != null) panel.SetActive(false);
+
+            float start = Random.Range(0.05f, 0.2f);
+            if (loadingFiller != null) loadingFiller.fillAmount = start;
+
+            // The services inside remove their own duplicates, so a second copy is harmless.
+            Instantiate(pluginMangers);
+
+            yield return new WaitForSecondsRealtime(PluginToLoadSeconds);
+            SceneLoadOperation load = SceneManager.LoadSceneAsync(MainMenuScene);
+            yield return new WaitForSecondsRealtime(FirstPollSeconds);
+            while (!load.isDone)
+            {
+                // Real progress on every poll, even below the start value.
+                if (loadingFiller != null) loadingFiller.fillAmount = load.progress;
+                yield return new WaitForSecondsRealtime(PollSeconds);
+            }
+        }
+    }
+}

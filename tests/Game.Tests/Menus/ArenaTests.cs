@@ -1,0 +1,83 @@
+using Kits.Character;
+using Xunit;
+
+namespace Game.Tests.Menus
+{
+    public class ArenaTests
+    {
+        /// <summary>An arena on level 2 of the first mission (no tutorial), settled past its first reinforcements.</summary>
+        static MenuWorld Arena(string scene)
+        {
+            var w = new MenuWorld();
+            PlayerPrefs.SetInt("Urban Assault", 1);
+            PlayerPrefs.SetInt(InGameController.TutorialKey, 1);
+            w.Start(scene);
+            w.Host.Step(3.5);
+            return w;
+        }
+
+        static int KillAllEnemies()
+        {
+            int n = 0;
+            foreach (Health h in EngineObject.FindObjectsOfType<Health>())
+                if (h.teamSide == TeamSide.Enemy && !h.isDead && h.gameObject.activeInHierarchy) { h.Kill(); n++; }
+            return n;
+        }
+
+        [Fact]
+        public void Survival_keeps_sending_enemies_and_is_never_won()
+        {
+            using MenuWorld w = Arena(ArenaScene);
+            InGameController game = InGameController.Instance!;
+            int killed = 0;
+            for (int round = 0; round < 4; round++)
+            {
+                killed += KillAllEnemies();
+                w.Host.Step(3.5);
+                Assert.False(game.isMissionComplete);
+                Assert.True(game.TotalEnemyLeft > 0);
+            }
+            Assert.True(killed > 0);
+            Assert.Equal(killed, game.TotalEnemyKilled);
+            Assert.Equal("KILLS " + killed, w.Find("Kills").GetComponent<Engine.UI.Text>()!.text);
+
+            // Only the player's death ends it.
+            EngineObject.FindObjectsOfType<Health>().First(h => h.IsPlayer).Kill();
+            w.Host.Step(2);
+            Assert.True(game.isGameOver);
+        }
+
+        const string ArenaScene = MissionSelection.SurvivalScene;
+
+        [Fact]
+        public void On_a_first_level_reinforcements_wait_for_the_tutorial_to_end()
+        {
+            using var w = new MenuWorld();
+            w.Start(ArenaScene);
+            w.Host.Step(4);
+            InGameController game = InGameController.Instance!;
+            Assert.False(game.isGameStarted);
+            Assert.Null(w.FindOrNull("Reinforcement1"));
+
+            game.skipbtnTut();
+            w.Host.Step(4);
+            Assert.NotNull(w.FindOrNull("Reinforcement1"));
+            Assert.True(game.TotalEnemyLeft > 2);
+        }
+
+        [Fact]
+        public void Death_match_is_won_once_the_kill_target_is_reached_and_the_arena_is_clear()
+        {
+            using MenuWorld w = Arena(MainUIController.DeathMatchScene);
+            InGameController game = InGameController.Instance!;
+            for (int round = 0; round < 20 && !game.isMissionComplete; round++)
+            {
+                KillAllEnemies();
+                w.Host.Step(3.5);
+            }
+            Assert.True(game.isMissionComplete);
+            Assert.True(game.TotalEnemyKilled >= Content.Scenes.ArenaScene.DeathMatchKills);
+            Assert.False(game.isGameOver);
+        }
+    }
+}

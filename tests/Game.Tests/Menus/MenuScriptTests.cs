@@ -1,0 +1,64 @@
+using System.IO;
+using Content;
+using Xunit;
+
+namespace Game.Tests.Menus
+{
+    /// <summary>Runs the menu scripts of tests/scripts against the real game, as a player would play them.</summary>
+    public class MenuScriptTests
+    {
+        static string ScriptPath(string name)
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            {
+                string p = Path.Combine(dir.FullName, "tests", "scripts", name);
+                if (File.Exists(p)) return p;
+            }
+            throw new FileNotFoundException("script not found above the test folder", name);
+        }
+
+        /// <summary>One launch of the game on <paramref name="data"/>, playing the script to its end.</summary>
+        static void Play(string data, string script, Action? seed = null)
+        {
+            using var host = new HeadlessHost(new HostOptions { Headless = true, DataDirectory = data, Seed = 5 });
+            ContentRegistry.RegisterAll(host);
+            seed?.Invoke();
+            host.LoadFirstScene(ContentRegistry.FirstScene);
+            var runner = new ScriptRunner(host, Script.Load(ScriptPath(script)));
+            runner.Start();
+            host.RunUntil(() => runner.Finished, 900);
+            Assert.True(runner.Finished, script + " did not finish");
+            Assert.True(runner.ExitCode == 0, runner.FailureMessage);
+        }
+
+        static string FreshFolder() => Path.Combine(Path.GetTempPath(), "fs-menus-" + Guid.NewGuid().ToString("N"));
+
+        [Fact]
+        public void The_whole_road_then_a_second_launch_straight_to_loading()
+        {
+            string data = FreshFolder();
+            try
+            {
+                Play(data, "road.txt");
+                Play(data, "road-again.txt");
+            }
+            finally { Directory.Delete(data, true); }
+        }
+
+        [Fact]
+        public void The_store_sells_a_weapon_and_a_grenade_pack()
+        {
+            string data = FreshFolder();
+            try
+            {
+                Play(data, "store.txt", () =>
+                {
+                    PlayerPrefs.SetString(StarterScriptConsent.PrivacyKey, StarterScriptConsent.Consented);
+                    PlayerPrefs.SetString(StoreManager.InitialCurrencyKey, "Set");
+                    PlayerPrefs.SetInt(StoreManager.TotalCoinsKey, 2000);
+                });
+            }
+            finally { Directory.Delete(data, true); }
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using Xunit;
+
+namespace Game.Tests.Menus
+{
+    public class StoreScreenTests
+    {
+        static WeaponUIController OpenStore(MenuWorld w, int coins)
+        {
+            PlayerPrefs.SetString(StoreManager.InitialCurrencyKey, "Set");
+            PlayerPrefs.SetInt(StoreManager.TotalCoinsKey, coins);
+            w.StartMenu().OpenScreen("WeaponSelection");
+            w.Host.StepFrames(2);
+            return w.Find("WeaponSelection").GetComponent<WeaponUIController>()!;
+        }
+
+        [Theory]
+        [InlineData(1500, true, 0)]
+        [InlineData(1499, false, 1499)]
+        public void A_weapon_sells_for_exactly_its_price_and_not_a_coin_less(int coins, bool sold, int left)
+        {
+            using var w = new MenuWorld();
+            WeaponUIController store = OpenStore(w, coins);
+            store.NextWeopon();
+            Assert.Equal("SMG", store.CurrentWeaponName);
+            store.PurchaseSelectedItem();
+            w.Host.StepFrames(1);
+
+            Assert.Equal(left, w.Wallet.GetTotalCoins());
+            Assert.Equal(sold ? "Purchased" : "NON", PlayerPrefs.GetString("SMG"));
+            Assert.Equal(sold ? "SMG" : "Pistol", w.Store.GetEquipedWeapon());
+            Assert.Equal(sold, store.playButton.gameObject.activeSelf);
+            Assert.Equal(!sold, store.WeaponPurchaseButton.gameObject.activeSelf);
+            GenericPopUp? pop = w.Menu.GetComponentInChildren<GenericPopUp>();
+            Assert.Equal(!sold, pop != null);
+            if (pop != null)
+            {
+                Assert.Equal("NOT ENOUGH CASH", pop.popUpTitleText!.text);
+                Assert.Equal("WATCH VIDEO AD TO GET 5000 FREE CASH", pop.MsgText!.text);
+                Assert.Equal("WatchVideo", pop.ButtonAction);
+            }
+        }
+
+        [Fact]
+        public void Browsing_onto_an_owned_weapon_equips_it_without_buying()
+        {
+            using var w = new MenuWorld();
+            WeaponUIController store = OpenStore(w, 0);
+            w.Store.PurchaseWeapon("Shotgun");
+            store.NextWeopon();
+            Assert.Equal("Pistol", w.Store.GetEquipedWeapon());
+            store.NextWeopon();
+            store.NextWeopon();
+            Assert.Equal("Shotgun", store.CurrentWeaponName);
+            Assert.Equal("Shotgun", w.Store.GetEquipedWeapon());
+            Assert.True(store.playButton.gameObject.activeSelf);
+            Assert.False(store.priceTextObject.activeSelf);
+        }
+
+        [Fact]
+        public void Browsing_wraps_at_both_ends_and_shows_one_preview()
+        {
+            using var w = new MenuWorld();
+            WeaponUIController store = OpenStore(w, 0);
+            store.PreWeapon();
+            Assert.Equal(store.rifles3DObjects.Length - 1, store.curRifleIndex);
+            Assert.Equal("LMG", store.CurrentWeaponName);
+            Assert.Single(store.rifles3DObjects, o => o.activeSelf);
+            store.NextWeopon();
+            Assert.Equal(0, store.curRifleIndex);
+            Assert.True(store.rifles3DObjects[0].activeSelf);
+        }
+
+        [Fact]
+        public void The_equipped_weapon_shows_owned_even_without_its_purchase_mark()
+        {
+            using var w = new MenuWorld();
+            WeaponUIController store = OpenStore(w, 0);
+            PlayerPrefs.SetString("LMG", "NON");
+            w.Store.EquipWeapon("LMG");
+            store.UpdateWeaponUI("LMG");
+            Assert.True(store.playButton.gameObject.activeSelf);
+            Assert.False(store.WeaponPurchaseButton.gameObject.activeSelf);
+        }
+
+        [Theory]
+        [InlineData(WeaponUIController.LoadGrenade, "300", "5", 2, 7, 700)]
+        [InlineData(WeaponUIController.LoadArmor, "500", "3", 0, 3, 500)]
+        public void A_pack_adds_its_size_to_the_stock(string category, string price, string size, int before, int after, int left)
+        {
+            using var w = new MenuWorld();
+            WeaponUIController store = OpenStore(w, 1000);
+            store.WeaponUIItemSelection(category);
+            Assert.Equal(price, store.WeaponPriceText.text);
+            Assert.Equal(size, w.Find("PackSize").GetComponent<Engine.UI.Text>()!.text);
+            Assert.Equal("PURCHASED COUNT: " + before, w.Find("PurchasedCount").GetComponent<Engine.UI.Text>()!.text);
+            Assert.True(store.WeaponPurchaseButton.gameObject.activeSelf);
+
+            store.PurchaseSelectedItem();
+            Assert.Equal(left, w.Wallet.GetTotalCoins());
+            Assert.Equal("PURCHASED COUNT: " + after, w.Find("PurchasedCount").GetComponent<Engine.UI.Text>()!.text);
+            Assert.All(w.Menu.TotalCoins, t => Assert.Equal(left.ToString(System.Globalization.CultureInfo.CurrentCulture), t!.text));
+        }
+
+        [Fact]
+        public void A_free_grenade_pack_always_sells()
+        {
+            using var w = new MenuWorld();
+            WeaponUIController store = OpenStore(w, 0);
+            w.Store.GrenadePrice = 0;
+            store.WeaponUIItemSelection(WeaponUIController.LoadGrenade);
+            store.PurchaseSelectedItem();
+            Assert.Equal(7, w.Store.GetGrenadeCount());
+            Assert.Equal(0, w.Wallet.GetTotalCoins());
+        }
+    }
+}
