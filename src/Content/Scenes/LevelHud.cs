@@ -11,6 +11,18 @@ namespace Content.Scenes
     /// <summary>The HUD canvas of a level scene and everything on it, wired to the in-game controller.</summary>
     public static class LevelHud
     {
+        // Layout in reference pixels of the 1280 x 720 canvas: one edge margin, one gap between pieces.
+        const float Margin = 24f;
+        const float Gap = 10f;
+        const float RowHeight = 56f;
+        const float ColumnWidth = 72f;
+        const float RadarRadius = 80f;
+        const float HealthHeight = 28f;
+
+        static readonly Color TouchTint = new(0.07f, 0.09f, 0.12f, 0.5f);
+        static readonly Color FireTint = new(0.75f, 0.2f, 0.18f, 0.55f);
+        static readonly Color TouchHeld = new(0.96f, 0.68f, 0.12f, 0.75f);
+
         public static InGameUIController Build(InGameController game, Health playerHealth, Transform player)
         {
             var canvasObject = new GameObject("HUD", typeof(RectTransform));
@@ -49,7 +61,10 @@ namespace Content.Scenes
             r.centre = player;
             r.range = 45f;
             r.rightCorner = false;
-            r.cornerOffset = new Vector2(120f, 180f);
+            r.radius = RadarRadius;
+            r.cornerOffset = new Vector2(Margin + RadarRadius, Margin + HealthHeight + 2f * Gap + RadarRadius);
+            r.discSprite = Sprites.Circle;
+            r.ringSprite = Sprites.Ring;
             game.miniMap = radar;
 
             var health = new GameObject("PlayerHealth");
@@ -57,7 +72,8 @@ namespace Content.Scenes
             PlayerHealthBar bar = health.AddComponent<PlayerHealthBar>();
             bar.health = playerHealth;
             bar.font = game.fontGlobal;
-            bar.area = new Rect(24f, 24f, 280f, 24f);
+            bar.area = new Rect(Margin, Margin, 280f, HealthHeight);
+            bar.backColor = HudPanel;
             game.healthObject = health;
         }
 
@@ -79,22 +95,44 @@ namespace Content.Scenes
             var joy = new GameObject("JoyStick");
             joy.transform.SetParent(layer, false);
             TouchJoystick tj = joy.AddComponent<TouchJoystick>();
-            tj.area = new Rect(60f, 470f, 200f, 200f);
+            // The stick rests at 40% across and 55% down its area: this puts it in the bottom-left corner.
+            tj.area = new Rect(28f, 475f, 240f, 220f);
+            tj.baseSprite = Sprites.Ring;
+            tj.knobSprite = Sprites.Circle;
+            tj.color = new Color(1f, 1f, 1f, 0.6f);
 
             game.padControls = new GameObject?[] { pad, joy };
             game.JoyStick = joy;
             game.joyStickP = joy;
             game.touchPadP = pad;
 
-            // Right-hand controls: areas in reference pixels of a 1280-wide screen, kept at the right edge.
-            AddButton(layer, "FireButton", KitInputNames.Fire, "FIRE", new Rect(1120f, 540f, 130f, 130f));
-            AddButton(layer, "ZoomButton", KitInputNames.Zoom, "AIM", new Rect(1010f, 590f, 90f, 90f));
-            AddButton(layer, "JumpButton", KitInputNames.Jump, "JUMP", new Rect(1010f, 480f, 90f, 90f));
-            AddButton(layer, "ReloadButton", KitInputNames.Reload, "R", new Rect(1180f, 440f, 72f, 72f));
-            AddButton(layer, "GrenadeButton", KitInputNames.Grenade, "G", new Rect(1100f, 440f, 72f, 72f));
+            // Right-hand controls, kept at the right edge: the fire button in the corner and the others on
+            // an arc round it, a quarter turn from left to straight up, the same gap between each.
+            const float fire = 136f, small = 80f, arc = 124f;
+            Vector2 c = new(1280f - Margin - fire / 2f, 720f - Margin - fire / 2f);
+            TouchButton[] buttons =
+            {
+                AddButton(layer, "FireButton", KitInputNames.Fire, "FIRE", Disc(c, fire), FireTint, game.fontGlobal),
+                AddButton(layer, "ZoomButton", KitInputNames.Zoom, "AIM", Disc(OnArc(c, arc, 180f), small), TouchTint, game.fontGlobal),
+                AddButton(layer, "JumpButton", KitInputNames.Jump, "JUMP", Disc(OnArc(c, arc, 135f), small), TouchTint, game.fontGlobal),
+                AddButton(layer, "ReloadButton", KitInputNames.Reload, "RLD", Disc(OnArc(c, arc, 90f), small), TouchTint, game.fontGlobal),
+                AddButton(layer, "GrenadeButton", KitInputNames.Grenade, "GREN", Disc(OnArc(c, arc + small + 15f, 90f), small), TouchTint, game.fontGlobal),
+            };
+            LevelTouchRims rims = layer.gameObject.AddComponent<LevelTouchRims>();
+            rims.buttons = buttons;
+            rims.group = group;
         }
 
-        static void AddButton(Transform parent, string name, string button, string label, Rect area)
+        /// <summary>A point <paramref name="radius"/> from <paramref name="centre"/>, at an angle counter-clockwise from the right (screen y runs down).</summary>
+        static Vector2 OnArc(Vector2 centre, float radius, float degrees)
+        {
+            float a = degrees * Mathf.Deg2Rad;
+            return new Vector2(centre.x + radius * MathF.Cos(a), centre.y - radius * MathF.Sin(a));
+        }
+
+        static Rect Disc(Vector2 centre, float diameter) => new(centre.x - diameter / 2f, centre.y - diameter / 2f, diameter, diameter);
+
+        static TouchButton AddButton(Transform parent, string name, string button, string label, Rect area, Color tint, Font? font)
         {
             var go = new GameObject(name);
             go.transform.SetParent(parent, false);
@@ -103,7 +141,15 @@ namespace Content.Scenes
             b.label = label;
             b.area = area;
             b.anchorRight = true;
+            b.sprite = Sprites.Circle;
+            b.color = tint;
+            b.pressedColor = TouchHeld;
+            b.font = font;
+            return b;
         }
+
+        /// <summary>Anchored position of the <paramref name="row"/>-th piece of the top-right column.</summary>
+        static Vector2 ColumnRow(int row) => new(-(Margin + ColumnWidth / 2f), -(Margin + RowHeight / 2f + row * (RowHeight + Gap)));
 
         static void BuildHudUI(GameObject canvas, InGameController game, InGameUIController hud)
         {
@@ -111,26 +157,31 @@ namespace Content.Scenes
             GameObject h = ui.gameObject;
             game.hudUI = h;
 
-            Image top = Panel(h, "EnemiesLeft", new Vector2(0.5f, 1f), new Vector2(0f, -38f), new Vector2(250f, 56f), PanelDark);
-            Label(top.gameObject, "Caption", "ENEMIES", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(130f, 40f), 20);
-            game.EnemyLeftText = Label(top.gameObject, "Count", " 00", new Vector2(1f, 0.5f), new Vector2(-55f, 0f), new Vector2(90f, 46f), 32, TextAnchor.MiddleCenter, Accent);
+            const float enemiesWidth = 240f;
+            Image top = Panel(h, "EnemiesLeft", new Vector2(0.5f, 1f), new Vector2(0f, -(Margin + RowHeight / 2f)), new Vector2(enemiesWidth, RowHeight), HudPanel);
+            Label(top.gameObject, "Caption", "ENEMIES", new Vector2(0f, 0.5f), new Vector2(20f + 60f, 0f), new Vector2(120f, 40f), 20, TextAnchor.MiddleLeft, TextMuted);
+            game.EnemyLeftText = Label(top.gameObject, "Count", " 00", new Vector2(1f, 0.5f), new Vector2(-(20f + 40f), 0f), new Vector2(80f, 46f), 32, TextAnchor.MiddleRight, Accent);
             game.EnemyLeftText.fontStyle = FontStyle.Bold;
 
-            Button pause = Button(h, "PauseButton", "", new Vector2(1f, 1f), new Vector2(-44f, -40f), new Vector2(60f, 60f), ButtonGrey, hud.PauseMenu);
-            Icon(pause.gameObject, "Icon", Sprites.Pause, Centre, Vector2.zero, new Vector2(34f, 34f), Color.white);
+            // The top-right column: pause, auto fire, grenades, weapon; one width, one row height, one gap.
+            Vector2 corner = new(1f, 1f), cell = new(ColumnWidth, RowHeight);
+            Button pause = Button(h, "PauseButton", "", corner, ColumnRow(0), cell, HudButton, hud.PauseMenu);
+            Icon(pause.gameObject, "Icon", Sprites.Pause, Centre, Vector2.zero, new Vector2(30f, 30f), Color.white);
 
-            Button sw = Button(h, "WeaponSwitch", "", new Vector2(1f, 1f), new Vector2(-44f, -230f), new Vector2(76f, 60f), ButtonGrey, game.NextWeapon);
-            Icon(sw.gameObject, "Icon", Sprites.Rifle, Centre, Vector2.zero, new Vector2(60f, 36f), Color.white);
+            Button sw = Button(h, "WeaponSwitch", "", corner, ColumnRow(3), cell, HudButton, game.NextWeapon);
+            Icon(sw.gameObject, "Icon", Sprites.Rifle, Centre, Vector2.zero, new Vector2(56f, 32f), Color.white);
             game.WeaponSwitcherBtn = sw.gameObject;
 
-            Button auto = Button(h, "AutoFireToggle", "AUTO", new Vector2(1f, 1f), new Vector2(-44f, -110f), new Vector2(76f, 60f), ButtonGrey, hud.IsToSetAutoFire, 18);
-            Image tick = Icon(auto.gameObject, "Tick", Sprites.Star, new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(24f, 24f), Accent);
+            Button auto = Button(h, "AutoFireToggle", "AUTO", corner, ColumnRow(1), cell, HudButton, hud.IsToSetAutoFire, 18);
+            Image tick = Icon(auto.gameObject, "Tick", Sprites.Star, corner, new Vector2(-9f, -9f), new Vector2(16f, 16f), Accent);
             hud.autoFireCheckBox = tick.gameObject;
 
-            Image grenades = Panel(h, "Grenades", new Vector2(1f, 1f), new Vector2(-44f, -170f), new Vector2(76f, 52f), PanelDark);
-            Icon(grenades.gameObject, "Icon", Sprites.Grenade, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(28f, 28f), Color.white);
-            hud.GrandeCount = Label(grenades.gameObject, "Count", "0", new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(40f, 40f), 24);
-            Button(h, "MoreGrenades", "+", new Vector2(1f, 1f), new Vector2(-98f, -170f), new Vector2(32f, 32f), ButtonGreen, hud.OpenGrenadeVideoPanel, 22);
+            Image grenades = Panel(h, "Grenades", corner, ColumnRow(2), cell, HudPanel);
+            Icon(grenades.gameObject, "Icon", Sprites.Grenade, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(28f, 28f), Color.white);
+            hud.GrandeCount = Label(grenades.gameObject, "Count", "0", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(32f, 40f), 24);
+            hud.GrandeCount.fontStyle = FontStyle.Bold;
+            const float plus = 36f;
+            Button(h, "MoreGrenades", "+", corner, new Vector2(-(Margin + ColumnWidth + Gap + plus / 2f), ColumnRow(2).y), new Vector2(plus, plus), ButtonGreen, hud.OpenGrenadeVideoPanel, 24);
 
             Button grab = Button(h, "GrabButton", "GRAB", new Vector2(0.5f, 0f), new Vector2(220f, 150f), new Vector2(120f, 66f), ButtonBlue, () => { }, 24);
             grab.gameObject.SetActive(false);
@@ -138,7 +189,7 @@ namespace Content.Scenes
 
             Button plant = Button(h, "PlantButton", "PLANT", new Vector2(0.5f, 0f), new Vector2(-220f, 150f), new Vector2(140f, 66f), ButtonRed, () => { }, 24);
             plant.gameObject.AddComponent<PlantingButton>();
-            Image fillerBack = Panel(h, "PlantFiller", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(300f, 22f), PanelDark);
+            Image fillerBack = Panel(h, "PlantFiller", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(300f, 22f), HudPanel);
             Image filler = Panel(fillerBack.gameObject, "Fill", Centre, Vector2.zero, new Vector2(292f, 14f), Accent, Sprites.WhiteSquare);
             filler.type = Image.Type.Filled;
             filler.fillMethod = Image.FillMethod.Horizontal;
@@ -146,7 +197,7 @@ namespace Content.Scenes
             game.bombPlantingObj = new GameObject?[] { plant.gameObject, fillerBack.gameObject, filler.gameObject };
             foreach (GameObject? o in game.bombPlantingObj) o!.SetActive(false);
 
-            Image rescue = Panel(h, "HoldBar", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(340f, 40f), PanelDark);
+            Image rescue = Panel(h, "HoldBar", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(340f, 40f), HudPanel);
             Label(rescue.gameObject, "Caption", "HOLD", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(70f, 30f), 18);
             hud.rescueSlider = Slider(rescue.gameObject, "Slider", Centre, new Vector2(30f, 0f), new Vector2(240f, 14f), 0f, 3f);
             hud.rescueSlider.interactable = false;
@@ -191,7 +242,7 @@ namespace Content.Scenes
 
         static void BuildTutorialPanel(GameObject canvas, InGameController game)
         {
-            Image panel = Panel(canvas, "TutorialPanel", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(640f, 130f), PanelDark);
+            Image panel = Panel(canvas, "TutorialPanel", new Vector2(0.5f, 1f), new Vector2(0f, -(Margin + 65f)), new Vector2(640f, 130f), HudPanel);
             Label(panel.gameObject, "Title", "TRAINING", Centre, new Vector2(-60f, 35f), new Vector2(480f, 40f), 28, color: Accent);
             Text t = Label(panel.gameObject, "Text", "AIM WITH THE MOUSE AND SHOOT THE TARGET SOLDIER", Centre, new Vector2(-60f, -18f), new Vector2(480f, 60f), 20);
             t.horizontalOverflow = HorizontalWrapMode.Wrap;

@@ -14,6 +14,10 @@ namespace Content.Templates
         public static readonly Color ButtonRed = new(0.75f, 0.2f, 0.18f);
         public static readonly Color ButtonGrey = new(0.32f, 0.35f, 0.4f);
         public static readonly Color TextWhite = new(0.96f, 0.96f, 0.96f);
+        /// <summary>HUD pieces over the 3D view: see-through so the world stays readable behind them.</summary>
+        public static readonly Color HudPanel = new(0.07f, 0.09f, 0.12f, 0.78f);
+        public static readonly Color HudButton = new(0.2f, 0.24f, 0.3f, 0.88f);
+        public static readonly Color TextMuted = new(0.78f, 0.8f, 0.84f);
 
         /// <summary>A rectangle object under <paramref name="parent"/>, anchored at a point of it.</summary>
         public static RectTransform Rect(GameObject? parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
