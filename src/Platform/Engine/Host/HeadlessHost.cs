@@ -9,7 +9,13 @@ namespace Engine
     public sealed class HeadlessHost : GameHost
     {
         public HeadlessHost(HostOptions? options = null, IHostBackend? backend = null)
-            : base(options ?? new HostOptions { Seed = 1 }, backend ?? new HeadlessBackend()) { }
+            : base(Deterministic(options ?? new HostOptions { Seed = 1 }), backend ?? new HeadlessBackend()) { }
+
+        static HostOptions Deterministic(HostOptions o)
+        {
+            o.SceneLoadStepsPerFrame ??= 1;
+            return o;
+        }
 
         /// <summary>Length of one virtual frame.</summary>
         public double FrameTime { get; set; } = 1.0 / 60.0;

@@ -19,6 +19,11 @@ namespace Engine
         public string Version { get => Settings.version; set => Settings.version = value; }
         /// <summary>Real time a background scene load may use per frame.</summary>
         public double SceneLoadBudgetSeconds { get; set; } = 0.008;
+        /// <summary>
+        /// When set, a background load builds this many pieces a frame instead of using the time budget,
+        /// so a run on the virtual clock plays the same on a busy machine as on an idle one.
+        /// </summary>
+        public int? SceneLoadStepsPerFrame { get; set; }
         /// <summary>Cap on physics steps in one frame, so a slow frame cannot snowball.</summary>
         public int MaxFixedStepsPerFrame { get; set; } = 8;
         public bool EchoLogToConsole { get; set; }

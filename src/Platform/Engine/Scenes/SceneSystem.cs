@@ -102,8 +102,11 @@ namespace Engine
             if (op is null || op.built) return;
             long start = Stopwatch.GetTimestamp();
             double budget = host.Options.SceneLoadBudgetSeconds;
+            int? stepsPerFrame = host.Options.SceneLoadStepsPerFrame;
+            int steps = 0;
             do
             {
+                steps++;
                 host.World.BeginConstruction(op.scene);
                 bool more;
                 try
@@ -127,7 +130,7 @@ namespace Engine
                     break;
                 }
                 if (op.steps.Current is not float) op.reported = Math.Min(0.89f, op.reported + (0.9f - op.reported) * 0.25f);
-            } while (Stopwatch.GetElapsedTime(start).TotalSeconds < budget);
+            } while (stepsPerFrame is int n ? steps < n : Stopwatch.GetElapsedTime(start).TotalSeconds < budget);
         }
 
         void BuildAll(Scene scene, IEnumerator steps, bool rethrow)
