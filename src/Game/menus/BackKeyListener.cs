@@ -7,7 +7,8 @@ namespace Game
 
         protected override void Update()
         {
-            if (menu == null || !Input.GetKeyDown(KeyCode.Escape)) return;
+            // "Cancel" is Esc on the keyboard and B on a gamepad.
+            if (menu == null || !Input.GetButtonDown("Cancel")) return;
             menu.BackButtonPressed();
         }
     }

@@ -24,14 +24,14 @@ namespace Engine
             (MoveRight, new[] { KeyCode.D, KeyCode.RightArrow }),
             (Fire, new[] { KeyCode.Mouse0 }),
             (Aim, new[] { KeyCode.Mouse1 }),
-            (NextWeapon, new[] { KeyCode.Tab }),
-            (Grenade, new[] { KeyCode.G }),
-            (Use, new[] { KeyCode.E }),
-            (Crouch, new[] { KeyCode.C }),
+            (NextWeapon, new[] { KeyCode.Tab, GamepadButtons.Y }),
+            (Grenade, new[] { KeyCode.G, GamepadButtons.RightBumper }),
+            (Use, new[] { KeyCode.E, GamepadButtons.B }),
+            (Crouch, new[] { KeyCode.C, GamepadButtons.LeftBumper }),
             (Jump, new[] { KeyCode.Space }),
-            (Reload, new[] { KeyCode.R }),
-            (Melee, new[] { KeyCode.F }),
-            (Pause, new[] { KeyCode.Escape }),
+            (Reload, new[] { KeyCode.R, GamepadButtons.X }),
+            (Melee, new[] { KeyCode.F, GamepadButtons.RightStick }),
+            (Pause, new[] { KeyCode.Escape, GamepadButtons.Start }),
         };
 
         readonly Dictionary<string, KeyCode[]> map = new(StringComparer.Ordinal);

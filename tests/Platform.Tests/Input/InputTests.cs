@@ -220,7 +220,7 @@ namespace Platform.Tests.Input
                     KeyBindings b = Engine.Input.keyBindings;
                     b.Rebind(KeyBindings.Reload, 0, KeyCode.T);
                     b.Rebind(KeyBindings.Fire, 1, KeyCode.G);      // G leaves the grenade action
-                    Assert.Empty(b.Get(KeyBindings.Grenade));
+                    Assert.Equal(new[] { GamepadButtons.RightBumper }, b.Get(KeyBindings.Grenade));
                     Assert.False(host.Prefs.HasKey(KeyBindings.PrefsKey));
                     host.StepFrames(1);                            // changes reach the save by themselves
                     Assert.True(host.Prefs.HasKey(KeyBindings.PrefsKey));
@@ -228,7 +228,7 @@ namespace Platform.Tests.Input
                 using (HeadlessHost host = NewHost(dir))
                 {
                     KeyBindings b = Engine.Input.keyBindings;
-                    Assert.Equal(new[] { KeyCode.T }, b.Get(KeyBindings.Reload));
+                    Assert.Equal(new[] { KeyCode.T, GamepadButtons.X }, b.Get(KeyBindings.Reload));
                     Assert.Equal(new[] { KeyCode.Mouse0, KeyCode.G }, b.Get(KeyBindings.Fire));
                     Assert.Equal(new[] { KeyCode.W, KeyCode.UpArrow }, b.Get(KeyBindings.MoveForward));
                     host.Input.Injector.Tap(KeyCode.T);
