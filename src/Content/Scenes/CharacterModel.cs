@@ -34,14 +34,9 @@ namespace Content.Scenes
             public GameObject Glasses = null!;
             public GameObject?[] Gear = Array.Empty<GameObject?>();
 
-            public void Fill(CustomizeCharacterHandler h)
+            public void Fill(CharacterLookBody b)
             {
-                h.bodyMats = Body; h.mats = Clothes; h.hairObj = Hair; h.headObj = Heads; h.glasses = Glasses; h.begs = Gear;
-            }
-
-            public void Fill(getCharacterSettings g)
-            {
-                g.bodyMats = Body; g.mats = Clothes; g.hairObj = Hair; g.headObj = Heads; g.glasses = Glasses; g.begs = Gear;
+                b.bodyMats = Body; b.mats = Clothes; b.hairObj = Hair; b.headObj = Heads; b.glasses = Glasses; b.begs = Gear;
             }
         }
 

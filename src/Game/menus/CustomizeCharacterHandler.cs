@@ -4,20 +4,9 @@ namespace Game
     /// The customisation screen's preview character: cycles clothes and heads, switches glasses and the
     /// accessory set, and stores every change at once.
     /// </summary>
-    public class CustomizeCharacterHandler : MonoBehaviour
+    public class CustomizeCharacterHandler : CharacterLookBody
     {
         public GameObject? characterObj;
-        public GameObject? bodyMats;
-        public int num;
-        public Material?[] mats = Array.Empty<Material?>();
-        public GameObject? hairObj;
-        public GameObject?[] headObj = Array.Empty<GameObject?>();
-        public int headIndex;
-        public bool onOff;
-        public GameObject? glasses;
-        public int gn;
-        public GameObject?[] begs = Array.Empty<GameObject?>();
-        public int begIndex;
 
         bool applied;
 
@@ -29,19 +18,6 @@ namespace Game
         }
 
         protected override void Start() => ApplyStored();
-
-        public void ApplyStored()
-        {
-            num = PlayerPrefs.GetInt(CharacterLook.ClothesKey);
-            CharacterLook.ApplyClothes(bodyMats, mats, num);
-            headIndex = PlayerPrefs.GetInt(CharacterLook.HeadKey);
-            CharacterLook.ApplyHead(headObj, hairObj, headIndex);
-            begIndex = PlayerPrefs.GetInt(CharacterLook.BegKey);
-            CharacterLook.SetAll(begs, begIndex != 0);
-            gn = CharacterLook.StoredGlasses();
-            onOff = gn == 1;
-            if (glasses != null) glasses.SetActive(onOff);
-        }
 
         public void clothesMatSet()
         {
