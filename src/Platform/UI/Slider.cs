@@ -6,35 +6,25 @@ namespace Engine.UI
     /// A value between <see cref="minValue"/> and <see cref="maxValue"/>, shown by a fill and a handle
     /// and set by dragging along <see cref="direction"/> or by left/right (up/down) when selected.
     /// </summary>
-    public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+    public class Slider : AxisSelectable, IDragHandler, IInitializePotentialDragHandler
     {
-        public enum Direction { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
-
-        float min, max = 1f, current;
+        float min, max = 1f;
         bool whole;
         RectTransform? fill, handle;
-        Direction dir;
 
-        public UIEvent<float> onValueChanged { get; set; } = new();
-
-        public float minValue { get => min; set { min = value; Set(current, true); } }
-        public float maxValue { get => max; set { max = value; Set(current, true); } }
-        public bool wholeNumbers { get => whole; set { whole = value; Set(current, true); } }
-        public Direction direction { get => dir; set { dir = value; UpdateVisuals(); } }
+        public float minValue { get => min; set { min = value; Set(Current, true); } }
+        public float maxValue { get => max; set { max = value; Set(Current, true); } }
+        public bool wholeNumbers { get => whole; set { whole = value; Set(Current, true); } }
         public RectTransform? fillRect { get => fill; set { fill = value; UpdateVisuals(); } }
         public RectTransform? handleRect { get => handle; set { handle = value; UpdateVisuals(); } }
 
-        public virtual float value { get => current; set => Set(value, true); }
-
         public float normalizedValue
         {
-            get => Mathf.Approximately(min, max) ? 0f : Mathf.InverseLerp(min, max, current);
+            get => Mathf.Approximately(min, max) ? 0f : Mathf.InverseLerp(min, max, Current);
             set => this.value = min + (max - min) * Mathf.Clamp01(value);
         }
 
-        public void SetValueWithoutNotify(float input) => Set(input, false);
-
-        float Clamp(float v)
+        protected override float Constrain(float v)
         {
             float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
             float c = Math.Clamp(v, lo, hi);
@@ -43,20 +33,9 @@ namespace Engine.UI
             return Math.Clamp(c, lo, hi);
         }
 
-        protected void Set(float input, bool notify)
-        {
-            if (float.IsNaN(input)) return;
-            float v = Clamp(input);
-            if (current == v) { UpdateVisuals(); return; }
-            current = v;
-            UpdateVisuals();
-            if (notify) onValueChanged.Invoke(v);
-        }
+        protected override float MoveStep => whole ? 1f : (max - min) * 0.1f;
 
-        bool Reversed => dir is Direction.RightToLeft or Direction.TopToBottom;
-        int Axis => dir is Direction.LeftToRight or Direction.RightToLeft ? 0 : 1;
-
-        void UpdateVisuals()
+        protected override void UpdateVisuals()
         {
             float n = normalizedValue;
             int axis = Axis;
@@ -91,14 +70,7 @@ namespace Engine.UI
 
         void SetFromPointer(Vector2 screenPoint)
         {
-            RectTransform track = Track();
-            Vector3 local = track.InverseTransformPoint(new Vector3(screenPoint.x, screenPoint.y, 0f));
-            Rect r = track.rect;
-            int axis = Axis;
-            float size = r.size[axis];
-            if (size <= 0f) return;
-            float t = Mathf.Clamp01((local[axis] - r.min[axis]) / size);
-            normalizedValue = Reversed ? 1f - t : t;
+            if (TryTrackFraction(Track(), screenPoint, out float t)) normalizedValue = Mathf.Clamp01(t);
         }
 
         public override void OnPointerDown(PointerEventData eventData)
@@ -115,22 +87,5 @@ namespace Engine.UI
         }
 
         public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
-
-        float Step => whole ? 1f : (max - min) * 0.1f;
-
-        public override void OnMove(AxisEventData eventData)
-        {
-            if (!IsInteractable()) { base.OnMove(eventData); return; }
-            bool horizontal = Axis == 0;
-            float sign = Reversed ? -1f : 1f;
-            switch (eventData.moveDir)
-            {
-                case MoveDirection.Left when horizontal: value -= Step * sign; eventData.Use(); break;
-                case MoveDirection.Right when horizontal: value += Step * sign; eventData.Use(); break;
-                case MoveDirection.Down when !horizontal: value -= Step * sign; eventData.Use(); break;
-                case MoveDirection.Up when !horizontal: value += Step * sign; eventData.Use(); break;
-                default: base.OnMove(eventData); break;
-            }
-        }
     }
 }
