@@ -26,23 +26,7 @@ namespace Desktop
                 return StartFailed;
             }
 
-            BuildSettings settings;
-            Script? script = null;
-            try
-            {
-                settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "settings.json"));
-                if (cl.ScriptFile is not null) script = Script.Load(cl.ScriptFile);
-            }
-            catch (Exception e) when (e is DataFileException or ScriptParseException)
-            {
-                errors.WriteLine(e.Message);
-                return StartFailed;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                errors.WriteLine($"{cl.ScriptFile}: the script could not be read: {e.Message}");
-                return StartFailed;
-            }
+            if (!RunStart.TryLoadFiles(cl, errors, out BuildSettings? settings, out Script? script)) return StartFailed;
 
             var options = new HostOptions
             {
@@ -52,22 +36,8 @@ namespace Desktop
                 Settings = settings,
             };
             using var host = new HeadlessHost(options) { FrameTime = FrameSeconds };
-            try
-            {
-                Content.ContentRegistry.RegisterAll(host);
-            }
-            catch (DataFileException e)
-            {
-                // A bad catalogue or level file stops the start with the file and field, not a stack trace.
-                errors.WriteLine(e.Message);
-                return StartFailed;
-            }
-            string scene = cl.Scene ?? Content.ContentRegistry.FirstScene;
-            if (!host.HasScene(scene))
-            {
-                errors.WriteLine($"unknown scene '{scene}'");
-                return StartFailed;
-            }
+            string? scene = RunStart.RegisterContent(host, cl, errors);
+            if (scene is null) return StartFailed;
             ScriptRunner? runner = null;
             try
             {

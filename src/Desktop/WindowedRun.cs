@@ -24,23 +24,7 @@ namespace Desktop
             TextWriter output = stdout ?? Console.Out;
             TextWriter errors = stderr ?? Console.Error;
 
-            BuildSettings settings;
-            Script? script = null;
-            try
-            {
-                settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "settings.json"));
-                if (cl.ScriptFile is not null) script = Script.Load(cl.ScriptFile);
-            }
-            catch (Exception e) when (e is DataFileException or ScriptParseException)
-            {
-                errors.WriteLine(e.Message);
-                return HeadlessRun.StartFailed;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                errors.WriteLine($"{cl.ScriptFile}: the script could not be read: {e.Message}");
-                return HeadlessRun.StartFailed;
-            }
+            if (!RunStart.TryLoadFiles(cl, errors, out BuildSettings? settings, out Script? script)) return HeadlessRun.StartFailed;
 
             string dataDir = cl.DataDirectory ?? HostOptions.DefaultDataDirectory("FrontlineStrike");
             var options = new HostOptions { Headless = false, DataDirectory = dataDir, Seed = cl.Seed, Settings = settings };
@@ -52,22 +36,8 @@ namespace Desktop
             }
             GameHost host = session.Host;
 
-            try
-            {
-                Content.ContentRegistry.RegisterAll(host);
-            }
-            catch (DataFileException e)
-            {
-                // A bad catalogue or level file stops the start with the file and field, not a stack trace.
-                errors.WriteLine(e.Message);
-                return HeadlessRun.StartFailed;
-            }
-            string scene = cl.Scene ?? Content.ContentRegistry.FirstScene;
-            if (!host.HasScene(scene))
-            {
-                errors.WriteLine($"unknown scene '{scene}'");
-                return HeadlessRun.StartFailed;
-            }
+            string? scene = RunStart.RegisterContent(host, cl, errors);
+            if (scene is null) return HeadlessRun.StartFailed;
             host.LoadFirstScene(scene);
 
             using ScriptRunner? runner = script is null ? null : new ScriptRunner(host, script);
