@@ -258,22 +258,22 @@ namespace Engine
         /// <summary>True on the frame the action became held.</summary>
         public bool GetActionDown(string action)
         {
-            KeyCode[] ks = Bindings.Get(action);
-            bool now = false, before = false;
-            for (int i = 0; i < ks.Length; i++)
-            {
-                int k = (int)ks[i];
-                if ((uint)k >= KeyCount) continue;
-                now |= keys[k];
-                before |= prevKeys[k];
-            }
+            ActionHeld(action, out bool now, out bool before);
             return now && !before;
         }
 
         public bool GetActionUp(string action)
         {
+            ActionHeld(action, out bool now, out bool before);
+            return !now && before;
+        }
+
+        /// <summary>Whether any key bound to the action is held this frame and was held the frame before.</summary>
+        void ActionHeld(string action, out bool now, out bool before)
+        {
             KeyCode[] ks = Bindings.Get(action);
-            bool now = false, before = false;
+            now = false;
+            before = false;
             for (int i = 0; i < ks.Length; i++)
             {
                 int k = (int)ks[i];
@@ -281,7 +281,6 @@ namespace Engine
                 now |= keys[k];
                 before |= prevKeys[k];
             }
-            return !now && before;
         }
 
         bool Action(string action) => GetAction(action);
