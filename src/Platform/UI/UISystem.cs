@@ -251,11 +251,7 @@ namespace Engine.UI
             for (int i = items.Count - 1; i >= 0; i--)
             {
                 Item it = items[i];
-                if (it.kind != ItemKind.Graphic || !it.blocks) continue;
-                Graphic g = it.graphic!;
-                if (g.destroyed || !g.raycastTarget || !g.isActiveAndEnabled) continue;
-                if (it.clipped && !ContainsInclusive(it.clip, screenPoint)) continue;
-                if (g.Raycast(screenPoint)) return g.gameObject;
+                if (Hits(in it, screenPoint)) return it.graphic!.gameObject;
             }
             return null;
         }
@@ -267,12 +263,18 @@ namespace Engine.UI
             for (int i = items.Count - 1; i >= 0; i--)
             {
                 Item it = items[i];
-                if (it.kind != ItemKind.Graphic || !it.blocks) continue;
-                Graphic g = it.graphic!;
-                if (g.destroyed || !g.raycastTarget || !g.isActiveAndEnabled) continue;
-                if (it.clipped && !ContainsInclusive(it.clip, screenPoint)) continue;
-                if (g.Raycast(screenPoint)) results.Add(g.gameObject);
+                if (Hits(in it, screenPoint)) results.Add(it.graphic!.gameObject);
             }
+        }
+
+        /// <summary>Whether a drawn item takes a raycast at the point: a live blocking target, inside its clip.</summary>
+        static bool Hits(in Item it, Vector2 screenPoint)
+        {
+            if (it.kind != ItemKind.Graphic || !it.blocks) return false;
+            Graphic g = it.graphic!;
+            if (g.destroyed || !g.raycastTarget || !g.isActiveAndEnabled) return false;
+            if (it.clipped && !ContainsInclusive(it.clip, screenPoint)) return false;
+            return g.Raycast(screenPoint);
         }
 
         static bool ContainsInclusive(Rect r, Vector2 p) => p.x >= r.xMin && p.x <= r.xMax && p.y >= r.yMin && p.y <= r.yMax;
