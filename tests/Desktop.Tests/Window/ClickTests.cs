@@ -69,6 +69,20 @@ namespace Desktop.Tests.Window
             X($"{what}up {(what == "mouse" ? "1" : "F12")}");
         }
 
+        /// <summary>The game writes the picture while the test watches: wait until its size stops changing.</summary>
+        static void WaitUntilWritten(string file)
+        {
+            long last = -1;
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed < TimeSpan.FromSeconds(5))
+            {
+                long now = new FileInfo(file).Length;
+                if (now > 0 && now == last) return;
+                last = now;
+                Thread.Sleep(250);
+            }
+        }
+
         static bool Taken(string folder)
         {
             var sw = Stopwatch.StartNew();
@@ -121,19 +135,22 @@ namespace Desktop.Tests.Window
         {
             if (Xdotool() is null) return;
             string script = Path.Combine(dir, "f12.txt");
-            File.WriteAllText(script, "wait 12\nquit 0\n");
+            // Long enough for a slow, busy machine; the test ends the game itself once the file is there.
+            File.WriteAllText(script, "wait 40\nquit 0\n");
             string cwd = Path.Combine(dir, "cwd");
             Directory.CreateDirectory(cwd);
             using var game = new DesktopProcess($"--scene Showcase --data-dir \"{dir}/data\" --script \"{script}\"", workingDirectory: cwd);
             string window = WaitForWindow(game);
             string shots = Path.Combine(dir, "data", "screenshots");
-            for (int attempt = 0; attempt < 5 && !Taken(shots); attempt++)
+            for (int attempt = 0; attempt < 10 && !Taken(shots); attempt++)
             {
                 Thread.Sleep(700);
                 X($"mousemove --window {window} 300 300");
                 Press(window, "key");
             }
+            Assert.True(Directory.Exists(shots), "no screenshot folder after pressing F12");
             string[] files = Directory.GetFiles(shots, "screenshot-*.png");
+            WaitUntilWritten(Assert.Single(files));
             Picture p = Picture.Load(Assert.Single(files));
             Assert.True(p.DistinctColours() > 300);
             // Raylib's own F12 copy must not land in the working folder.
