@@ -77,6 +77,8 @@ namespace Bench
             while (capped.Elapsed.TotalSeconds < 3.0) { EngineFrame(); pacer.Wait(); frames++; }
             double cappedFps = frames / capped.Elapsed.TotalSeconds;
 
+            double kitRangeBytes = KitRangeBytes(session);
+
             double e = Median(engineTimes), b = Median(bareTimes);
             var ci = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Format(ci, "render: Showcase 1280x720 at quality {3}, {0} draws, {1} particles, {2} UI commands",
@@ -89,9 +91,36 @@ namespace Bench
             Console.WriteLine(string.Format(ci, "render: capped at 60: {0:F1} fps over 3 s (target 60)", cappedFps));
             Console.WriteLine(string.Format(ci, "render: managed bytes a frame {0:F0} in the window, {1:F0} headless (target 0)",
                 (double)allocated / (Rounds * Block), headlessBytes));
+            Console.WriteLine(string.Format(ci, "render: managed bytes a frame {0:F1} in the window for KitRange with the player bot fighting (target 0)",
+                kitRangeBytes));
             try { Directory.Delete(dir, true); }
             catch (IOException) { }
             return 0;
+        }
+
+        /// <summary>
+        /// Gameplay in the window: the KitRange yard with the player bot shooting, reloading and taking
+        /// cover, once its first fights have filled the pools. Steps of a 60th of a second, so the game
+        /// covers the same ground however fast the machine draws.
+        /// </summary>
+        static double KitRangeBytes(DesktopSession session)
+        {
+            const int warm = 600, measured = 1200;
+            GameHost host = session.Host;
+            void frame() => session.Frame(1.0 / 60.0);
+            Kits.Character.PlayerBot.autoplay = true;
+            try
+            {
+                host.LoadFirstScene(Content.Scenes.KitRangeScene.Name);
+                // The player outlives the run: a restart of the yard is a scene load, not a gameplay frame.
+                Kits.Character.ShooterCharacter? player = EngineObject.FindObjectOfType<Kits.Character.PlayerBot>(true)!.input!.character;
+                if (player != null && player.health != null) player.health.maxHealth = player.health.currentHealth = 1e9f;
+                for (int i = 0; i < warm; i++) frame();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < measured; i++) frame();
+                return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)measured;
+            }
+            finally { Kits.Character.PlayerBot.autoplay = false; }
         }
 
         /// <summary>The same scene without a window, to tell the drawing's garbage from the scene's.</summary>

@@ -7,9 +7,17 @@ namespace Content.Scenes
     {
         public ShooterCharacter? player;
 
-        readonly string[] counts = new string[64];
-        readonly string[] ammo = new string[1000];
+        // Built up front: a label made the first time a count shows up would be garbage mid-fight.
+        static readonly string[] counts = Numbers("ENEMIES ", 64);
+        static readonly string[] ammo = Numbers("", 1000);
         string enemiesText = "ENEMIES 0";
+
+        static string[] Numbers(string prefix, int n)
+        {
+            var t = new string[n];
+            for (int i = 0; i < n; i++) t[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return t;
+        }
 
         /// <summary>Enemies still alive in the yard.</summary>
         public int EnemiesLeft { get; private set; }
@@ -21,16 +29,12 @@ namespace Content.Scenes
                 if (EnemyAI.Get(i).IsAlive) alive++;
             EnemiesLeft = alive;
             int k = Math.Min(alive, counts.Length - 1);
-            enemiesText = counts[k] ??= "ENEMIES " + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            enemiesText = counts[k];
         }
 
         public string EnemiesText => enemiesText;
 
-        string AmmoText(Gun g)
-        {
-            int key = Math.Min(999, g.bulletsInMagazine * 10 + (g.isReloading ? 1 : 0));
-            return ammo[key] ??= g.isReloading ? "RELOADING" : g.bulletsInMagazine.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        static string AmmoText(Gun g) => g.isReloading ? "RELOADING" : ammo[Math.Clamp(g.bulletsInMagazine, 0, ammo.Length - 1)];
 
         protected override void OnGUI()
         {

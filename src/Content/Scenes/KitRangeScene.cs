@@ -127,6 +127,8 @@ namespace Content.Scenes
 
             var fx = new GameObject("ImpactFx");
             fx.AddComponent<ImpactSparks>();
+            // The enemies' bullets: made with the yard, not at the first shot of a fight.
+            new GameObject("Projectiles").AddComponent<ProjectileSystem>();
 
             KitRangePlayer.Build(new Vector3(0f, 0f, -32f));
             KitRangeEnemies.SpawnGroups();

@@ -1,3 +1,4 @@
+using System;
 using Engine;
 
 namespace Desktop.Rendering
@@ -9,21 +10,27 @@ namespace Desktop.Rendering
 
         public RaylibTextMeasurer(FontCache fonts) { this.fonts = fonts; }
 
-        public Vector2 Measure(Engine.Font font, string text, float pixelSize)
+        public Vector2 Measure(Engine.Font font, string text, float pixelSize) => Measure(font, text.AsSpan(), pixelSize);
+
+        public Vector2 Measure(Engine.Font font, ReadOnlySpan<char> text, float pixelSize)
         {
-            if (string.IsNullOrEmpty(text) || pixelSize <= 0f) return new Vector2(0f, pixelSize * 1.2f);
+            if (text.IsEmpty || pixelSize <= 0f) return new Vector2(0f, pixelSize * 1.2f);
             FontFace face = fonts.Get(font, pixelSize);
             float scale = pixelSize / face.PixelSize;
             float widest = 0f;
-            int lines = 0, pos = 0;
+            int lines = 0;
             while (true)
             {
-                TextLayout.NextLine(face, text, pos, float.MaxValue, scale, false, out int end, out int next);
-                float w = TextLayout.Width(face, text, pos, end, scale);
+                // Lines end at '\n' and lose their trailing spaces, as the renderer lays them out.
+                int nl = text.IndexOf('\n');
+                ReadOnlySpan<char> line = (nl < 0 ? text : text[..nl]).TrimEnd(' ');
+                float w = 0f;
+                foreach (char c in line) w += face.AdvanceOf(c);
+                w *= scale;
                 if (w > widest) widest = w;
                 lines++;
-                if (next > text.Length) break;
-                pos = next;
+                if (nl < 0) break;
+                text = text[(nl + 1)..];
             }
             return new Vector2(widest, lines * face.LineHeight * scale);
         }

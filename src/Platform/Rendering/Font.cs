@@ -24,6 +24,9 @@ namespace Engine
     {
         /// <summary>Width and height in pixels of one line of text at a pixel size.</summary>
         Vector2 Measure(Font font, string text, float pixelSize);
+
+        /// <summary>The same for a run of a longer text, so layout can measure words and lines without cutting strings.</summary>
+        Vector2 Measure(Font font, System.ReadOnlySpan<char> text, float pixelSize) => Measure(font, text.ToString(), pixelSize);
     }
 
     /// <summary>Headless measurer: an average glyph width of 0.55 em and a line height of 1.2 em.</summary>
@@ -31,5 +34,6 @@ namespace Engine
     {
         public static readonly ApproximateTextMeasurer Instance = new();
         public Vector2 Measure(Font font, string text, float pixelSize) => new(text.Length * pixelSize * 0.55f, pixelSize * 1.2f);
+        public Vector2 Measure(Font font, System.ReadOnlySpan<char> text, float pixelSize) => new(text.Length * pixelSize * 0.55f, pixelSize * 1.2f);
     }
 }

@@ -12,28 +12,42 @@ namespace Engine.UI
             float lineH = m.Measure(font, "Ag", size).y;
             float maxW = 0f;
             int lines = 0;
-            foreach (string paragraph in text.Split('\n'))
+            bool wrap = !float.IsPositiveInfinity(wrapWidth);
+            // Walks paragraphs and words by index: labels re-measure whenever their text changes, often every frame.
+            int p = 0;
+            while (true)
             {
-                if (float.IsPositiveInfinity(wrapWidth) || paragraph.Length == 0)
+                int nl = text.IndexOf('\n', p);
+                int pe = nl < 0 ? text.Length : nl;
+                if (!wrap || pe == p)
                 {
-                    maxW = MathF.Max(maxW, paragraph.Length == 0 ? 0f : m.Measure(font, paragraph, size).x);
+                    maxW = MathF.Max(maxW, pe == p ? 0f : m.Measure(font, text.AsSpan(p, pe - p), size).x);
                     lines++;
-                    continue;
                 }
-                string line = "";
-                foreach (string word in paragraph.Split(' '))
+                else
                 {
-                    string trial = line.Length == 0 ? word : line + " " + word;
-                    if (line.Length > 0 && m.Measure(font, trial, size).x > wrapWidth)
+                    // The line so far is one run of the paragraph [ls, le): words with the single spaces between them.
+                    int ls = p, le = p, ws = p;
+                    while (ws <= pe)
                     {
-                        maxW = MathF.Max(maxW, m.Measure(font, line, size).x);
-                        lines++;
-                        line = word;
+                        int sp = text.IndexOf(' ', ws, pe - ws);
+                        int we = sp < 0 ? pe : sp;
+                        int ts = le == ls ? ws : ls;
+                        if (le > ls && m.Measure(font, text.AsSpan(ts, we - ts), size).x > wrapWidth)
+                        {
+                            maxW = MathF.Max(maxW, m.Measure(font, text.AsSpan(ls, le - ls), size).x);
+                            lines++;
+                            ls = ws;
+                        }
+                        else ls = ts;
+                        le = we;
+                        ws = we + 1;
                     }
-                    else line = trial;
+                    maxW = MathF.Max(maxW, m.Measure(font, text.AsSpan(ls, le - ls), size).x);
+                    lines++;
                 }
-                maxW = MathF.Max(maxW, m.Measure(font, line, size).x);
-                lines++;
+                if (nl < 0) break;
+                p = nl + 1;
             }
             float spacing = lineSpacing <= 0f ? 1f : lineSpacing;
             return new Vector2(maxW, lineH + (lines - 1) * lineH * spacing);

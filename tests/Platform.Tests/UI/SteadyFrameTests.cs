@@ -19,6 +19,19 @@ namespace Platform.Tests.UI
             }
         }
 
+        /// <summary>An ammo counter: a new (pre-built) string every frame, as HUDs do.</summary>
+        sealed class Counter : MonoBehaviour
+        {
+            static readonly string[] texts = { "Ammo 30 / 90 rounds", "Ammo 29 / 90 rounds", "Reloading\nplease wait", "Ammo 7 / 12" };
+            public Text[] labels = System.Array.Empty<Text>();
+            int n;
+            protected override void Update()
+            {
+                n++;
+                foreach (Text t in labels) t.text = texts[n % texts.Length];
+            }
+        }
+
         static long AllocatedOver(HeadlessHost host, int frames)
         {
             host.StepFrames(60);
@@ -61,6 +74,25 @@ namespace Platform.Tests.UI
             music.Play();
             host.Input.Injector.MoveMouse(new Vector2(950, 120));   // hovering a button
             VirtualInput.SetAxis("Horizontal", 0.3f);
+
+            Assert.Equal(0, AllocatedOver(host, 120));
+        }
+
+        [Fact]
+        public void LabelsWhoseTextChangesEveryFrameAllocateNothing()
+        {
+            using HeadlessHost host = UiScene.Host();
+            Canvas c = UiScene.Canvas("HUD");
+            var labels = new Text[4];
+            for (int i = 0; i < labels.Length; i++)
+            {
+                Text t = UiScene.Rect("Label" + i, c.transform, Vector2.zero, Vector2.zero, Vector2.zero, new Vector2(20, 100 + i * 60), new Vector2(90, 50))
+                    .gameObject.AddComponent<Text>();
+                t.horizontalOverflow = i % 2 == 0 ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
+                t.resizeTextForBestFit = i >= 2;
+                labels[i] = t;
+            }
+            new GameObject("Counter").AddComponent<Counter>().labels = labels;
 
             Assert.Equal(0, AllocatedOver(host, 120));
         }

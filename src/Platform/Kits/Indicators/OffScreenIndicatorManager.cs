@@ -31,7 +31,8 @@ namespace Kits.Indicators
 
         readonly List<Entry> entries = new(32);
         const int CachedDistances = 1000;
-        readonly string?[] distanceTexts = new string?[CachedDistances + 1];
+        // Built once: a label made on first sight of a distance would be garbage in the middle of a fight.
+        static readonly string[] distanceTexts = BuildDistanceTexts();
         readonly float[] fittedSizes = new float[CachedDistances + 1];
 
         static OffScreenIndicatorManager() => HostStatics.Track(typeof(OffScreenIndicatorManager));
@@ -132,7 +133,14 @@ namespace Kits.Indicators
             }
         }
 
-        string DistanceText(int metres) => distanceTexts[metres] ??= metres.ToString(System.Globalization.CultureInfo.InvariantCulture) + "m";
+        static string DistanceText(int metres) => distanceTexts[metres];
+
+        static string[] BuildDistanceTexts()
+        {
+            var t = new string[CachedDistances + 1];
+            for (int i = 0; i < t.Length; i++) t[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "m";
+            return t;
+        }
 
         float FontSizeFor(int metres, Font font, Rect box)
         {

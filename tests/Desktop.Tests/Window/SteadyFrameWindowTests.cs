@@ -1,0 +1,49 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Engine;
+using Xunit;
+
+namespace Desktop.Tests.Window
+{
+    /// <summary>
+    /// A steady frame in the real window makes no garbage: input polled from the window, the HUD's
+    /// changing labels measured with the real font, the world and overlay drawn.
+    /// </summary>
+    public class SteadyFrameWindowTests : IDisposable
+    {
+        readonly string dir = Path.Combine(Path.GetTempPath(), "fs-steady-" + Guid.NewGuid().ToString("N"));
+
+        public void Dispose()
+        {
+            try { Directory.Delete(dir, true); }
+            catch (IOException) { }
+        }
+
+        [DisplayTheory]
+        [InlineData("Showcase")]
+        [InlineData("KitRange")]
+        public void A_steady_windowed_frame_allocates_nothing(string scene)
+        {
+            var options = new HostOptions { Headless = false, DataDirectory = dir, Seed = 1 };
+            using DesktopSession? session = DesktopSession.Open(options, 1280, 720, false, vsync: false, withAudio: false, out string? why, 1);
+            Assert.True(session is not null, why);
+            Content.ContentRegistry.RegisterAll(session!.Host);
+            session.Host.LoadFirstScene(scene);
+
+            // Real time between frames, so frame-rate labels and timers change as they do in play.
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            void Frame()
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                session.Frame(now - last);
+                last = now;
+            }
+            for (int i = 0; i < 180; i++) Frame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 300; i++) Frame();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+}
