@@ -12,10 +12,16 @@ namespace Engine
         public Vector3 center { get => c; set { c = value; ShapeChanged(); } }
         public Vector3 size { get => s; set { s = value; ShapeChanged(); } }
 
-        internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
+        internal override void Place(Vector3 scale, out Vector3 offset, out Quaternion rotation)
         {
             offset = Vector3.Scale(c, scale);
             rotation = Quaternion.identity;
+        }
+
+        internal override ShapeKey KeyFor(Vector3 scale) => new(scale, s.x, s.y, s.z);
+
+        internal override RigidBodyShape CreateShape(Vector3 scale)
+        {
             Vector3 d = Vector3.Scale(s, scale);
             return new BoxShape(Dim(d.x), Dim(d.y), Dim(d.z));
         }

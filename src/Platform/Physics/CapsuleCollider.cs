@@ -26,13 +26,9 @@ namespace Engine
             }
         }
 
-        internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
+        internal override void Place(Vector3 scale, out Vector3 offset, out Quaternion rotation)
         {
             offset = Vector3.Scale(c, scale);
-            float ax = MathF.Abs(scale[dir]);
-            float side = MathF.Max(MathF.Abs(scale[(dir + 1) % 3]), MathF.Abs(scale[(dir + 2) % 3]));
-            float radiusW = BoxCollider.Dim(r * side);
-            float length = MathF.Max(0f, h * ax - 2f * radiusW);
             // Jitter2 capsules lie along Y.
             rotation = dir switch
             {
@@ -40,6 +36,16 @@ namespace Engine
                 2 => Quaternion.AngleAxis(90f, Vector3.right),
                 _ => Quaternion.identity,
             };
+        }
+
+        internal override ShapeKey KeyFor(Vector3 scale) => new(scale, r, h, dir);
+
+        internal override RigidBodyShape CreateShape(Vector3 scale)
+        {
+            float ax = MathF.Abs(scale[dir]);
+            float side = MathF.Max(MathF.Abs(scale[(dir + 1) % 3]), MathF.Abs(scale[(dir + 2) % 3]));
+            float radiusW = BoxCollider.Dim(r * side);
+            float length = MathF.Max(0f, h * ax - 2f * radiusW);
             return new CapsuleShape(radiusW, length);
         }
     }

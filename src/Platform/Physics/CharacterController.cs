@@ -37,10 +37,17 @@ namespace Engine
 
         float HalfLength => MathF.Max(0f, h * 0.5f - r);
 
-        internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
+        internal override void Place(Vector3 scale, out Vector3 offset, out Quaternion rotation)
         {
             offset = c;
             rotation = Quaternion.identity;
+        }
+
+        // Unscaled: a character keeps its size whatever its transform's scale.
+        internal override ShapeKey KeyFor(Vector3 scale) => new(Vector3.one, r, h);
+
+        internal override RigidBodyShape CreateShape(Vector3 scale)
+        {
             return new CapsuleShape(r, 2f * HalfLength);
         }
 

@@ -111,8 +111,45 @@ namespace Engine
             return true;
         }
 
-        /// <summary>The Jitter2 shape in the collider's own frame, sized for the given world scale.</summary>
-        internal abstract RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation);
+        /// <summary>Where the inner shape sits in the collider's own frame, for the given world scale.</summary>
+        internal abstract void Place(Vector3 scale, out Vector3 offset, out Quaternion rotation);
+
+        /// <summary>The sizes that decide <see cref="CreateShape"/>; equal keys give equal shapes.</summary>
+        internal abstract ShapeKey KeyFor(Vector3 scale);
+
+        /// <summary>The Jitter2 shape, centred on its own origin, sized for the given world scale.</summary>
+        internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+        // Shapes this collider wore before, kept so toggling between sizes (crouch, stand) makes nothing new.
+        ColliderShape?[]? spareShapes;
+        int spareNext;
+
+        internal void KeepSpare(ColliderShape s)
+        {
+            spareShapes ??= new ColliderShape?[2];
+            for (int i = 0; i < spareShapes.Length; i++)
+                if (spareShapes[i] is null) { spareShapes[i] = s; return; }
+            spareShapes[spareNext] = s;
+            spareNext = (spareNext + 1) % spareShapes.Length;
+        }
+
+        internal ColliderShape? TakeSpare(in ShapeKey key)
+        {
+            if (spareShapes is null) return null;
+            for (int i = 0; i < spareShapes.Length; i++)
+            {
+                ColliderShape? s = spareShapes[i];
+                if (s is null || !s.key.Matches(key)) continue;
+                spareShapes[i] = null;
+                return s;
+            }
+            return null;
+        }
+
+        internal void DropSpares()
+        {
+            if (spareShapes is not null) System.Array.Clear(spareShapes);
+        }
 
         /// <summary>Call after a size field changed so the body picks up the new shape.</summary>
         internal void ShapeChanged() => world?.Rebuild(this);

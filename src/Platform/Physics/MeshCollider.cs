@@ -8,6 +8,7 @@ namespace Engine
     public sealed class MeshCollider : Collider
     {
         Vector3[] points = Array.Empty<Vector3>();
+        int pointsVersion;
 
         public bool convex { get; set; } = true;
         public int pointCount => points.Length;
@@ -17,13 +18,20 @@ namespace Engine
         {
             if (localPoints is null) throw new ArgumentNullException(nameof(localPoints));
             points = (Vector3[])localPoints.Clone();
+            pointsVersion++;
             ShapeChanged();
         }
 
-        internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
+        internal override void Place(Vector3 scale, out Vector3 offset, out Quaternion rotation)
         {
             offset = Vector3.zero;
             rotation = Quaternion.identity;
+        }
+
+        internal override ShapeKey KeyFor(Vector3 scale) => new(scale, pointsVersion);
+
+        internal override RigidBodyShape CreateShape(Vector3 scale)
+        {
             if (points.Length < 4)
                 return new BoxShape(BoxCollider.Dim(scale.x) * 0.01f, BoxCollider.Dim(scale.y) * 0.01f, BoxCollider.Dim(scale.z) * 0.01f);
             var js = new JVector[points.Length];

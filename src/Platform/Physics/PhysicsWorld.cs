@@ -168,8 +168,43 @@ namespace Engine
         internal void Rebuild(Collider c)
         {
             if (!ReferenceEquals(c.world, this)) return;
+            // A static or character collider keeps its body and only swaps the shape on it.
+            if (c.ownBody is not null && c.shape is not null && FindBody(c) is null) { Reshape(c); return; }
             Detach(c, false);
             Attach(c);
+        }
+
+        void Reshape(Collider c)
+        {
+            RigidBody jb = c.ownBody!;
+            ColliderShape old = c.shape!;
+            Transform ct = c.transform;
+            Vector3 scale = ct.lossyScale;
+            byShapeId.Remove(old.ShapeId);
+            jb.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+            c.KeepSpare(old);
+            c.Place(scale, out Vector3 offset, out Quaternion localRot);
+            ColliderShape shape = ShapeFor(c, scale, offset, localRot);
+            c.builtScale = scale;
+            c.shape = shape;
+            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            jb.Position = ct.position.ToJ();
+            jb.Orientation = ct.rotation.ToJ();
+            c.seenVersion = ct.version;
+            byShapeId[shape.ShapeId] = shape;
+            ApplyMaterial(c);
+        }
+
+        /// <summary>The collider's shape for these sizes: one it wore before when it matches, else a new one.</summary>
+        static ColliderShape ShapeFor(Collider c, Vector3 scale, Vector3 relPos, Quaternion relRot)
+        {
+            ShapeKey key = c.KeyFor(scale);
+            JMatrix m = JMatrix.CreateFromQuaternion(relRot.normalized.ToJ());
+            ColliderShape? s = c.TakeSpare(key);
+            if (s is null) return new ColliderShape(c, c.CreateShape(scale), key, relPos.ToJ(), m);
+            s.Translation = relPos.ToJ();
+            s.Transformation = m;
+            return s;
         }
 
         internal void OnTriggerFlagChanged(Collider c)
@@ -195,7 +230,7 @@ namespace Engine
             Rigidbody? rb = FindBody(c);
             Transform ct = c.transform;
             Vector3 scale = ct.lossyScale;
-            RigidBodyShape inner = c.CreateShape(scale, out Vector3 offset, out Quaternion localRot);
+            c.Place(scale, out Vector3 offset, out Quaternion localRot);
             c.builtScale = scale;
 
             Vector3 relPos;
@@ -212,8 +247,7 @@ namespace Engine
                 relPos = offset;
                 relRot = localRot;
             }
-            JMatrix m = JMatrix.CreateFromQuaternion(relRot.normalized.ToJ());
-            var shape = new ColliderShape(c, inner, relPos.ToJ(), m);
+            ColliderShape shape = ShapeFor(c, scale, relPos, relRot);
             c.shape = shape;
 
             if (rb is not null)
@@ -256,7 +290,11 @@ namespace Engine
             else if (c.body is not null)
             {
                 Rigidbody rb = c.body;
-                if (rb.jbody is not null) rb.jbody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                if (rb.jbody is not null)
+                {
+                    rb.jbody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                    c.KeepSpare(shape);
+                }
                 rb.colliders.Remove(c);
                 RefreshMass(rb);
             }
@@ -490,7 +528,7 @@ namespace Engine
 
         internal void Clear()
         {
-            foreach (Collider c in colliders) { c.world = null; c.shape = null; c.ownBody = null; c.body = null; c.listIndex = -1; }
+            foreach (Collider c in colliders) { c.DropSpares(); c.world = null; c.shape = null; c.ownBody = null; c.body = null; c.listIndex = -1; }
             foreach (Rigidbody rb in bodies) { rb.world = null; rb.jbody = null; rb.colliders.Clear(); rb.listIndex = -1; }
             colliders.Clear();
             bodies.Clear();
