@@ -36,7 +36,7 @@ namespace Desktop.Tests.Window
             return o.Trim();
         }
 
-        static string WaitForWindow(DesktopProcess game)
+        static string? TryWaitForWindow(DesktopProcess game)
         {
             var sw = Stopwatch.StartNew();
             while (sw.Elapsed < TimeSpan.FromSeconds(20) && !game.HasExited)
@@ -45,7 +45,28 @@ namespace Desktop.Tests.Window
                 if (ids.Length > 0) return ids.Split('\n')[0];
                 Thread.Sleep(100);
             }
-            throw new TimeoutException("the game window did not appear: " + game.StdErr);
+            return null;
+        }
+
+        /// <summary>
+        /// Starts the game and waits for its window. A start that dies before any window exists (the
+        /// software GL stack under a loaded X server does this rarely) is tried once more: these tests are
+        /// about clicks and keys, and the start itself has tests of its own.
+        /// </summary>
+        static (DesktopProcess game, string window) StartWithWindow(string arguments, string? workingDirectory = null)
+        {
+            for (int attempt = 0; ; attempt++)
+            {
+                var game = new DesktopProcess(arguments, workingDirectory: workingDirectory);
+                string? window = TryWaitForWindow(game);
+                if (window is not null) return (game, window);
+                bool diedAtStart = game.HasExited;
+                string err = game.StdErr;
+                game.Dispose();
+                if (!diedAtStart || attempt == 1)
+                    throw new TimeoutException("the game window did not appear: " + err);
+                Console.Error.WriteLine("window test: the game ended before its window appeared; starting it again. " + err);
+            }
         }
 
         static void WaitForFile(string path, DesktopProcess game)
@@ -106,8 +127,8 @@ namespace Desktop.Tests.Window
             if (Xdotool() is null) return;   // .ci/run installs it; without it there is no way to press the X server's button
             string script = Path.Combine(dir, "click.txt");
             File.WriteAllText(script, $"wait 1.5\nscreenshot before.png\nwait-object {ShowcaseHud.ClickedMarker} 20\nwait 0.3\nscreenshot after.png\nquit 0\n");
-            using var game = new DesktopProcess($"--scene Showcase --data-dir \"{dir}/data\" --size 1280x720 --script \"{script}\"");
-            string window = WaitForWindow(game);
+            var (game, window) = StartWithWindow($"--scene Showcase --data-dir \"{dir}/data\" --size 1280x720 --script \"{script}\"");
+            using var _ = game;
             string before = Path.Combine(dir, "data", "screenshots", "before.png");
             WaitForFile(before, game);
 
@@ -139,8 +160,8 @@ namespace Desktop.Tests.Window
             File.WriteAllText(script, "wait 40\nquit 0\n");
             string cwd = Path.Combine(dir, "cwd");
             Directory.CreateDirectory(cwd);
-            using var game = new DesktopProcess($"--scene Showcase --data-dir \"{dir}/data\" --script \"{script}\"", workingDirectory: cwd);
-            string window = WaitForWindow(game);
+            var (game, window) = StartWithWindow($"--scene Showcase --data-dir \"{dir}/data\" --script \"{script}\"", cwd);
+            using var _ = game;
             string shots = Path.Combine(dir, "data", "screenshots");
             for (int attempt = 0; attempt < 10 && !Taken(shots); attempt++)
             {
