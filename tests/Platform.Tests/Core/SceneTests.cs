@@ -119,6 +119,50 @@ namespace Platform.Tests.Core
             Assert.NotNull(GameObject.Find("piece9"));
         }
 
+        static IEnumerator TenQuickPieces()
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                new GameObject("quick" + i);
+                yield return (i + 1) / 10f;
+            }
+        }
+
+        static int FramesToLoad(int? perFrame, double budget)
+        {
+            var options = new HostOptions { Seed = 1, SceneLoadBudgetSeconds = budget, SceneLoadStepsPerFrame = perFrame };
+            using var host = new HeadlessHost(options);
+            host.RegisterScene("A", () => new GameObject("a"));
+            host.RegisterScene(new SceneDefinition("B", TenQuickPieces));
+            host.LoadFirstScene("A");
+            SceneLoadOperation op = SceneManager.LoadSceneAsync("B");
+            int frames = 0;
+            while (!op.IsActivated && frames < 100)
+            {
+                host.StepFrames(1);
+                frames++;
+            }
+            Assert.NotNull(GameObject.Find("quick9"));
+            return frames;
+        }
+
+        [Theory]
+        [InlineData(null)] // the headless default
+        [InlineData(3)]
+        [InlineData(20)]
+        public void HeadlessLoadsTakeTheSameFramesWhateverTheTimeBudget(int? perFrame) =>
+            // A busy machine (no time left in the budget) and an idle one (plenty) build in the same frames.
+            Assert.Equal(FramesToLoad(perFrame, 0.0), FramesToLoad(perFrame, 10.0));
+
+        [Fact]
+        public void MorePiecesAFrameLoadInFewerFrames()
+        {
+            int one = FramesToLoad(1, 10.0), three = FramesToLoad(3, 10.0), all = FramesToLoad(20, 10.0);
+            Assert.True(one > three && three > all, $"1 a frame: {one}, 3: {three}, 20: {all}");
+            // One a frame: ten pieces and the call that finds the end take eleven frames, against one.
+            Assert.Equal(10, one - all);
+        }
+
         [Fact]
         public void HeldActivationStopsAtNineTenthsUntilReleased()
         {
