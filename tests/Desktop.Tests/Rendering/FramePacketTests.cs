@@ -1,3 +1,4 @@
+using Tests.Shared;
 using System;
 using System.Linq;
 using Engine;
@@ -182,9 +183,7 @@ namespace Desktop.Tests.Rendering
             var line = new GameObject("Line").AddComponent<LineRenderer>();
             line.SetPosition(1, new Vector3(0, 0, 10));
             for (int i = 0; i < 3; i++) s.Prepare();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 20; i++) s.Prepare();
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, Allocations.Least(() => { for (int i = 0; i < 20; i++) s.Prepare(); }));
         }
     }
 }

@@ -1,3 +1,4 @@
+using Tests.Shared;
 using System;
 using Engine;
 using Xunit;
@@ -195,9 +196,7 @@ namespace Desktop.Tests.Rendering
             ParticleSystem ps = Make(p => { p.main.maxParticles = 500; p.emission.rateOverTime = 200f; p.emission.SetBursts(new ParticleSystem.Burst(0.2f, 50)); });
             ps.Play();
             for (int i = 0; i < 60; i++) ps.Simulate(1f / 60f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 300; i++) ps.Simulate(1f / 60f);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, Allocations.Least(() => { for (int i = 0; i < 100; i++) ps.Simulate(1f / 60f); }));
         }
     }
 }

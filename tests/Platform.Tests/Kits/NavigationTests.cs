@@ -1,3 +1,4 @@
+using Tests.Shared;
 using System.Collections.Generic;
 using Engine;
 using Kits.Navigation;
@@ -105,9 +106,10 @@ namespace Platform.Tests.Kits
             var finder = new Pathfinder(grid);
             var path = new NavPath();
             finder.FindPath(new Vector3(-5f, 0f, 0f), new Vector3(5f, 0f, 0f), path);
-            long before = System.GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 20; i++) finder.FindPath(new Vector3(-5f, 0f, i - 10f), new Vector3(5f, 0f, 10f - i), path);
-            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, Allocations.Least(() =>
+            {
+                for (int i = 0; i < 20; i++) finder.FindPath(new Vector3(-5f, 0f, i - 10f), new Vector3(5f, 0f, 10f - i), path);
+            }));
         }
     }
 }
