@@ -58,8 +58,13 @@ namespace Kits.Character
             Transform torso = Part("Torso", body, PrimitiveType.Cube, new Vector3(0f, 1.02f, 0f), new Vector3(0.5f, 0.58f, 0.28f), clothes);
             torso.GetChild(0).localPosition = new Vector3(0f, 0.29f, 0f);
             Transform head = Part("Head", torso, PrimitiveType.Sphere, new Vector3(0f, 0.68f, 0f), new Vector3(0.28f, 0.3f, 0.28f), skin);
-            Transform armL = Part("ArmL", torso, PrimitiveType.Cube, new Vector3(-0.33f, 0.55f, 0f), new Vector3(0.13f, 0.6f, 0.14f), clothes, pivotTop: true);
-            Transform armR = Part("ArmR", torso, PrimitiveType.Cube, new Vector3(0.33f, 0.55f, 0f), new Vector3(0.13f, 0.6f, 0.14f), clothes, pivotTop: true);
+            Transform armL = Part("ArmL", torso, PrimitiveType.Cube, new Vector3(-0.33f, 0.55f, 0f), new Vector3(0.13f, 0.34f, 0.14f), clothes, pivotTop: true);
+            Transform armR = Part("ArmR", torso, PrimitiveType.Cube, new Vector3(0.33f, 0.55f, 0f), new Vector3(0.13f, 0.34f, 0.14f), clothes, pivotTop: true);
+            // Elbows let both hands reach the gun.
+            Transform foreL = Part("ForearmL", armL, PrimitiveType.Cube, new Vector3(0f, -CharacterPose.UpperArm, 0f), new Vector3(0.115f, 0.3f, 0.125f), clothes, pivotTop: true);
+            Transform foreR = Part("ForearmR", armR, PrimitiveType.Cube, new Vector3(0f, -CharacterPose.UpperArm, 0f), new Vector3(0.115f, 0.3f, 0.125f), clothes, pivotTop: true);
+            Part("HandL", foreL, PrimitiveType.Cube, new Vector3(0f, -CharacterPose.Forearm, 0f), new Vector3(0.09f, 0.1f, 0.1f), skin);
+            Part("HandR", foreR, PrimitiveType.Cube, new Vector3(0f, -CharacterPose.Forearm, 0f), new Vector3(0.09f, 0.1f, 0.1f), skin);
             // A helmet band tells the sides apart at a distance.
             Transform band = Part("Band", head, PrimitiveType.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(0.3f, 0.05f, 0.3f), dark);
             band.name = "Band";
@@ -85,6 +90,8 @@ namespace Kits.Character
             pose.head = head;
             pose.armLeft = armL;
             pose.armRight = armR;
+            pose.forearmLeft = foreL;
+            pose.forearmRight = foreR;
             pose.legLeft = legL;
             pose.legRight = legR;
 
@@ -94,9 +101,12 @@ namespace Kits.Character
             WeaponInventory inv = root.AddComponent<WeaponInventory>();
             var holder = new GameObject("GunHolder").transform;
             holder.SetParent(torso, false);
-            holder.localPosition = new Vector3(0.22f, 0.42f, 0.38f);
+            // The pose carries the holder to the hands' stance; this is where it starts.
+            holder.localPosition = new Vector3(0.1f, 0.33f, 0.37f);
             foreach (string kind in gunKinds) inv.weapons.Add(BuildGun(kind, holder));
             for (int i = 1; i < inv.weapons.Count; i++) inv.weapons[i].gameObject.SetActive(false);
+            pose.gunHolder = holder;
+            pose.inventory = inv;
 
             ShotEffects fx = root.AddComponent<ShotEffects>();
             var flash = new GameObject("Flash");
@@ -129,21 +139,14 @@ namespace Kits.Character
             return ch;
         }
 
+        /// <summary>A gun of <paramref name="kind"/> with its model, held by <paramref name="parent"/> at the grip.</summary>
         public static Gun BuildGun(string kind, Transform parent)
         {
             var go = new GameObject("Gun_" + kind);
             go.transform.SetParent(parent, false);
             Gun g = go.AddComponent<Gun>();
             GunPresets.Apply(g, kind);
-            float len = kind switch { "pistol" => 0.22f, "sniper" => 0.95f, "shotgun" => 0.7f, "lmg" => 0.85f, "smg" => 0.45f, _ => 0.65f };
-            GameObject barrel = Primitives.CreatePrimitive(PrimitiveType.Cube, "GunMesh", MaterialFor(new Color(0.12f, 0.12f, 0.13f)));
-            barrel.transform.SetParent(go.transform, false);
-            barrel.transform.localScale = new Vector3(0.07f, 0.1f, len);
-            barrel.transform.localPosition = new Vector3(0f, 0f, len * 0.5f - 0.1f);
-            var muzzle = new GameObject("Muzzle").transform;
-            muzzle.SetParent(go.transform, false);
-            muzzle.localPosition = new Vector3(0f, 0.02f, len - 0.08f);
-            g.muzzle = muzzle;
+            g.muzzle = GunModelBuilder.Build(kind, go.transform, out _);
             return g;
         }
 

@@ -4,12 +4,19 @@ using Engine;
 namespace Kits.Character
 {
     /// <summary>
-    /// Procedural poses from the animator's parameters: a walk cycle scaled by "Speed", arms raised by
-    /// "Aim", a kick on "Fire", a lowered body for "Crouch", and a fall on "Dead" that ends lying still.
-    /// The hostage's states "Idle" (kneeling, hands up), "Die" (falls) and "ThankFull" (waves) are poses too.
+    /// Procedural poses from the animator's parameters: a walk cycle scaled by "Speed", a lowered body for
+    /// "Crouch", and a fall on "Dead" that ends lying still. With a gun in hand both hands hold it at the
+    /// ready in front of the right side of the chest; "Aim" raises it to the shoulder, "Fire" kicks it
+    /// back, a reload of the gun tilts it while the left hand changes the magazine, and "Throw" swings an
+    /// arm over the shoulder. Without a gun the arms swing, and "Aim" raises them. The hostage's states
+    /// "Idle" (kneeling, hands up), "Die" (falls) and "ThankFull" (waves) are poses too.
     /// </summary>
     public sealed class CharacterPose : MonoBehaviour
     {
+        /// <summary>Shoulder to elbow, and elbow to the middle of the hand.</summary>
+        public const float UpperArm = 0.32f;
+        public const float Forearm = 0.33f;
+
         public Animator? animator;
         /// <summary>Root of the visible body (turned and lowered; the object itself keeps its place).</summary>
         public Transform? body;
@@ -18,11 +25,26 @@ namespace Kits.Character
         public Transform? head;
         public Transform? armLeft;
         public Transform? armRight;
+        public Transform? forearmLeft;
+        public Transform? forearmRight;
         public Transform? legLeft;
         public Transform? legRight;
+        /// <summary>Carries the gun in hand (a child of the torso); the pose moves it to the hands.</summary>
+        public Transform? gunHolder;
+        /// <summary>Whose gun in hand decides the armed stance.</summary>
+        public WeaponInventory? inventory;
         public float stride = 38f;
         public float cycleSpeed = 2.2f;
         public float fallTime = 0.55f;
+        public float throwTime = 0.55f;
+        /// <summary>Hostages carry no gun: their "Idle" is the kneeling pose.</summary>
+        public bool hostage;
+
+        static readonly Vector3 ShoulderL = new(-0.33f, 0.55f, 0f);
+        static readonly Vector3 ShoulderR = new(0.33f, 0.55f, 0f);
+        // The left shoulder comes forward to reach under the barrel.
+        static readonly Vector3 ShoulderLReach = new(-0.31f, 0.54f, 0.06f);
+        static readonly Vector3 Pouch = new(-0.1f, 0.04f, 0.2f);
 
         float phase;
         float recoil;
@@ -30,15 +52,27 @@ namespace Kits.Character
         float crouch;
         float aim;
         float wave;
-        int lastKey = int.MinValue;
+        float armed;
+        float reload;
+        float throwing;
+        Gun? gun;
+        GunModel? model;
+
+        // What the last written pose was made of: the same inputs need no writes.
+        float lastCrouch = -1f, lastAim, lastFall, lastRecoil, lastArmed, lastReload, lastThrow, lastPhase, lastWave;
+        string? lastState;
+        Gun? lastGun;
         int settledFrames;
 
         public bool FallFinished => fall >= 1f;
         public float FallProgress => fall;
+        /// <summary>0 unarmed to 1 holding the gun in both hands.</summary>
+        public float ArmedWeight => armed;
 
         protected override void Awake()
         {
             if (animator == null) animator = GetComponent<Animator>();
+            if (inventory == null) inventory = GetComponent<WeaponInventory>();
         }
 
         protected override void LateUpdate()
@@ -52,19 +86,29 @@ namespace Kits.Character
             aim = Mathf.MoveTowards(aim, animator.GetBool("Aim") ? 1f : 0f, dt * 6f);
             if (animator.ConsumeTrigger("Fire")) recoil = 1f;
             recoil = MathF.Max(0f, recoil - dt * 9f);
+            if (animator.ConsumeTrigger("Throw")) throwing = 1f;
+            throwing = MathF.Max(0f, throwing - dt / MathF.Max(0.05f, throwTime));
             // The fall runs once and stops: the body lies still until it is removed.
             if (dead) fall = MathF.Min(1f, fall + dt / MathF.Max(0.05f, fallTime));
             phase += dt * cycleSpeed * MathF.Min(speed, 7f) * 0.9f;
             if (state == "ThankFull") wave += dt * 8f;
+            TrackGun(dt);
 
+            bool moving = speed > 0.05f;
+            bool waving = state == "ThankFull";
+            bool same = crouch == lastCrouch && aim == lastAim && fall == lastFall && recoil == lastRecoil
+                && armed == lastArmed && reload == lastReload && throwing == lastThrow
+                && (!moving || phase == lastPhase) && (!waving || wave == lastWave)
+                && state == lastState && ReferenceEquals(gun, lastGun);
             // A still pose (standing, aiming or lying dead) needs no writes once it has settled.
-            int key = (int)(crouch * 1000f) * 7 + (int)(aim * 1000f) * 13 + (int)(fall * 1000f) * 17 + (int)(recoil * 1000f) * 19
-                + (speed > 0.05f ? (int)(phase * 100f) : 0) + state.Length * 31 + (state == "ThankFull" ? (int)(wave * 100f) : 0);
-            if (key == lastKey && settledFrames > 2) return;
-            settledFrames = key == lastKey ? settledFrames + 1 : 0;
-            lastKey = key;
+            if (same && settledFrames > 2) return;
+            settledFrames = same ? settledFrames + 1 : 0;
+            lastCrouch = crouch; lastAim = aim; lastFall = fall; lastRecoil = recoil; lastArmed = armed;
+            lastReload = reload; lastThrow = throwing; lastPhase = phase; lastWave = wave;
+            lastState = state; lastGun = gun;
 
-            float swing = MathF.Sin(phase) * stride * Mathf.Clamp01(speed / 3f) * (1f - fall);
+            float walk = Mathf.Clamp01(speed / 3f) * (1f - fall);
+            float swing = MathF.Sin(phase) * stride * walk;
             if (body != null)
             {
                 float f = Ease(fall);
@@ -73,35 +117,211 @@ namespace Kits.Character
             }
             if (legLeft != null) legLeft.localRotation = Quaternion.Euler(swing - 55f * crouch, 0f, 0f);
             if (legRight != null) legRight.localRotation = Quaternion.Euler(-swing - 35f * crouch, 0f, 0f);
-            if (torso != null) torso.localRotation = Quaternion.Euler(12f * crouch - 6f * recoil, 0f, 0f);
-            if (head != null) head.localRotation = Quaternion.Euler(-8f * aim, 0f, 0f);
 
-            if (state == "Idle" && IsHostagePose())
+            if (state == "Idle" && hostage)
             {
                 // Kneeling with the hands up.
+                Chest(Quaternion.Euler(12f * crouch, 0f, 0f));
                 if (legLeft != null) legLeft.localRotation = Quaternion.Euler(-80f, 0f, 0f);
                 if (legRight != null) legRight.localRotation = Quaternion.Euler(-80f, 0f, 0f);
-                if (armLeft != null) armLeft.localRotation = Quaternion.Euler(0f, 0f, 160f);
-                if (armRight != null) armRight.localRotation = Quaternion.Euler(0f, 0f, -160f);
+                SetArm(armLeft, forearmLeft, Quaternion.Euler(0f, 0f, 160f), Quaternion.identity);
+                SetArm(armRight, forearmRight, Quaternion.Euler(0f, 0f, -160f), Quaternion.identity);
                 return;
             }
-            if (state == "ThankFull")
+            if (waving)
             {
                 float w = MathF.Sin(wave) * 25f;
-                if (armLeft != null) armLeft.localRotation = Quaternion.Euler(0f, 0f, 150f + w);
-                if (armRight != null) armRight.localRotation = Quaternion.Euler(0f, 0f, -150f - w);
+                Chest(Quaternion.Euler(12f * crouch, 0f, 0f));
+                SetArm(armLeft, forearmLeft, Quaternion.Euler(0f, 0f, 150f + w), Quaternion.identity);
+                SetArm(armRight, forearmRight, Quaternion.Euler(0f, 0f, -150f - w), Quaternion.identity);
                 return;
             }
+
+            bool compact = model != null && model.compact;
+            // Turned a little to the right, as one stands behind a long gun; less behind a pistol.
+            float twist = (compact ? 15f : 35f) * armed;
+            float lean = 6f * recoil * (1f - armed);
+            Quaternion chest = Quaternion.Euler(12f * crouch - lean, twist, 0f);
+            Chest(chest);
+            Quaternion toTorso = Quaternion.Inverse(chest);
+
+            // Unarmed arms swing with the stride and rise to aim.
             float armSwing = -swing * 0.6f * (1f - aim);
             float raise = -80f * aim - 14f * recoil;
-            if (armLeft != null) armLeft.localRotation = Quaternion.Euler(raise + armSwing, 0f, 8f * aim);
-            if (armRight != null) armRight.localRotation = Quaternion.Euler(raise - armSwing, 0f, -8f * aim);
+            Quaternion freeL = Quaternion.Euler(raise + armSwing, 0f, 8f * aim), freeR = Quaternion.Euler(raise - armSwing, 0f, -8f * aim);
+            Quaternion foreFree = Quaternion.Euler(-12f * walk, 0f, 0f);
+            Quaternion upL = freeL, loL = foreFree, upR = freeR, loR = foreFree;
+            Vector3 shoulderL = ShoulderL;
+
+            if (armed > 0f)
+            {
+                shoulderL = Vector3.Lerp(ShoulderL, ShoulderLReach, armed);
+                GunStance(compact, walk, out Vector3 at, out Quaternion turn);
+                Vector3 gripR = model != null ? model.gripRight : DefaultGripRight;
+                Vector3 gripL = model != null ? model.gripLeft : DefaultGripLeft;
+                Vector3 handR = at + turn * gripR;
+                Vector3 handL = at + turn * gripL;
+                if (reload > 0f) handL = ReloadHand(at, turn, handL);
+                if (gunHolder != null) gunHolder.SetLocalPositionAndRotation(toTorso * at, toTorso * turn);
+
+                float a = Ease(aim);
+                Vector3 poleR = Vector3.Lerp(new Vector3(0.5f, -1f, -0.3f), new Vector3(0.7f, -1f, -0.2f), a);
+                Vector3 poleL = Vector3.Lerp(new Vector3(-0.5f, -1f, 0f), new Vector3(-0.8f, -0.7f, 0f), a);
+                Reach(toTorso, chest * ShoulderR, handR, poleR, out Quaternion gunUpR, out Quaternion gunLoR);
+                Reach(toTorso, chest * shoulderL, handL, poleL, out Quaternion gunUpL, out Quaternion gunLoL);
+                upR = Quaternion.Slerp(freeR, gunUpR, armed);
+                loR = Quaternion.Slerp(foreFree, gunLoR, armed);
+                upL = Quaternion.Slerp(freeL, gunUpL, armed);
+                loL = Quaternion.Slerp(foreFree, gunLoL, armed);
+            }
+
+            if (throwing > 0f)
+            {
+                // The left hand throws while the right holds the gun; an empty-handed soldier throws with the right.
+                bool left = armed > 0.5f;
+                float s = 1f - throwing;
+                float side = left ? -1f : 1f;
+                Vector3 back = new(0.22f * side, 0.84f, -0.2f);
+                Vector3 front = new(0.1f * side, 0.62f, 0.5f);
+                Vector3 hand = Vector3.Lerp(back, front, Smooth((s - 0.15f) / 0.45f));
+                float w = Smooth(s / 0.15f) * Smooth((1f - s) / 0.3f);
+                Vector3 shoulder = chest * (left ? shoulderL : ShoulderR);
+                Reach(toTorso, shoulder, hand, new Vector3(side, 0.2f, -0.6f), out Quaternion tu, out Quaternion tl);
+                if (left) { upL = Quaternion.Slerp(upL, tu, w); loL = Quaternion.Slerp(loL, tl, w); }
+                else { upR = Quaternion.Slerp(upR, tu, w); loR = Quaternion.Slerp(loR, tl, w); }
+            }
+
+            if (armLeft != null) armLeft.localPosition = shoulderL;
+            SetArm(armLeft, forearmLeft, upL, loL);
+            SetArm(armRight, forearmRight, upR, loR);
         }
 
-        /// <summary>Hostages carry no gun: their "Idle" is the kneeling pose.</summary>
-        public bool hostage;
+        static readonly Vector3 DefaultGripRight = new(0f, -0.07f, -0.01f);
+        static readonly Vector3 DefaultGripLeft = new(0f, -0.05f, 0.28f);
 
-        bool IsHostagePose() => hostage;
+        /// <summary>Follows the gun in hand: which one, its model, its reload and how far it is held.</summary>
+        void TrackGun(float dt)
+        {
+            Gun? current = hostage || inventory == null ? null : inventory.Current;
+            if (current != gun)
+            {
+                // Looked up once per change of gun, never per frame.
+                RestMagazine();
+                gun = current;
+                model = current != null ? current.GetComponent<GunModel>() : null;
+                reload = 0f;
+            }
+            armed = Mathf.MoveTowards(armed, gun != null ? 1f : 0f, dt * 5f);
+            if (gun != null && gun.isReloading) reload = MathF.Min(1f, reload + dt / MathF.Max(0.1f, gun.reloadTime));
+            else if (reload > 0f) { reload = 0f; RestMagazine(); }
+        }
+
+        void RestMagazine()
+        {
+            if (model != null && model.magazine != null) model.magazine.localPosition = model.magazineRest;
+        }
+
+        /// <summary>Where the gun sits in the chest's frame (the torso's pivot, unturned) and how it points.</summary>
+        void GunStance(bool compact, float walk, out Vector3 at, out Quaternion turn)
+        {
+            float a = Ease(aim);
+            Vector3 ready = compact ? new Vector3(0.12f, 0.26f, 0.36f) : new Vector3(0.28f, 0.33f, 0.25f);
+            Vector3 raised = compact ? new Vector3(0.08f, 0.54f, 0.42f) : new Vector3(0.16f, 0.55f, 0.26f);
+            at = Vector3.Lerp(ready, raised, a);
+            float pitch = (compact ? 25f : 6f) * (1f - a) - 8f * recoil;
+            float yaw = 1.5f * MathF.Sin(phase) * walk;
+            float roll = 0f;
+            at.z -= 0.05f * recoil;
+            // Steady in the hands while walking: only a small bob.
+            at.y += 0.012f * MathF.Sin(2f * phase) * walk;
+            if (reload > 0f)
+            {
+                // Tilted, magazine to the left hand, and a little lowered for the whole reload.
+                float w = Smooth(reload / 0.15f) * Smooth((1f - reload) / 0.15f);
+                at += new Vector3(-0.03f, -0.05f - 0.22f * a, -0.03f) * w;
+                pitch -= 16f * w;
+                roll -= 32f * w;
+                yaw += 5f * w;
+            }
+            turn = Quaternion.Euler(pitch, yaw, roll);
+        }
+
+        /// <summary>The left hand's way in a reload: to the magazine, out to the pouch with it, back with a full one, and back under the barrel.</summary>
+        Vector3 ReloadHand(Vector3 at, Quaternion turn, Vector3 support)
+        {
+            Vector3 magGrip = model != null ? model.magazineGrip : new Vector3(0f, -0.18f, 0.14f);
+            Vector3 mag = at + turn * magGrip;
+            float r = reload;
+            Vector3 hand;
+            if (r < 0.2f) hand = Vector3.Lerp(support, mag, Smooth(r / 0.2f));
+            else if (r < 0.3f) hand = mag;
+            else if (r < 0.5f) hand = Vector3.Lerp(mag, Pouch, Smooth((r - 0.3f) / 0.2f));
+            else if (r < 0.7f) hand = Vector3.Lerp(Pouch, mag, Smooth((r - 0.5f) / 0.2f));
+            else if (r < 0.82f) hand = mag;
+            else hand = Vector3.Lerp(mag, support, Smooth((r - 0.82f) / 0.18f));
+            if (model != null && model.magazine != null)
+            {
+                // The magazine goes out and comes back in the hand.
+                bool carried = r >= 0.3f && r < 0.7f;
+                Vector3 inGun = Quaternion.Inverse(turn) * (hand - at) - magGrip + model.magazineRest;
+                model.magazine.localPosition = carried ? inGun : model.magazineRest;
+            }
+            return hand;
+        }
+
+        void Chest(Quaternion chest)
+        {
+            if (torso != null) torso.localRotation = chest;
+            // The head looks ahead whatever the chest does.
+            if (head != null) head.localRotation = Quaternion.Inverse(chest) * Quaternion.Euler(-8f * aim, 0f, 0f);
+        }
+
+        static void SetArm(Transform? upper, Transform? lower, Quaternion up, Quaternion low)
+        {
+            if (upper != null) upper.localRotation = up;
+            if (lower != null) lower.localRotation = low;
+        }
+
+        /// <summary>
+        /// Two-bone reach in the chest's frame: the upper arm from <paramref name="shoulder"/> and the forearm
+        /// put the hand on <paramref name="target"/> (or as near as the arm reaches), the elbow bent towards
+        /// <paramref name="pole"/>. Gives the upper arm's rotation in the torso and the forearm's in the upper arm.
+        /// </summary>
+        static void Reach(Quaternion toTorso, Vector3 shoulder, Vector3 target, Vector3 pole, out Quaternion upper, out Quaternion lower)
+        {
+            Vector3 d = target - shoulder;
+            float len = d.magnitude;
+            Vector3 dir = len > 1e-5f ? d / len : Vector3.down;
+            float reach = Mathf.Clamp(len, 0.02f, UpperArm + Forearm - 1e-4f);
+            float cos = (UpperArm * UpperArm + reach * reach - Forearm * Forearm) / (2f * UpperArm * reach);
+            cos = Mathf.Clamp(cos, -1f, 1f);
+            float sin = MathF.Sqrt(1f - cos * cos);
+            Vector3 bend = pole - dir * Vector3.Dot(pole, dir);
+            if (bend.sqrMagnitude < 1e-6f) bend = Vector3.Cross(dir, Vector3.right);
+            bend = bend.normalized;
+            Vector3 upperDir = dir * cos + bend * sin;
+            Vector3 elbow = shoulder + upperDir * UpperArm;
+            Vector3 lowerDir = target - elbow;
+            lowerDir = lowerDir.sqrMagnitude > 1e-8f ? lowerDir.normalized : upperDir;
+            Quaternion upperChest = Hang(upperDir, -bend);
+            Quaternion lowerChest = Hang(lowerDir, -bend);
+            upper = toTorso * upperChest;
+            lower = Quaternion.Inverse(upperChest) * lowerChest;
+        }
+
+        /// <summary>The turn that hangs a limb (local -y) along <paramref name="along"/> with its front (local +z) towards <paramref name="front"/>.</summary>
+        static Quaternion Hang(Vector3 along, Vector3 front)
+        {
+            Vector3 f = front - along * Vector3.Dot(front, along);
+            if (f.sqrMagnitude < 1e-6f) f = Vector3.Cross(along, Vector3.right);
+            return Quaternion.LookRotation(f.normalized, -along);
+        }
+
+        static float Smooth(float t)
+        {
+            t = Mathf.Clamp01(t);
+            return t * t * (3f - 2f * t);
+        }
 
         static float Ease(float t) => 1f - (1f - t) * (1f - t);
     }
