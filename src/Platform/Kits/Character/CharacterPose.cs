@@ -43,7 +43,7 @@ namespace Kits.Character
         static readonly Vector3 ShoulderL = new(-0.33f, 0.55f, 0f);
         static readonly Vector3 ShoulderR = new(0.33f, 0.55f, 0f);
         // The left shoulder comes forward to reach under the barrel.
-        static readonly Vector3 ShoulderLReach = new(-0.31f, 0.54f, 0.06f);
+        static readonly Vector3 ShoulderLReach = new(-0.3f, 0.54f, 0.09f);
         static readonly Vector3 Pouch = new(-0.1f, 0.04f, 0.2f);
 
         float phase;
@@ -139,7 +139,7 @@ namespace Kits.Character
 
             bool compact = model != null && model.compact;
             // Turned a little to the right, as one stands behind a long gun; less behind a pistol.
-            float twist = (compact ? 15f : 35f) * armed;
+            float twist = (compact ? 15f : 40f) * armed;
             float lean = 6f * recoil * (1f - armed);
             Quaternion chest = Quaternion.Euler(12f * crouch - lean, twist, 0f);
             Chest(chest);
@@ -225,11 +225,11 @@ namespace Kits.Character
         void GunStance(bool compact, float walk, out Vector3 at, out Quaternion turn)
         {
             float a = Ease(aim);
-            Vector3 ready = compact ? new Vector3(0.12f, 0.26f, 0.36f) : new Vector3(0.28f, 0.33f, 0.25f);
+            Vector3 ready = compact ? new Vector3(0.12f, 0.26f, 0.36f) : new Vector3(0.25f, 0.34f, 0.25f);
             Vector3 raised = compact ? new Vector3(0.08f, 0.54f, 0.42f) : new Vector3(0.16f, 0.55f, 0.26f);
             at = Vector3.Lerp(ready, raised, a);
-            float pitch = (compact ? 25f : 6f) * (1f - a) - 8f * recoil;
-            float yaw = 1.5f * MathF.Sin(phase) * walk;
+            float pitch = (compact ? 25f : 10f) * (1f - a) - 8f * recoil;
+            float yaw = (compact ? 0f : 6f) * (1f - a) + 1.5f * MathF.Sin(phase) * walk;
             float roll = 0f;
             at.z -= 0.05f * recoil;
             // Steady in the hands while walking: only a small bob.
@@ -263,7 +263,7 @@ namespace Kits.Character
             {
                 // The magazine goes out and comes back in the hand.
                 bool carried = r >= 0.3f && r < 0.7f;
-                Vector3 inGun = Quaternion.Inverse(turn) * (hand - at) - magGrip + model.magazineRest;
+                Vector3 inGun = model.magazineRest + (Quaternion.Inverse(turn) * (hand - at) - magGrip) / model.scale;
                 model.magazine.localPosition = carried ? inGun : model.magazineRest;
             }
             return hand;

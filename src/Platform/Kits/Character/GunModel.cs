@@ -17,7 +17,9 @@ namespace Kits.Character
         public bool compact;
         /// <summary>The magazine that leaves with the hand during a reload (none for a tube-fed gun).</summary>
         public Transform? magazine;
+        /// <summary>Where the magazine sits, in the space of its parent, which is <see cref="scale"/> times the gun's.</summary>
         public Vector3 magazineRest;
+        public float scale = 1f;
         /// <summary>Distance from the grip to the muzzle.</summary>
         public float length = 0.63f;
     }

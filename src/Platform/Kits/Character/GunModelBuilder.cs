@@ -17,20 +17,30 @@ namespace Kits.Character
         static readonly Material Brass = new(new Color(0.78f, 0.6f, 0.22f), "GunInHandBrass");
         static readonly Material Glass = new(new Color(0.25f, 0.5f, 0.7f), "GunInHandGlass");
 
+        // Bigger than life, as guns in games are: a true-size gun is a few pixels from the camera behind.
+        const float Oversize = 1.2f;
+
         /// <summary>Builds the model of <paramref name="kind"/> under <paramref name="gun"/> and returns its muzzle (at the barrel's tip).</summary>
         public static Transform Build(string kind, Transform gun, out GunModel model)
         {
             model = gun.gameObject.AddComponent<GunModel>();
+            var shape = new GameObject("Model").transform;
+            shape.SetParent(gun, false);
+            shape.localScale = Vector3.one * Oversize;
             float tip = kind switch
             {
-                "pistol" => Pistol(gun, model),
-                "smg" => Smg(gun, model),
-                "shotgun" => Shotgun(gun, model),
-                "sniper" => Sniper(gun, model),
-                "lmg" => Lmg(gun, model),
-                _ => Rifle(gun, model),
-            };
+                "pistol" => Pistol(shape, model),
+                "smg" => Smg(shape, model),
+                "shotgun" => Shotgun(shape, model),
+                "sniper" => Sniper(shape, model),
+                "lmg" => Lmg(shape, model),
+                _ => Rifle(shape, model),
+            } * Oversize;
             model.length = tip;
+            model.scale = Oversize;
+            model.gripRight *= Oversize;
+            model.gripLeft *= Oversize;
+            model.magazineGrip *= Oversize;
             var muzzle = new GameObject("Muzzle").transform;
             muzzle.SetParent(gun, false);
             muzzle.localPosition = new Vector3(0f, 0f, tip);
@@ -49,7 +59,7 @@ namespace Kits.Character
             Box(g, "Grip", Dark, new Vector3(0f, -0.09f, -0.03f), new Vector3(0.038f, 0.11f, 0.05f), 16f);
             Box(g, "Stock", Olive, new Vector3(0f, -0.02f, -0.2f), new Vector3(0.05f, 0.09f, 0.24f));
             Box(g, "ButtPad", Dark, new Vector3(0f, -0.025f, -0.325f), new Vector3(0.055f, 0.11f, 0.02f));
-            m.gripLeft = new Vector3(0f, -0.055f, 0.3f);
+            m.gripLeft = new Vector3(0f, -0.055f, 0.27f);
             return 0.64f;
         }
 
@@ -63,7 +73,7 @@ namespace Kits.Character
             Box(g, "Grip", Dark, new Vector3(0f, -0.085f, -0.03f), new Vector3(0.038f, 0.1f, 0.05f), 16f);
             Box(g, "Stock", Metal, new Vector3(0f, -0.005f, -0.17f), new Vector3(0.022f, 0.022f, 0.2f));
             Box(g, "ButtPlate", Olive, new Vector3(0f, -0.025f, -0.275f), new Vector3(0.045f, 0.09f, 0.02f));
-            m.gripLeft = new Vector3(0f, -0.04f, 0.25f);
+            m.gripLeft = new Vector3(0f, -0.04f, 0.22f);
             return 0.41f;
         }
 
@@ -72,6 +82,8 @@ namespace Kits.Character
             Box(g, "GunMesh", Dark, new Vector3(0f, 0.005f, 0.06f), new Vector3(0.038f, 0.048f, 0.2f));
             Box(g, "Frame", Metal, new Vector3(0f, -0.03f, 0.07f), new Vector3(0.032f, 0.026f, 0.15f));
             Box(g, "Grip", Dark, new Vector3(0f, -0.08f, -0.01f), new Vector3(0.034f, 0.11f, 0.05f), 14f);
+            Box(g, "TriggerGuard", Dark, new Vector3(0f, -0.055f, 0.04f), new Vector3(0.012f, 0.03f, 0.05f));
+            Box(g, "Sights", Dark, new Vector3(0f, 0.035f, 0.1f), new Vector3(0.012f, 0.014f, 0.09f));
             Magazine(g, m, new Vector3(0f, -0.13f, -0.02f), new Vector3(0.028f, 0.03f, 0.045f), 14f, Metal);
             m.compact = true;
             m.gripRight = new Vector3(0f, -0.075f, -0.005f);
@@ -85,12 +97,12 @@ namespace Kits.Character
             Box(g, "GunMesh", Dark, new Vector3(0f, 0f, 0.04f), new Vector3(0.06f, 0.085f, 0.22f));
             Tube(g, "Barrel", Dark, 0.15f, 0.73f, 0.019f);
             Tube(g, "Tube", Metal, 0.15f, 0.62f, 0.015f, -0.038f);
-            Box(g, "Pump", Wood, new Vector3(0f, -0.038f, 0.37f), new Vector3(0.06f, 0.06f, 0.17f));
+            Box(g, "Pump", Wood, new Vector3(0f, -0.038f, 0.3f), new Vector3(0.06f, 0.06f, 0.16f));
             Box(g, "Bead", Brass, new Vector3(0f, 0.025f, 0.71f), new Vector3(0.012f, 0.014f, 0.012f));
             Box(g, "Grip", Wood, new Vector3(0f, -0.08f, -0.06f), new Vector3(0.038f, 0.1f, 0.05f), 22f);
             Box(g, "Stock", Wood, new Vector3(0f, -0.04f, -0.22f), new Vector3(0.052f, 0.1f, 0.28f), 4f);
             Box(g, "ButtPad", Dark, new Vector3(0f, -0.05f, -0.36f), new Vector3(0.056f, 0.12f, 0.02f), 4f);
-            m.gripLeft = new Vector3(0f, -0.07f, 0.37f);
+            m.gripLeft = new Vector3(0f, -0.07f, 0.3f);
             m.magazineGrip = new Vector3(0f, -0.08f, 0.1f);
             return 0.73f;
         }
@@ -113,7 +125,7 @@ namespace Kits.Character
             Box(g, "Cheek", Olive, new Vector3(0f, 0.035f, -0.2f), new Vector3(0.05f, 0.035f, 0.16f));
             Box(g, "BipodL", Metal, new Vector3(-0.022f, -0.085f, 0.47f), new Vector3(0.012f, 0.012f, 0.17f));
             Box(g, "BipodR", Metal, new Vector3(0.022f, -0.085f, 0.47f), new Vector3(0.012f, 0.012f, 0.17f));
-            m.gripLeft = new Vector3(0f, -0.085f, 0.28f);
+            m.gripLeft = new Vector3(0f, -0.085f, 0.26f);
             m.magazineGrip = new Vector3(0f, -0.11f, 0.06f);
             return 0.99f;
         }
@@ -134,7 +146,7 @@ namespace Kits.Character
             legL.localRotation = Quaternion.Euler(0f, 0f, -16f);
             var legR = Box(g, "BipodR", Metal, new Vector3(0.045f, -0.1f, 0.74f), new Vector3(0.014f, 0.2f, 0.014f));
             legR.localRotation = Quaternion.Euler(0f, 0f, 16f);
-            m.gripLeft = new Vector3(0f, -0.075f, 0.3f);
+            m.gripLeft = new Vector3(0f, -0.075f, 0.26f);
             m.magazineGrip = new Vector3(-0.03f, -0.19f, 0.09f);
             return 0.88f;
         }

@@ -1,0 +1,212 @@
+using System;
+using Engine;
+using Kits.Character;
+using Tests.Shared;
+using Xunit;
+
+namespace Platform.Tests.Kits
+{
+    public sealed class CharacterPoseTests
+    {
+        public static TheoryData<string> Kinds => new() { "pistol", "smg", "rifle", "shotgun", "sniper", "lmg" };
+
+        /// <summary>A soldier on open ground at the origin facing +z, settled for a second.</summary>
+        static ShooterCharacter Soldier(HeadlessHost host, params string[] guns)
+        {
+            ShooterCharacter? ch = null;
+            host.RegisterScene("S", () =>
+            {
+                KitArena.Ground();
+                ch = CharacterBuilder.Build("Soldier", Vector3.zero, Color.blue, TeamSide.Player, guns);
+            });
+            host.LoadFirstScene("S");
+            host.Step(1.0);
+            return ch!;
+        }
+
+        static Transform Part(ShooterCharacter ch, string name) => ch.transform.FindDeep(name)!;
+
+        /// <summary>A point of the soldier in his own frame (x right, y up from the feet, z ahead).</summary>
+        static Vector3 Local(ShooterCharacter ch, Vector3 world) => ch.transform.InverseTransformPoint(world);
+
+        [Theory]
+        [MemberData(nameof(Kinds))]
+        public void AnArmedSoldierHoldsTheGunInBothHandsInFrontOfTheChest(string kind)
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter ch = Soldier(host, kind);
+            Gun gun = ch.CurrentGun!;
+            GunModel model = gun.GetComponent<GunModel>()!;
+
+            Vector3 muzzle = Local(ch, gun.muzzle!.position);
+            Assert.True(muzzle.z > 0.5f, $"muzzle {muzzle} is not ahead of the chest");
+            Assert.True(muzzle.y > 1.05f && muzzle.y < 1.65f, $"muzzle {muzzle} is not between hips and shoulders");
+            Assert.True(Local(ch, gun.transform.position).x > 0f, "the gun is not on the right side");
+            // Pointing ahead, not at the ground or across the body.
+            Assert.True(Vector3.Dot(gun.muzzle.forward, ch.transform.forward) > 0.9f, $"gun points {gun.muzzle.forward}");
+
+            float right = Vector3.Distance(Part(ch, "HandR").position, gun.transform.TransformPoint(model.gripRight));
+            float left = Vector3.Distance(Part(ch, "HandL").position, gun.transform.TransformPoint(model.gripLeft));
+            Assert.True(right < 0.03f, $"right hand {right:F3} m off the grip");
+            Assert.True(left < 0.03f, $"left hand {left:F3} m off the support");
+        }
+
+        [Theory]
+        [InlineData("rifle")]
+        [InlineData("pistol")]
+        [InlineData("sniper")]
+        public void AimingRaisesTheGunToTheShoulderAndFiringKicksItBack(string kind)
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter ch = Soldier(host, kind);
+            Gun gun = ch.CurrentGun!;
+            Vector3 ready = Local(ch, gun.muzzle!.position);
+
+            ch.zoomInput = true;
+            host.Step(0.6);
+            Vector3 aimed = Local(ch, gun.muzzle.position);
+            Assert.True(aimed.y > ready.y + 0.15f, $"aimed muzzle {aimed} not above the ready {ready}");
+            Assert.True(aimed.y > 1.5f, $"aimed muzzle {aimed} below the shoulder line");
+
+            ch.animator!.SetTrigger("Fire");
+            host.StepFrames(2);
+            Vector3 kicked = Local(ch, gun.muzzle.position);
+            Assert.True(kicked.z < aimed.z - 0.02f, $"no kick: {kicked} against {aimed}");
+            host.Step(0.5);
+            Assert.True(Vector3.Distance(Local(ch, gun.muzzle.position), aimed) < 0.005f, "the kick does not settle back");
+        }
+
+        [Theory]
+        [InlineData(false)]  // carries no gun
+        [InlineData(true)]   // put the gun away
+        public void UnarmedArmsHangAtTheSides(bool putAway)
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter ch = putAway ? Soldier(host, "rifle") : Soldier(host);
+            if (putAway)
+            {
+                ch.inventory!.EquipByNumber(0);
+                host.Step(1.0);
+            }
+            CharacterPose pose = ch.GetComponent<CharacterPose>()!;
+            Assert.Equal(0f, pose.ArmedWeight);
+            foreach (string side in new[] { "L", "R" })
+            {
+                Vector3 shoulder = Local(ch, Part(ch, "Arm" + side).position);
+                Vector3 hand = Local(ch, Part(ch, "Hand" + side).position);
+                Assert.True(shoulder.y - hand.y > 0.6f, $"{side} hand at {hand}, shoulder at {shoulder}");
+                Assert.True(MathF.Abs(hand.z) < 0.1f, $"{side} hand reaches forward to {hand}");
+            }
+        }
+
+        [Fact]
+        public void AStillPoseStopsWritingAndAMovingOneAllocatesNothing()
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter ch = Soldier(host, "rifle");
+            // A settled pose writes nothing: what is put on the arm stays there.
+            Transform arm = Part(ch, "ArmR");
+            Quaternion mark = Quaternion.Euler(0f, 0f, 90f);
+            arm.localRotation = mark;
+            host.StepFrames(30);
+            Assert.True(Quaternion.Angle(mark, arm.localRotation) < 0.01f, "a still pose keeps writing");
+
+            // Walking, aiming, firing and reloading: every frame poses the whole body.
+            ch.moveInput = Vector3.forward;
+            ch.zoomInput = true;
+            ch.CurrentGun!.bulletsInMagazine = 3;
+            host.Step(0.5);
+            Assert.True(ch.Reload());
+            host.StepFrames(20);
+            Assert.Equal(0, Allocations.Least(() =>
+            {
+                for (int i = 0; i < 20; i++)
+                {
+                    ch.animator!.SetTrigger("Fire");
+                    ch.animator.SetTrigger("Throw");
+                    host.StepFrames(1);
+                }
+            }));
+            Assert.True(Quaternion.Angle(mark, arm.localRotation) > 1f, "a moving pose stopped writing");
+        }
+
+        [Fact]
+        public void AReloadTiltsTheGunAndTakesTheLeftHandToTheMagazineAndBack()
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter ch = Soldier(host, "rifle");
+            Gun gun = ch.CurrentGun!;
+            GunModel model = gun.GetComponent<GunModel>()!;
+            Transform hand = Part(ch, "HandL");
+            Vector3 restMag = model.magazine!.localPosition;
+            gun.bulletsInMagazine = 0;
+            Assert.True(ch.Reload());
+
+            float farthest = 0f, tilt = 0f, magOut = 0f;
+            double end = Time.timeAsDouble + gun.reloadTime - 0.05;
+            while (Time.timeAsDouble < end)
+            {
+                host.StepFrames(1);
+                farthest = MathF.Max(farthest, Vector3.Distance(hand.position, gun.transform.TransformPoint(model.gripLeft)));
+                tilt = MathF.Max(tilt, Vector3.Angle(gun.transform.up, ch.transform.up));
+                magOut = MathF.Max(magOut, Vector3.Distance(model.magazine.localPosition, restMag));
+            }
+            Assert.True(farthest > 0.2f, $"the left hand stays within {farthest:F2} m of the barrel");
+            Assert.True(tilt > 20f, $"the gun tilts only {tilt:F0} degrees");
+            Assert.True(magOut > 0.1f, "the magazine never leaves the gun");
+
+            host.Step(0.5);
+            Assert.False(gun.isReloading);
+            Assert.Equal(gun.magazineSize, gun.bulletsInMagazine);
+            Assert.True(Vector3.Distance(hand.position, gun.transform.TransformPoint(model.gripLeft)) < 0.03f, "the left hand is not back under the barrel");
+            Assert.Equal(restMag, model.magazine.localPosition);
+        }
+
+        [Theory]
+        [InlineData("rifle", "HandL")]  // the right hand keeps the gun
+        [InlineData(null, "HandR")]
+        public void AGrenadeThrowSwingsAnArmOverTheShoulder(string? gun, string throwing)
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter ch = gun != null ? Soldier(host, gun) : Soldier(host);
+            GrenadeThrower thrower = ch.gameObject.AddComponent<GrenadeThrower>();
+            Transform hand = Part(ch, throwing);
+            Assert.True(thrower.Throw());
+            float highest = 0f;
+            for (int i = 0; i < 20; i++)
+            {
+                host.StepFrames(1);
+                highest = MathF.Max(highest, Local(ch, hand.position).y);
+            }
+            Assert.True(highest > 1.75f, $"the throwing hand rises only to {highest:F2} m");
+        }
+
+        [Theory]
+        [MemberData(nameof(Kinds))]
+        public void TheMuzzleSitsAtTheFrontEndOfEveryGunModel(string kind)
+        {
+            using var host = new HeadlessHost();
+            Gun? gun = null;
+            host.RegisterScene("S", () => gun = CharacterBuilder.BuildGun(kind, new GameObject("Hand").transform));
+            host.LoadFirstScene("S");
+            host.StepFrames(1);
+
+            MeshRenderer[] parts = gun!.GetComponentsInChildren<MeshRenderer>();
+            Assert.True(parts.Length >= 5, $"{kind} is {parts.Length} pieces");
+            float front = float.MinValue, back = float.MaxValue;
+            Bounds? tip = null;
+            foreach (MeshRenderer r in parts)
+            {
+                back = MathF.Min(back, r.bounds.min.z);
+                if (r.bounds.max.z <= front) continue;
+                front = r.bounds.max.z;
+                tip = r.bounds;
+            }
+            Vector3 muzzle = gun.muzzle!.position;
+            Assert.Equal(front, muzzle.z, 0.01f);
+            Assert.True(tip!.Value.min.y <= muzzle.y && muzzle.y <= tip.Value.max.y && MathF.Abs(muzzle.x) < 0.005f, $"muzzle {muzzle} is off the barrel");
+            Assert.True(back < -0.02f || kind == "pistol", $"{kind} has nothing behind the grip");
+            Assert.Equal(Vector3.forward, gun.muzzle.forward);
+        }
+    }
+}
