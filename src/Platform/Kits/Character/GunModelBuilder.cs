@@ -18,7 +18,7 @@ namespace Kits.Character
         static readonly Material Glass = new(new Color(0.25f, 0.5f, 0.7f), "GunInHandGlass");
 
         // Bigger than life, as guns in games are: a true-size gun is a few pixels from the camera behind.
-        const float Oversize = 1.2f;
+        const float Oversize = 1.3f;
 
         /// <summary>Builds the model of <paramref name="kind"/> under <paramref name="gun"/> and returns its muzzle (at the barrel's tip).</summary>
         public static Transform Build(string kind, Transform gun, out GunModel model)
@@ -97,12 +97,12 @@ namespace Kits.Character
             Box(g, "GunMesh", Dark, new Vector3(0f, 0f, 0.04f), new Vector3(0.06f, 0.085f, 0.22f));
             Tube(g, "Barrel", Dark, 0.15f, 0.73f, 0.019f);
             Tube(g, "Tube", Metal, 0.15f, 0.62f, 0.015f, -0.038f);
-            Box(g, "Pump", Wood, new Vector3(0f, -0.038f, 0.3f), new Vector3(0.06f, 0.06f, 0.16f));
+            Box(g, "Pump", Wood, new Vector3(0f, -0.038f, 0.27f), new Vector3(0.06f, 0.06f, 0.16f));
             Box(g, "Bead", Brass, new Vector3(0f, 0.025f, 0.71f), new Vector3(0.012f, 0.014f, 0.012f));
             Box(g, "Grip", Wood, new Vector3(0f, -0.08f, -0.06f), new Vector3(0.038f, 0.1f, 0.05f), 22f);
             Box(g, "Stock", Wood, new Vector3(0f, -0.04f, -0.22f), new Vector3(0.052f, 0.1f, 0.28f), 4f);
             Box(g, "ButtPad", Dark, new Vector3(0f, -0.05f, -0.36f), new Vector3(0.056f, 0.12f, 0.02f), 4f);
-            m.gripLeft = new Vector3(0f, -0.07f, 0.3f);
+            m.gripLeft = new Vector3(0f, -0.07f, 0.27f);
             m.magazineGrip = new Vector3(0f, -0.08f, 0.1f);
             return 0.73f;
         }
