@@ -99,6 +99,24 @@ namespace Platform.Tests.Kits
             }
         }
 
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void BothFeetStayOnTheGroundStandingAndCrouched(bool crouched)
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter ch = Soldier(host, "rifle");
+            ch.crouchInput = crouched;
+            host.Step(1.0);
+            Vector3 hips = Local(ch, Part(ch, "Hips").position);
+            Assert.Equal(crouched, hips.y < 0.8f);
+            foreach (string side in new[] { "L", "R" })
+            {
+                Vector3 foot = Local(ch, Part(ch, "Shin" + side).TransformPoint(new Vector3(0f, -0.46f, 0f)));
+                Assert.True(foot.y > -0.05f && foot.y < 0.15f, $"{side} foot at {foot}");
+            }
+        }
+
         [Fact]
         public void AStillPoseStopsWritingAndAMovingOneAllocatesNothing()
         {

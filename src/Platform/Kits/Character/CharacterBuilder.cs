@@ -53,8 +53,11 @@ namespace Kits.Character
             Transform body = new GameObject("Body").transform;
             body.SetParent(root.transform, false);
             Transform hips = Part("Hips", body, PrimitiveType.Cube, new Vector3(0f, 0.95f, 0f), new Vector3(0.42f, 0.18f, 0.26f), dark);
-            Transform legL = Part("LegL", hips, PrimitiveType.Cube, new Vector3(-0.12f, 0f, 0f), new Vector3(0.16f, 0.92f, 0.18f), dark, pivotTop: true);
-            Transform legR = Part("LegR", hips, PrimitiveType.Cube, new Vector3(0.12f, 0f, 0f), new Vector3(0.16f, 0.92f, 0.18f), dark, pivotTop: true);
+            Transform legL = Part("LegL", hips, PrimitiveType.Cube, new Vector3(-0.12f, 0f, 0f), new Vector3(0.16f, 0.48f, 0.18f), dark, pivotTop: true);
+            Transform legR = Part("LegR", hips, PrimitiveType.Cube, new Vector3(0.12f, 0f, 0f), new Vector3(0.16f, 0.48f, 0.18f), dark, pivotTop: true);
+            // Knees, so a crouch kneels instead of sitting on air.
+            Transform shinL = Part("ShinL", legL, PrimitiveType.Cube, new Vector3(0f, -0.46f, 0f), new Vector3(0.15f, 0.46f, 0.17f), dark, pivotTop: true);
+            Transform shinR = Part("ShinR", legR, PrimitiveType.Cube, new Vector3(0f, -0.46f, 0f), new Vector3(0.15f, 0.46f, 0.17f), dark, pivotTop: true);
             Transform torso = Part("Torso", body, PrimitiveType.Cube, new Vector3(0f, 1.02f, 0f), new Vector3(0.5f, 0.58f, 0.28f), clothes);
             torso.GetChild(0).localPosition = new Vector3(0f, 0.29f, 0f);
             Transform head = Part("Head", torso, PrimitiveType.Sphere, new Vector3(0f, 0.68f, 0f), new Vector3(0.28f, 0.3f, 0.28f), skin);
@@ -94,6 +97,8 @@ namespace Kits.Character
             pose.forearmRight = foreR;
             pose.legLeft = legL;
             pose.legRight = legR;
+            pose.shinLeft = shinL;
+            pose.shinRight = shinR;
 
             Health health = root.AddComponent<Health>();
             health.teamSide = teamSide;

@@ -29,6 +29,8 @@ namespace Kits.Character
         public Transform? forearmRight;
         public Transform? legLeft;
         public Transform? legRight;
+        public Transform? shinLeft;
+        public Transform? shinRight;
         /// <summary>Carries the gun in hand (a child of the torso); the pose moves it to the hands.</summary>
         public Transform? gunHolder;
         /// <summary>Whose gun in hand decides the armed stance.</summary>
@@ -115,8 +117,12 @@ namespace Kits.Character
                 body.localRotation = Quaternion.Euler(-88f * f, 0f, 0f);
                 body.localPosition = new Vector3(0f, -0.25f * crouch + 0.12f * f, -0.3f * f);
             }
-            if (legLeft != null) legLeft.localRotation = Quaternion.Euler(swing - 55f * crouch, 0f, 0f);
-            if (legRight != null) legRight.localRotation = Quaternion.Euler(-swing - 35f * crouch, 0f, 0f);
+            // Crouched: the left foot forward, the right knee down; walking bends the knee of the leg swinging back.
+            float kneeL = 30f * walk * MathF.Max(0f, MathF.Sin(phase)), kneeR = 30f * walk * MathF.Max(0f, -MathF.Sin(phase));
+            if (legLeft != null) legLeft.localRotation = Quaternion.Euler(swing - 60f * crouch, 0f, 0f);
+            if (legRight != null) legRight.localRotation = Quaternion.Euler(-swing - 10f * crouch, 0f, 0f);
+            if (shinLeft != null) shinLeft.localRotation = Quaternion.Euler(kneeL + 85f * crouch, 0f, 0f);
+            if (shinRight != null) shinRight.localRotation = Quaternion.Euler(kneeR + 80f * crouch, 0f, 0f);
 
             if (state == "Idle" && hostage)
             {
@@ -124,6 +130,8 @@ namespace Kits.Character
                 Chest(Quaternion.Euler(12f * crouch, 0f, 0f));
                 if (legLeft != null) legLeft.localRotation = Quaternion.Euler(-80f, 0f, 0f);
                 if (legRight != null) legRight.localRotation = Quaternion.Euler(-80f, 0f, 0f);
+                if (shinLeft != null) shinLeft.localRotation = Quaternion.identity;
+                if (shinRight != null) shinRight.localRotation = Quaternion.identity;
                 SetArm(armLeft, forearmLeft, Quaternion.Euler(0f, 0f, 160f), Quaternion.identity);
                 SetArm(armRight, forearmRight, Quaternion.Euler(0f, 0f, -160f), Quaternion.identity);
                 return;
