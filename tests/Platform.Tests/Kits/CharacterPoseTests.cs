@@ -148,6 +148,25 @@ namespace Platform.Tests.Kits
             Assert.True(Quaternion.Angle(mark, arm.localRotation) > 1f, "a moving pose stopped writing");
         }
 
+        [Theory]
+        [InlineData(1)]  // the rifle in hand
+        [InlineData(0)]  // nothing in hand
+        public void APickedUpGunIsHeldInTheHands(int inHand)
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter ch = Soldier(host, "rifle");
+            ch.inventory!.EquipByNumber(inHand);
+            host.Step(0.5);
+            var pickup = new GameObject("Pickup").AddComponent<WeaponPickup>();
+            pickup.gunKind = "shotgun";
+            pickup.Take(ch);
+            host.Step(1.0);
+            Gun gun = ch.CurrentGun!;
+            Assert.Equal("Shotgun", gun.weaponName);
+            Assert.Same(Part(ch, "GunHolder"), gun.transform.parent);
+            Assert.True(Local(ch, gun.muzzle!.position).z > 0.5f && Local(ch, gun.muzzle.position).y > 1.05f, $"muzzle at {Local(ch, gun.muzzle.position)}");
+        }
+
         [Fact]
         public void AReloadTiltsTheGunAndTakesTheLeftHandToTheMagazineAndBack()
         {

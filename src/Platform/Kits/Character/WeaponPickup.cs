@@ -32,7 +32,10 @@ namespace Kits.Character
         {
             taken = true;
             WeaponInventory inv = ch.inventory!;
-            Transform holder = inv.Current != null ? inv.Current.transform.parent! : ch.transform;
+            // The hands' holder, also when no gun is in hand (else the new gun would sit at the feet).
+            CharacterPose? pose = ch.GetComponent<CharacterPose>();
+            Transform holder = pose != null && pose.gunHolder != null ? pose.gunHolder
+                : inv.Current != null ? inv.Current.transform.parent! : ch.transform;
             Gun gun = CharacterBuilder.BuildGun(gunKind, holder);
             int before = inv.Count;
             int entry = inv.Add(gun);
