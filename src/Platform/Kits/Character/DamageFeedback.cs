@@ -25,7 +25,7 @@ namespace Kits.Character
         public float arcDuration = 1.1f;
         /// <summary>Arc width in reference pixels (720 high).</summary>
         public float arcWidth = 230f;
-        public float arcAlpha = 0.85f;
+        public float arcAlpha = 0.7f;
 
         public float lowHealthFraction = 0.3f;
         public float pulsePeriod = 1.4f;

@@ -12,7 +12,7 @@ namespace Kits.Character
         const int VignetteSize = 128;
         const int ArcWidth = 128, ArcHeight = 48;
         const float ArcHalfSpan = 38f * MathF.PI / 180f;
-        const float ArcThickness = 13f;
+        const float ArcThickness = 10f;
         const float ArcTop = 4f;
         static readonly float ArcOuter = (ArcWidth / 2f - 4f) / MathF.Sin(ArcHalfSpan);
 

@@ -17,8 +17,8 @@ namespace Kits.Character
         public float hitDuration = 0.15f;
         public float killDuration = 0.3f;
         /// <summary>Reference pixels (720 high): inner end of a tick from the centre, its length and thickness.</summary>
-        public float gap = 7f;
-        public float length = 9f;
+        public float gap = 8f;
+        public float length = 10f;
         public float thickness = 2.5f;
         public float killScale = 1.5f;
         public Color hitColor = Color.white;
