@@ -15,6 +15,7 @@ namespace Platform.Tests.Kits
             public Transform view = null!;
             public HitMarker marker = null!;
             public DamageFeedback feedback = null!;
+            public Crosshair crosshair = null!;
 
             public static Rig Build(float yaw = 0f, string gun = "rifle")
             {
@@ -24,6 +25,7 @@ namespace Platform.Tests.Kits
                 var v = new GameObject("View");
                 v.transform.SetPositionAndRotation(new Vector3(0f, 1.6f, -3f), Quaternion.Euler(0f, yaw, 0f));
                 r.view = v.transform;
+                r.crosshair = v.AddComponent<Crosshair>();
                 r.marker = v.AddComponent<HitMarker>();
                 r.feedback = v.AddComponent<DamageFeedback>();
                 r.feedback.view = v.transform;
@@ -205,6 +207,34 @@ namespace Platform.Tests.Kits
             host.Step(0.6);
             Assert.Equal(0f, rig.feedback.VignetteStrength);
             Assert.Equal(0, Count(host, c => c.Sprite == FeedbackSprites.Vignette));
+        }
+
+        [Fact]
+        public void HiddenWhileTheCrosshairIsOffAndBackWithIt()
+        {
+            using var host = new HeadlessHost();
+            Rig? rig = null;
+            ShooterCharacter? enemy = null;
+            host.RegisterScene("S", () =>
+            {
+                rig = Rig.Build();
+                enemy = Dummy("Enemy", new Vector3(0f, 0f, 10f));
+            });
+            host.LoadFirstScene("S");
+            host.StepFrames(2);
+            static bool Feedback(DrawCommand2D c) => c.Sprite == FeedbackSprites.Vignette || c.Sprite == FeedbackSprites.Arc || IsTick(c);
+            // A pause menu: the game switches the crosshair off and stops time.
+            rig!.crosshair.enabled = false;
+            Time.timeScale = 0f;
+            rig.player.health!.TakeDamage(20f, enemy!.gameObject);
+            enemy.health!.TakeDamage(20f, rig.player.gameObject);
+            host.Step(0.5);
+            Assert.Equal(0, Count(host, Feedback));
+            Assert.True(rig.marker.Showing && rig.feedback.ShowingDirection);
+            rig.crosshair.enabled = true;
+            Time.timeScale = 1f;
+            host.StepFrames(1);
+            Assert.Equal(6, Count(host, Feedback));
         }
 
         [Fact]

@@ -6,7 +6,8 @@ namespace Kits.Character
     /// <summary>
     /// How a hit on the player feels: a red vignette at the screen edges that fades (stronger for bigger
     /// hits), a red arc near the centre pointing toward whoever fired, and a slow red pulse while health is
-    /// low. Runs on scaled time, so a paused game holds it; shows nothing once the player is down.
+    /// low. Runs on scaled time, so a paused game holds it; shows nothing once the player is down or while
+    /// the crosshair is switched off.
     /// </summary>
     public sealed class DamageFeedback : MonoBehaviour
     {
@@ -14,6 +15,8 @@ namespace Kits.Character
         public Health? health;
         /// <summary>Whose yaw turns the arcs; this object's when it has a camera, else the main camera's.</summary>
         public Transform? view;
+        /// <summary>Drawn only while this crosshair is switched on (the game switches it off under menus and end panels); the one beside it when empty.</summary>
+        public Crosshair? crosshair;
 
         public Color color = new(0.85f, 0.02f, 0.02f);
         public float vignetteAlpha = 0.7f;
@@ -62,6 +65,7 @@ namespace Kits.Character
 
         protected override void Start()
         {
+            if (crosshair == null) crosshair = GetComponent<Crosshair>();
             if (health == null)
             {
                 GameObject? p = GameObject.FindWithTag(Tags.Player);
@@ -179,7 +183,7 @@ namespace Kits.Character
 
         protected override void OnGUI()
         {
-            if (health == null || IsDown(health)) return;
+            if (health == null || IsDown(health) || (crosshair != null && !crosshair.enabled)) return;
             GameHost? host = GameHost.Current;
             if (host is null) return;
             DrawList2D list = host.Rendering.Overlay;

@@ -28,6 +28,8 @@ namespace Kits.Character
         public AudioClip? tickClip;
         public AudioClip? killClip;
         public float tickVolume = 0.45f;
+        /// <summary>Drawn only while this crosshair is switched on (the game switches it off under menus); the one beside it when empty.</summary>
+        public Crosshair? crosshair;
 
         Action<Health, DamageInfo>? onDamaged;
         AudioSource? source;
@@ -52,6 +54,7 @@ namespace Kits.Character
 
         protected override void Start()
         {
+            if (crosshair == null) crosshair = GetComponent<Crosshair>();
             if (tickClip is null && killClip is null) return;
             source = GetComponent<AudioSource>();
             if (source == null) source = gameObject.AddComponent<AudioSource>();
@@ -89,7 +92,7 @@ namespace Kits.Character
 
         protected override void OnGUI()
         {
-            if (remaining <= 0f) return;
+            if (remaining <= 0f || (crosshair != null && !crosshair.enabled)) return;
             GameHost? host = GameHost.Current;
             if (host is null) return;
             DrawList2D list = host.Rendering.Overlay;
