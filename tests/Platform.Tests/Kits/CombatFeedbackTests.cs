@@ -104,6 +104,7 @@ namespace Platform.Tests.Kits
             host.RegisterScene("S", () =>
             {
                 rig = Rig.Build();
+                rig.marker.tickClip = AudioSynth.ButtonClick;
                 enemyA = Dummy("EnemyA", new Vector3(5f, 0f, 10f));
                 enemyB = Dummy("EnemyB", new Vector3(-5f, 0f, 10f));
             });
@@ -113,6 +114,7 @@ namespace Platform.Tests.Kits
             Health to = victim == "player" ? rig!.player.health! : enemyB!.health!;
             to.TakeDamage(10f, from);
             Assert.Equal(shows, rig!.marker.Showing);
+            Assert.Equal(shows, rig.marker.GetComponent<AudioSource>()!.isPlaying);
         }
 
         [Theory]

@@ -36,6 +36,7 @@ namespace Kits.Character
         HitMarkerKind kind;
         float remaining;
         float duration;
+        int soundFrame = -1;
 
         public HitMarkerKind Kind => remaining > 0f ? kind : HitMarkerKind.None;
         public bool Showing => remaining > 0f;
@@ -77,8 +78,10 @@ namespace Kits.Character
             kind = k;
             duration = k == HitMarkerKind.Kill ? killDuration : hitDuration;
             remaining = duration;
-            if (source != null)
+            // One tick a frame: the pellets of a shotgun blast would otherwise stack into a loud crack.
+            if (source != null && soundFrame != Time.frameCount)
             {
+                soundFrame = Time.frameCount;
                 AudioClip? clip = k == HitMarkerKind.Kill && killClip is not null ? killClip : tickClip;
                 source.PlayOneShot(clip, tickVolume);
             }
