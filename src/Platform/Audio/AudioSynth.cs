@@ -55,13 +55,16 @@ namespace Engine
         /// </summary>
         public static bool WarmUp(double budgetSeconds = double.PositiveInfinity)
         {
+            // At least one a call, so a loop of calls always gets there.
             long start = Stopwatch.GetTimestamp();
+            bool made = false;
             foreach (string n in makers.Keys)
             {
                 lock (gate)
                     if (cache.ContainsKey(n)) continue;
-                if (Stopwatch.GetElapsedTime(start).TotalSeconds >= budgetSeconds) return false;
+                if (made && Stopwatch.GetElapsedTime(start).TotalSeconds >= budgetSeconds) return false;
                 Get(n);
+                made = true;
             }
             return true;
         }
