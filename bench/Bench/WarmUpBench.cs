@@ -14,14 +14,17 @@ namespace Bench
     /// </summary>
     public static class WarmUpBench
     {
-        const double FrameBudget = 0.004;
+        const double FrameBudget = Game.StarterScriptConsent.WarmUpBudgetSeconds;
 
         public static int Run()
         {
             Console.WriteLine("warm-up: first use of each sprite and clip in a cold process");
             List<(string name, double ms)> cold = new();
+            // The first shot and the first explosion of a level come first, as in play: they pay for the
+            // synthesiser's first run too.
+            string[] clips = new[] { "Rifle", "Explosion" }.Concat(AudioSynth.Names.Where(n => n != "Rifle" && n != "Explosion")).ToArray();
+            foreach (string n in clips) cold.Add(("clip " + n, Time(() => AudioSynth.Get(n))));
             foreach (string n in Sprites.Names.ToArray()) cold.Add(("sprite " + n, Time(() => Sprites.Get(n))));
-            foreach (string n in AudioSynth.Names.ToArray()) cold.Add(("clip " + n, Time(() => AudioSynth.Get(n))));
             foreach ((string name, double ms) in cold.OrderByDescending(c => c.ms).Take(8))
                 Console.WriteLine($"  {name,-22} {ms,8:F2} ms");
             double spriteTotal = cold.Where(c => c.name.StartsWith("sprite", StringComparison.Ordinal)).Sum(c => c.ms);
