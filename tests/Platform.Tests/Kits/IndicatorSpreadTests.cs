@@ -64,8 +64,8 @@ namespace Platform.Tests.Kits
         public static TheoryData<string, float[], float> Clear => new()
         {
             { "far apart on one edge", new[] { 200f, Top, 900f, Top }, 30f },
-            { "side by side, just clear", new[] { 600f, Top, 600f + 1.5f * 30f, Top }, 30f },
-            { "stacked on the right edge, just clear", new[] { Right, 300f, Right, 300f + 1.6f * 30f }, 30f },
+            { "side by side, just clear", new[] { 600f, Top, 600f + (1.5f + IndicatorSpread.Gap) * 30f, Top }, 30f },
+            { "stacked on the right edge, just clear", new[] { Right, 300f, Right, 300f + (1.6f + IndicatorSpread.Gap) * 30f }, 30f },
             { "on two different edges", new[] { Left, 360f, Right, 360f, 640f, Bottom }, 36f },
             { "one either side of a corner, clear", new[] { Right - 60f, Top, Right, Top - 60f }, 30f },
             { "a single arrow", new[] { 640f, Top }, 30f },

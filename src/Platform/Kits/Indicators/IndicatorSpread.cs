@@ -16,6 +16,9 @@ namespace Kits.Indicators
         /// </summary>
         public static readonly Rect Footprint = new(-0.75f, -1.1f, 1.5f, 1.6f);
 
+        /// <summary>Space kept between two footprints, per unit of arrow size, so a label never touches the next arrow.</summary>
+        public const float Gap = 0.15f;
+
         const int MaxSteps = 80;
         const float StepShare = 0.05f;
 
@@ -43,15 +46,15 @@ namespace Kits.Indicators
             return count++;
         }
 
-        /// <summary>True when the footprints of two arrows do not overlap.</summary>
+        /// <summary>True when the footprints of two arrows are at least the gap apart.</summary>
         public static bool Apart(Vector2 a, float sizeA, Vector2 b, float sizeB)
         {
             float ax0 = a.x + Footprint.x * sizeA, ax1 = ax0 + Footprint.width * sizeA;
             float bx0 = b.x + Footprint.x * sizeB, bx1 = bx0 + Footprint.width * sizeB;
             float ay0 = a.y + Footprint.y * sizeA, ay1 = ay0 + Footprint.height * sizeA;
             float by0 = b.y + Footprint.y * sizeB, by1 = by0 + Footprint.height * sizeB;
-            const float slack = 1e-3f;
-            return ax1 <= bx0 + slack || bx1 <= ax0 + slack || ay1 <= by0 + slack || by1 <= ay0 + slack;
+            float gap = Gap * 0.5f * (sizeA + sizeB) - 1e-3f;
+            return ax1 + gap <= bx0 || bx1 + gap <= ax0 || ay1 + gap <= by0 || by1 + gap <= ay0;
         }
 
         /// <summary>
