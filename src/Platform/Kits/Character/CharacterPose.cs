@@ -233,10 +233,10 @@ namespace Kits.Character
         void GunStance(bool compact, float walk, out Vector3 at, out Quaternion turn)
         {
             float a = Ease(aim);
-            Vector3 ready = compact ? new Vector3(0.2f, 0.3f, 0.36f) : new Vector3(0.24f, 0.4f, 0.34f);
-            Vector3 raised = compact ? new Vector3(0.08f, 0.54f, 0.42f) : new Vector3(0.16f, 0.57f, 0.3f);
+            Vector3 ready = compact ? new Vector3(0.14f, 0.44f, 0.46f) : new Vector3(0.24f, 0.4f, 0.34f);
+            Vector3 raised = compact ? new Vector3(0.1f, 0.61f, 0.44f) : new Vector3(0.16f, 0.57f, 0.3f);
             at = Vector3.Lerp(ready, raised, a);
-            float pitch = (compact ? 5f : 0f) * (1f - a) - 8f * recoil;
+            float pitch = (compact ? 8f : 0f) * (1f - a) - 8f * recoil;
             float yaw = (compact ? 0f : 6f) * (1f - a) + 1.5f * MathF.Sin(phase) * walk;
             float roll = 0f;
             // Forward with the shoulders when the chest leans into a crouch; back with the kick.
