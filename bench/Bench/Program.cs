@@ -14,6 +14,8 @@ namespace Bench
             ["kits"] = KitsBench.Run,
             ["kits-trace"] = KitsTrace.Run,
             ["mission"] = MissionBench.Run,
+            ["warmup"] = WarmUpBench.Run,
+            ["warmup-budget"] = WarmUpBench.RunBudgeted,
         };
 
         public static int Main(string[] args)

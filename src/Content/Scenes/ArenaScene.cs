@@ -60,6 +60,8 @@ namespace Content.Scenes
             Text t = Label(bar.gameObject, "Mode", title, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(300f, 34f), 22, color: Accent);
             t.fontStyle = FontStyle.Bold;
             director.killsText = Label(bar.gameObject, "Kills", "KILLS 0", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(300f, 34f), 24);
+            director.banner = bar.gameObject;
+            bar.gameObject.SetActive(false);
             holder.SetActive(true);
         }
     }

@@ -31,6 +31,8 @@ namespace Content.Scenes
             rig.cam = cam;
             Crosshair cross = camGo.AddComponent<Crosshair>();
             cross.rig = rig;
+            camGo.AddComponent<HitMarker>().tickClip = AudioSynth.ButtonClick;
+            camGo.AddComponent<DamageFeedback>().health = p.health;
             ThirdPersonInput input = CharacterBuilder.MakePlayer(p, rig);
             rig.yaw = 0f;
             PlayerBot bot = p.gameObject.AddComponent<PlayerBot>();

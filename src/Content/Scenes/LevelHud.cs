@@ -35,6 +35,7 @@ namespace Content.Scenes
             BuildOnScreen(canvasObject, game, playerHealth, player);
             BuildControls(game.onScreenRendererHud!, game);
             BuildHudUI(canvasObject, game, hud);
+            BuildAmmoReadout(game.hudUI!, player.GetComponent<ShooterCharacter>());
             BuildGrenadeDialog(canvasObject, hud);
             BuildTutorialPanel(canvasObject, game);
             return hud;
@@ -208,6 +209,39 @@ namespace Content.Scenes
             Label(pop.gameObject, "Text", "OUT OF AMMO: RELOAD", Centre, Vector2.zero, new Vector2(500f, 56f), 28);
             pop.gameObject.SetActive(false);
             game.popUp = pop.gameObject;
+        }
+
+        /// <summary>The gun in hand and its rounds, left of the weapon-switch button; hidden with no gun in hand.</summary>
+        static void BuildAmmoReadout(GameObject hudUI, ShooterCharacter? character)
+        {
+            const float width = 150f, barWidth = 128f;
+            Vector2 corner = new(1f, 1f), size = new(width, RowHeight);
+            Vector2 at = new(-(Margin + ColumnWidth + Gap + width / 2f), ColumnRow(3).y);
+            RectTransform holder = Rect(hudUI, "AmmoReadout", corner, at, size);
+            AmmoReadout readout = holder.gameObject.AddComponent<AmmoReadout>();
+            readout.character = character;
+
+            Image panel = Panel(holder.gameObject, "AmmoPanel", Centre, Vector2.zero, size, HudPanel);
+            panel.raycastTarget = false;
+            GameObject p = panel.gameObject;
+            readout.panel = p;
+            readout.nameText = Label(p, "GunName", "", new Vector2(0.5f, 1f), new Vector2(0f, -13f), new Vector2(width - 16f, 20f), 15, color: TextMuted);
+            readout.magazineText = Label(p, "Magazine", "0", Centre, new Vector2(-18f, -7f), new Vector2(64f, 30f), 26, TextAnchor.MiddleRight);
+            readout.magazineText.fontStyle = FontStyle.Bold;
+            readout.reserveText = Label(p, "Reserve", "/ 0", Centre, new Vector2(51f, -8f), new Vector2(64f, 26f), 18, TextAnchor.MiddleLeft, TextMuted);
+            readout.reloadingText = Label(p, "Reloading", "RELOADING", Centre, new Vector2(0f, -5f), new Vector2(width - 12f, 26f), 18, color: Accent);
+            readout.reloadingText.fontStyle = FontStyle.Bold;
+            readout.normalColor = TextWhite;
+
+            Image barBack = Panel(p, "ReloadBar", new Vector2(0.5f, 0f), new Vector2(0f, 7f), new Vector2(barWidth, 5f), new Color(0f, 0f, 0f, 0.55f), Sprites.WhiteSquare);
+            barBack.raycastTarget = false;
+            Image fill = Panel(barBack.gameObject, "Fill", Centre, Vector2.zero, new Vector2(barWidth, 5f), Accent, Sprites.WhiteSquare);
+            fill.raycastTarget = false;
+            fill.type = Image.Type.Filled;
+            fill.fillMethod = Image.FillMethod.Horizontal;
+            fill.fillAmount = 0f;
+            readout.reloadBar = barBack.gameObject;
+            readout.reloadFill = fill;
         }
 
         static void BuildGrenadeDialog(GameObject canvas, InGameUIController hud)

@@ -64,6 +64,7 @@ namespace Content.Scenes
             orbit.cam = cam;
             Crosshair crosshair = cameraObject.AddComponent<Crosshair>();
             crosshair.rig = orbit;
+            cameraObject.AddComponent<HitMarker>().tickClip = AudioSynth.ButtonClick;
 
             ShooterCharacter player = CharacterBuilder.Build("Player", LevelArena.PlayerStart, new Color(0.2f, 0.35f, 0.6f), TeamSide.Player, PlayerGuns);
             //player.transform.SetParent(rig.transform, true);
@@ -74,6 +75,7 @@ namespace Content.Scenes
             CharacterLookOnPlayer.Dress(player.gameObject);
             ThirdPersonInput input = CharacterBuilder.MakePlayer(player, orbit);
             input.rayShotDistance = 150f;
+            cameraObject.AddComponent<DamageFeedback>().health = player.health;
             var grenades = player.gameObject.AddComponent<GrenadeThrower>();
             grenades.character = player;
             var bot = player.gameObject.AddComponent<PlayerBot>();

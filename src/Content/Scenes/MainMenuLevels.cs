@@ -90,7 +90,7 @@ namespace Content.Scenes
             highlight.raycastTarget = false;
             Image normal = Panel(back.gameObject, "Normal", Centre, Vector2.zero, new Vector2(ButtonW - 8f, ButtonH - 8f), MenuUi.Card);
             normal.raycastTarget = false;
-            Text objective = Label(back.gameObject, "Objective", "", new Vector2(0f, 0.5f), new Vector2(280f, -10f), new Vector2(330f, 70f), 17,
+            Text objective = Label(back.gameObject, "Objective", "", new Vector2(0f, 0.5f), new Vector2(255f, -10f), new Vector2(280f, 70f), 17,
                 TextAnchor.MiddleLeft, MenuUi.TextMuted);
             objective.resizeTextForBestFit = true;
             objective.resizeTextMinSize = 12;
@@ -108,8 +108,13 @@ namespace Content.Scenes
         static void MissionTab(GameObject s, MissionSelectionUI list, string mission, int index, int count)
         {
             float x = (index - (count - 1) / 2f) * 300f;
-            Button(s, "Tab_" + mission, mission.ToUpperInvariant(), new Vector2(0.5f, 1f), new Vector2(x, -128f), new Vector2(280f, 52f),
+            Button tab = Button(s, "Tab_" + mission, mission.ToUpperInvariant(), new Vector2(0.5f, 1f), new Vector2(x, -128f), new Vector2(280f, 52f),
                 ButtonBlue, () => list.SelectedMission(mission), 22);
+            MissionTabLook look = tab.gameObject.AddComponent<MissionTabLook>();
+            look.mission = mission;
+            look.background = tab.targetGraphic as Image;
+            look.selectedColor = ButtonBlue;
+            look.normalColor = ButtonGrey;
         }
 
         static Scrollbar ScrollBar(GameObject s, MissionSelectionUI list)

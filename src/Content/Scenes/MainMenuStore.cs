@@ -47,6 +47,7 @@ namespace Content.Scenes
                 ButtonBlue, () => menu.OpenScreen("LevelSelection"), 32);
 
             store.uiItemForGrenadesAndAmor = PackPanel(s);
+            StatsPanel(s, store);
             BuildPreviews(store);
             return s;
         }
@@ -57,14 +58,43 @@ namespace Content.Scenes
         /// <summary>[0] the panel with its captions, [1] the pack-size label, [2] the owned-count label.</summary>
         static GameObject?[] PackPanel(GameObject s)
         {
-            Image panel = Panel(s, "PackPanel", new Vector2(1f, 0.5f), new Vector2(-170f, -20f), new Vector2(290f, 250f), PanelDark);
-            Label(panel.gameObject, "Caption", "PACK SIZE", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(260f, 36f), 22, color: Accent);
-            Text size = Label(s, "PackSize", "", new Vector2(1f, 0.5f), new Vector2(-170f, 30f), new Vector2(260f, 70f), 56);
+            Image panel = Panel(s, "PackPanel", new Vector2(1f, 0.5f), new Vector2(-145f, -20f), new Vector2(250f, 250f), PanelDark);
+            Label(panel.gameObject, "Caption", "PACK SIZE", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(230f, 36f), 22, color: Accent);
+            Text size = Label(s, "PackSize", "", new Vector2(1f, 0.5f), new Vector2(-145f, 30f), new Vector2(230f, 70f), 56);
             size.fontStyle = FontStyle.Bold;
-            Text count = Label(s, "PurchasedCount", "", new Vector2(1f, 0.5f), new Vector2(-170f, -100f), new Vector2(270f, 40f), 20, color: MenuUi.TextMuted);
+            Text count = Label(s, "PurchasedCount", "", new Vector2(1f, 0.5f), new Vector2(-145f, -100f), new Vector2(236f, 40f), 18, color: MenuUi.TextMuted);
             GameObject?[] items = { panel.gameObject, size.gameObject, count.gameObject };
             foreach (GameObject? o in items) o!.SetActive(false);
             return items;
+        }
+
+        /// <summary>Damage, accuracy and reload bars for the weapon on display, where the pack panel sits for consumables.</summary>
+        static void StatsPanel(GameObject s, WeaponUIController store)
+        {
+            Image panel = Panel(s, "StatsPanel", new Vector2(1f, 0.5f), new Vector2(-145f, -20f), new Vector2(250f, 250f), PanelDark);
+            panel.raycastTarget = false;
+            Label(panel.gameObject, "Caption", "STATS", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(230f, 36f), 22, color: Accent);
+            WeaponStatsPanel stats = s.AddComponent<WeaponStatsPanel>();
+            stats.store = store;
+            stats.panel = panel.gameObject;
+            string[] names = { "DAMAGE", "ACCURACY", "RELOAD" };
+            stats.bars = new Image?[names.Length];
+            stats.values = new Text?[names.Length];
+            for (int i = 0; i < names.Length; i++)
+            {
+                float y = 30f - i * 58f;
+                Label(panel.gameObject, names[i], names[i], new Vector2(0f, 0.5f), new Vector2(90f, y + 12f), new Vector2(140f, 26f), 16,
+                    TextAnchor.MiddleLeft, MenuUi.TextMuted);
+                stats.values[i] = Label(panel.gameObject, names[i] + "Value", "", new Vector2(1f, 0.5f), new Vector2(-55f, y + 12f), new Vector2(80f, 26f), 16,
+                    TextAnchor.MiddleRight, TextWhite);
+                Panel(panel.gameObject, names[i] + "Track", new Vector2(0.5f, 0.5f), new Vector2(0f, y - 12f), new Vector2(210f, 12f), new Color(0.2f, 0.22f, 0.26f));
+                Image fill = Panel(panel.gameObject, names[i] + "Bar", new Vector2(0.5f, 0.5f), new Vector2(0f, y - 12f), new Vector2(210f, 12f), Accent, Sprites.WhiteSquare);
+                fill.type = Image.Type.Filled;
+                fill.fillMethod = Image.FillMethod.Horizontal;
+                fill.fillAmount = 0f;
+                stats.bars[i] = fill;
+            }
+            panel.gameObject.SetActive(false);
         }
 
         static void BuildPreviews(WeaponUIController store)

@@ -17,6 +17,8 @@ namespace Game
         /// <summary>Builds the n-th reinforcement in the scene; set by the arena's builder.</summary>
         public Func<int, GameObject?>? spawn;
         public Text? killsText;
+        /// <summary>The kill counter's panel: shown only while the HUD is (not over a tutorial, pause or result).</summary>
+        public GameObject? banner;
 
         int ordered;
         int spawned;
@@ -42,6 +44,14 @@ namespace Game
         }
 
         protected override void OnDestroy() => KitHooks.EnemyDead -= OnEnemyDead;
+
+        protected override void LateUpdate()
+        {
+            if (banner == null) return;
+            InGameController? game = InGameController.Instance;
+            bool show = game != null && game.hudUI != null && game.hudUI.activeInHierarchy;
+            if (banner.activeSelf != show) banner.SetActive(show);
+        }
 
         void OnEnemyDead(bool special)
         {

@@ -15,6 +15,8 @@ namespace Game
         public const float PluginToLoadSeconds = 2f;
         public const float FirstPollSeconds = 0.5f;
         public const float PollSeconds = 0.1f;
+        /// <summary>Work a loading frame may spend on icons and sounds ahead of their first use.</summary>
+        public const double WarmUpBudgetSeconds = 0.006;
 
         public Template pluginMangers = null!;
         public GameObject? panel;
@@ -55,6 +57,7 @@ namespace Game
 
             // The services inside remove their own duplicates, so a second copy is harmless.
             Instantiate(pluginMangers);
+            StartCoroutine(WarmUpFirstUse());
 
             yield return new WaitForSecondsRealtime(PluginToLoadSeconds);
             SceneLoadOperation load = SceneManager.LoadSceneAsync(MainMenuScene);
@@ -65,6 +68,21 @@ namespace Game
                 if (loadingFiller != null) loadingFiller.fillAmount = load.progress;
                 yield return new WaitForSecondsRealtime(PollSeconds);
             }
+        }
+
+        /// <summary>
+        /// Icons and sounds are made the first time they are used, which stalls that frame (the first shot,
+        /// the first explosion, the menu music); behind the loading bar the stall is not seen. A headless
+        /// run has no speakers and a virtual clock: it paints the icons at once and leaves sounds to first use.
+        /// </summary>
+        IEnumerator WarmUpFirstUse()
+        {
+            if (Application.platform == RuntimePlatform.Headless)
+            {
+                Sprites.WarmUp();
+                yield break;
+            }
+            while (!(Sprites.WarmUp(WarmUpBudgetSeconds) & AudioSynth.WarmUp(WarmUpBudgetSeconds))) yield return null;
         }
     }
 }

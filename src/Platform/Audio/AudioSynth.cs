@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 
 namespace Engine
 {
@@ -47,10 +48,25 @@ namespace Engine
             }
         }
 
-        /// <summary>Builds every clip now (start-up).</summary>
-        public static void Warm()
+        /// <summary>
+        /// Builds clips not built yet until about <paramref name="budgetSeconds"/> of work is spent, so the first
+        /// shot or explosion does not stall its frame; true once every clip is ready. A loading screen calls
+        /// it once a frame with a small budget; no budget builds them all now.
+        /// </summary>
+        public static bool WarmUp(double budgetSeconds = double.PositiveInfinity)
         {
-            foreach (string n in makers.Keys) Get(n);
+            // At least one a call, so a loop of calls always gets there.
+            long start = Stopwatch.GetTimestamp();
+            bool made = false;
+            foreach (string n in makers.Keys)
+            {
+                lock (gate)
+                    if (cache.ContainsKey(n)) continue;
+                if (made && Stopwatch.GetElapsedTime(start).TotalSeconds >= budgetSeconds) return false;
+                Get(n);
+                made = true;
+            }
+            return true;
         }
 
         public static AudioClip ButtonClick => Get("ButtonClick")!;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using static Engine.UI.SpriteCanvas;
 
 namespace Engine.UI
@@ -81,10 +82,25 @@ namespace Engine.UI
             }
         }
 
-        /// <summary>Paints every sprite now (start-up), so the first frame that shows one does not pay for it.</summary>
-        public static void Warm()
+        /// <summary>
+        /// Paints sprites not painted yet until about <paramref name="budgetSeconds"/> of work is spent, so the
+        /// first frame that shows one does not pay for it; true once every sprite is ready. A loading screen
+        /// calls it once a frame with a small budget; no budget paints them all now.
+        /// </summary>
+        public static bool WarmUp(double budgetSeconds = double.PositiveInfinity)
         {
-            foreach (string n in makers.Keys) Get(n);
+            // At least one a call, so a loop of calls always gets there.
+            long start = Stopwatch.GetTimestamp();
+            bool made = false;
+            foreach (string n in makers.Keys)
+            {
+                lock (gate)
+                    if (cache.ContainsKey(n)) continue;
+                if (made && Stopwatch.GetElapsedTime(start).TotalSeconds >= budgetSeconds) return false;
+                Get(n);
+                made = true;
+            }
+            return true;
         }
 
         static Sprite Req(string name) => Get(name)!;

@@ -50,7 +50,7 @@ namespace Game.Tests.Menus
         const string ArenaScene = MissionSelection.SurvivalScene;
 
         [Fact]
-        public void On_a_first_level_reinforcements_wait_for_the_tutorial_to_end()
+        public void On_a_first_level_reinforcements_and_the_kill_counter_wait_for_the_tutorial_to_end()
         {
             using var w = new MenuWorld();
             w.Start(ArenaScene);
@@ -58,10 +58,12 @@ namespace Game.Tests.Menus
             InGameController game = InGameController.Instance!;
             Assert.False(game.isGameStarted);
             Assert.Null(w.FindOrNull("Reinforcement1"));
+            Assert.False(w.Find("ArenaBanner").activeSelf);   // the tutorial panel has the top of the screen
 
             game.skipbtnTut();
             w.Host.Step(4);
             Assert.NotNull(w.FindOrNull("Reinforcement1"));
+            Assert.True(w.Find("ArenaBanner").activeSelf);
             Assert.True(game.TotalEnemyLeft > 2);
         }
 

@@ -73,6 +73,12 @@ namespace Game.Tests.Menus
             Assert.Equal(Second, PlayerPrefs.GetString(MissionManager.SelectedMissionKey));
             Assert.Equal(3, w.Missions.SelectedLevel);
             Assert.True(Child(Buttons(list, Second)[3], 0));
+
+            // The tabs show which mission's levels are listed.
+            w.Host.StepFrames(1);
+            Color Tab(string m) => w.Find("Tab_" + m).GetComponent<Image>()!.color;
+            Assert.Equal(w.Find("Tab_" + Second).GetComponent<MissionTabLook>()!.selectedColor, Tab(Second));
+            Assert.NotEqual(Tab(Second), Tab(First));
         }
 
         [Theory]

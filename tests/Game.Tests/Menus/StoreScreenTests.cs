@@ -41,6 +41,29 @@ namespace Game.Tests.Menus
         }
 
         [Fact]
+        public void The_stat_bars_follow_the_weapon_on_display_and_hide_for_packs()
+        {
+            using var w = new MenuWorld();
+            WeaponUIController store = OpenStore(w, 0);
+            WeaponStatsPanel stats = w.Find("WeaponSelection").GetComponent<WeaponStatsPanel>()!;
+            foreach (string expected in new[] { "Pistol", "SMG" })
+            {
+                Assert.Equal(expected, store.CurrentWeaponName);
+                w.Host.StepFrames(1);
+                Assert.True(stats.panel!.activeSelf);
+                float damage = w.Store.GetWeaponDamagePrcnt(expected);
+                Assert.Equal(damage / 100f, stats.bars[0]!.fillAmount, 3);
+                Assert.Equal((int)damage + "%", stats.values[0]!.text);
+                Assert.Equal((int)w.Store.GetWeaponReload(expected) + "%", stats.values[2]!.text);
+                store.NextWeopon();
+            }
+
+            store.WeaponUIItemSelection(WeaponUIController.LoadGrenade);
+            w.Host.StepFrames(1);
+            Assert.False(stats.panel!.activeSelf);
+        }
+
+        [Fact]
         public void Browsing_onto_an_owned_weapon_equips_it_without_buying()
         {
             using var w = new MenuWorld();

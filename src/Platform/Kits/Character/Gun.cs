@@ -39,12 +39,23 @@ namespace Kits.Character
         bool aimSet;
         double nextShotAt;
         double reloadEndsAt = -1;
+        double reloadStartedAt;
 
         public event Action<Gun>? Fired;
         public event Action<Gun>? ReloadStarted;
         public event Action<Gun>? ReloadFinished;
 
         public bool isReloading => reloadEndsAt >= 0;
+
+        /// <summary>How far the reload in progress has come, 0 to 1 (0 when not reloading).</summary>
+        public float reloadProgress => ReloadProgressAt(Time.timeAsDouble);
+
+        public float ReloadProgressAt(double now)
+        {
+            if (reloadEndsAt < 0) return 0f;
+            double length = reloadEndsAt - reloadStartedAt;
+            return length <= 0 ? 1f : Math.Clamp((float)((now - reloadStartedAt) / length), 0f, 1f);
+        }
         public float ShotInterval => fireRate <= 0f ? float.MaxValue : 1f / fireRate;
 
         /// <summary>Where shots leave the gun.</summary>
@@ -102,6 +113,7 @@ namespace Kits.Character
         {
             Tick(now);
             if (!CanReload) return false;
+            reloadStartedAt = now;
             reloadEndsAt = now + reloadTime;
             var f = ReloadStarted;
             if (f is not null)

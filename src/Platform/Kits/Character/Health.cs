@@ -88,6 +88,7 @@ namespace Kits.Character
             }
             RaiseChanged();
             if (currentHealth <= 0f) Die(info.isHeadshot);
+            KitHooks.RaiseCharacterDamaged(this, info);
         }
 
         public void Heal(float amount)

@@ -23,6 +23,8 @@ namespace Kits.Character
         public static event Action<Health>? HeadShotKill;
         /// <summary>Any character died (after the calls for its side above).</summary>
         public static event Action<Health>? CharacterDied;
+        /// <summary>Any character took a hit (after its own handlers and a death it caused), for hit markers and the like.</summary>
+        public static event Action<Health, DamageInfo>? CharacterDamaged;
 
         /// <summary>Whether the player's attack update runs the auto-fire step; unset means off.</summary>
         public static Func<bool>? isAutoFire;
@@ -65,6 +67,14 @@ namespace Kits.Character
         internal static void RaiseShowPopUp() => Raise(showPopUp);
         internal static void RaiseHeadShotKill(Health h) => Raise(HeadShotKill, h);
         internal static void RaiseCharacterDied(Health h) => Raise(CharacterDied, h);
+
+        internal static void RaiseCharacterDamaged(Health h, in DamageInfo info)
+        {
+            Action<Health, DamageInfo>? a = CharacterDamaged;
+            if (a is null) return;
+            try { a(h, info); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
 
         // A fault in the game's handler must not break the kit's own death handling.
         static void Raise(Action? a)

@@ -29,7 +29,18 @@ namespace Kits.Indicators
         /// <summary>The camera to project with; the main camera when empty.</summary>
         public Camera? viewCamera;
 
+        struct Shown
+        {
+            public Entry entry;
+            public IndicatorPlacement placement;
+            /// <summary>Index in the spread of edge arrows; -1 for a marker over its target.</summary>
+            public int edgeIndex;
+        }
+
         readonly List<Entry> entries = new(32);
+        readonly IndicatorSpread spread = new();
+        Shown[] shown = new Shown[32];
+        int shownCount;
         const int CachedDistances = 1000;
         // Built once: a label made on first sight of a distance would be garbage in the middle of a fight.
         static readonly string[] distanceTexts = BuildDistanceTexts();
@@ -104,10 +115,11 @@ namespace Kits.Indicators
             Camera? cam = viewCamera != null ? viewCamera : Camera.main;
             GameHost? host = GameHost.Current;
             if (cam == null || host is null) return;
-            DrawList2D list = host.Rendering.Overlay;
             float w = Screen.width, h = Screen.height;
-            Vector3 camPos = cam.transform.position;
-            Font font = distanceFont ?? Font.Default;
+
+            // Place every marker first, so edge arrows can be spread apart before any is drawn.
+            shownCount = 0;
+            spread.Clear();
             for (int i = entries.Count - 1; i >= 0; i--)
             {
                 Entry e = entries[i];
@@ -117,9 +129,23 @@ namespace Kits.Indicators
                 Vector3 world = e.target.position + Vector3.up * 1.2f;
                 IndicatorPlacement p = IndicatorMath.Place(cam.WorldToScreenPoint(world), w, h, edgeMargin);
                 if (p.onScreen && !style.showOnScreen) continue;
+                if (shownCount == shown.Length) Array.Resize(ref shown, shown.Length * 2);
+                shown[shownCount++] = new Shown { entry = e, placement = p, edgeIndex = p.onScreen ? -1 : spread.Add(p.position, style.size) };
+            }
+            spread.Apply(w, h, edgeMargin);
+
+            DrawList2D list = host.Rendering.Overlay;
+            Vector3 camPos = cam.transform.position;
+            Font font = distanceFont ?? Font.Default;
+            for (int i = 0; i < shownCount; i++)
+            {
+                Shown m = shown[i];
+                IndicatorStyle style = indicatorStyles[m.entry.style];
+                IndicatorPlacement p = m.placement;
+                Vector2 at = m.edgeIndex >= 0 ? spread[m.edgeIndex] : p.position;
                 float s = style.size;
                 // Overlay is y-down; rotations there are clockwise.
-                var rect = new Rect(p.position.x - s / 2f, h - p.position.y - s / 2f, s, s);
+                var rect = new Rect(at.x - s / 2f, h - at.y - s / 2f, s, s);
                 if (p.onScreen)
                 {
                     if (style.onScreenSprite is not null) list.AddSprite(rect, style.onScreenSprite, style.color);
@@ -127,8 +153,10 @@ namespace Kits.Indicators
                 else if (style.arrowSprite is not null) list.AddSprite(rect, style.arrowSprite, style.color, 90f - p.angle);
                 else list.AddRect(new Rect(rect.x + s * 0.2f, rect.y + s * 0.2f, s * 0.6f, s * 0.6f), style.color, 45f);
                 if (!style.showDistance) continue;
-                int metres = (int)MathF.Min(CachedDistances, MathF.Round(Vector3.Distance(camPos, e.target.position)));
-                var label = new Rect(rect.x - s * 0.25f, rect.y + s, s * 1.5f, s * 0.6f);
+                int metres = (int)MathF.Min(CachedDistances, MathF.Round(Vector3.Distance(camPos, m.entry.target.position)));
+                // Under the arrow, inside the footprint the spreading keeps clear.
+                Rect f = IndicatorSpread.Footprint;
+                var label = new Rect(at.x + f.x * s, rect.y + s, f.width * s, (f.height - 1f) * s);
                 list.AddText(label, DistanceText(metres), font, FontSizeFor(metres, font, label), textColor, TextAnchor.MiddleCenter);
             }
         }
