@@ -67,8 +67,9 @@ namespace Desktop
                 double dt = now - last;
                 last = now;
 
-                if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11)) window.FullScreen = !window.FullScreen;
-                if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12))
+                // The last frame's presses, so a tap shorter than a frame still counts.
+                if (host.Input.GetKeyDown(KeyCode.F11)) window.FullScreen = !window.FullScreen;
+                if (host.Input.GetKeyDown(KeyCode.F12))
                     host.Rendering.RequestScreenshot(Path.Combine(dataDir, "screenshots", $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
                 if (window.Width != seenW || window.Height != seenH)
                 {

@@ -30,6 +30,8 @@ namespace Desktop.Backend
         readonly Dictionary<AudioClip, byte[]> wavBytes = new(ReferenceEqualityComparer.Instance);
         readonly Dictionary<int, Voice> voices = new();
         readonly List<Voice> streams = new();
+        // Every shot starts a voice: reuse their records rather than make one per sound.
+        readonly Stack<Voice> freeVoices = new();
         readonly Action<string> log;
         int nextHandle = 1;
         bool disposed;
@@ -54,13 +56,19 @@ namespace Desktop.Backend
         public int StartVoice(AudioClip clip, float startTime, float volume, float pitch, bool loop)
         {
             if (!Available || clip.sampleCount == 0) return -1;
-            var v = new Voice { clip = clip };
+            Voice v = freeVoices.Count > 0 ? freeVoices.Pop() : new Voice();
+            v.clip = clip;
+            v.music = false;
             if (loop || clip.length > StreamAbove)
             {
                 byte[] bytes = Wav(clip);
                 v.music = true;
                 v.stream = Raylib.LoadMusicStreamFromMemory(".wav", bytes);
-                if (!Raylib.IsMusicValid(v.stream)) return -1;
+                if (!Raylib.IsMusicValid(v.stream))
+                {
+                    Release(v);
+                    return -1;
+                }
                 v.stream.Looping = loop;
                 Raylib.SetMusicVolume(v.stream, volume);
                 Raylib.SetMusicPitch(v.stream, pitch);
@@ -95,6 +103,15 @@ namespace Desktop.Backend
                 if (!freeAliases.TryGetValue(v.clip!, out Stack<Sound>? free)) freeAliases[v.clip!] = free = new Stack<Sound>();
                 free.Push(v.sound);
             }
+            Release(v);
+        }
+
+        void Release(Voice v)
+        {
+            v.clip = null;
+            v.sound = default;
+            v.stream = default;
+            freeVoices.Push(v);
         }
 
         public void SetVoice(int voice, float volume, float pitch, bool paused)

@@ -1,3 +1,4 @@
+using System;
 using Engine;
 using Raylib_cs;
 
@@ -12,6 +13,9 @@ namespace Desktop.Backend
     {
         // Raylib key codes (GLFW values) for each engine key.
         static readonly (KeyCode key, int code)[] keyMap = BuildKeyMap();
+        static readonly Func<int, bool> isKeyDown = code => Raylib.IsKeyDown((KeyboardKey)code);
+
+        readonly KeyPressMerger keys = new(keyMap);
 
         System.Numerics.Vector2 lastMouse = new(float.NaN, float.NaN);
         CursorLockMode appliedLock = CursorLockMode.None;
@@ -32,8 +36,11 @@ namespace Desktop.Backend
                 Raylib.SetExitKey(KeyboardKey.Null);
                 exitKeyCleared = true;
             }
-            foreach (var (key, code) in keyMap) input.SetKey(key, Raylib.IsKeyDown((KeyboardKey)code));
+            // A tap shorter than a frame is up again by now; the window's press queue still has it.
+            for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) keys.Queue(code);
+            keys.Write(input, isKeyDown);
 
+            // Raylib keeps no queue of mouse presses, so a click inside one frame stays unseen.
             input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
             input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
             input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));

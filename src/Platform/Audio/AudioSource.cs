@@ -24,7 +24,8 @@ namespace Engine
         }
 
         internal Voice? main;
-        internal readonly List<Voice> oneShots = new(4);
+        // Room for the most one-shots a source layers, so a burst of fire never grows it.
+        internal readonly List<Voice> oneShots = new(MaxOneShots);
         internal bool registered;
         bool paused;
         double delay;

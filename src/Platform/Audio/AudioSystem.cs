@@ -14,7 +14,14 @@ namespace Engine
         readonly Stack<AudioSource.Voice> pool = new();
         bool deviceFailed;
 
-        internal AudioSystem(GameHost host) { this.host = host; }
+        /// <summary>Voices made at start, enough for a fight's overlapping shots before the pool grows.</summary>
+        const int PrefilledVoices = 48;
+
+        internal AudioSystem(GameHost host)
+        {
+            this.host = host;
+            for (int i = 0; i < PrefilledVoices; i++) pool.Push(new AudioSource.Voice());
+        }
 
         public float MasterVolume { get; set; } = 1f;
         public bool Paused { get; set; }

@@ -17,7 +17,8 @@ namespace Engine
         readonly List<Camera> cameras = new();
         readonly List<Camera> ordered = new();
         readonly List<Renderer> renderers = new(1024);
-        readonly List<Light> lights = new();
+        // Every character's muzzle flash is a light: room for a crowd before the list has to grow.
+        readonly List<Light> lights = new(64);
         readonly List<ParticleSystem> particleSystems = new();
         readonly WorldFrame frame = new();
 

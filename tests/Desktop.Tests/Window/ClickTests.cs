@@ -90,6 +90,13 @@ namespace Desktop.Tests.Window
             X($"{what}up {(what == "mouse" ? "1" : "F12")}");
         }
 
+        /// <summary>Presses and lets go at once: both reach the window between two of its frames.</summary>
+        static void Tap(string window, string key)
+        {
+            X($"windowfocus {window}");
+            X($"key --delay 0 {key}");
+        }
+
         /// <summary>The game writes the picture while the test watches: wait until its size stops changing.</summary>
         static void WaitUntilWritten(string file)
         {
@@ -176,6 +183,25 @@ namespace Desktop.Tests.Window
             Assert.True(p.DistinctColours() > 300);
             // Raylib's own F12 copy must not land in the working folder.
             Assert.Empty(Directory.GetFiles(cwd, "*.png"));
+        }
+
+        [DisplayFact]
+        public void A_tap_of_F12_shorter_than_a_frame_still_saves_a_screenshot()
+        {
+            if (Xdotool() is null) return;
+            string script = Path.Combine(dir, "tap.txt");
+            File.WriteAllText(script, "wait 40\nquit 0\n");
+            var (game, window) = StartWithWindow($"--scene Showcase --data-dir \"{dir}/data\" --script \"{script}\"");
+            using var _ = game;
+            string shots = Path.Combine(dir, "data", "screenshots");
+            // Tries again only for a focus a busy machine has not given yet; a missed tap misses every time.
+            for (int attempt = 0; attempt < 6 && !Taken(shots); attempt++)
+            {
+                Thread.Sleep(700);
+                X($"mousemove --window {window} 300 300");
+                Tap(window, "F12");
+            }
+            Assert.True(Directory.Exists(shots) && Directory.GetFiles(shots, "screenshot-*.png").Length > 0, "no screenshot after tapping F12");
         }
     }
 }

@@ -21,13 +21,28 @@ namespace Desktop.Tests.Window
             catch (IOException) { }
         }
 
+        /// <summary>
+        /// A second window in one process now and then fails to open under a busy Xvfb right after the
+        /// first closed; a short wait and another try gets one. This test is about garbage, not start-up.
+        /// </summary>
+        DesktopSession? OpenWindow(out string? why)
+        {
+            for (int attempt = 0; ; attempt++)
+            {
+                var options = new HostOptions { Headless = false, DataDirectory = dir, Seed = 1 };
+                DesktopSession? session = DesktopSession.Open(options, 1280, 720, false, vsync: false, withAudio: false, out why, 1);
+                if (session is not null || attempt == 2) return session;
+                Console.Error.WriteLine("steady frame test: the window did not open (" + why + "); trying again");
+                System.Threading.Thread.Sleep(500);
+            }
+        }
+
         [DisplayTheory]
         [InlineData("Showcase")]
         [InlineData("KitRange")]
         public void A_steady_windowed_frame_allocates_nothing(string scene)
         {
-            var options = new HostOptions { Headless = false, DataDirectory = dir, Seed = 1 };
-            using DesktopSession? session = DesktopSession.Open(options, 1280, 720, false, vsync: false, withAudio: false, out string? why, 1);
+            using DesktopSession? session = OpenWindow(out string? why);
             Assert.True(session is not null, why);
             Content.ContentRegistry.RegisterAll(session!.Host);
             session.Host.LoadFirstScene(scene);

@@ -7,8 +7,8 @@ namespace Engine
 {
     /// <summary>
     /// SendMessage: calls a method by name on every script of an object. The method is bound once per
-    /// type and name into a typed delegate, so a message sent on every hit costs no reflection and no
-    /// garbage beyond the caller's own boxing of the argument.
+    /// type and name into a typed delegate (whatever it returns), so a message sent on every hit costs no
+    /// reflection and no garbage beyond the caller's own boxing of the argument.
     /// </summary>
     internal static class Messages
     {
@@ -58,29 +58,32 @@ namespace Engine
             MethodInfo? m = MethodCache.Find(type, name, 1);
             if (m is null) return null;
             ParameterInfo[] ps = m.GetParameters();
-            Type owner = m.DeclaringType!;
-            bool typed = m.ReturnType == typeof(void) && !owner.ContainsGenericParameters
-                && (ps.Length == 0 || !(ps[0].ParameterType.IsByRef || ps[0].ParameterType.IsPointer || ps[0].ParameterType.IsByRefLike));
-            if (!typed) return Slow(m, ps);
-            MethodInfo make = ps.Length == 0
-                ? typeof(Messages).GetMethod(nameof(Bind0), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(owner)
-                : typeof(Messages).GetMethod(nameof(Bind1), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(owner, ps[0].ParameterType);
+            if (ps.Length == 0)
+            {
+                Action<MonoBehaviour> call = MethodBinder.Call(type, name)!;
+                return (mb, _) => call(mb);
+            }
+            if (!MethodBinder.Bindable(m)) return Slow(m, ps);
+            MethodInfo make = m.ReturnType == typeof(void)
+                ? typeof(Messages).GetMethod(nameof(Bind1), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(m.DeclaringType!, ps[0].ParameterType)
+                : typeof(Messages).GetMethod(nameof(Bind1R), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(m.DeclaringType!, ps[0].ParameterType, m.ReturnType);
             return (Action<MonoBehaviour, object?>)make.Invoke(null, new object[] { m })!;
-        }
-
-        static Action<MonoBehaviour, object?> Bind0<T>(MethodInfo m) where T : class
-        {
-            var d = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), m);
-            return (mb, _) => d((T)(object)mb);
         }
 
         static Action<MonoBehaviour, object?> Bind1<T, P>(MethodInfo m) where T : class
         {
-            var d = (Action<T, P>)Delegate.CreateDelegate(typeof(Action<T, P>), m);
+            var d = m.CreateDelegate<Action<T, P>>();
             return (mb, v) => d((T)(object)mb, v is P p ? p : (P)Coerce(v, typeof(P))!);
         }
 
-        // Methods that return a value or take a by-ref parameter go through reflection.
+        // The result is dropped here, typed, so a value returned costs no boxing.
+        static Action<MonoBehaviour, object?> Bind1R<T, P, R>(MethodInfo m) where T : class
+        {
+            var d = m.CreateDelegate<Func<T, P, R>>();
+            return (mb, v) => d((T)(object)mb, v is P p ? p : (P)Coerce(v, typeof(P))!);
+        }
+
+        // By-ref parameters, pointers and ref structs go through reflection.
         static Action<MonoBehaviour, object?> Slow(MethodInfo m, ParameterInfo[] ps) =>
             (mb, v) => m.Invoke(mb, ps.Length == 0 ? null : new[] { Coerce(v, ps[0].ParameterType) });
 

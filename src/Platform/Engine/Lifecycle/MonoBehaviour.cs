@@ -70,7 +70,7 @@ namespace Engine
                 Debug.LogError($"Coroutine '{methodName}' couldn't be started: no such method on {GetType().Name}.");
                 return null;
             }
-            var c = StartCoroutine((IEnumerator)m.Invoke(this, null)!);
+            var c = StartCoroutine((IEnumerator)MethodBinder.Result(GetType(), methodName)!(this)!);
             c.methodName = methodName;
             return c;
         }
@@ -106,9 +106,13 @@ namespace Engine
             if (invokeTargets.TryGetValue(methodName, out Action? a)) return a;
             var m = MethodCache.Find(GetType(), methodName, 0);
             if (m is null) return null;
-            a = m.ReturnType == typeof(void)
-                ? (Action)Delegate.CreateDelegate(typeof(Action), this, m)
-                : () => m.Invoke(this, null);
+            if (m.ReturnType == typeof(void) && MethodBinder.Bindable(m)) a = (Action)Delegate.CreateDelegate(typeof(Action), this, m);
+            else
+            {
+                // Whatever the method returns is dropped inside a typed call, not boxed by reflection.
+                Action<MonoBehaviour> call = MethodBinder.Call(GetType(), methodName)!;
+                a = () => call(this);
+            }
             invokeTargets[methodName] = a;
             return a;
         }

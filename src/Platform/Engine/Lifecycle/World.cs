@@ -363,7 +363,7 @@ namespace Engine
 
         public void CallApplicationQuit()
         {
-            foreach (Scene s in host.Scenes.LoadedScenes)
+            foreach (Scene s in host.Scenes.Loaded)
                 foreach (GameObject root in s.roots.ToArray())
                     foreach (MonoBehaviour mb in root.GetComponentsInChildren<MonoBehaviour>(true))
                     {
@@ -378,7 +378,7 @@ namespace Engine
         public GameObject? FindByName(string nameOrPath)
         {
             int slash = nameOrPath.IndexOf('/');
-            foreach (Scene s in host.Scenes.LoadedScenes)
+            foreach (Scene s in host.Scenes.Loaded)
             {
                 foreach (GameObject root in s.roots)
                 {
@@ -414,14 +414,30 @@ namespace Engine
 
         public GameObject? FindWithTag(string tag)
         {
-            var list = new List<GameObject>();
-            FindAllWithTag(tag, list);
-            return list.Count > 0 ? list[0] : null;
+            foreach (Scene s in host.Scenes.Loaded)
+                foreach (GameObject root in s.roots)
+                {
+                    GameObject? hit = FirstTagged(root, tag);
+                    if (hit is not null) return hit;
+                }
+            return null;
+        }
+
+        static GameObject? FirstTagged(GameObject go, string tag)
+        {
+            if (!go.activeInHierarchy) return null;
+            if (go.CompareTag(tag)) return go;
+            foreach (Transform c in go.transform.children)
+            {
+                GameObject? hit = FirstTagged(c.gameObject, tag);
+                if (hit is not null) return hit;
+            }
+            return null;
         }
 
         public void FindAllWithTag(string tag, List<GameObject> into)
         {
-            foreach (Scene s in host.Scenes.LoadedScenes)
+            foreach (Scene s in host.Scenes.Loaded)
                 foreach (GameObject root in s.roots) CollectTagged(root, tag, into);
         }
 
@@ -434,7 +450,7 @@ namespace Engine
 
         public T? FindFirst<T>(bool includeInactive) where T : class
         {
-            foreach (Scene s in host.Scenes.LoadedScenes)
+            foreach (Scene s in host.Scenes.Loaded)
                 foreach (GameObject root in s.roots)
                 {
                     if (!root.born) continue;
@@ -446,7 +462,7 @@ namespace Engine
 
         public void FindAll<T>(List<T> into, bool includeInactive) where T : class
         {
-            foreach (Scene s in host.Scenes.LoadedScenes)
+            foreach (Scene s in host.Scenes.Loaded)
                 foreach (GameObject root in s.roots)
                     if (root.born) root.transform.CollectInChildren(into, includeInactive);
         }

@@ -143,6 +143,15 @@ namespace Engine
             return list.ToArray();
         }
 
+        /// <summary>Fills <paramref name="results"/> (cleared first) instead of making an array.</summary>
+        public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+        {
+            results.Clear();
+            transform.CollectInChildren(results, includeInactive);
+        }
+
+        public void GetComponentsInChildren<T>(List<T> results) where T : class => GetComponentsInChildren(false, results);
+
         public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
         {
             for (Transform? t = transform; t is not null; t = t.parent)

@@ -28,6 +28,8 @@ namespace Engine
         public Scene ActiveScene => active;
         public Scene PersistentScene => persistent;
         public IReadOnlyList<Scene> LoadedScenes => loaded;
+        /// <summary>The same list for the engine's own searches: walking it through the interface makes garbage.</summary>
+        internal List<Scene> Loaded => loaded;
         public bool IsLoading => pendingName is not null || asyncOp is not null;
         public event Action<Scene>? SceneLoaded;
 

@@ -38,6 +38,7 @@ namespace Kits.Character
         bool hasFiringPosition;
         float aimJitterTimer;
         Vector3 aimOffset;
+        System.Action<Health, DamageInfo>? onDamaged;
 
         static EnemyAI() => HostStatics.Track(typeof(EnemyAI));
 
@@ -69,7 +70,8 @@ namespace Kits.Character
                 {
                     character.health.maxHealth = tuning.health;
                     character.health.currentHealth = tuning.health;
-                    character.health.Damaged += OnDamaged;
+                    onDamaged ??= OnDamaged;
+                    character.health.Damaged += onDamaged;
                 }
             }
             if (target == null)
@@ -82,7 +84,8 @@ namespace Kits.Character
 
         protected override void OnDestroy()
         {
-            if (character != null && character.health != null) character.health.Damaged -= OnDamaged;
+            // The delegate it subscribed with: a fresh one made here would be garbage at every death.
+            if (character != null && character.health != null && onDamaged is not null) character.health.Damaged -= onDamaged;
         }
 
         void OnDamaged(Health h, DamageInfo info)

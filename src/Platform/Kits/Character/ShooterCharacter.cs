@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Engine;
 
 namespace Kits.Character
@@ -58,6 +59,9 @@ namespace Kits.Character
         Vector3 restPosition;
         /// <summary>A resting character still checks the ground under it this often (frames): it may have been removed.</summary>
         const int RestCheckEvery = 15;
+        // Filled and emptied within one death, so every character can share it.
+        static readonly List<Collider> colliderScratch = new(16);
+        Action<Health>? onDied;
         float coverCheckTimer;
 
         public bool isGrounded { get; private set; } = true;
@@ -83,12 +87,34 @@ namespace Kits.Character
             if (health == null) health = GetComponent<Health>();
             if (animator == null) animator = GetComponentInChildren<Animator>();
             if (effects == null) effects = GetComponent<ShotEffects>();
-            if (health != null) health.Died += OnDied;
+            // One delegate for subscribing and for leaving: a fresh one at removal is garbage at every death.
+            onDied = OnDied;
+            if (health != null) health.Died += onDied;
+        }
+
+        protected override void Start()
+        {
+            WarmCrouchShape();
         }
 
         protected override void OnDestroy()
         {
-            if (health != null) health.Died -= OnDied;
+            if (health != null && onDied is not null) health.Died -= onDied;
+        }
+
+        /// <summary>
+        /// Crouches the capsule once and stands it up again, so the crouched shape is built while the
+        /// character is set up; the first crouch in a fight then reuses it instead of building one.
+        /// </summary>
+        void WarmCrouchShape()
+        {
+            if (controller == null || !controller.enabled || crouchHeight == standHeight) return;
+            float height = controller.height;
+            Vector3 center = controller.center;
+            controller.height = crouchHeight;
+            controller.center = new Vector3(0f, crouchHeight * 0.5f, 0f);
+            controller.height = height;
+            controller.center = center;
         }
 
         /// <summary>Puts inventory entry <paramref name="entry"/> in hand; outside the list puts the weapon away.</summary>
@@ -323,8 +349,10 @@ namespace Kits.Character
             if (controller != null) controller.enabled = false;
             if (animator != null) animator.SetBool("Dead", true);
             // Hit boxes go with the body: a corpse stops bullets no more.
-            foreach (Collider c in GetComponentsInChildren<Collider>())
+            GetComponentsInChildren(false, colliderScratch);
+            foreach (Collider c in colliderScratch)
                 if (KitLayers.IsTarget(c)) c.enabled = false;
+            colliderScratch.Clear();
         }
     }
 }

@@ -11,9 +11,21 @@ namespace Kits.Character
             if (src == null) src = fx.gameObject.AddComponent<AudioSource>();
             src.playOnAwake = false;
             src.volume = volume;
+            Warm();
             fx.shotSound = (e, gun) => src.PlayOneShot(ClipFor(gun.soundKind));
             fx.reloadSound = (e, gun) => src.PlayOneShot(AudioSynth.Get("Reload"), 0.8f);
             return src;
+        }
+
+        // A clip is synthesised on first use: make them while the scene is built, not at a gun's first
+        // shot, where building one stalls that frame with garbage. A clip is made once per process.
+        static void Warm()
+        {
+            ClipFor("pistol");
+            ClipFor("shotgun");
+            ClipFor("sniper");
+            ClipFor("rifle");
+            AudioSynth.Get("Reload");
         }
 
         static AudioClip? ClipFor(string kind) => kind switch

@@ -8,10 +8,11 @@ namespace Engine
     /// </summary>
     public sealed class Animator : Behaviour
     {
-        readonly Dictionary<string, bool> bools = new();
-        readonly Dictionary<string, float> floats = new();
-        readonly Dictionary<string, int> ints = new();
-        readonly HashSet<string> triggers = new();
+        // Sized for a character's handful of parameters, so the first shot or death grows nothing mid-fight.
+        readonly Dictionary<string, bool> bools = new(8);
+        readonly Dictionary<string, float> floats = new(8);
+        readonly Dictionary<string, int> ints = new(4);
+        readonly HashSet<string> triggers = new(8);
         string state = "Idle";
 
         public float speed { get; set; } = 1f;
