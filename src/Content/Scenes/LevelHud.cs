@@ -35,7 +35,9 @@ namespace Content.Scenes
             BuildOnScreen(canvasObject, game, playerHealth, player);
             BuildControls(game.onScreenRendererHud!, game);
             BuildHudUI(canvasObject, game, hud);
-            BuildAmmoReadout(game.hudUI!, player.GetComponent<ShooterCharacter>());
+            AmmoReadout readout = BuildAmmoReadout(game.hudUI!, player.GetComponent<ShooterCharacter>());
+            Transform? switchIcon = game.WeaponSwitcherBtn != null ? game.WeaponSwitcherBtn.transform.Find("Icon") : null;
+            if (switchIcon != null) readout.gunIcon = switchIcon.GetComponent<Image>();
             BuildGrenadeDialog(canvasObject, hud);
             BuildTutorialPanel(canvasObject, game);
             return hud;
@@ -212,7 +214,7 @@ namespace Content.Scenes
         }
 
         /// <summary>The gun in hand and its rounds, left of the weapon-switch button; hidden with no gun in hand.</summary>
-        static void BuildAmmoReadout(GameObject hudUI, ShooterCharacter? character)
+        static AmmoReadout BuildAmmoReadout(GameObject hudUI, ShooterCharacter? character)
         {
             const float width = 150f, barWidth = 128f;
             Vector2 corner = new(1f, 1f), size = new(width, RowHeight);
@@ -242,6 +244,7 @@ namespace Content.Scenes
             fill.fillAmount = 0f;
             readout.reloadBar = barBack.gameObject;
             readout.reloadFill = fill;
+            return readout;
         }
 
         static void BuildGrenadeDialog(GameObject canvas, InGameUIController hud)

@@ -58,7 +58,7 @@ namespace Platform.Tests.Kits
             public ShooterCharacter player = null!;
             public AmmoReadout readout = null!;
             public Text name = null!, magazine = null!, reserve = null!, reloading = null!;
-            public Image fill = null!;
+            public Image fill = null!, icon = null!;
             public GameObject panel = null!, bar = null!;
         }
 
@@ -99,6 +99,10 @@ namespace Platform.Tests.Kits
                 r.reloadingText = h.reloading;
                 r.reloadFill = h.fill;
                 r.reloadBar = h.bar;
+                var icon = new GameObject("Icon", typeof(RectTransform));
+                icon.transform.SetParent(canvas.transform, false);
+                h.icon = icon.AddComponent<Image>();
+                r.gunIcon = h.icon;
             });
             host.LoadFirstScene("S");
             host.StepFrames(2);
@@ -113,6 +117,7 @@ namespace Platform.Tests.Kits
             Gun rifle = h.player.CurrentGun!;
             Assert.True(h.panel.activeSelf);
             Assert.Equal(rifle.weaponName, h.name.text);
+            Assert.Equal(Sprites.Rifle, h.icon.sprite);
             Assert.Equal(rifle.magazineSize.ToString(), h.magazine.text);
             Assert.Equal("/ " + rifle.reserveAmmo, h.reserve.text);
             Assert.Equal(h.readout.normalColor, h.magazine.color);
@@ -129,6 +134,7 @@ namespace Platform.Tests.Kits
             host.StepFrames(1);
             Gun pistol = h.player.CurrentGun!;
             Assert.Equal(pistol.weaponName, h.name.text);
+            Assert.Equal(Sprites.Pistol, h.icon.sprite);
             Assert.Equal(pistol.magazineSize.ToString(), h.magazine.text);
             Assert.Equal(h.readout.normalColor, h.magazine.color);
         }

@@ -24,6 +24,8 @@ namespace Kits.Character
         /// <summary>Filled horizontally with the reload's progress; shown only during a reload.</summary>
         public Image? reloadFill;
         public GameObject? reloadBar;
+        /// <summary>An icon that shows the silhouette of the gun in hand (for example on a weapon-switch button).</summary>
+        public Image? gunIcon;
 
         public Color normalColor = Color.white;
         public Color lowColor = new(1f, 0.36f, 0.3f);
@@ -54,6 +56,17 @@ namespace Kits.Character
         public static string ReserveString(int rounds, bool infinite) =>
             infinite ? InfiniteReserve
             : rounds >= 0 && rounds < CachedCounts ? reserveStrings[rounds] : "/ " + Math.Max(0, rounds).ToString(CultureInfo.InvariantCulture);
+
+        /// <summary>The silhouette of a gun family; the rifle's for one it does not know.</summary>
+        public static Sprite IconFor(string kind) => kind switch
+        {
+            "pistol" => Sprites.Pistol,
+            "smg" => Sprites.Smg,
+            "shotgun" => Sprites.Shotgun,
+            "sniper" => Sprites.Sniper,
+            "lmg" => Sprites.Lmg,
+            _ => Sprites.Rifle,
+        };
 
         /// <summary>True when <paramref name="rounds"/> of a <paramref name="magazineSize"/> magazine is low enough to warn about.</summary>
         public static bool IsLow(int rounds, int magazineSize, float share) =>
@@ -92,6 +105,7 @@ namespace Kits.Character
             anyShown = true;
 
             if (fresh && nameText != null) nameText.text = gun.weaponName;
+            if (fresh && gunIcon != null) gunIcon.sprite = IconFor(gun.kind);
             if (fresh || reloading != shownReloading)
             {
                 if (magazineText != null) magazineText.gameObject.SetActive(!reloading);

@@ -34,6 +34,8 @@ namespace Kits.Character
         public Transform? muzzle;
         /// <summary>Sound kind for the shot (pistol, rifle, shotgun, sniper...).</summary>
         public string soundKind = "rifle";
+        /// <summary>The family the gun belongs to (pistol, smg, rifle, shotgun, sniper, lmg): its model and icon.</summary>
+        public string kind = "rifle";
 
         Vector3 aim;
         bool aimSet;

@@ -8,6 +8,7 @@ namespace Kits.Character
         public static void Apply(Gun g, string kind)
         {
             g.soundKind = kind;
+            g.kind = kind;
             switch (kind)
             {
                 case "pistol":
@@ -31,6 +32,7 @@ namespace Kits.Character
                     break;
                 default:
                     g.soundKind = "rifle";
+                    g.kind = "rifle";
                     Set(g, "Rifle", 22f, 8f, 30, 150, 1.9f, 1.4f, 150f);
                     break;
             }
