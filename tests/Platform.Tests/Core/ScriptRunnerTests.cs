@@ -51,6 +51,29 @@ namespace Platform.Tests.Core
             return runner;
         }
 
+        /// <summary>Makes a little garbage every frame while switched on.</summary>
+        sealed class Litter : MonoBehaviour
+        {
+            public static bool on;
+            public static object? last;
+            protected override void Update() { if (on) last = new byte[64]; }
+        }
+
+        [Theory]
+        [InlineData(false, null)]
+        [InlineData(true, "expected no garbage, but 30 frames allocated")]
+        public void ExpectNoGarbageCatchesGarbageMadeEveryFrame(bool litter, string? failure)
+        {
+            using HeadlessHost host = Host();
+            Litter.on = litter;
+            new GameObject("Litter").AddComponent<Litter>();
+            host.StepFrames(5);
+            ScriptRunner runner = Run(host, "expect-no-garbage 30");
+            Litter.on = false;
+            if (failure is null) Assert.Null(runner.FailureMessage);
+            else Assert.Contains(failure, runner.FailureMessage);
+        }
+
         [Theory]
         [InlineData("wait", "usage: wait SECONDS")]
         [InlineData("wait x", "SECONDS must be a number")]
@@ -62,6 +85,7 @@ namespace Platform.Tests.Core
         [InlineData("quit soon", "CODE must be a whole number")]
         [InlineData("expect-text \"Canvas/Title", "a quote is not closed")]
         [InlineData("aim 1", "usage: aim DX DY")]
+        [InlineData("expect-no-garbage 0", "FRAMES must be a whole number of 1 or more")]
         public void BadLinesAreRefusedNamingTheLine(string line, string problem)
         {
             var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("# header\n\n" + line + "\n", "script.txt"));

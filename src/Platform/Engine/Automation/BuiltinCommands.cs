@@ -12,7 +12,7 @@ namespace Engine
         public static bool Has(string name) => name switch
         {
             "wait" or "wait-scene" or "wait-object" or "wait-text" or "timescale" or "expect-scene" or "expect-object"
-                or "expect-text" or "expect-pref" or "expect-log" or "dump" or "quit" => true,
+                or "expect-text" or "expect-pref" or "expect-log" or "expect-no-garbage" or "dump" or "quit" => true,
             _ => false,
         };
 
@@ -65,6 +65,9 @@ namespace Engine
                 case "expect-pref":
                     return ExpectPref(h, c.Arg(0), c.Arg(1));
 
+                case "expect-no-garbage":
+                    return ExpectNoGarbage(c);
+
                 case "expect-log":
                     return c.Runner.LogContains(c.Arg(0))
                         ? ScriptResult.Done
@@ -98,6 +101,36 @@ namespace Engine
             string full = Path.GetFullPath(Path.Combine(h.Options.DataDirectory, file));
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             return full;
+        }
+
+        /// <summary>
+        /// Counts the bytes the game's thread allocates over windows of FRAMES frames. The runtime allocates
+        /// now and then on its own (a late type load, a recompiled loop); that lands in one window, while
+        /// garbage made every frame lands in each. So the least of three windows is what a frame costs.
+        /// </summary>
+        static ScriptResult ExpectNoGarbage(ScriptCall c)
+        {
+            const int Windows = 3;
+            int frames = Math.Max(1, c.Integer(0, 100));
+            // [0] bytes at the window's start, [1] frames in it, [2] least so far, [3] windows measured.
+            if (c.State is not long[] s)
+            {
+                c.State = new long[] { GC.GetAllocatedBytesForCurrentThread(), 0, long.MaxValue, 0 };
+                return ScriptResult.Pending;
+            }
+            if (++s[1] < frames) return ScriptResult.Pending;
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            s[2] = Math.Min(s[2], now - s[0]);
+            s[3]++;
+            if (s[2] == 0) return ScriptResult.Done;
+            if (s[3] < Windows)
+            {
+                s[0] = GC.GetAllocatedBytesForCurrentThread();
+                s[1] = 0;
+                return ScriptResult.Pending;
+            }
+            return ScriptResult.Fail(string.Format(CultureInfo.InvariantCulture,
+                "expected no garbage, but {0} frames allocated {1} bytes at the least ({2:0.#} a frame)", frames, s[2], s[2] / (double)frames));
         }
 
         static ScriptResult Timeout(ScriptCall c, int timeoutArg, string what)
