@@ -11,6 +11,9 @@ namespace Content.Scenes
         static readonly Material Cap = new(new Color(0.12f, 0.12f, 0.14f), "PlayerCap");
         static readonly Material Lens = new(new Color(0.05f, 0.05f, 0.06f), "PlayerLens");
         static readonly Material Gear = new(new Color(0.22f, 0.2f, 0.16f), "PlayerGear");
+        // Sleeves and trousers as on the customisation screen's model.
+        static readonly Material Trousers = new(new Color(0.2f, 0.19f, 0.16f), "PlayerTrousers");
+        static readonly string[] Limbs = { "ArmL", "ArmR", "ForearmL", "ForearmR", "Hips", "LegL", "LegR", "ShinL", "ShinR" };
 
         /// <summary>Adds the look to a character built by the kit; false when the body has no torso or head to fit.</summary>
         public static bool Dress(GameObject player)
@@ -46,6 +49,12 @@ namespace Content.Scenes
                 Piece(torso, "PouchL", PrimitiveType.Cube, Gear, new Vector3(-0.13f, 0.08f, 0.16f), new Vector3(0.12f, 0.13f, 0.06f)),
                 Piece(torso, "PouchR", PrimitiveType.Cube, Gear, new Vector3(0.13f, 0.08f, 0.16f), new Vector3(0.12f, 0.13f, 0.06f)),
             };
+            foreach (string limb in Limbs)
+            {
+                Transform? mesh = Find(player.transform, limb + "Mesh");
+                MeshRenderer? r = mesh != null ? mesh.GetComponent<MeshRenderer>() : null;
+                if (r != null) r.sharedMaterial = Trousers;
+            }
             holder.SetActive(true);
             return true;
         }

@@ -118,6 +118,12 @@ namespace Game.Tests.Menus
             Assert.False(look.hairObj!.activeSelf);
             Assert.False(look.glasses!.activeSelf);
             Assert.All(look.begs, b => Assert.False(b!.activeSelf));
+
+            // Sleeves and trousers match the customisation model, not the kit's default colour.
+            Renderer[] parts = w.Find("Player").GetComponentsInChildren<Renderer>(true);
+            Material sleeve = parts.Single(r => r.name == "ArmLMesh").sharedMaterial!;
+            Assert.Same(sleeve, parts.Single(r => r.name == "ShinRMesh").sharedMaterial);
+            Assert.Equal("PlayerTrousers", sleeve.name);
         }
     }
 }
