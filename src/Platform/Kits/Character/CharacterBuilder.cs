@@ -119,8 +119,8 @@ namespace Kits.Character
             Light l = flash.AddComponent<Light>();
             l.type = LightType.Point;
             l.color = new Color(1f, 0.8f, 0.45f);
-            l.intensity = 2.5f;
-            l.range = 6f;
+            l.intensity = 1.8f;
+            l.range = 4.5f;
             fx.flashLight = l;
             ParticleSystem puff = flash.AddComponent<ParticleSystem>();
             puff.main.playOnAwake = false;
