@@ -31,7 +31,9 @@ namespace Content.Scenes
             rig.cam = cam;
             Crosshair cross = camGo.AddComponent<Crosshair>();
             cross.rig = rig;
-            camGo.AddComponent<HitMarker>().tickClip = AudioSynth.ButtonClick;
+            HitMarker marker = camGo.AddComponent<HitMarker>();
+            marker.tickClip = AudioSynth.ButtonClick;
+            marker.killClip = AudioSynth.Hit;
             camGo.AddComponent<DamageFeedback>().health = p.health;
             ThirdPersonInput input = CharacterBuilder.MakePlayer(p, rig);
             rig.yaw = 0f;

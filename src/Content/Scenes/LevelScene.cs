@@ -64,7 +64,9 @@ namespace Content.Scenes
             orbit.cam = cam;
             Crosshair crosshair = cameraObject.AddComponent<Crosshair>();
             crosshair.rig = orbit;
-            cameraObject.AddComponent<HitMarker>().tickClip = AudioSynth.ButtonClick;
+            HitMarker marker = cameraObject.AddComponent<HitMarker>();
+            marker.tickClip = AudioSynth.ButtonClick;
+            marker.killClip = AudioSynth.Hit;
 
             ShooterCharacter player = CharacterBuilder.Build("Player", LevelArena.PlayerStart, new Color(0.2f, 0.35f, 0.6f), TeamSide.Player, PlayerGuns);
             //player.transform.SetParent(rig.transform, true);
