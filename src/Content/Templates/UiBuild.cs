@@ -108,7 +108,8 @@ namespace Content.Templates
 
         public static Slider Slider(GameObject? parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float min, float max)
         {
-            Image back = Panel(parent, name, anchor, position, size, new Color(0.1f, 0.12f, 0.15f, 0.95f));
+            // A track lighter than the dark panels it sits on, so the unfilled part reads as part of the bar.
+            Image back = Panel(parent, name, anchor, position, size, new Color(0.27f, 0.3f, 0.35f, 0.95f));
             Slider s = back.gameObject.AddComponent<Slider>();
             RectTransform fill = Stretch(back.gameObject, "Fill");
             Image fi = fill.gameObject.AddComponent<Image>();
@@ -116,7 +117,8 @@ namespace Content.Templates
             fi.type = Image.Type.Sliced;
             fi.color = Accent;
             fi.raycastTarget = false;
-            RectTransform handle = Rect(back.gameObject, "Handle", new Vector2(0f, 0.5f), Vector2.zero, new Vector2(size.y + 10f, size.y + 10f));
+            // The handle spans the track's height plus its size: a round knob a little taller than the bar.
+            RectTransform handle = Rect(back.gameObject, "Handle", new Vector2(0f, 0.5f), Vector2.zero, new Vector2(size.y + 10f, 10f));
             Image hi = handle.gameObject.AddComponent<Image>();
             hi.sprite = Sprites.Circle;
             hi.color = TextWhite;
