@@ -9,6 +9,7 @@ namespace Platform.Tests.Kits
     public sealed class CharacterPoseTests
     {
         public static TheoryData<string> Kinds => new() { "pistol", "smg", "rifle", "shotgun", "sniper", "lmg" };
+        public static TheoryData<string> LongGuns => new() { "smg", "rifle", "shotgun", "sniper", "lmg" };
 
         /// <summary>A soldier on open ground at the origin facing +z, settled for a second.</summary>
         static ShooterCharacter Soldier(HeadlessHost host, params string[] guns)
@@ -29,9 +30,88 @@ namespace Platform.Tests.Kits
         /// <summary>A point of the soldier in his own frame (x right, y up from the feet, z ahead).</summary>
         static Vector3 Local(ShooterCharacter ch, Vector3 world) => ch.transform.InverseTransformPoint(world);
 
+        /// <summary>
+        /// The first part of the soldier's body (not the gun, not the hand holding it) that the line from
+        /// <paramref name="eye"/> to <paramref name="point"/> passes through; null when the point is in view.
+        /// Every part is taken as its box, which makes the round head a little bigger than it is.
+        /// </summary>
+        static string? Hiding(ShooterCharacter ch, Vector3 eye, Vector3 point)
+        {
+            Transform gun = ch.CurrentGun!.transform, hand = Part(ch, "HandR");
+            foreach (MeshRenderer r in ch.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (r.transform.IsChildOf(gun) || r.transform.IsChildOf(hand)) continue;
+                Vector3 a = r.transform.InverseTransformPoint(eye), b = r.transform.InverseTransformPoint(point);
+                if (SegmentCrossesUnitBox(a, b)) return r.name;
+            }
+            return null;
+        }
+
+        static bool SegmentCrossesUnitBox(Vector3 a, Vector3 b)
+        {
+            float enter = 0f, exit = 1f;
+            for (int i = 0; i < 3; i++)
+            {
+                float from = a[i], d = b[i] - a[i];
+                if (MathF.Abs(d) < 1e-7f)
+                {
+                    if (MathF.Abs(from) > 0.5f) return false;
+                    continue;
+                }
+                float t0 = (-0.5f - from) / d, t1 = (0.5f - from) / d;
+                if (t0 > t1) (t0, t1) = (t1, t0);
+                enter = MathF.Max(enter, t0);
+                exit = MathF.Min(exit, t1);
+                if (enter > exit) return false;
+            }
+            return true;
+        }
+
         [Theory]
         [MemberData(nameof(Kinds))]
-        public void AnArmedSoldierHoldsTheGunInBothHandsInFrontOfTheChest(string kind)
+        public void TheGunAtTheReadyIsInViewOfTheCameraOverTheShoulder(string kind)
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter ch = Soldier(host, kind);
+            var rig = new GameObject("Rig").AddComponent<OrbitCamera>();
+            rig.target = ch.transform;
+            rig.Snap(0.016f);
+            Gun gun = ch.CurrentGun!;
+            GunModel model = gun.GetComponent<GunModel>()!;
+            Vector3 eye = rig.transform.position;
+            Assert.True(Local(ch, eye).z < -2f && Local(ch, eye).x > 0.3f, $"the camera is not behind the right shoulder: {Local(ch, eye)}");
+
+            Vector3 middle = gun.transform.TransformPoint(new Vector3(0f, 0f, model.length * 0.5f));
+            Assert.Null(Hiding(ch, eye, gun.muzzle!.position));
+            Assert.Null(Hiding(ch, eye, middle));
+        }
+
+        [Fact]
+        public void APistolAtRestStandsMuzzleUpInTheRightHandBesideTheShoulder()
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter ch = Soldier(host, "pistol");
+            Gun gun = ch.CurrentGun!;
+            GunModel model = gun.GetComponent<GunModel>()!;
+
+            Vector3 muzzle = Local(ch, gun.muzzle!.position);
+            Vector3 shoulder = Local(ch, Part(ch, "ArmR").position);
+            Assert.True(muzzle.y > shoulder.y + 0.15f, $"muzzle {muzzle} not above the shoulder {shoulder}");
+            Assert.True(muzzle.x > 0.25f, $"muzzle {muzzle} is not out past the side of the chest");
+            // Up and a little ahead, never back at the head.
+            Assert.True(Vector3.Dot(gun.muzzle.forward, ch.transform.up) > 0.8f, $"gun points {gun.muzzle.forward}");
+            Assert.True(Vector3.Dot(gun.muzzle.forward, ch.transform.forward) > 0.1f, $"gun points {gun.muzzle.forward}");
+
+            float right = Vector3.Distance(Part(ch, "HandR").position, gun.transform.TransformPoint(model.gripRight));
+            Assert.True(right < 0.03f, $"right hand {right:F3} m off the grip");
+            // The left arm hangs free.
+            Vector3 handL = Local(ch, Part(ch, "HandL").position);
+            Assert.True(Local(ch, Part(ch, "ArmL").position).y - handL.y > 0.6f && MathF.Abs(handL.z) < 0.1f, $"left hand at {handL}");
+        }
+
+        [Theory]
+        [MemberData(nameof(LongGuns))]
+        public void ALongGunIsHeldInBothHandsInFrontOfTheChest(string kind)
         {
             using var host = new HeadlessHost();
             ShooterCharacter ch = Soldier(host, kind);
@@ -52,21 +132,26 @@ namespace Platform.Tests.Kits
         }
 
         [Theory]
-        [InlineData("rifle")]
-        [InlineData("pistol")]
-        [InlineData("sniper")]
-        public void AimingRaisesTheGunToTheShoulderAndFiringKicksItBack(string kind)
+        [InlineData("rifle", true)]
+        [InlineData("sniper", true)]
+        [InlineData("pistol", false)]  // carried muzzle up: aiming brings it down to the eye
+        public void AimingRaisesTheGunToTheEyeAndFiringKicksItBack(string kind, bool rises)
         {
             using var host = new HeadlessHost();
             ShooterCharacter ch = Soldier(host, kind);
             Gun gun = ch.CurrentGun!;
+            GunModel model = gun.GetComponent<GunModel>()!;
             Vector3 ready = Local(ch, gun.muzzle!.position);
 
             ch.zoomInput = true;
             host.Step(0.6);
             Vector3 aimed = Local(ch, gun.muzzle.position);
-            Assert.True(aimed.y > ready.y + 0.15f, $"aimed muzzle {aimed} not above the ready {ready}");
-            Assert.True(aimed.y > 1.5f, $"aimed muzzle {aimed} below the shoulder line");
+            if (rises) Assert.True(aimed.y > ready.y + 0.15f, $"aimed muzzle {aimed} not above the ready {ready}");
+            Assert.True(aimed.y > 1.5f && aimed.y < 1.75f, $"aimed muzzle {aimed} is not at the eye line");
+            Assert.True(aimed.z > 0.5f, $"aimed muzzle {aimed} is not held out ahead");
+            Assert.True(Vector3.Dot(gun.muzzle.forward, ch.transform.forward) > 0.97f, $"aimed gun points {gun.muzzle.forward}");
+            float left = Vector3.Distance(Part(ch, "HandL").position, gun.transform.TransformPoint(model.gripLeft));
+            Assert.True(left < 0.03f, $"left hand {left:F3} m off the aimed gun");
 
             ch.animator!.SetTrigger("Fire");
             host.StepFrames(2);
@@ -117,11 +202,13 @@ namespace Platform.Tests.Kits
             }
         }
 
-        [Fact]
-        public void AStillPoseStopsWritingAndAMovingOneAllocatesNothing()
+        [Theory]
+        [InlineData("rifle")]
+        [InlineData("pistol")]
+        public void AStillPoseStopsWritingAndAMovingOneAllocatesNothing(string kind)
         {
             using var host = new HeadlessHost();
-            ShooterCharacter ch = Soldier(host, "rifle");
+            ShooterCharacter ch = Soldier(host, kind);
             // A settled pose writes nothing: what is put on the arm stays there.
             Transform arm = Part(ch, "ArmR");
             Quaternion mark = Quaternion.Euler(0f, 0f, 90f);
@@ -199,8 +286,38 @@ namespace Platform.Tests.Kits
             Assert.Equal(restMag, model.magazine.localPosition);
         }
 
+        [Fact]
+        public void APistolReloadComesDownIntoBothHandsAndGoesBackUp()
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter ch = Soldier(host, "pistol");
+            Gun gun = ch.CurrentGun!;
+            GunModel model = gun.GetComponent<GunModel>()!;
+            Transform hand = Part(ch, "HandL");
+            Quaternion rest = gun.transform.rotation;
+            gun.bulletsInMagazine = 0;
+            Assert.True(ch.Reload());
+
+            float nearest = float.MaxValue, lowest = float.MaxValue;
+            double end = Time.timeAsDouble + gun.reloadTime - 0.05;
+            while (Time.timeAsDouble < end)
+            {
+                host.StepFrames(1);
+                nearest = MathF.Min(nearest, Vector3.Distance(hand.position, gun.transform.TransformPoint(model.magazineGrip)));
+                lowest = MathF.Min(lowest, Local(ch, gun.muzzle!.position).y);
+            }
+            Assert.True(nearest < 0.03f, $"the left hand comes only within {nearest:F2} m of the magazine");
+            Assert.True(lowest < 1.55f, $"the pistol stays up at {lowest:F2} m");
+
+            host.Step(0.5);
+            Assert.False(gun.isReloading);
+            Assert.True(Quaternion.Angle(rest, gun.transform.rotation) < 1f, "the pistol does not go back up");
+            Assert.True(Local(ch, Part(ch, "ArmL").position).y - Local(ch, hand.position).y > 0.6f, "the left arm does not hang again");
+        }
+
         [Theory]
         [InlineData("rifle", "HandL")]  // the right hand keeps the gun
+        [InlineData("pistol", "HandL")]
         [InlineData(null, "HandR")]
         public void AGrenadeThrowSwingsAnArmOverTheShoulder(string? gun, string throwing)
         {

@@ -5,11 +5,13 @@ namespace Kits.Character
 {
     /// <summary>
     /// Procedural poses from the animator's parameters: a walk cycle scaled by "Speed", a lowered body for
-    /// "Crouch", and a fall on "Dead" that ends lying still. With a gun in hand both hands hold it at the
-    /// ready in front of the right side of the chest; "Aim" raises it to the shoulder, "Fire" kicks it
-    /// back, a reload of the gun tilts it while the left hand changes the magazine, and "Throw" swings an
-    /// arm over the shoulder. Without a gun the arms swing, and "Aim" raises them. The hostage's states
-    /// "Idle" (kneeling, hands up), "Die" (falls) and "ThankFull" (waves) are poses too.
+    /// "Crouch", and a fall on "Dead" that ends lying still. With a long gun in hand both hands hold it at
+    /// the ready in front of the right side of the chest; a pistol is carried muzzle up in the right hand
+    /// beside the shoulder, the left arm free. "Aim" raises the gun to the eye (a pistol in both hands),
+    /// "Fire" kicks it back, a reload brings it before the chest and tilts it while the left hand changes
+    /// the magazine, and "Throw" swings an arm over the shoulder. Without a gun the arms swing, and "Aim"
+    /// raises them. The hostage's states "Idle" (kneeling, hands up), "Die" (falls) and "ThankFull"
+    /// (waves) are poses too.
     /// </summary>
     public sealed class CharacterPose : MonoBehaviour
     {
@@ -146,8 +148,12 @@ namespace Kits.Character
             }
 
             bool compact = model != null && model.compact;
-            // Turned a little to the right, as one stands behind a long gun; less behind a pistol.
-            float twist = (compact ? 15f : 40f) * armed;
+            float a = Ease(aim);
+            float handling = reload > 0f ? Smooth(reload / 0.15f) * Smooth((1f - reload) / 0.15f) : 0f;
+            // How much the left hand is on the gun: always on a long gun; on a pistol only raised or reloading.
+            float support = compact ? MathF.Max(a, handling) : 1f;
+            // Turned a little to the right, as one stands behind a long gun; less behind a raised pistol.
+            float twist = (compact ? 15f * support : 40f) * armed;
             float lean = 6f * recoil * (1f - armed);
             Quaternion chest = Quaternion.Euler(12f * crouch - lean, twist, 0f);
             Chest(chest);
@@ -163,24 +169,25 @@ namespace Kits.Character
 
             if (armed > 0f)
             {
-                shoulderL = Vector3.Lerp(ShoulderL, ShoulderLReach, armed);
-                GunStance(compact, walk, out Vector3 at, out Quaternion turn);
+                shoulderL = Vector3.Lerp(ShoulderL, ShoulderLReach, armed * support);
                 Vector3 gripR = model != null ? model.gripRight : DefaultGripRight;
+                GunStance(compact, walk, a, handling, gripR, out Vector3 at, out Quaternion turn);
                 Vector3 gripL = model != null ? model.gripLeft : DefaultGripLeft;
                 Vector3 handR = at + turn * gripR;
                 Vector3 handL = at + turn * gripL;
                 if (reload > 0f) handL = ReloadHand(at, turn, handL);
                 if (gunHolder != null) gunHolder.SetLocalPositionAndRotation(toTorso * at, toTorso * turn);
 
-                float a = Ease(aim);
                 Vector3 poleR = Vector3.Lerp(new Vector3(0.5f, -1f, -0.3f), new Vector3(0.7f, -1f, -0.2f), a);
+                // The elbow of the arm carrying a pistol up stays under the shoulder.
+                if (compact) poleR = Vector3.Lerp(new Vector3(-0.1f, -1f, 0f), poleR, support);
                 Vector3 poleL = Vector3.Lerp(new Vector3(-0.5f, -1f, 0f), new Vector3(-0.8f, -0.7f, 0f), a);
                 Reach(toTorso, chest * ShoulderR, handR, poleR, out Quaternion gunUpR, out Quaternion gunLoR);
                 Reach(toTorso, chest * shoulderL, handL, poleL, out Quaternion gunUpL, out Quaternion gunLoL);
                 upR = Quaternion.Slerp(freeR, gunUpR, armed);
                 loR = Quaternion.Slerp(foreFree, gunLoR, armed);
-                upL = Quaternion.Slerp(freeL, gunUpL, armed);
-                loL = Quaternion.Slerp(foreFree, gunLoL, armed);
+                upL = Quaternion.Slerp(freeL, gunUpL, armed * support);
+                loL = Quaternion.Slerp(foreFree, gunLoL, armed * support);
             }
 
             if (throwing > 0f)
@@ -203,6 +210,12 @@ namespace Kits.Character
             SetArm(armLeft, forearmLeft, upL, loL);
             SetArm(armRight, forearmRight, upR, loR);
         }
+
+        // The pistol before the chest in both hands (reloading), and carried up in the right hand at rest.
+        static readonly Vector3 PistolFront = new(0.14f, 0.44f, 0.46f);
+        static readonly Vector3 PistolUpHand = new(0.37f, 0.56f, 0.2f);
+        const float PistolUpPitch = -72f, PistolUpYaw = -4f;
+        static readonly Quaternion PistolUpTurn = Quaternion.Euler(PistolUpPitch, PistolUpYaw, 0f);
 
         static readonly Vector3 DefaultGripRight = new(0f, -0.07f, -0.01f);
         static readonly Vector3 DefaultGripLeft = new(0f, -0.05f, 0.28f);
@@ -230,14 +243,24 @@ namespace Kits.Character
         }
 
         /// <summary>Where the gun sits in the chest's frame (the torso's pivot, unturned) and how it points.</summary>
-        void GunStance(bool compact, float walk, out Vector3 at, out Quaternion turn)
+        void GunStance(bool compact, float walk, float a, float handling, Vector3 gripR, out Vector3 at, out Quaternion turn)
         {
-            float a = Ease(aim);
-            Vector3 ready = compact ? new Vector3(0.14f, 0.44f, 0.46f) : new Vector3(0.24f, 0.4f, 0.34f);
+            Vector3 ready = compact ? PistolFront : new Vector3(0.24f, 0.4f, 0.34f);
+            float readyPitch = compact ? 8f : 0f, readyYaw = compact ? 0f : 6f;
+            if (compact)
+            {
+                // At rest the pistol stands muzzle up beside the right shoulder: held before the chest or at
+                // the thigh it hides behind the arm from a camera over that shoulder. A reload brings it
+                // down before the chest into both hands.
+                Vector3 up = PistolUpHand - PistolUpTurn * gripR;
+                ready = Vector3.Lerp(up, PistolFront, handling);
+                readyPitch = Mathf.Lerp(PistolUpPitch, 8f, handling);
+                readyYaw = Mathf.Lerp(PistolUpYaw, 0f, handling);
+            }
             Vector3 raised = compact ? new Vector3(0.1f, 0.61f, 0.44f) : new Vector3(0.16f, 0.57f, 0.3f);
             at = Vector3.Lerp(ready, raised, a);
-            float pitch = (compact ? 8f : 0f) * (1f - a) - 8f * recoil;
-            float yaw = (compact ? 0f : 6f) * (1f - a) + 1.5f * MathF.Sin(phase) * walk;
+            float pitch = readyPitch * (1f - a) - 8f * recoil;
+            float yaw = readyYaw * (1f - a) + 1.5f * MathF.Sin(phase) * walk;
             float roll = 0f;
             // Forward with the shoulders when the chest leans into a crouch; back with the kick.
             at.z += 0.1f * crouch - 0.05f * recoil;
@@ -246,7 +269,7 @@ namespace Kits.Character
             if (reload > 0f)
             {
                 // Tilted, magazine to the left hand, and a little lowered for the whole reload.
-                float w = Smooth(reload / 0.15f) * Smooth((1f - reload) / 0.15f);
+                float w = handling;
                 at += new Vector3(-0.03f, -0.05f - 0.22f * a, -0.03f) * w;
                 pitch -= 16f * w;
                 roll -= 32f * w;
