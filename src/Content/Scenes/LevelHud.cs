@@ -207,6 +207,19 @@ namespace Content.Scenes
             hud.HostageRescue = rescue.gameObject;
             rescue.gameObject.SetActive(false);
 
+            Image briefing = Panel(h, "ObjectiveBanner", new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(640f, 84f), HudPanel);
+            briefing.raycastTarget = false;
+            Label(briefing.gameObject, "Caption", "OBJECTIVE", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 24f), 16, color: Accent);
+            ObjectiveBanner banner = h.AddComponent<ObjectiveBanner>();
+            banner.panel = briefing.gameObject;
+            banner.group = briefing.gameObject.AddComponent<CanvasGroup>();
+            banner.label = Label(briefing.gameObject, "Objective", "", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(610f, 36f), 22);
+            banner.label.fontStyle = FontStyle.Bold;
+            banner.label.resizeTextForBestFit = true;
+            banner.label.resizeTextMinSize = 14;
+            banner.label.resizeTextMaxSize = 22;
+            briefing.gameObject.SetActive(false);
+
             Image pop = Panel(h, "PopUp", Centre, new Vector2(0f, 140f), new Vector2(520f, 64f), new Color(0.6f, 0.12f, 0.1f, 0.92f));
             Label(pop.gameObject, "Text", "OUT OF AMMO: RELOAD", Centre, Vector2.zero, new Vector2(500f, 56f), 28);
             pop.gameObject.SetActive(false);
