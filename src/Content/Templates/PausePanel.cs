@@ -31,6 +31,7 @@ namespace Content.Templates
             ui.SensitivityBar = slider;
             slider.onValueChanged.AddListener(_ => ui.CHANGESensitivity());
 
+            ControlsCard(root.gameObject);
             GraphicsSettings graphics = BuildGraphicsPanel(root.gameObject);
             Button(body.gameObject, "Graphics", "GRAPHICS", Centre, new Vector2(0f, -200f), new Vector2(360f, 60f), ButtonGrey,
                 () => graphics.SettingsPanelClicked(true), 26);
@@ -40,6 +41,42 @@ namespace Content.Templates
             ui.loaderBar = bar;
             ui.PopUp = Resources.Exists(LevelUiTemplates.PopUpPath) ? Resources.Load(LevelUiTemplates.PopUpPath) : null;
             return root.gameObject;
+        }
+
+        /// <summary>The keys of the main actions beside the pause menu, read from the live bindings.</summary>
+        static void ControlsCard(GameObject parent)
+        {
+            (string caption, string[] actions)[] rows =
+            {
+                ("MOVE", new[] { KeyBindings.MoveForward, KeyBindings.MoveLeft, KeyBindings.MoveBack, KeyBindings.MoveRight }),
+                ("FIRE", new[] { KeyBindings.Fire }),
+                ("AIM", new[] { KeyBindings.Aim }),
+                ("RELOAD", new[] { KeyBindings.Reload }),
+                ("NEXT WEAPON", new[] { KeyBindings.NextWeapon }),
+                ("GRENADE", new[] { KeyBindings.Grenade }),
+                ("JUMP", new[] { KeyBindings.Jump }),
+                ("CROUCH", new[] { KeyBindings.Crouch }),
+                ("USE", new[] { KeyBindings.Use }),
+                ("MELEE", new[] { KeyBindings.Melee }),
+                ("PAUSE", new[] { KeyBindings.Pause }),
+            };
+            const float rowH = 30f, width = 300f;
+            float height = 70f + rows.Length * rowH;
+            Image card = Panel(parent, "ControlsCard", Centre, new Vector2(460f, 0f), new Vector2(width, height), PanelDark);
+            card.raycastTarget = false;
+            Label(card.gameObject, "Title", "CONTROLS", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(width - 20f, 30f), 20, color: Accent);
+            for (int i = 0; i < rows.Length; i++)
+            {
+                float y = -66f - i * rowH;
+                Label(card.gameObject, rows[i].caption, rows[i].caption, new Vector2(0f, 1f), new Vector2(80f, y), new Vector2(130f, rowH), 15,
+                    TextAnchor.MiddleLeft, TextMuted);
+                Text keys = Label(card.gameObject, rows[i].caption + "Keys", "", new Vector2(1f, 1f), new Vector2(-82f, y), new Vector2(140f, rowH), 15,
+                    TextAnchor.MiddleRight, TextWhite);
+                keys.fontStyle = FontStyle.Bold;
+                BindingLabel label = keys.gameObject.AddComponent<BindingLabel>();
+                label.text = keys;
+                label.actions = rows[i].actions;
+            }
         }
 
         /// <summary>Low, medium and high, applied and stored at once.</summary>
