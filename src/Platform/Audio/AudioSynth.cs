@@ -12,10 +12,7 @@ namespace Engine
     {
         public const int SampleRate = 22050;
 
-        static readonly object gate = new();
-        static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
-
-        static readonly Dictionary<string, Func<AudioClip>> makers = new(StringComparer.Ordinal)
+        static readonly NamedCache<AudioClip> cache = new(new Dictionary<string, Func<AudioClip>>(StringComparer.Ordinal)
         {
             ["ButtonClick"] = () => Make("ButtonClick", 0.06f, (t, n) => Sine(t, 1400f - 6000f * t) * Env(t, 0.002f, 0.05f) * 0.6f),
             ["Hit"] = () => Make("Hit", 0.16f, (t, n) => (n.Next() * 0.7f + Sine(t, 180f - 500f * t) * 0.6f) * Env(t, 0.002f, 0.14f) * 0.8f),
@@ -31,43 +28,19 @@ namespace Engine
             ["Footstep"] = () => Make("Footstep", 0.14f, (t, n) => (n.Lowpass(n.Next(), 0.25f) * 1.6f + Sine(t, 90f) * 0.3f) * Env(t, 0.004f, 0.12f) * 0.7f),
             ["MenuTheme"] = () => Music.Menu(),
             ["LevelTheme"] = () => Music.Level(),
-        };
+        });
 
-        public static IEnumerable<string> Names => makers.Keys;
+        public static IEnumerable<string> Names => cache.Names;
 
         /// <summary>A clip by name; null for an unknown one.</summary>
-        public static AudioClip? Get(string name)
-        {
-            lock (gate)
-            {
-                if (cache.TryGetValue(name, out AudioClip? c)) return c;
-                if (!makers.TryGetValue(name, out Func<AudioClip>? make)) return null;
-                c = make();
-                cache[name] = c;
-                return c;
-            }
-        }
+        public static AudioClip? Get(string name) => cache.Get(name);
 
         /// <summary>
         /// Builds clips not built yet until about <paramref name="budgetSeconds"/> of work is spent, so the first
         /// shot or explosion does not stall its frame; true once every clip is ready. A loading screen calls
         /// it once a frame with a small budget; no budget builds them all now.
         /// </summary>
-        public static bool WarmUp(double budgetSeconds = double.PositiveInfinity)
-        {
-            // At least one a call, so a loop of calls always gets there.
-            long start = Stopwatch.GetTimestamp();
-            bool made = false;
-            foreach (string n in makers.Keys)
-            {
-                lock (gate)
-                    if (cache.ContainsKey(n)) continue;
-                if (made && Stopwatch.GetElapsedTime(start).TotalSeconds >= budgetSeconds) return false;
-                Get(n);
-                made = true;
-            }
-            return true;
-        }
+        public static bool WarmUp(double budgetSeconds = double.PositiveInfinity) => cache.WarmUp(budgetSeconds);
 
         public static AudioClip ButtonClick => Get("ButtonClick")!;
         public static AudioClip Hit => Get("Hit")!;

@@ -12,10 +12,7 @@ namespace Engine.UI
     /// </summary>
     public static class Sprites
     {
-        static readonly object gate = new();
-        static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
-
-        static readonly Dictionary<string, Func<Sprite>> makers = new(StringComparer.Ordinal)
+        static readonly NamedCache<Sprite> cache = new(new Dictionary<string, Func<Sprite>>(StringComparer.Ordinal)
         {
             ["WhiteSquare"] = () => Whole(new SpriteCanvas(4, 4).Fill(Box(0, 0, 4, 4), Color.white), "WhiteSquare"),
             ["RoundedRect"] = () => Sliced(new SpriteCanvas(32, 32).Fill(Box(0, 0, 32, 32, 10), Color.white), "RoundedRect", 12),
@@ -65,43 +62,19 @@ namespace Engine.UI
                 Polygon(40, 32, 50, 32, 48, 48, 38, 48), Polygon(2, 28, 30, 26, 30, 36, 10, 46, 2, 46), Segment(92, 34, 100, 52, 2.5f))),
             ["Lmg"] = () => Weapon("Lmg", Union(Box(24, 20, 100, 36, 3), Box(100, 25, 124, 31), Box(56, 36, 80, 52, 2),
                 Polygon(40, 34, 52, 34, 50, 52, 38, 52), Polygon(4, 22, 26, 20, 26, 36, 8, 44, 4, 44), Segment(104, 32, 96, 56, 2.5f), Segment(104, 32, 114, 56, 2.5f))),
-        };
+        });
 
-        public static IEnumerable<string> Names => makers.Keys;
+        public static IEnumerable<string> Names => cache.Names;
 
         /// <summary>A sprite by name ("Coin", "Lock", "Rifle"...); null for an unknown name.</summary>
-        public static Sprite? Get(string name)
-        {
-            lock (gate)
-            {
-                if (cache.TryGetValue(name, out Sprite? s)) return s;
-                if (!makers.TryGetValue(name, out Func<Sprite>? make)) return null;
-                s = make();
-                cache[name] = s;
-                return s;
-            }
-        }
+        public static Sprite? Get(string name) => cache.Get(name);
 
         /// <summary>
         /// Paints sprites not painted yet until about <paramref name="budgetSeconds"/> of work is spent, so the
         /// first frame that shows one does not pay for it; true once every sprite is ready. A loading screen
         /// calls it once a frame with a small budget; no budget paints them all now.
         /// </summary>
-        public static bool WarmUp(double budgetSeconds = double.PositiveInfinity)
-        {
-            // At least one a call, so a loop of calls always gets there.
-            long start = Stopwatch.GetTimestamp();
-            bool made = false;
-            foreach (string n in makers.Keys)
-            {
-                lock (gate)
-                    if (cache.ContainsKey(n)) continue;
-                if (made && Stopwatch.GetElapsedTime(start).TotalSeconds >= budgetSeconds) return false;
-                Get(n);
-                made = true;
-            }
-            return true;
-        }
+        public static bool WarmUp(double budgetSeconds = double.PositiveInfinity) => cache.WarmUp(budgetSeconds);
 
         static Sprite Req(string name) => Get(name)!;
 
