@@ -41,6 +41,21 @@ namespace Platform.Tests.Kits
             return c;
         }
 
+        /// <summary>The player's rig and one enemy dummy, settled.</summary>
+        static (Rig rig, ShooterCharacter enemy) StartWithEnemy(HeadlessHost host, Vector3 enemyAt, float viewYaw = 0f)
+        {
+            Rig? rig = null;
+            ShooterCharacter? enemy = null;
+            host.RegisterScene("S", () =>
+            {
+                rig = Rig.Build(viewYaw);
+                enemy = Dummy("Enemy", enemyAt);
+            });
+            host.LoadFirstScene("S");
+            host.StepFrames(2);
+            return (rig!, enemy!);
+        }
+
         static int Count(HeadlessHost host, Func<DrawCommand2D, bool> match)
         {
             int n = 0;
@@ -129,15 +144,7 @@ namespace Platform.Tests.Kits
         public void EnemyHitOnThePlayerPointsTheArcAtTheAttacker(float viewYaw, float x, float z, float angle)
         {
             using var host = new HeadlessHost();
-            Rig? rig = null;
-            ShooterCharacter? enemy = null;
-            host.RegisterScene("S", () =>
-            {
-                rig = Rig.Build(viewYaw);
-                enemy = Dummy("Enemy", new Vector3(x, 0f, z));
-            });
-            host.LoadFirstScene("S");
-            host.StepFrames(2);
+            (Rig rig, ShooterCharacter enemy) = StartWithEnemy(host, new Vector3(x, 0f, z), viewYaw);
             Assert.False(rig!.feedback.ShowingDirection);
             rig.player.health!.TakeDamage(15f, enemy!.gameObject);
             host.StepFrames(1);
@@ -158,15 +165,7 @@ namespace Platform.Tests.Kits
         public void ArcFollowsTheViewAsItTurnsAndFades()
         {
             using var host = new HeadlessHost();
-            Rig? rig = null;
-            ShooterCharacter? enemy = null;
-            host.RegisterScene("S", () =>
-            {
-                rig = Rig.Build();
-                enemy = Dummy("Enemy", new Vector3(10f, 0f, 0f));
-            });
-            host.LoadFirstScene("S");
-            host.StepFrames(2);
+            (Rig rig, ShooterCharacter enemy) = StartWithEnemy(host, new Vector3(10f, 0f, 0f));
             rig!.player.health!.TakeDamage(15f, enemy!.gameObject);
             host.StepFrames(1);
             Assert.Equal(90f, rig.feedback.LatestAngle, 1);
@@ -181,15 +180,7 @@ namespace Platform.Tests.Kits
         public void VignetteGrowsWithTheHitFadesInHalfASecondAndHoldsWhilePaused()
         {
             using var host = new HeadlessHost();
-            Rig? rig = null;
-            ShooterCharacter? enemy = null;
-            host.RegisterScene("S", () =>
-            {
-                rig = Rig.Build();
-                enemy = Dummy("Enemy", new Vector3(0f, 0f, 10f));
-            });
-            host.LoadFirstScene("S");
-            host.StepFrames(2);
+            (Rig rig, ShooterCharacter enemy) = StartWithEnemy(host, new Vector3(0f, 0f, 10f));
             Health h = rig!.player.health!;
             h.maxHealth = h.currentHealth = 1000f;
             h.TakeDamage(10f, enemy!.gameObject);
@@ -215,15 +206,7 @@ namespace Platform.Tests.Kits
         public void HiddenWhileTheCrosshairIsOffAndBackWithIt()
         {
             using var host = new HeadlessHost();
-            Rig? rig = null;
-            ShooterCharacter? enemy = null;
-            host.RegisterScene("S", () =>
-            {
-                rig = Rig.Build();
-                enemy = Dummy("Enemy", new Vector3(0f, 0f, 10f));
-            });
-            host.LoadFirstScene("S");
-            host.StepFrames(2);
+            (Rig rig, ShooterCharacter enemy) = StartWithEnemy(host, new Vector3(0f, 0f, 10f));
             static bool Feedback(DrawCommand2D c) => c.Sprite == FeedbackSprites.Vignette || c.Sprite == FeedbackSprites.Arc || IsTick(c);
             // A pause menu: the game switches the crosshair off and stops time.
             rig!.crosshair.enabled = false;
@@ -270,15 +253,7 @@ namespace Platform.Tests.Kits
         public void NothingShowsOnceThePlayerIsDown()
         {
             using var host = new HeadlessHost();
-            Rig? rig = null;
-            ShooterCharacter? enemy = null;
-            host.RegisterScene("S", () =>
-            {
-                rig = Rig.Build();
-                enemy = Dummy("Enemy", new Vector3(0f, 0f, 10f));
-            });
-            host.LoadFirstScene("S");
-            host.StepFrames(2);
+            (Rig rig, ShooterCharacter enemy) = StartWithEnemy(host, new Vector3(0f, 0f, 10f));
             Health h = rig!.player.health!;
             h.TakeDamage(h.maxHealth * 0.8f, enemy!.gameObject);
             host.StepFrames(1);
