@@ -56,6 +56,7 @@ namespace Desktop.Backend
                 return null;
             }
             var w = new RaylibWindow { open = true, windowedWidth = width, windowedHeight = height };
+            WindowIcon.Apply();
             // Esc belongs to the game (pause), not to closing the window.
             Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
             Rl.Raylib.SetWindowMinSize(320, 200);
