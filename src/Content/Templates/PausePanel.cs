@@ -43,40 +43,58 @@ namespace Content.Templates
             return root.gameObject;
         }
 
-        /// <summary>The keys of the main actions beside the pause menu, read from the live bindings.</summary>
+        /// <summary>
+        /// The keys of the main actions beside the pause menu, read from the live bindings; a click on a row
+        /// takes the next key pressed for that action, RESET brings the defaults back.
+        /// </summary>
         static void ControlsCard(GameObject parent)
         {
-            (string caption, string[] actions)[] rows =
+            (string caption, string action)[] rows =
             {
-                ("MOVE", new[] { KeyBindings.MoveForward, KeyBindings.MoveLeft, KeyBindings.MoveBack, KeyBindings.MoveRight }),
-                ("FIRE", new[] { KeyBindings.Fire }),
-                ("AIM", new[] { KeyBindings.Aim }),
-                ("RELOAD", new[] { KeyBindings.Reload }),
-                ("NEXT WEAPON", new[] { KeyBindings.NextWeapon }),
-                ("GRENADE", new[] { KeyBindings.Grenade }),
-                ("JUMP", new[] { KeyBindings.Jump }),
-                ("CROUCH", new[] { KeyBindings.Crouch }),
-                ("USE", new[] { KeyBindings.Use }),
-                ("MELEE", new[] { KeyBindings.Melee }),
-                ("PAUSE", new[] { KeyBindings.Pause }),
+                ("FORWARD", KeyBindings.MoveForward), ("BACK", KeyBindings.MoveBack),
+                ("LEFT", KeyBindings.MoveLeft), ("RIGHT", KeyBindings.MoveRight),
+                ("FIRE", KeyBindings.Fire), ("AIM", KeyBindings.Aim),
+                ("RELOAD", KeyBindings.Reload), ("NEXT WEAPON", KeyBindings.NextWeapon),
+                ("GRENADE", KeyBindings.Grenade), ("JUMP", KeyBindings.Jump),
+                ("CROUCH", KeyBindings.Crouch), ("USE", KeyBindings.Use),
+                ("MELEE", KeyBindings.Melee), ("PAUSE", KeyBindings.Pause),
             };
-            const float rowH = 30f, width = 300f;
-            float height = 70f + rows.Length * rowH;
+            const float rowH = 28f, width = 300f;
+            float height = 118f + rows.Length * rowH;
             Image card = Panel(parent, "ControlsCard", Centre, new Vector2(460f, 0f), new Vector2(width, height), PanelDark);
             card.raycastTarget = false;
-            Label(card.gameObject, "Title", "CONTROLS", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(width - 20f, 30f), 20, color: Accent);
+            Label(card.gameObject, "Title", "CONTROLS", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(width - 20f, 28f), 20, color: Accent);
+            Label(card.gameObject, "Hint", "CLICK A ROW, THEN PRESS A KEY", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(width - 20f, 20f), 12,
+                color: TextMuted);
             for (int i = 0; i < rows.Length; i++)
             {
-                float y = -66f - i * rowH;
-                Label(card.gameObject, rows[i].caption, rows[i].caption, new Vector2(0f, 1f), new Vector2(80f, y), new Vector2(130f, rowH), 15,
+                float y = -78f - i * rowH;
+                Image row = Panel(card.gameObject, "Bind_" + rows[i].action, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(width - 16f, rowH - 2f),
+                    new Color(1f, 1f, 1f, 0.04f));
+                Label(row.gameObject, "Caption", rows[i].caption, new Vector2(0f, 0.5f), new Vector2(72f, 0f), new Vector2(130f, rowH), 15,
                     TextAnchor.MiddleLeft, TextMuted);
-                Text keys = Label(card.gameObject, rows[i].caption + "Keys", "", new Vector2(1f, 1f), new Vector2(-82f, y), new Vector2(140f, rowH), 15,
+                Text keys = Label(row.gameObject, "Keys", "", new Vector2(1f, 0.5f), new Vector2(-74f, 0f), new Vector2(140f, rowH), 15,
                     TextAnchor.MiddleRight, TextWhite);
                 keys.fontStyle = FontStyle.Bold;
                 BindingLabel label = keys.gameObject.AddComponent<BindingLabel>();
                 label.text = keys;
-                label.actions = rows[i].actions;
+                label.actions = new[] { rows[i].action };
+                KeyRebindButton rebind = row.gameObject.AddComponent<KeyRebindButton>();
+                rebind.action = rows[i].action;
+                rebind.keyText = keys;
+                rebind.label = label;
+                Button b = row.gameObject.AddComponent<Button>();
+                b.targetGraphic = row;
+                // The faint row lights up under the pointer (the tint multiplies its low alpha).
+                ColorBlock tint = b.colors;
+                tint.highlightedColor = new Color(1f, 1f, 1f, 3f);
+                tint.pressedColor = new Color(1f, 1f, 1f, 5f);
+                tint.selectedColor = new Color(1f, 1f, 1f, 3f);
+                b.colors = tint;
+                b.onClick.AddListener(rebind.BeginListening);
             }
+            Button(card.gameObject, "ResetKeys", "RESET", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(140f, 36f), ButtonGrey,
+                () => Input.keyBindings.ResetToDefaults(), 16);
         }
 
         /// <summary>Low, medium and high, applied and stored at once.</summary>

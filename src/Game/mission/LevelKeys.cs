@@ -13,6 +13,8 @@ namespace Game
         {
             InGameController? game = InGameController.Instance;
             if (game == null || !game.isGameStarted) return;
+            // A key being bound on the pause menu's card is not a command (Esc there cancels the binding).
+            if (Engine.UI.KeyRebindButton.Capturing) return;
             InGameUIController? hud = game.ref_InGameUIController;
             bool ended = game.isMissionComplete || game.isGameOver;
             if (VirtualInput.GetButtonDown(PauseButton) && hud != null && !ended)

@@ -32,6 +32,7 @@ namespace Engine
             ["Fire"] = KeyBindings.Fire, ["Jump"] = KeyBindings.Jump, ["Melee"] = KeyBindings.Melee,
             ["Zoom"] = KeyBindings.Aim, ["Scope"] = KeyBindings.Aim, ["Reload"] = KeyBindings.Reload,
             ["Grenade"] = KeyBindings.Grenade, ["Crouch"] = KeyBindings.Crouch, ["Use"] = KeyBindings.Use,
+            ["Pause"] = KeyBindings.Pause, ["NextWeapon"] = KeyBindings.NextWeapon,
         };
 
         public bool ButtonExists(string name) => buttons.ContainsKey(name);

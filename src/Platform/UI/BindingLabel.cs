@@ -21,7 +21,8 @@ namespace Engine.UI
             if (Input.keyBindings.Version != shownVersion) Refresh();
         }
 
-        void Refresh()
+        /// <summary>Shows the current keys again (after a prompt was shown in their place).</summary>
+        public void Refresh()
         {
             if (text == null) return;
             KeyBindings bindings = Input.keyBindings;

@@ -200,6 +200,9 @@ namespace Platform.Tests.Input
         [InlineData("Zoom", KeyCode.Mouse1)]
         [InlineData("Melee", KeyCode.F)]
         [InlineData("Jump", KeyCode.Space)]
+        [InlineData("Pause", KeyCode.Escape)]
+        [InlineData("Pause", GamepadButtons.Start)]
+        [InlineData("NextWeapon", KeyCode.Tab)]
         public void BoundKeysFeedVirtualButtons(string name, KeyCode key)
         {
             using HeadlessHost host = NewHost();
