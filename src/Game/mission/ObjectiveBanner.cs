@@ -27,17 +27,18 @@ namespace Game
                 if (game == null || !game.isGameStarted) return;
                 shown = true;
                 string objective = ObjectiveOfThisLevel(game);
-                if (objective.Length == 0) return;
+                if (objective.Length == 0) { enabled = false; return; }
                 if (label != null) label.text = objective.ToUpperInvariant();
                 left = showSeconds;
                 panel.SetActive(true);
             }
-            if (!panel.activeSelf) return;
-
             // Game time: the banner waits while the game is paused.
             left -= Time.deltaTime;
             if (group != null) group.alpha = Mathf.Clamp01(left / Mathf.Max(0.01f, fadeSeconds));
-            if (left <= 0f) panel.SetActive(false);
+            if (left > 0f) return;
+            // Shown once: nothing is left to do on later frames.
+            panel.SetActive(false);
+            enabled = false;
         }
 
         static string ObjectiveOfThisLevel(InGameController game)
