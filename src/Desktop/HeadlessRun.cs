@@ -7,7 +7,8 @@ namespace Desktop
     /// <summary>
     /// `--headless`: the game on a virtual clock at 60 frames a second, no window, no devices. With
     /// `--script` the script decides when the run ends and what the exit code is. Exit codes: 0 passed,
-    /// 1 a script expectation failed, 2 the run could not start (bad settings, script or option),
+    /// 1 a script expectation failed, 2 the run could not start (bad settings, content, script, option or
+    /// a data folder that cannot be created),
     /// 3 the game threw out of a frame.
     /// </summary>
     public static class HeadlessRun
@@ -28,10 +29,12 @@ namespace Desktop
 
             if (!RunStart.TryLoadFiles(cl, errors, out BuildSettings? settings, out Script? script)) return StartFailed;
 
+            string dataDir = cl.DataDirectory ?? HostOptions.DefaultDataDirectory("FrontlineStrike");
+            if (!RunStart.TryPrepareDataFolder(dataDir, errors)) return StartFailed;
             var options = new HostOptions
             {
                 Headless = true,
-                DataDirectory = cl.DataDirectory ?? HostOptions.DefaultDataDirectory("FrontlineStrike"),
+                DataDirectory = dataDir,
                 Seed = cl.Seed,
                 Settings = settings,
             };

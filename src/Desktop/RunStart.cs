@@ -33,12 +33,42 @@ namespace Desktop
             }
         }
 
+        /// <summary>
+        /// The data folder must exist or be creatable before the host starts; one line and false when
+        /// not. A folder that exists but refuses writes is not fatal: the game plays and says it cannot save.
+        /// </summary>
+        public static bool TryPrepareDataFolder(string dir, TextWriter errors)
+        {
+            if (string.IsNullOrWhiteSpace(dir))
+            {
+                errors.WriteLine("the data folder cannot be used: its name is empty");
+                return false;
+            }
+            try
+            {
+                if (File.Exists(dir))
+                {
+                    errors.WriteLine($"the data folder {dir} cannot be used: a file of that name is in the way");
+                    return false;
+                }
+                Directory.CreateDirectory(dir);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                errors.WriteLine($"the data folder {dir} cannot be used: {e.Message}");
+                return false;
+            }
+        }
+
         /// <summary>Registers the game's scenes and templates and returns the scene to open, or null.</summary>
         public static string? RegisterContent(GameHost host, CommandLine cl, TextWriter errors)
         {
             try
             {
                 Content.ContentRegistry.RegisterAll(host);
+                // A level that names a scene the game lacks would leave START MISSION loading for ever.
+                Content.Data.CatalogueLoader.CheckScenesExist(Content.Data.CatalogueLoader.Default, host.HasScene);
             }
             catch (DataFileException e)
             {

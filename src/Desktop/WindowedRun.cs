@@ -27,6 +27,7 @@ namespace Desktop
             if (!RunStart.TryLoadFiles(cl, errors, out BuildSettings? settings, out Script? script)) return HeadlessRun.StartFailed;
 
             string dataDir = cl.DataDirectory ?? HostOptions.DefaultDataDirectory("FrontlineStrike");
+            if (!RunStart.TryPrepareDataFolder(dataDir, errors)) return HeadlessRun.StartFailed;
             var options = new HostOptions { Headless = false, DataDirectory = dataDir, Seed = cl.Seed, Settings = settings };
             using DesktopSession? session = DesktopSession.Open(options, cl.Width, cl.Height, cl.FullScreen, vsync: true, withAudio: true, out string? why);
             if (session is null)

@@ -83,7 +83,10 @@ namespace Content.Data
         {
             DataNode n = Field(name, "a text");
             if (n.Kind != JsonValueKind.String) throw n.Wrong(allowEmpty ? "a text" : "a non-empty text");
-            string s = n.element.GetString() ?? "";
+            string s;
+            // A lone surrogate escape ("\ud800") cannot become text.
+            try { s = n.element.GetString() ?? ""; }
+            catch (InvalidOperationException) { throw n.Wrong("a text of valid characters (it holds an escape that is no character)"); }
             if (!allowEmpty && s.Trim().Length == 0) throw n.Wrong("a non-empty text");
             return s;
         }

@@ -48,6 +48,11 @@ namespace Content.Data
             {
                 throw new DataFileException(file, string.IsNullOrEmpty(e.Path) ? "(root)" : e.Path!, "valid JSON of the level shape: " + e.Message);
             }
+            catch (InvalidOperationException e)
+            {
+                // Texts that cannot be decoded (a lone surrogate escape) end up here.
+                throw new DataFileException(file, "(file)", "valid JSON text: " + e.Message);
+            }
             if (data is null) throw new DataFileException(file, "(root)", "an object");
             Validate(file, data, expectedLevel);
             return data;
@@ -91,12 +96,55 @@ namespace Content.Data
                 total += wave.Enemies.Count;
             }
             if (total == 0) throw new DataFileException(file, "waves", "at least one enemy in all");
+            CheckWavesRelease(file, d.Waves);
+            CheckObjectivesReachable(file, d);
         }
+
+        /// <summary>Highest and lowest height a point of a level may have: the arena's ground is at 0.</summary>
+        public const float MinHeight = -10f, MaxHeight = 100f;
+
+        // A wave waits for kills; if its figure asks for more enemies than are out by then, the rest of the
+        // level never appears and its enemies can never all die. A figure of 0 still needs one kill.
+        static void CheckWavesRelease(string file, List<WaveData> waves)
+        {
+            int released = 0, needed = 0;
+            for (int w = 0; w < waves.Count - 1; w++)
+            {
+                released += waves[w].Enemies!.Count;
+                needed += Math.Max(1, waves[w].NextWave!.Value);
+                if (needed > released)
+                    throw new DataFileException(file, $"waves[{w}].nextWave",
+                        $"a kill count the enemies out by then can meet (at most {released - (needed - Math.Max(1, waves[w].NextWave!.Value))})");
+            }
+        }
+
+        // What the level asks for must be something its contents can give: otherwise killing every enemy
+        // never ends it.
+        static void CheckObjectivesReachable(string file, LevelData d)
+        {
+            if (d.SpecialTasks > SpecialTaskSources(d))
+                throw new DataFileException(file, "specialTasks", $"at most {SpecialTaskSources(d)}, the special targets the level holds");
+            if (d.DefuseBomb && BombSites(d) == 0)
+                throw new DataFileException(file, "defuseBomb", "false: the level holds no bomb to defuse");
+            if (d.ExtractionPoint is not null && !ExtractionEndsLevel(d))
+                throw new DataFileException(file, "extractionPoint", "absent: nothing in the level ends it at the extraction point");
+        }
+
+        /// <summary>Contents that count down the level's special tasks; none of today's fields do.</summary>
+        static int SpecialTaskSources(LevelData d) => 0;
+
+        /// <summary>Bombs the level holds; none of today's fields place one.</summary>
+        static int BombSites(LevelData d) => 0;
+
+        /// <summary>Whether reaching the extraction point ends the level; no objective of today's fields does.</summary>
+        static bool ExtractionEndsLevel(LevelData d) => false;
 
         static void CheckPosition(string file, string field, float[]? p)
         {
             if (p is null || p.Length != 3 || !float.IsFinite(p[0]) || !float.IsFinite(p[1]) || !float.IsFinite(p[2]))
                 throw new DataFileException(file, field, "three numbers [x, y, z]");
+            if (p[1] < MinHeight || p[1] > MaxHeight)
+                throw new DataFileException(file, field, $"a height y from {MinHeight} to {MaxHeight}");
             if (!LevelArena.IsOpenGround(p[0], p[2]))
                 throw new DataFileException(file, field, "a point on open ground of the arena (inside the play area, clear of cover)");
         }

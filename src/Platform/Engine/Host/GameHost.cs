@@ -27,11 +27,11 @@ namespace Engine
             Application.ResetForNewHost();
             Screen.ResetForNewHost();
 
+            // A data folder that cannot be made is the store's to report: the game still plays, unsaved.
             string? dir = options.DataDirectory;
-            if (dir is not null) Directory.CreateDirectory(dir);
             Log = new LogSink(dir is null ? null : Path.Combine(dir, "log.txt"), options.EchoLogToConsole);
             Prefs = new PreferenceStore(dir is null ? null : Path.Combine(dir, "prefs.json"),
-                (level, line) => Log.Engine(level == "error" ? LogLevel.Error : LogLevel.Warning, line));
+                (level, line) => Log.Engine(level switch { "error" => LogLevel.Error, "info" => LogLevel.Info, _ => LogLevel.Warning }, line));
             Rng = options.Seed.HasValue ? new System.Random(options.Seed.Value) : new System.Random();
             UrlLauncher = options.UrlLauncher ?? (options.Headless ? new RecordingUrlLauncher() : new UrlLauncher());
 
@@ -45,7 +45,13 @@ namespace Engine
             Audio = new AudioSystem(this);
             Rendering = new RenderSystem(this);
             UI = new Engine.UI.UISystem(this);
+
+            Prefs.SaveFailed += reason => SaveProblemNotice.Show(reason);
+            if (Prefs.SaveProblem is not null) startNotice = Prefs.SaveProblem;
         }
+
+        // A problem found while the store loaded is shown once the first scene is in.
+        string? startNotice;
 
         /// <summary>The running host, or null.</summary>
         public static GameHost? Current => current is { disposed: false } ? current : null;
@@ -93,7 +99,13 @@ namespace Engine
         public void RegisterScene(string name, Action build) => Scenes.Register(new SceneDefinition(name, build));
 
         /// <summary>Builds and enters the first scene at once.</summary>
-        public void LoadFirstScene(string name) => Scenes.LoadNow(name);
+        public void LoadFirstScene(string name)
+        {
+            Scenes.LoadNow(name);
+            if (startNotice is null) return;
+            SaveProblemNotice.Show(startNotice);
+            startNotice = null;
+        }
 
         public void RequestQuit(int exitCode = 0)
         {

@@ -8,12 +8,17 @@ namespace Engine
 {
     /// <summary>
     /// Typed key-value store kept in one JSON file. Every write goes to disk at once and atomically
-    /// (temporary file, flush to the device, rename over the old file), so a crash leaves either the
-    /// old or the new file, never a torn one. A file that does not parse is set aside and the store
-    /// starts empty.
+    /// (temporary file, flush to the device, rename over the old file, flush of the folder), so a crash
+    /// leaves either the old or the new file, never a torn one. Changes that belong together are made
+    /// inside <see cref="Batch"/> and reach the disk as one write. A file that does not parse, is too
+    /// large, or is not a plain file is set aside and the store starts empty; a file that exists but
+    /// cannot be read is left untouched and nothing is saved for the rest of the run.
     /// </summary>
     public sealed class PreferenceStore
     {
+        /// <summary>A save above this size is not ours: it is set aside instead of being read.</summary>
+        public const long MaxFileBytes = 1 << 20;
+
         enum Kind : byte { String, Int, Float }
 
         readonly struct Entry
@@ -32,8 +37,17 @@ namespace Engine
         readonly Action<string, string> log;
         readonly MemoryStream buffer = new(4096);
 
+        int batchDepth;
+        bool pendingWrite;
+
         /// <summary>Test seam: runs after the temporary file is written and before the rename.</summary>
         internal Action? BeforeRename;
+
+        /// <summary>
+        /// Raised once when saving stops working (at start or on a failed write), with the reason; again
+        /// only after a write has succeeded in between.
+        /// </summary>
+        public event Action<string>? SaveFailed;
 
         /// <param name="path">The file, or null for a store that lives in memory only.</param>
         /// <param name="log">Receives (level, line) diagnostics.</param>
@@ -45,6 +59,28 @@ namespace Engine
         }
 
         public string? FilePath => path;
+
+        /// <summary>Why changes are not reaching the disk right now; null while saving works.</summary>
+        public string? SaveProblem { get; private set; }
+
+        /// <summary>True when the save could not be read: it is kept as it is and nothing is written.</summary>
+        public bool SavingDisabled { get; private set; }
+
+        /// <summary>
+        /// Holds every write until the outermost batch ends, then writes once: a crash leaves all of
+        /// the batch's changes on disk or none of them.
+        /// </summary>
+        public PreferenceBatch Batch()
+        {
+            batchDepth++;
+            return new PreferenceBatch(this);
+        }
+
+        internal void EndBatch()
+        {
+            if (batchDepth == 0) return;
+            if (--batchDepth == 0 && pendingWrite) Write();
+        }
         public int Count => entries.Count;
         public IEnumerable<string> Keys => entries.Keys;
 
@@ -118,7 +154,13 @@ namespace Engine
 
         void Write()
         {
-            if (path is null) return;
+            if (path is null || SavingDisabled) return;
+            if (batchDepth > 0)
+            {
+                pendingWrite = true;
+                return;
+            }
+            pendingWrite = false;
             buffer.SetLength(0);
             using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
             {
@@ -153,25 +195,81 @@ namespace Engine
                 }
                 BeforeRename?.Invoke();
                 File.Move(tmp, path, true);
+                // Without this the rename itself may still be lost in a power cut.
+                if (!DirectorySync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!))
+                    log("warning", $"the data folder of {path} could not be flushed to the device");
+                if (SaveProblem is not null)
+                {
+                    SaveProblem = null;
+                    log("info", $"Preferences are saved to {path} again.");
+                }
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log("error", $"Preferences could not be written to {path}: {e.Message}");
+                ReportFailure(e.Message, $"Preferences could not be written to {path}: {e.Message}");
             }
-            catch (UnauthorizedAccessException e)
-            {
-                log("error", $"Preferences could not be written to {path}: {e.Message}");
-            }
+        }
+
+        // One line and one notice per stretch of failures, not one per change.
+        void ReportFailure(string reason, string logLine)
+        {
+            if (SaveProblem is not null) return;
+            SaveProblem = reason;
+            log("error", logLine);
+            SaveFailed?.Invoke(reason);
+        }
+
+        /// <summary>Disables saving for the run: the file on disk is kept exactly as it is.</summary>
+        void KeepUntouched(string reason, string logLine)
+        {
+            entries.Clear();
+            SavingDisabled = true;
+            ReportFailure(reason, logLine);
         }
 
         void Load()
         {
             string file = path!;
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-            if (!File.Exists(file)) return;
+            try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                KeepUntouched("the data folder cannot be created (" + e.Message + ")",
+                    $"The data folder of {file} cannot be created ({e.Message}); progress is not saved in this run.");
+                return;
+            }
+            // A folder or a special file where the temporary file goes would stop every write.
+            if (Directory.Exists(file + ".tmp")) SetAside(file + ".tmp", "is a folder");
+
+            if (Directory.Exists(file))
+            {
+                SetAside(file, "is a folder, not a save");
+                return;
+            }
+            var info = new FileInfo(file);
+            if (!info.Exists) return;
+            // Pipes and devices report no length; opening one could block for ever or never end.
+            if (info.Length == 0)
+            {
+                SetAside(file, "is empty or not a plain file");
+                return;
+            }
+            if (info.Length > MaxFileBytes)
+            {
+                SetAside(file, $"is {info.Length} bytes, above the limit of {MaxFileBytes}");
+                return;
+            }
+
+            byte[] bytes;
+            try { bytes = ReadCapped(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                KeepUntouched("the save could not be read (" + e.Message + ")",
+                    $"Preferences file {file} could not be opened ({e.Message}); it is kept untouched and progress is not saved in this run.");
+                return;
+            }
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+                using var doc = JsonDocument.Parse(bytes);
                 JsonElement values = doc.RootElement.GetProperty("values");
                 foreach (JsonProperty p in values.EnumerateObject())
                 {
@@ -181,24 +279,44 @@ namespace Engine
                     else throw new FormatException($"key '{p.Name}' has no value");
                 }
             }
-            catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
+            catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException or OverflowException)
             {
-                entries.Clear();
-                string aside = AsideName(file);
-                try
-                {
-                    File.Move(file, aside, false);
-                    log("warning", $"Preferences file {file} could not be read ({e.Message}); it was moved to {aside} and the game starts from defaults.");
-                }
-                catch (Exception m) when (m is IOException or UnauthorizedAccessException)
-                {
-                    log("error", $"Preferences file {file} could not be read ({e.Message}) nor moved aside ({m.Message}); the game starts from defaults.");
-                }
+                SetAside(file, "could not be read (" + e.Message + ")");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        }
+
+        static byte[] ReadCapped(string file)
+        {
+            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var ms = new MemoryStream();
+            byte[] chunk = new byte[16384];
+            int n;
+            while ((n = fs.Read(chunk, 0, chunk.Length)) > 0)
             {
-                entries.Clear();
-                log("error", $"Preferences file {file} could not be opened ({e.Message}); the game starts from defaults.");
+                ms.Write(chunk, 0, n);
+                if (ms.Length > MaxFileBytes) throw new IOException($"it grew above the limit of {MaxFileBytes} bytes while being read");
+            }
+            return ms.ToArray();
+        }
+
+        /// <summary>
+        /// Moves what sits at <paramref name="target"/> to a timestamped name beside it and starts from
+        /// defaults; when it cannot be moved the save is left alone and nothing is written.
+        /// </summary>
+        void SetAside(string target, string what)
+        {
+            entries.Clear();
+            string aside = AsideName(path!);
+            try
+            {
+                if (Directory.Exists(target)) Directory.Move(target, aside);
+                else File.Move(target, aside, false);
+                log("warning", $"Preferences file {target} {what}; it was moved to {aside} and the game starts from defaults.");
+            }
+            catch (Exception m) when (m is IOException or UnauthorizedAccessException)
+            {
+                KeepUntouched($"{Path.GetFileName(target)} {what} and cannot be moved aside ({m.Message})",
+                    $"Preferences file {target} {what} and could not be moved aside ({m.Message}); progress is not saved in this run.");
             }
         }
 
@@ -212,7 +330,7 @@ namespace Engine
         {
             string stamp = file + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             string name = stamp;
-            for (int n = 2; File.Exists(name); n++) name = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            for (int n = 2; File.Exists(name) || Directory.Exists(name); n++) name = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
             return name;
         }
     }
