@@ -35,7 +35,7 @@ namespace Desktop
             // Multisampling is fixed when the window opens: it follows the saved graphics choice.
             int level = quality ?? (host.Prefs.GetInt(Game.GraphicsSettings.QualityKey) == 2 ? 2 : 1);
             RaylibWindow? window = RaylibWindow.TryOpen(w, h, fullScreen, QualityProfile.For(level).MsaaSamples, vsync,
-                options.ProductName, out error);
+                options.ProductName, out error, line => host.Log.Engine(LogLevel.Warning, line));
             if (window is null)
             {
                 host.Dispose();

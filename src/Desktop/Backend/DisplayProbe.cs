@@ -10,8 +10,15 @@ namespace Desktop.Backend
     internal static unsafe class DisplayProbe
     {
         /// <summary>Null when a window may be opened, else the reason in one line.</summary>
-        public static string? Problem()
+        public static string? Problem() => Problem(out _, out _);
+
+        /// <summary>
+        /// As <see cref="Problem()"/>, and the size of the default screen where X11 tells it (else 0), so a
+        /// window can be kept within it before it is ever created.
+        /// </summary>
+        public static string? Problem(out int screenWidth, out int screenHeight)
         {
+            screenWidth = screenHeight = 0;
             if (!OperatingSystem.IsLinux()) return null;
             string? x = Environment.GetEnvironmentVariable("DISPLAY");
             string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
@@ -26,6 +33,14 @@ namespace Desktop.Backend
                 return null;
             IntPtr d = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
             if (d == IntPtr.Zero) return $"cannot reach the display {x}; use --headless to run without one";
+            if (NativeLibrary.TryGetExport(lib, "XDefaultScreen", out IntPtr defaultScreen)
+                && NativeLibrary.TryGetExport(lib, "XDisplayWidth", out IntPtr displayWidth)
+                && NativeLibrary.TryGetExport(lib, "XDisplayHeight", out IntPtr displayHeight))
+            {
+                int screen = ((delegate* unmanaged<IntPtr, int>)defaultScreen)(d);
+                screenWidth = ((delegate* unmanaged<IntPtr, int, int>)displayWidth)(d, screen);
+                screenHeight = ((delegate* unmanaged<IntPtr, int, int>)displayHeight)(d, screen);
+            }
             ((delegate* unmanaged<IntPtr, int>)close)(d);
             return null;
         }

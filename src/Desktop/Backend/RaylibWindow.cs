@@ -30,12 +30,32 @@ namespace Desktop.Backend
             }
         }
 
-        /// <summary>Where no window can be had, explains why in one line.</summary>
-        public static RaylibWindow? TryOpen(int width, int height, bool fullScreen, int msaaSamples, bool vsync, string title, out string? error)
+        /// <summary>
+        /// Where no window can be had, explains why in one line. A first failure is tried once more after a
+        /// short pause: a display that is busy for a moment should not end the game. The size is kept within
+        /// the screen; <paramref name="note"/> says when it had to be.
+        /// </summary>
+        public static RaylibWindow? TryOpen(int width, int height, bool fullScreen, int msaaSamples, bool vsync, string title, out string? error,
+            Action<string>? note = null)
         {
-            error = null;
-            error = DisplayProbe.Problem();
+            RaylibWindow? w = TryOpenOnce(width, height, fullScreen, msaaSamples, vsync, title, out error, note);
+            if (w is not null) return w;
+            note?.Invoke($"the window did not open ({error}); trying once more");
+            System.Threading.Thread.Sleep(500);
+            return TryOpenOnce(width, height, fullScreen, msaaSamples, vsync, title, out error, null);
+        }
+
+        static RaylibWindow? TryOpenOnce(int width, int height, bool fullScreen, int msaaSamples, bool vsync, string title, out string? error,
+            Action<string>? note)
+        {
+            error = DisplayProbe.Problem(out int screenW, out int screenH);
             if (error is not null) return null;
+            (int fitW, int fitH) = FitScreen(width, height, screenW, screenH);
+            if ((fitW, fitH) != (width, height))
+            {
+                note?.Invoke($"a {width}x{height} window does not fit the {screenW}x{screenH} screen; opening {fitW}x{fitH}");
+                (width, height) = (fitW, fitH);
+            }
             try
             {
                 Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
@@ -67,6 +87,14 @@ namespace Desktop.Backend
             Rl.Raylib.SetTargetFPS(0);
             if (fullScreen) w.FullScreen = true;
             return w;
+        }
+
+        /// <summary>The size kept within the screen (no bound when the screen size is unknown), never below 320x200.</summary>
+        internal static (int Width, int Height) FitScreen(int width, int height, int screenWidth, int screenHeight)
+        {
+            if (screenWidth > 0) width = Math.Max(320, Math.Min(width, screenWidth));
+            if (screenHeight > 0) height = Math.Max(200, Math.Min(height, screenHeight));
+            return (width, height);
         }
 
         public void Dispose()

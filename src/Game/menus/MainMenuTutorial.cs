@@ -57,12 +57,16 @@ namespace Game
         public void ForVideoUnlockAll()
         {
             DisableAll();
-            PlayerPrefs.SetString(MainUIController.RemoveAdsKey, "true");
-            StoreManager? wallet = StoreManager.Instance;
-            if (wallet != null) wallet.addCoins(UnlockAllCoins);
-            WeaponsStoreController? store = WeaponsStoreController.Instance;
-            if (store != null) store.UnlockAllWeapons();
-            PlayerPrefs.SetString(UnlockedAllKey, "true");
+            // The whole reward is one write: a crash cannot pay half of it.
+            using (PlayerPrefs.Batch())
+            {
+                PlayerPrefs.SetString(MainUIController.RemoveAdsKey, "true");
+                StoreManager? wallet = StoreManager.Instance;
+                if (wallet != null) wallet.addCoins(UnlockAllCoins);
+                WeaponsStoreController? store = WeaponsStoreController.Instance;
+                if (store != null) store.UnlockAllWeapons();
+                PlayerPrefs.SetString(UnlockedAllKey, "true");
+            }
             MainUIController? menu = FindObjectOfType<MainUIController>(true);
             if (menu != null) menu.UpdateRefIfPurchased();
         }

@@ -35,7 +35,7 @@ namespace Game
         {
             MissionManager missions = Missions;
             int s = missions.SelectedLevel;
-            UnLockedLevels = PlayerPrefs.GetInt(MissionName);
+            UnLockedLevels = missions.GetunLockedLevels(MissionName);
             string selected = missions.GetSelectedMission();
             foreach (MissionSelectionItems item in missionSelectionItems)
             {

@@ -220,7 +220,7 @@ namespace Game
             MenuServices.ButtonClick();
             if (!buy())
             {
-                NotEnoughCash();
+                if (!StoreCheckout.RefusedAsFull) NotEnoughCash();
                 return;
             }
             RefreshCoins();

@@ -144,14 +144,18 @@ namespace Game
         public IEnumerator MissionCompleted()
         {
             yield return new WaitForSeconds(CompletedDelay);
-            MissionManager? missions = MissionManager.Instance;
-            if (missions != null)
+            // The next level and the reward the panel pays as it opens go to the save in one write.
+            using (PlayerPrefs.Batch())
             {
-                missions.CurrentMenu = "LevelSelection";
-                missions.SetNextLevel();
+                MissionManager? missions = MissionManager.Instance;
+                if (missions != null)
+                {
+                    missions.CurrentMenu = "LevelSelection";
+                    missions.SetNextLevel();
+                }
+                currentPanel = OpenPanel(CompletedPanelPath);
+                StartResult(currentPanel, BaseUI.CompleteStatus);
             }
-            currentPanel = OpenPanel(CompletedPanelPath);
-            StartResult(currentPanel, BaseUI.CompleteStatus);
         }
 
         void StartResult(GameObject? panel, string status)

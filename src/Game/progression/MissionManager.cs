@@ -52,7 +52,31 @@ namespace Game
                 ObjCreated = true;
             }
             SetInitialReference();
+            RepairStoredProgress();
             SelectedLevel = GetunLockedLevels(GetSelectedMission());
+        }
+
+        /// <summary>
+        /// A save from another catalogue (levels removed, a mission renamed) or edited by hand must still
+        /// lead to a level that exists: the selected mission falls back to the first one, and progress is
+        /// read within the mission's levels. The stored progress itself is left as it is.
+        /// </summary>
+        void RepairStoredProgress()
+        {
+            if (TotalMissions.Length == 0) return;
+            string selected = GetSelectedMission();
+            if (Find(selected) == null)
+            {
+                Debug.LogRepair($"The selected mission '{selected}' is not in the catalogue; '{TotalMissions[0].MissionName}' is selected instead.");
+                SetSelectedMission(TotalMissions[0].MissionName);
+            }
+            foreach (Mission m in TotalMissions)
+            {
+                int stored = PlayerPrefs.GetInt(m.MissionName);
+                int read = GetunLockedLevels(m.MissionName);
+                if (stored != read)
+                    Debug.LogRepair($"Stored progress {stored} of '{m.MissionName}' is outside its {m.MSG.Length} levels; it reads as {read}.");
+            }
         }
 
         public void SetInitialReference()
@@ -75,12 +99,17 @@ namespace Game
         {
             PlayerPrefs.SetString(SelectedMissionKey, MissionName);
             Debug.Log("CurrentUnlockedMisssion = " + PlayerPrefs.GetString(SelectedMissionKey));
-            SelectedLevel = PlayerPrefs.GetInt(MissionName);
+            SelectedLevel = GetunLockedLevels(MissionName);
         }
 
         public string GetSelectedMission() => PlayerPrefs.GetString(SelectedMissionKey);
 
-        public int GetunLockedLevels(string MissionName) => PlayerPrefs.GetInt(MissionName);
+        /// <summary>The stored progress, read within the mission's levels (0 for a mission not in the catalogue).</summary>
+        public int GetunLockedLevels(string MissionName)
+        {
+            int stored = PlayerPrefs.GetInt(MissionName);
+            return Math.Clamp(stored, 0, Math.Max(0, GetTotalLevel(MissionName) - 1));
+        }
 
         public string GetMissionType()
         {
@@ -121,7 +150,7 @@ namespace Game
         public bool CheckToSeeIfAnyLevelOneCleared()
         {
             foreach (Mission m in TotalMissions)
-                if (PlayerPrefs.GetInt(m.MissionName) > 0) return true;
+                if (GetunLockedLevels(m.MissionName) > 0) return true;
             return false;
         }
 

@@ -3,7 +3,9 @@ namespace Game
     /// <summary>
     /// A store purchase made of the wallet and inventory operations: test the balance against the price,
     /// then take the coins and hand over the goods. A balance equal to the price is enough. False means
-    /// nothing changed and the caller shows its not-enough-cash offer.
+    /// nothing changed and the caller shows its not-enough-cash offer, unless <see cref="RefusedAsFull"/>
+    /// says the stock is at its limit. Payment and delivery reach the save in one write: a crash leaves
+    /// both or neither.
     /// </summary>
     public static class StoreCheckout
     {
@@ -11,6 +13,7 @@ namespace Game
         public static bool TryBuyWeapon(string WeaponName)
         {
             WeaponsStoreController inventory = RequireInventory();
+            RefusedAsFull = false;
             return TryPay(inventory.GetWeaponPrice(WeaponName), () =>
             {
                 inventory.PurchaseWeapon(WeaponName);
@@ -18,16 +21,29 @@ namespace Game
             });
         }
 
+        /// <summary>True when the last refusal was a stock that cannot hold another pack, not the balance.</summary>
+        public static bool RefusedAsFull { get; private set; }
+
         public static bool TryBuyGrenadePack()
         {
             WeaponsStoreController inventory = RequireInventory();
+            if (IsFull("grenades", inventory.GetGrenadeCount(), inventory.GrenadeCount)) return false;
             return TryPay(inventory.GrenadePrice, () => inventory.GiveGrenade(inventory.GrenadeCount));
         }
 
         public static bool TryBuyArmorPack()
         {
             WeaponsStoreController inventory = RequireInventory();
+            if (IsFull("armour", inventory.GetArmorCount(), inventory.ArmorCount)) return false;
             return TryPay(inventory.ArmorPrice, () => inventory.GiveArmor(inventory.ArmorCount));
+        }
+
+        // Coins taken for a pack the count cannot hold would be coins lost.
+        static bool IsFull(string what, int count, int pack)
+        {
+            RefusedAsFull = Saturating.Overflows(count, pack);
+            if (RefusedAsFull) Debug.LogRepair($"A pack of {pack} {what} on top of {count} passes the limit; the purchase is refused.");
+            return RefusedAsFull;
         }
 
         static bool TryPay(int price, Action deliver)
@@ -35,8 +51,11 @@ namespace Game
             StoreManager? wallet = StoreManager.Instance;
             if (wallet == null) throw new InvalidOperationException("The store needs the coin wallet in the scene.");
             if (wallet.GetTotalCoins() < price) return false;
-            wallet.consumeCoins(price);
-            deliver();
+            using (PlayerPrefs.Batch())
+            {
+                wallet.consumeCoins(price);
+                deliver();
+            }
             return true;
         }
 

@@ -41,26 +41,31 @@ namespace Game
         public void defualtCoins()
         {
             if (PlayerPrefs.HasKey(InitialCurrencyKey)) return;
-            PlayerPrefs.SetInt(TotalCoinsKey, FirstRunCoins);
-            PlayerPrefs.SetString(InitialCurrencyKey, "Set");
+            using (PlayerPrefs.Batch())
+            {
+                PlayerPrefs.SetInt(TotalCoinsKey, FirstRunCoins);
+                PlayerPrefs.SetString(InitialCurrencyKey, "Set");
+            }
         }
 
         public int GetTotalCoins() => PlayerPrefs.GetInt(TotalCoinsKey);
 
         public void addCoins(int quantity)
         {
-            PlayerPrefs.SetInt(TotalCoinsKey, unchecked(PlayerPrefs.GetInt(TotalCoinsKey) + quantity));
+            int stored = PlayerPrefs.GetInt(TotalCoinsKey);
+            if (Saturating.Overflows(stored, quantity)) Debug.LogRepair($"Coins {stored} + {quantity} pass the limit; the balance stops there.");
+            PlayerPrefs.SetInt(TotalCoinsKey, Saturating.Add(stored, quantity));
         }
 
         /// <summary>Does not refuse: callers test the balance against the price first.</summary>
         public void consumeCoins(int quantity)
         {
-            PlayerPrefs.SetInt(TotalCoinsKey, unchecked(Math.Max(PlayerPrefs.GetInt(TotalCoinsKey), 0) - quantity));
+            PlayerPrefs.SetInt(TotalCoinsKey, Saturating.Subtract(Math.Max(PlayerPrefs.GetInt(TotalCoinsKey), 0), quantity));
         }
 
         public void consumeMediKit(int quantity)
         {
-            PlayerPrefs.SetInt(MediKitKey, unchecked(Math.Max(PlayerPrefs.GetInt(MediKitKey), 0) - quantity));
+            PlayerPrefs.SetInt(MediKitKey, Saturating.Subtract(Math.Max(PlayerPrefs.GetInt(MediKitKey), 0), quantity));
         }
     }
 }

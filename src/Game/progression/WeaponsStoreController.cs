@@ -76,10 +76,14 @@ namespace Game
                 Debug.LogError("WeaponsStoreController has no weapons: the first-run inventory cannot be granted.");
                 return;
             }
-            PlayerPrefs.SetInt(GrenadesKey, FirstRunGrenades);
-            PlayerPrefs.SetString(FirstRunKey, "Set");
-            PurchaseWeapon(AllWeapons[0].WeaponName);
-            EquipWeapon(AllWeapons[0].WeaponName);
+            // The marker goes with the grant in one write, so a crash cannot leave the marker without the goods.
+            using (PlayerPrefs.Batch())
+            {
+                PlayerPrefs.SetInt(GrenadesKey, FirstRunGrenades);
+                PlayerPrefs.SetString(FirstRunKey, "Set");
+                PurchaseWeapon(AllWeapons[0].WeaponName);
+                EquipWeapon(AllWeapons[0].WeaponName);
+            }
         }
 
         /// <summary>No coin handling: the caller pays first.</summary>
@@ -117,18 +121,17 @@ namespace Game
 
         public void UnlockAllWeapons()
         {
-            foreach (Weapons w in AllWeapons) PurchaseWeapon(w.WeaponName);
+            using (PlayerPrefs.Batch())
+                foreach (Weapons w in AllWeapons) PurchaseWeapon(w.WeaponName);
         }
 
-        public void GiveGrenade(int quantity) =>
-            PlayerPrefs.SetInt(GrenadesKey, unchecked(PlayerPrefs.GetInt(GrenadesKey) + quantity));
+        public void GiveGrenade(int quantity) => Give(GrenadesKey, quantity);
 
         public int GetGrenadeCount() => PlayerPrefs.GetInt(GrenadesKey);
 
         public void consumeGrenade(int quantity) => Consume(GrenadesKey, quantity);
 
-        public void GiveArmor(int quantity) =>
-            PlayerPrefs.SetInt(ArmorKey, unchecked(PlayerPrefs.GetInt(ArmorKey) + quantity));
+        public void GiveArmor(int quantity) => Give(ArmorKey, quantity);
 
         public int GetArmorCount() => PlayerPrefs.GetInt(ArmorKey);
 
@@ -137,7 +140,15 @@ namespace Game
         static void Consume(string key, int quantity)
         {
             int count = PlayerPrefs.GetInt(key);
-            PlayerPrefs.SetInt(key, count < 1 ? 0 : unchecked(count - quantity));
+            PlayerPrefs.SetInt(key, count < 1 ? 0 : Saturating.Subtract(count, quantity));
+        }
+
+        // Counts stop at the limit rather than wrapping negative.
+        static void Give(string key, int quantity)
+        {
+            int count = PlayerPrefs.GetInt(key);
+            if (Saturating.Overflows(count, quantity)) Debug.LogRepair($"{key} {count} + {quantity} passes the limit; the count stops there.");
+            PlayerPrefs.SetInt(key, Saturating.Add(count, quantity));
         }
 
         /// <summary>Later entries win when names repeat, so the whole catalogue is walked.</summary>

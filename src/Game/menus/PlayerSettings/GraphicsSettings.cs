@@ -15,6 +15,8 @@ namespace Game
         protected override void Awake()
         {
             if (!PlayerPrefs.HasKey(QualityKey)) PlayerPrefs.SetInt(QualityKey, 0);
+            int stored = PlayerPrefs.GetInt(QualityKey);
+            if (stored < 0 || stored > 2) Debug.LogRepair($"Stored graphics quality {stored} is not 0, 1 or 2; it is now 2 (high).");
             UpdateGameGraphicsSetting(PlayerPrefs.GetInt(QualityKey));
         }
 

@@ -8,6 +8,8 @@ namespace Game
     {
         public const string SensitivityKey = "curSensivity";
         public const float DefaultSensitivity = 2f;
+        /// <summary>The range of the pause panel's slider; a stored value outside it is brought inside.</summary>
+        public const float MinSensitivity = 0.5f, MaxSensitivity = 6f;
 
         // Kept as "changed or not" so that a run whose statics were merely zeroed still reads 2 and 2/3.
         static bool changed;
@@ -44,16 +46,27 @@ namespace Game
                 return;
             }
             float stored = PlayerPrefs.GetFloat(SensitivityKey);
-            HorizontalRotateSpeed = stored;
-            VerticalRotateSpeed = stored / 3f;
+            float usable = Usable(stored);
+            if (usable != stored)
+            {
+                Debug.LogRepair($"Stored look sensitivity {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside {MinSensitivity} to {MaxSensitivity}; it is now {usable.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+                PlayerPrefs.SetFloat(SensitivityKey, usable);
+            }
+            HorizontalRotateSpeed = usable;
+            VerticalRotateSpeed = usable / 3f;
         }
 
-        /// <summary>The slider's range bounds the value; no check here.</summary>
+        /// <summary>Stores and applies a new sensitivity, kept within the slider's range.</summary>
         public static void UpdateSensitivity(float sensitivity)
         {
+            sensitivity = Usable(sensitivity);
             PlayerPrefs.SetFloat(SensitivityKey, sensitivity);
             HorizontalRotateSpeed = sensitivity;
             VerticalRotateSpeed = sensitivity / 3f;
         }
+    
+        /// <summary>NaN and infinities read as the default; anything else is held within the slider's range.</summary>
+        public static float Usable(float value) =>
+            float.IsFinite(value) ? Math.Clamp(value, MinSensitivity, MaxSensitivity) : DefaultSensitivity;
     }
 }

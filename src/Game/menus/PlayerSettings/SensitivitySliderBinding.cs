@@ -13,7 +13,6 @@ namespace Game
 
         public static void OnValueChanged(float value)
         {
-            PlayerPrefs.SetFloat(PlayerSensitivity.SensitivityKey, value);
             PlayerSensitivity.UpdateSensitivity(value);
         }
     }

@@ -16,6 +16,21 @@ namespace Engine
         public string FileName { get; }
         public IReadOnlyList<ScriptCommand> Commands { get; }
 
-        public static Script Load(string path) => ScriptParser.Parse(File.ReadAllText(path), Path.GetFileName(path));
+        /// <summary>Reads and parses a script; one above the size limit (or a device that never ends) is refused.</summary>
+        public static Script Load(string path)
+        {
+            byte[] bytes = new byte[ScriptParser.MaxFileBytes + 1];
+            int total = 0;
+            using (var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                int n;
+                while (total < bytes.Length && (n = fs.Read(bytes, total, bytes.Length - total)) > 0) total += n;
+            }
+            if (total > ScriptParser.MaxFileBytes)
+                throw new ScriptParseException(Path.GetFileName(path), 0, $"the script is larger than {ScriptParser.MaxFileBytes} bytes");
+            string text = new System.Text.UTF8Encoding(false).GetString(bytes, 0, total);
+            if (text.Length > 0 && text[0] == '\uFEFF') text = text.Substring(1);
+            return ScriptParser.Parse(text, Path.GetFileName(path));
+        }
     }
 }

@@ -2,11 +2,11 @@ using System;
 
 namespace Engine
 {
-    /// <summary>A script that cannot run as written; the message starts with "file:LINE:".</summary>
+    /// <summary>A script that cannot run as written; the message starts with "file:LINE:" (just "file:" for the file as a whole).</summary>
     public sealed class ScriptParseException : Exception
     {
         public ScriptParseException(string fileName, int line, string problem)
-            : base($"{fileName}:{line}: {problem}")
+            : base(line > 0 ? $"{fileName}:{line}: {problem}" : $"{fileName}: {problem}")
         {
             Line = line;
         }

@@ -13,6 +13,11 @@ namespace Engine
     /// </summary>
     public static class ScriptParser
     {
+        /// <summary>Longest wait or time-out a script may ask for, in seconds: a run must end.</summary>
+        public const double MaxWaitSeconds = 3600;
+        /// <summary>Largest script file that is read.</summary>
+        public const int MaxFileBytes = 1 << 20;
+
         public static Script Parse(string text, string fileName)
         {
             var commands = new List<ScriptCommand>();
@@ -104,8 +109,9 @@ namespace Engine
                 case "screenshot": Count(1, 1, "screenshot FILE"); break;
                 case "quit":
                     Count(0, 1, "quit [CODE]");
-                    if (a.Count == 1 && !int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
-                        throw new ScriptParseException(file, line, $"CODE must be a whole number, not '{a[0]}'");
+                    // A process exit status holds 0 to 255: 256 would read as 0, a pass.
+                    if (a.Count == 1 && (!int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int code) || code < 0 || code > 255))
+                        throw new ScriptParseException(file, line, $"CODE must be a whole number from 0 to 255, not '{a[0]}'");
                     break;
                 default:
                     // Commands added by other subsystems check their own arguments.
@@ -113,6 +119,9 @@ namespace Engine
             }
             if (name == "timescale" && Num(a[0]) < 0) throw new ScriptParseException(file, line, "the time scale must be 0 or more");
             if (name == "wait" && Num(a[0]) < 0) throw new ScriptParseException(file, line, "SECONDS must be 0 or more");
+            int limited = name switch { "wait" => 0, "wait-scene" or "wait-object" => 1, "wait-text" => 2, _ => -1 };
+            if (limited >= 0 && limited < a.Count && (Num(a[limited]) > MaxWaitSeconds || Num(a[limited]) < 0))
+                throw new ScriptParseException(file, line, $"{(limited == 0 ? "SECONDS" : "TIMEOUT")} must be from 0 to {MaxWaitSeconds}, not '{a[limited]}'");
         }
 
         static double Num(string s) => double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);

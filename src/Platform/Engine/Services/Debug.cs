@@ -17,6 +17,17 @@ namespace Engine
         public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
         public static void LogFormat(string format, params object[] args) => Write(LogLevel.Info, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
 
+        /// <summary>
+        /// A stored value the game had to correct while reading it. Written even with logging off: it
+        /// explains why a player's save now reads differently.
+        /// </summary>
+        public static void LogRepair(string message)
+        {
+            GameHost? h = GameHost.Current;
+            if (h is null) { Console.Error.WriteLine(message); return; }
+            h.Log.Always(LogLevel.Warning, message);
+        }
+
         /// <summary>Exceptions are always written, even with logging switched off: they are faults, not chatter.</summary>
         public static void LogException(Exception e)
         {

@@ -42,6 +42,9 @@ namespace Engine
             Emit(level, line);
         }
 
+        /// <summary>A line written whatever the game-level switch says (repairs of stored values).</summary>
+        public void Always(LogLevel level, string line) => Emit(level, line);
+
         /// <summary>Engine diagnostics: always written.</summary>
         public void Engine(LogLevel level, string line) => Emit(level, "[engine] " + line);
 

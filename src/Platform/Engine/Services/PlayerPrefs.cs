@@ -15,5 +15,7 @@ namespace Engine
         public static void DeleteKey(string key) => S.DeleteKey(key);
         public static void DeleteAll() => S.DeleteAll();
         public static void Save() => S.Save();
+        /// <summary>Changes made until the batch is disposed reach the disk in one write.</summary>
+        public static PreferenceBatch Batch() => S.Batch();
     }
 }
