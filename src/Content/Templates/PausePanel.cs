@@ -6,9 +6,17 @@ namespace Content.Templates
     /// <summary>"PrefabUI/PausePanel": resume, restart, home, look sensitivity and the graphics-quality panel.</summary>
     public static class PausePanel
     {
+        /// <summary>Above the briefing (20) and the HUD (5), below the screen fade (50).</summary>
+        public const int OverOverlaysOrder = 45;
+
         public static GameObject Build()
         {
             RectTransform root = Stretch(null, "PausePanel");
+            // Its own sorting, above the briefing and the level's other overlays (below only the fade), so a
+            // pause opened over any of them is on top and takes the clicks.
+            Canvas canvas = root.gameObject.AddComponent<Canvas>();
+            canvas.overrideSorting = true;
+            canvas.sortingOrder = OverOverlaysOrder;
             var ui = root.gameObject.AddComponent<BaseUI>();
             ui.PanelRoot = root.gameObject;
             Image dim = root.gameObject.AddComponent<Image>();
