@@ -68,20 +68,43 @@ namespace Game.Tests.Progression
         }
 
         [Theory]
-        [InlineData(0, 0, 0)]  // nothing to replay: no change
-        [InlineData(3, 1, 2)]  // below the stored progress the selection still moves on
-        public void SetNextLevelOnAMissionMissingFromTheCatalogue(int progress, int selected, int selectedAfter)
+        // selected mission stored, its progress stored -> selected mission, SelectedLevel, log fragment
+        [InlineData("Retired", 3, "Alpha", 2, "'Retired' is not in the catalogue")]   // a renamed or removed mission
+        [InlineData("", 0, "Alpha", 2, "'' is not in the catalogue")]
+        [InlineData("Alpha", 999, "Alpha", 9, "Stored progress 999 of 'Alpha'")]       // levels removed by an update
+        [InlineData("Alpha", -7, "Alpha", 0, "Stored progress -7 of 'Alpha'")]
+        [InlineData("Alpha", int.MaxValue, "Alpha", 9, "Stored progress 2147483647")]
+        [InlineData("Alpha", 4, "Alpha", 4, null)]
+        public void AStoredSelectionAlwaysLeadsToALevelThatExists(string mission, int progress, string selectedAfter, int levelAfter, string? log)
         {
             using var w = new ServiceWorld();
-            PlayerPrefs.SetString("CurrentUnLockedMission", "Retired");
-            PlayerPrefs.SetInt("Retired", progress);
+            PlayerPrefs.SetString("CurrentUnLockedMission", mission);
+            PlayerPrefs.SetInt(mission, progress);
+            PlayerPrefs.SetInt("Alpha", mission == "Alpha" ? progress : 2);
             MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 10));
-            mm.SelectedLevel = selected;
+
+            Assert.Equal(selectedAfter, mm.GetSelectedMission());
+            Assert.Equal(levelAfter, mm.SelectedLevel);
+            Assert.Equal("S" + levelAfter, mm.GetSceneName());
+            // The stored figure itself is kept: a later catalogue with more levels reads it again.
+            Assert.Equal(progress, PlayerPrefs.GetInt(mission));
+            if (log is not null) Assert.Equal(1, w.LogCount(log));
+            else Assert.Equal(0, w.LogCount("Stored progress"));
+        }
+
+        [Fact]
+        public void ProgressBeyondTheCatalogueStillAdvancesNoFurtherThanTheLastLevel()
+        {
+            using var w = new ServiceWorld();
+            PlayerPrefs.SetString("CurrentUnLockedMission", "Alpha");
+            PlayerPrefs.SetInt("Alpha", 50);
+            MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 3));
 
             mm.SetNextLevel();
 
-            Assert.Equal(progress, PlayerPrefs.GetInt("Retired"));
-            Assert.Equal(selectedAfter, mm.SelectedLevel);
+            Assert.Equal(2, mm.SelectedLevel);
+            Assert.Equal(2, mm.GetunLockedLevels("Alpha"));
+            Assert.Equal("S2", mm.GetSceneName());
         }
 
         [Fact]

@@ -39,7 +39,9 @@ namespace Game.Tests.Progression
         [InlineData(1000, 250, 1250)]
         [InlineData(1000, -300, 700)]
         [InlineData(null, 40, 40)]
-        [InlineData(int.MaxValue, 1, int.MinValue)]   // plain 32-bit arithmetic
+        [InlineData(int.MaxValue, 1, int.MaxValue)]   // stops at the limit instead of wrapping to a debt
+        [InlineData(2147483000, 1000, int.MaxValue)]
+        [InlineData(int.MinValue, -5, int.MinValue)]
         public void AddCoins(int? stored, int quantity, int after)
         {
             using var w = new ServiceWorld();

@@ -29,7 +29,13 @@ namespace Game.Tests.Settings
         [InlineData(null, 2f, 2f / 3f, 2f)]
         [InlineData(6f, 6f, 2f, 6f)]
         [InlineData(0.5f, 0.5f, 0.5f / 3f, 0.5f)]
-        [InlineData(0f, 0f, 0f, 0f)]
+        // Outside the slider's 0.5 to 6 the value is brought inside and stored again; NaN and infinities read as 2.
+        [InlineData(0f, 0.5f, 0.5f / 3f, 0.5f)]
+        [InlineData(-3f, 0.5f, 0.5f / 3f, 0.5f)]
+        [InlineData(100f, 6f, 2f, 6f)]
+        [InlineData(float.NaN, 2f, 2f / 3f, 2f)]
+        [InlineData(float.PositiveInfinity, 2f, 2f / 3f, 2f)]
+        [InlineData(float.NegativeInfinity, 2f, 2f / 3f, 2f)]
         public void LevelStartAppliesTheStoredSensitivity(float? stored, float horizontal, float vertical, float storedAfter)
         {
             using HeadlessHost host = Host();
@@ -44,15 +50,16 @@ namespace Game.Tests.Settings
         }
 
         [Theory]
-        [InlineData(4.5f)]
-        [InlineData(30f)]   // the slider bounds the value, not the setting
-        public void ASliderChangeIsStoredAndAppliedAtOnce(float value)
+        [InlineData(4.5f, 4.5f)]
+        [InlineData(30f, 6f)]   // a caller outside the slider's range is held inside it
+        [InlineData(float.NaN, 2f)]
+        public void ASliderChangeIsStoredAndAppliedAtOnce(float given, float value)
         {
             using HeadlessHost host = Host();
             PlayerSensitivity.SetDeafultSensitivity();
             Assert.Equal(2f, SensitivitySliderBinding.ValueToShow());
 
-            SensitivitySliderBinding.OnValueChanged(value);
+            SensitivitySliderBinding.OnValueChanged(given);
 
             Assert.Equal(value, PlayerPrefs.GetFloat("curSensivity"));
             Assert.Equal(value, PlayerSensitivity.HorizontalRotateSpeed);

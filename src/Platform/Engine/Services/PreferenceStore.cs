@@ -238,11 +238,11 @@ namespace Engine
                 return;
             }
             // A folder or a special file where the temporary file goes would stop every write.
-            if (Directory.Exists(file + ".tmp")) SetAside(file + ".tmp", "is a folder");
+            if (Directory.Exists(file + ".tmp")) SetAside(file + ".tmp", "it is a folder");
 
             if (Directory.Exists(file))
             {
-                SetAside(file, "is a folder, not a save");
+                SetAside(file, "it is a folder, not a save");
                 return;
             }
             var info = new FileInfo(file);
@@ -250,12 +250,12 @@ namespace Engine
             // Pipes and devices report no length; opening one could block for ever or never end.
             if (info.Length == 0)
             {
-                SetAside(file, "is empty or not a plain file");
+                SetAside(file, "it is empty or not a plain file");
                 return;
             }
             if (info.Length > MaxFileBytes)
             {
-                SetAside(file, $"is {info.Length} bytes, above the limit of {MaxFileBytes}");
+                SetAside(file, $"it is {info.Length} bytes, above the limit of {MaxFileBytes}");
                 return;
             }
 
@@ -281,7 +281,7 @@ namespace Engine
             }
             catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException or OverflowException)
             {
-                SetAside(file, "could not be read (" + e.Message + ")");
+                SetAside(file, e.Message);
             }
         }
 
@@ -303,7 +303,7 @@ namespace Engine
         /// Moves what sits at <paramref name="target"/> to a timestamped name beside it and starts from
         /// defaults; when it cannot be moved the save is left alone and nothing is written.
         /// </summary>
-        void SetAside(string target, string what)
+        void SetAside(string target, string why)
         {
             entries.Clear();
             string aside = AsideName(path!);
@@ -311,12 +311,12 @@ namespace Engine
             {
                 if (Directory.Exists(target)) Directory.Move(target, aside);
                 else File.Move(target, aside, false);
-                log("warning", $"Preferences file {target} {what}; it was moved to {aside} and the game starts from defaults.");
+                log("warning", $"Preferences file {target} could not be read ({why}); it was moved to {aside} and the game starts from defaults.");
             }
             catch (Exception m) when (m is IOException or UnauthorizedAccessException)
             {
-                KeepUntouched($"{Path.GetFileName(target)} {what} and cannot be moved aside ({m.Message})",
-                    $"Preferences file {target} {what} and could not be moved aside ({m.Message}); progress is not saved in this run.");
+                KeepUntouched($"{Path.GetFileName(target)} could not be read nor moved aside ({m.Message})",
+                    $"Preferences file {target} could not be read ({why}) nor moved aside ({m.Message}); progress is not saved in this run.");
             }
         }
 
