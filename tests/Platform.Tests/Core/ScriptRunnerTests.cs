@@ -86,11 +86,42 @@ namespace Platform.Tests.Core
         [InlineData("expect-text \"Canvas/Title", "a quote is not closed")]
         [InlineData("aim 1", "usage: aim DX DY")]
         [InlineData("expect-no-garbage 0", "FRAMES must be a whole number of 1 or more")]
+        // An exit status holds 0 to 255: 256 would reach the shell as 0, a pass.
+        [InlineData("quit 256", "CODE must be a whole number from 0 to 255")]
+        [InlineData("quit -1", "CODE must be a whole number from 0 to 255")]
+        [InlineData("quit 4294967297", "CODE must be a whole number from 0 to 255")]
+        // Waits and time-outs end: a run that never finishes is a hung CI job.
+        [InlineData("wait 1e300", "SECONDS must be from 0 to 3600")]
+        [InlineData("wait 3600.5", "SECONDS must be from 0 to 3600")]
+        [InlineData("wait-scene Level 1e9", "TIMEOUT must be from 0 to 3600")]
+        [InlineData("wait-object Ghost -1", "TIMEOUT must be from 0 to 3600")]
+        [InlineData("wait-text Title Go 86400", "TIMEOUT must be from 0 to 3600")]
         public void BadLinesAreRefusedNamingTheLine(string line, string problem)
         {
             var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("# header\n\n" + line + "\n", "script.txt"));
             Assert.StartsWith("script.txt:3: ", e.Message);
             Assert.Contains(problem, e.Message);
+        }
+
+        [Theory]
+        [InlineData("quit 255")]
+        [InlineData("quit 0")]
+        [InlineData("wait 3600")]
+        [InlineData("wait-scene Level 3600")]
+        public void TheLimitsThemselvesAreAccepted(string line) => ScriptParser.Parse(line, "script.txt");
+
+        [Fact]
+        public void AScriptFileAboveTheSizeLimitIsRefusedWithoutReadingItAll()
+        {
+            using var dir = new TempDir();
+            string big = dir.File("big.txt");
+            File.WriteAllText(big, "wait 0\n" + new string('#', ScriptParser.MaxFileBytes));
+            var e = Assert.Throws<ScriptParseException>(() => Script.Load(big));
+            Assert.Equal("big.txt: the script is larger than " + ScriptParser.MaxFileBytes + " bytes", e.Message);
+
+            // A device that never ends is refused just the same, not read until memory runs out.
+            if (File.Exists("/dev/zero"))
+                Assert.Throws<ScriptParseException>(() => Script.Load("/dev/zero"));
         }
 
         [Fact]
