@@ -69,7 +69,19 @@ namespace Game.Tests.Data
             Edit("packs.json", j => j.AsObject().Remove("armor"), "armor"),
             Edit("packs.json", j => j["grenade"]!["count"] = 0, "grenade.count"),
             Edit("packs.json", j => j["medikit"]!["price"] = "free", "medikit.price"),
+            // A lone surrogate escape is valid JSON but no text: one line naming the field, not a stack trace.
+            Raw("missions.json", t => t.Replace("\"objective\": \"", "\"objective\": \"\\ud800"), "missions[0].levels[0].objective"),
+            Raw("weapons.json", t => ReplaceFirst(t, "\"name\": \"", "\"name\": \"\\udc00"), "weapons[0].name"),
         };
+
+        static object[] Raw(string file, Func<string, string> edit, string field) =>
+            Case(file, edit(File.ReadAllText(Path.Combine(CatalogueLoader.DefaultDirectory, file))), field);
+
+        static string ReplaceFirst(string text, string what, string with)
+        {
+            int i = text.IndexOf(what, StringComparison.Ordinal);
+            return text.Substring(0, i) + with + text.Substring(i + what.Length);
+        }
 
         static object[] Case(string file, string text, string field) => new object[] { file, text, field };
 
