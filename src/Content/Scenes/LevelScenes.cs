@@ -12,6 +12,7 @@ namespace Content.Scenes
         {
             LevelUiTemplates.Register();
             LevelScriptCommands.Register();
+            ProgressScriptCommands.Register();
             LevelContentTemplates.Register(LevelCatalogue.LoadAll(LevelCatalogue.DefaultFolder, LevelsUsed(CatalogueLoader.Default)));
             LevelScene.Register(host, LevelThemes.CityBlock(), LevelProps.City);
             LevelScene.Register(host, LevelThemes.DesertCompound(), LevelProps.Desert);

@@ -12,7 +12,7 @@ namespace Engine
         public static bool Has(string name) => name switch
         {
             "wait" or "wait-scene" or "wait-object" or "wait-text" or "timescale" or "expect-scene" or "expect-object"
-                or "expect-text" or "expect-pref" or "expect-log" or "expect-no-garbage" or "dump" or "quit" => true,
+                or "expect-text" or "expect-pref" or "expect-log" or "expect-no-garbage" or "dump" or "log-prefs" or "quit" => true,
             _ => false,
         };
 
@@ -83,6 +83,15 @@ namespace Engine
                         return ScriptResult.Done;
                     }
                     File.WriteAllText(OutputPath(h, c.Arg(1)), text);
+                    return ScriptResult.Done;
+                }
+
+                case "log-prefs":
+                {
+                    // One line the writes before it have reached: a run killed later can be checked against it.
+                    var sb = new System.Text.StringBuilder("prefs:");
+                    foreach (string key in c.Args) sb.Append(' ').Append(key).Append('=').Append(h.Prefs.ValueText(key) ?? "(absent)").Append(';');
+                    h.Log.Always(LogLevel.Info, sb.ToString());
                     return ScriptResult.Done;
                 }
 

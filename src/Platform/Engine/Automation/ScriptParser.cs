@@ -107,6 +107,7 @@ namespace Engine
                     break;
                 case "dump": Count(1, 2, "dump prefs|tree [FILE]"); OneOf(0, "prefs", "tree"); break;
                 case "screenshot": Count(1, 1, "screenshot FILE"); break;
+                case "log-prefs": Count(1, 64, "log-prefs KEY [KEY...]"); break;
                 case "quit":
                     Count(0, 1, "quit [CODE]");
                     // A process exit status holds 0 to 255: 256 would read as 0, a pass.
