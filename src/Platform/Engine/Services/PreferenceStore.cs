@@ -206,7 +206,8 @@ namespace Engine
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                ReportFailure(e.Message, $"Preferences could not be written to {path}: {e.Message}");
+                ReportFailure($"the save in {Path.GetDirectoryName(Path.GetFullPath(path))} cannot be written ({e.Message})",
+                    $"Preferences could not be written to {path}: {e.Message}");
             }
         }
 

@@ -33,13 +33,24 @@ namespace Engine
             if (Time.realtimeSinceStartup - shownAt > ShowSeconds) gameObject.SetActive(false);
         }
 
+        // Above the menus' bottom row of buttons and clear of the top bar, scaled like the 720p UI.
         protected override void OnGUI()
         {
+            float k = Mathf.Max(0.5f, Screen.height / 720f);
+            style ??= new GUIStyle(GUI.skin.box)
+            {
+                alignment = TextAnchor.MiddleCenter,
+                wordWrap = true,
+                normal = new GUIStyleState { textColor = new Color(1f, 0.85f, 0.4f, 1f), backgroundColor = new Color(0.05f, 0.05f, 0.07f, 0.9f) },
+            };
+            style.fontSize = Mathf.RoundToInt(18 * k);
+            float w = Mathf.Min(Screen.width - 40f, 960f * k), h = 48f * k;
             int depth = GUI.depth;
             GUI.depth = -1000;
-            float w = Mathf.Min(Screen.width - 40, 900);
-            GUI.Box(new Rect((Screen.width - w) / 2f, 12f, w, 44f), Message);
+            GUI.Box(new Rect((Screen.width - w) / 2f, Screen.height * 0.78f, w, h), Message, style);
             GUI.depth = depth;
         }
+
+        GUIStyle? style;
     }
 }
