@@ -29,6 +29,27 @@ namespace Game.Tests.Menus
         }
 
         [Fact]
+        public void The_unlock_all_reward_reaches_the_save_in_one_write()
+        {
+            string dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "fs-unlockall-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                using var w = new MenuWorld(dir);
+                w.StartMenu();
+                MainMenuTutorial tutorial = w.Find("MainMenu").GetComponent<MainMenuTutorial>()!;
+                int writes = 0;
+                w.Host.Prefs.BeforeRename = () => writes++;
+
+                tutorial.ForVideoUnlockAll();
+
+                // Ads off, coins, every weapon and the marker: a crash cannot pay half of it.
+                Assert.Equal(1, writes);
+                Assert.Equal("true", PlayerPrefs.GetString("unlockedAll"));
+            }
+            finally { System.IO.Directory.Delete(dir, true); }
+        }
+
+        [Fact]
         public void The_tutorial_shows_when_the_equipped_weapon_reads_NON_and_stops_at_its_last_step()
         {
             using var w = new MenuWorld();
