@@ -107,14 +107,15 @@ namespace Content.Data
         // level never appears and its enemies can never all die. A figure of 0 still needs one kill.
         static void CheckWavesRelease(string file, List<WaveData> waves)
         {
-            int released = 0, needed = 0;
+            int released = 0, killed = 0;
             for (int w = 0; w < waves.Count - 1; w++)
             {
                 released += waves[w].Enemies!.Count;
-                needed += Math.Max(1, waves[w].NextWave!.Value);
-                if (needed > released)
+                int needed = Math.Max(1, waves[w].NextWave!.Value);
+                if (killed + needed > released)
                     throw new DataFileException(file, $"waves[{w}].nextWave",
-                        $"a kill count the enemies out by then can meet (at most {released - (needed - Math.Max(1, waves[w].NextWave!.Value))})");
+                        $"a kill count the enemies out by then can meet (at most {released - killed})");
+                killed += needed;
             }
         }
 

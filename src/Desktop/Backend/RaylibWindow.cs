@@ -42,7 +42,7 @@ namespace Desktop.Backend
             if (w is not null) return w;
             note?.Invoke($"the window did not open ({error}); trying once more");
             System.Threading.Thread.Sleep(500);
-            return TryOpenOnce(width, height, fullScreen, msaaSamples, vsync, title, out error, null);
+            return TryOpenOnce(width, height, fullScreen, msaaSamples, vsync, title, out error, note);
         }
 
         static RaylibWindow? TryOpenOnce(int width, int height, bool fullScreen, int msaaSamples, bool vsync, string title, out string? error,
@@ -74,6 +74,18 @@ namespace Desktop.Backend
             {
                 error = "the graphics library could not be loaded: " + e.Message;
                 return null;
+            }
+            if (screenW == 0)
+            {
+                // No X11 to ask beforehand (other systems): fit the window to its monitor once it exists.
+                int monitor = Rl.Raylib.GetCurrentMonitor();
+                (int mw, int mh) = FitScreen(width, height, Rl.Raylib.GetMonitorWidth(monitor), Rl.Raylib.GetMonitorHeight(monitor));
+                if ((mw, mh) != (width, height))
+                {
+                    note?.Invoke($"a {width}x{height} window does not fit its monitor; it is now {mw}x{mh}");
+                    Rl.Raylib.SetWindowSize(mw, mh);
+                    (width, height) = (mw, mh);
+                }
             }
             var w = new RaylibWindow { open = true, windowedWidth = width, windowedHeight = height };
             WindowIcon.Apply();
