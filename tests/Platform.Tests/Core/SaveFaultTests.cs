@@ -34,7 +34,7 @@ namespace Platform.Tests.Core
         }
 
         // What sits at the save's path (or its temporary file's) before the game starts.
-        public static TheoryData<string> Blockers => new() { "folder", "folder-at-tmp", "fifo", "oversize", "empty" };
+        public static TheoryData<string> Blockers => new() { "folder", "folder-at-tmp", "fifo", "fifo-at-tmp", "oversize", "empty" };
 
         [Theory]
         [MemberData(nameof(Blockers))]
@@ -47,6 +47,7 @@ namespace Platform.Tests.Core
                 case "folder": Directory.CreateDirectory(Path.Combine(prefs, "inner")); break;
                 case "folder-at-tmp": Directory.CreateDirectory(prefs + ".tmp"); break;
                 case "fifo": if (!MakeFifo(prefs)) return; break;   // no mkfifo: nothing to test here
+                case "fifo-at-tmp": if (!MakeFifo(prefs + ".tmp")) return; break;
                 case "oversize": File.WriteAllText(prefs, "{\"version\":1,\"values\":{}}" + new string(' ', (int)PreferenceStore.MaxFileBytes)); break;
                 case "empty": File.WriteAllBytes(prefs, Array.Empty<byte>()); break;
             }
@@ -58,7 +59,7 @@ namespace Platform.Tests.Core
                 Assert.True(start.Elapsed < TimeSpan.FromSeconds(10));
                 Assert.Null(host.Prefs.SaveProblem);
                 PlayerPrefs.SetInt("coins", 5);
-                if (blocker != "folder-at-tmp")
+                if (!blocker.EndsWith("-at-tmp", StringComparison.Ordinal))
                     Assert.Single(Directory.GetFileSystemEntries(dir.Path, "prefs.json.corrupt-*"));
             }
             using (Host(dir.Path)) Assert.Equal(5, PlayerPrefs.GetInt("coins"));

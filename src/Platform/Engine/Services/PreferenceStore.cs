@@ -238,8 +238,14 @@ namespace Engine
                     $"The data folder of {file} cannot be created ({e.Message}); progress is not saved in this run.");
                 return;
             }
-            // A folder or a special file where the temporary file goes would stop every write.
+            // A folder or a special file where the temporary file goes would stop every write (a pipe
+            // would even hold it for ever); a plain one is only the leftover of an interrupted write.
             if (Directory.Exists(file + ".tmp")) SetAside(file + ".tmp", "it is a folder");
+            else if (File.Exists(file + ".tmp"))
+            {
+                try { File.Delete(file + ".tmp"); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log("warning", $"{file}.tmp could not be removed: {e.Message}"); }
+            }
 
             if (Directory.Exists(file))
             {
