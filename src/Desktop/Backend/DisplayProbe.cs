@@ -41,8 +41,23 @@ namespace Desktop.Backend
                 screenWidth = ((delegate* unmanaged<IntPtr, int, int>)displayWidth)(d, screen);
                 screenHeight = ((delegate* unmanaged<IntPtr, int, int>)displayHeight)(d, screen);
             }
-            ((delegate* unmanaged<IntPtr, int>)close)(d);
+            // The connection stays open until the window is up: an X server whose last client leaves
+            // resets itself, and the window library connecting during that reset fails and then crashes
+            // natively (one start in five on an idle Xvfb).
+            Release();
+            held = d;
+            closeDisplay = close;
             return null;
+        }
+
+        static IntPtr held, closeDisplay;
+
+        /// <summary>Closes the connection the probe kept; call once the window is open.</summary>
+        public static void Release()
+        {
+            if (held == IntPtr.Zero) return;
+            ((delegate* unmanaged<IntPtr, int>)closeDisplay)(held);
+            held = IntPtr.Zero;
         }
     }
 }

@@ -66,12 +66,14 @@ namespace Desktop.Backend
                 Rl.Raylib.InitWindow(width, height, title);
                 if (!Rl.Raylib.IsWindowReady())
                 {
+                    DisplayProbe.Release();
                     error = "the window could not be opened (is an OpenGL 3.3 driver available?)";
                     return null;
                 }
             }
             catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
             {
+                DisplayProbe.Release();
                 error = "the graphics library could not be loaded: " + e.Message;
                 return null;
             }
@@ -87,6 +89,7 @@ namespace Desktop.Backend
                     (width, height) = (mw, mh);
                 }
             }
+            DisplayProbe.Release();
             var w = new RaylibWindow { open = true, windowedWidth = width, windowedHeight = height };
             WindowIcon.Apply();
             // Esc belongs to the game (pause), not to closing the window.
