@@ -5,8 +5,8 @@ using Xunit;
 
 namespace Desktop.Tests.Window
 {
-    /// <summary>A window never opens larger than the screen, whatever was asked for or remembered.</summary>
-    public sealed class WindowSizeTests
+    /// <summary>Opening the window: never larger than the screen, and never a native crash on the way.</summary>
+    public sealed class WindowStartTests
     {
         [Theory]
         // asked, screen -> opened
@@ -18,6 +18,25 @@ namespace Desktop.Tests.Window
         public void TheSizeIsKeptWithinTheScreen(int w, int h, int screenW, int screenH, int openW, int openH)
         {
             Assert.Equal((openW, openH), RaylibWindow.FitScreen(w, h, screenW, screenH));
+        }
+
+        [DisplayFact]
+        public void BackToBackStartsNeverCrashNatively()
+        {
+            // On an idle X server one start in five used to die in the window library (exit 139).
+            string dir = Path.Combine(Path.GetTempPath(), "fs-starts-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(dir);
+            try
+            {
+                File.WriteAllText(Path.Combine(dir, "q.txt"), "quit 0\n");
+                for (int i = 0; i < 12; i++)
+                {
+                    using var game = new DesktopProcess($"--windowed --scene Example --data-dir \"{dir}\" --script \"{Path.Combine(dir, "q.txt")}\"");
+                    int code = game.WaitForExit(TimeSpan.FromSeconds(60));
+                    Assert.True(code == 0, $"start {i + 1} ended with {code}: {game.StdErr}");
+                }
+            }
+            finally { Directory.Delete(dir, true); }
         }
 
         [DisplayFact]
