@@ -18,9 +18,7 @@ namespace Content.Scenes.KitDemo
             tank.Root.AddComponent<WS_TankHUD>();
 
             Camera cam = KitDemoParts.MainCamera(tank.Root.transform.position + CameraOffset, tank.Root.transform.position + new Vector3(0f, 0f, 8f));
-            WS_CameraFollower follow = cam.gameObject.AddComponent<WS_CameraFollower>();
-            follow.Target = tank.Root;
-            follow.Offset = CameraOffset;
+            cam.gameObject.AddComponent<KitDemoChase>().Target = tank.Root.transform;
 
             Template wreck = KitDemoParts.Wreck(new Color(0.4f, 0.3f, 0.2f));
             // One right ahead, to try each launcher on at once.
@@ -47,7 +45,7 @@ namespace Content.Scenes.KitDemo
             s.Radiun = 1;
         }
 
-        static readonly Vector3 CameraOffset = new(0f, 13f, -17f);
+        static readonly Vector3 CameraOffset = new(0f, 11f, -16f);
 
         /// <summary>Cannon, machine gun, shotgun and seeking rockets; the wheel picks one.</summary>
         public static void Arm(KitTank.Parts tank)

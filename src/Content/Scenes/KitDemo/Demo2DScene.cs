@@ -8,21 +8,21 @@ namespace Content.Scenes.KitDemo
         public static void Build()
         {
             KitDemoParts.Sky(new Color(0.78f, 0.76f, 0.7f), 200f);
-            KitDemoParts.Block("Ground", new Vector3(100f, -0.5f, 0f), new Vector3(320f, 1f, 12f), KitDemoParts.Sand);
+            KitDemoParts.Block("Ground", new Vector3(100f, -0.5f, -10f), new Vector3(320f, 1f, 36f), KitDemoParts.Sand);
             // A backdrop catches the pointer's ray everywhere above the ground.
             KitDemoParts.Block("Backdrop", new Vector3(100f, 30f, 8f), new Vector3(320f, 60f, 1f), new Color(0.55f, 0.62f, 0.72f));
             for (int i = 0; i < 14; i++)
             {
-                float h = 6f + (i * 53 % 7) * 2f;
-                KitDemoParts.Block("Hill" + i, new Vector3(-40f + i * 24f, h / 2f - 1f, 6.5f), new Vector3(16f, h, 1f), new Color(0.45f, 0.52f, 0.4f), solid: false);
+                float h = 3f + (i * 53 % 5) * 1.2f;
+                KitDemoParts.Block("Hill" + i, new Vector3(-40f + i * 24f, h / 2f - 0.5f, 7.4f), new Vector3(18f, h, 0.5f), new Color(0.47f, 0.55f, 0.42f), solid: false);
             }
 
             KitTank.Parts tank = KitTank.Build("Tank", new Vector3(0f, 0f, 0f), KitDemoParts.Olive);
             tank.Root.transform.rotation = Quaternion.Euler(0f, 90f, 0f);
             Template flash = KitDemoParts.Muzzle(new Color(1f, 0.8f, 0.4f), 0.5f);
-            KitDemoParts.Launcher(tank.Muzzle, "Cannon", Vector3.zero, KitDemoParts.Bullet("Shell", 60, 60f, 0.35f, new Color(1f, 0.85f, 0.4f)), flash, 0.35f, 8, 1.5f);
-            KitDemoParts.Launcher(tank.Muzzle, "Machine Gun", Vector3.zero, KitDemoParts.Beam("Tracer", 12, new Color(1f, 0.9f, 0.5f)), flash, 0.05f, 0, 0f, spread: 1.5f);
-            KitDemoParts.Launcher(tank.Muzzle, "Rockets", Vector3.zero, KitDemoParts.Rocket("Rocket", 80, seeker: false), flash, 0.4f, 4, 2f);
+            KitDemoParts.Launcher(tank.Muzzle, "Cannon", Vector3.zero, KitDemoParts.Bullet("Shell", 60, 60f, 0.35f, new Color(1f, 0.85f, 0.4f)), flash, 0.35f, 8, 1.5f, aimRange: AimRange);
+            KitDemoParts.Launcher(tank.Muzzle, "Machine Gun", Vector3.zero, KitDemoParts.Beam("Tracer", 12, new Color(1f, 0.9f, 0.5f)), flash, 0.05f, 0, 0f, spread: 1.5f, aimRange: AimRange);
+            KitDemoParts.Launcher(tank.Muzzle, "Rockets", Vector3.zero, KitDemoParts.Rocket("Rocket", 80, seeker: false), flash, 0.4f, 4, 2f, aimRange: AimRange);
             GameObject turret = tank.Turret.gameObject;
             WS_WeaponController c = turret.AddComponent<WS_WeaponController>();
             c.ShowCrosshair = true;
@@ -32,7 +32,7 @@ namespace Content.Scenes.KitDemo
             tank.Root.AddComponent<WS_TankMover2D>().Speed = 10f;
 
             Camera cam = KitDemoParts.MainCamera(CameraOffset, new Vector3(0f, 4f, 0f) + Vector3.forward * 22f, 50f);
-            cam.transform.rotation = Quaternion.identity;
+            cam.transform.rotation = Quaternion.Euler(8f, 0f, 0f);
             WS_CameraFollower follow = cam.gameObject.AddComponent<WS_CameraFollower>();
             follow.Target = tank.Root;
             follow.Offset = CameraOffset;
@@ -59,6 +59,9 @@ namespace Content.Scenes.KitDemo
             s.LockZ = true;
         }
 
-        static readonly Vector3 CameraOffset = new(4f, 4f, -24f);
+        // The aim runs across the view: a short aiming ray keeps the crosshair on screen.
+        const int AimRange = 16;
+
+        static readonly Vector3 CameraOffset = new(4f, 6.5f, -24f);
     }
 }

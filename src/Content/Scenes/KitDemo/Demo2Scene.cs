@@ -9,7 +9,7 @@ namespace Content.Scenes.KitDemo
         {
             KitDemoParts.Sky(new Color(0.7f, 0.74f, 0.72f));
             KitDemoParts.Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), new Color(0.44f, 0.5f, 0.34f));
-            KitDemoParts.MainCamera(new Vector3(0f, 34f, -38f), new Vector3(0f, 0f, 2f), 50f);
+            KitDemoParts.MainCamera(new Vector3(0f, 30f, -36f), new Vector3(0f, 0f, 6f), 52f);
 
             var route = new[]
             {
@@ -61,6 +61,10 @@ namespace Content.Scenes.KitDemo
             cap.Lines = new[] { "Turrets pick the nearest car and fire when aligned", "Two spawners keep the route busy", "Esc back to mainmenu" };
         }
 
-        static void Place(GameObject turret, Vector3 at) => turret.transform.position = at;
+        static void Place(GameObject turret, Vector3 at)
+        {
+            turret.transform.position = at;
+            turret.transform.localScale = Vector3.one * 1.4f;
+        }
     }
 }

@@ -24,11 +24,11 @@ namespace Content.Scenes.KitDemo
             head.SetParent(player.transform, false);
             head.localPosition = new Vector3(0f, 1.7f, 0f);
             head.localRotation = Quaternion.identity;
-            KitDemoParts.Part("GunBody", PrimitiveType.Cube, head, new Vector3(0.32f, -0.28f, 0.55f), new Vector3(0.12f, 0.16f, 0.7f), new Color(0.18f, 0.18f, 0.2f));
-            KitDemoParts.Part("GunGrip", PrimitiveType.Cube, head, new Vector3(0.32f, -0.4f, 0.38f), new Vector3(0.08f, 0.18f, 0.1f), new Color(0.28f, 0.22f, 0.16f));
+            KitDemoParts.Part("GunBody", PrimitiveType.Cube, head, new Vector3(0.3f, -0.3f, 0.75f), new Vector3(0.07f, 0.09f, 0.55f), new Color(0.18f, 0.18f, 0.2f));
+            KitDemoParts.Part("GunGrip", PrimitiveType.Cube, head, new Vector3(0.3f, -0.38f, 0.58f), new Vector3(0.05f, 0.12f, 0.07f), new Color(0.28f, 0.22f, 0.16f));
 
             Template flash = KitDemoParts.Muzzle(new Color(1f, 0.82f, 0.45f), 0.18f);
-            var muzzle = new Vector3(0.32f, -0.24f, 0.95f);
+            var muzzle = new Vector3(0.3f, -0.27f, 1.05f);
             KitDemoParts.Launcher(head, "Rifle", muzzle, KitDemoParts.Beam("Tracer", 25, new Color(1f, 0.9f, 0.55f)), flash, 0.06f, 30, 1.4f, spread: 0.4f);
             KitDemoParts.Launcher(head, "Blaster", muzzle, KitDemoParts.Bullet("Plasma", 40, 55f, 0.22f, new Color(0.4f, 0.8f, 1f)), flash, 0.15f, 12, 1.2f);
             KitDemoParts.Launcher(head, "Rocket Launcher", muzzle, KitDemoParts.Rocket("Rocket", 120, seeker: true), flash, 0.5f, 3, 2.5f, seeker: true);

@@ -93,4 +93,23 @@ namespace Content.Scenes.KitDemo
             transform.position += move * (Speed * dt);
         }
     }
+
+    /// <summary>Keeps the camera behind and above a vehicle as it turns, so its guns always point up the screen.</summary>
+    public sealed class KitDemoChase : MonoBehaviour
+    {
+        public Transform? Target;
+        public float Distance = 16f;
+        public float Height = 11f;
+        public float Smoothing = 4f;
+
+        protected override void LateUpdate()
+        {
+            if (Target == null) return;
+            Vector3 back = Target.forward;
+            back.y = 0f;
+            Vector3 want = Target.position - back.normalized * Distance + new Vector3(0f, Height, 0f);
+            transform.position = Vector3.Lerp(transform.position, want, Mathf.Clamp01(Time.deltaTime * Smoothing));
+            transform.LookAt(Target.position + Target.forward * 10f);
+        }
+    }
 }

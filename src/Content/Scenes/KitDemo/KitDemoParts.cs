@@ -304,7 +304,7 @@ namespace Content.Scenes.KitDemo
 
         /// <summary>A launcher on a muzzle point of a weapon mount.</summary>
         public static WS_WeaponLauncher Launcher(Transform mount, string name, Vector3 localPos, Template missile, Template muzzle,
-            float fireRate, int ammo, float reload, bool seeker = false, int bullets = 1, float spread = 0.5f)
+            float fireRate, int ammo, float reload, bool seeker = false, int bullets = 1, float spread = 0.5f, int aimRange = 120)
         {
             var go = new GameObject(name);
             go.transform.SetParent(mount, false);
@@ -321,7 +321,8 @@ namespace Content.Scenes.KitDemo
             l.Seeker = seeker;
             l.NumBullet = bullets;
             l.Spread = spread;
-            l.MaxAimRange = 400;
+            // Short enough that the crosshair of a shot into the open stays on screen.
+            l.MaxAimRange = aimRange;
             l.DistanceLock = 90f;
             l.TimeToLock = 0.6f;
             l.AimDirection = 0.85f;
@@ -338,6 +339,7 @@ namespace Content.Scenes.KitDemo
             var piece = new Template("KitDemo/Debris", () =>
             {
                 GameObject d = Primitives.CreatePrimitive(PrimitiveType.Cube, "Debris", Mat(debris));
+                d.transform.localScale = Vector3.one * 0.35f;
                 d.AddComponent<BoxCollider>();
                 d.AddComponent<Rigidbody>().mass = 0.3f;
                 return d;

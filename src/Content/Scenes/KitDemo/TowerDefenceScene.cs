@@ -21,7 +21,7 @@ namespace Content.Scenes.KitDemo
         public static void Build()
         {
             KitDemoParts.Sky(new Color(0.7f, 0.74f, 0.7f), 160f);
-            KitDemoParts.Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(120f, 1f, 100f), new Color(0.42f, 0.52f, 0.32f));
+            KitDemoParts.Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(240f, 1f, 240f), new Color(0.42f, 0.52f, 0.32f));
             // Steep enough to read the road, near enough that the 100-unit placing ray reaches the ground.
             KitDemoParts.MainCamera(new Vector3(0f, 46f, -34f), new Vector3(0f, 0f, 3f), 48f);
             KitDemoParts.Route(Road, new Color(0.36f, 0.33f, 0.3f));
@@ -53,16 +53,22 @@ namespace Content.Scenes.KitDemo
         {
             Template flash = KitDemoParts.Muzzle(new Color(1f, 0.8f, 0.4f), 0.35f);
             Template tracer = KitDemoParts.Beam("Tracer", 20, new Color(1f, 0.88f, 0.45f));
-            return new Template("KitDemo/Gun Tower", () => KitTurret.Build("GunTower", new Color(0.35f, 0.42f, 0.3f), 16f,
-                m => KitDemoParts.Launcher(m, "Gun", Vector3.zero, tracer, flash, 0.2f, 0, 0f, spread: 0.5f)));
+            return new Template("KitDemo/Gun Tower", () => Big(KitTurret.Build("GunTower", new Color(0.35f, 0.42f, 0.3f), 16f,
+                m => KitDemoParts.Launcher(m, "Gun", Vector3.zero, tracer, flash, 0.2f, 0, 0f, spread: 0.5f))));
         }
 
         static Template RocketTower()
         {
             Template flash = KitDemoParts.Muzzle(new Color(1f, 0.7f, 0.35f), 0.45f);
             Template rocket = KitDemoParts.Rocket("Rocket", 90, seeker: true);
-            return new Template("KitDemo/Rocket Tower", () => KitTurret.Build("RocketTower", new Color(0.42f, 0.4f, 0.48f), 24f,
-                m => KitDemoParts.Launcher(m, "Rockets", Vector3.zero, rocket, flash, 0.5f, 4, 2.5f, seeker: true)));
+            return new Template("KitDemo/Rocket Tower", () => Big(KitTurret.Build("RocketTower", new Color(0.42f, 0.4f, 0.48f), 24f,
+                m => KitDemoParts.Launcher(m, "Rockets", Vector3.zero, rocket, flash, 0.5f, 4, 2.5f, seeker: true))));
+        }
+
+        static GameObject Big(GameObject tower)
+        {
+            tower.transform.localScale = Vector3.one * 1.4f;
+            return tower;
         }
     }
 }
