@@ -64,20 +64,6 @@ namespace Headless.Tests
         }
 
         [Theory]
-        [InlineData("kit-demo1.txt")]
-        [InlineData("kit-demo2.txt")]
-        [InlineData("kit-demo3.txt")]
-        [InlineData("kit-demo2d.txt")]
-        [InlineData("kit-td.txt")]
-        public void KitDemoScriptsPlayFromTheKitMenuAndReturnToIt(string name)
-        {
-            string script = Path.Combine(AppContext.BaseDirectory, "scripts", name);
-            var (code, stdout, stderr) = RunInProcess("--headless", "--seed", "3", "--data-dir", dir, "--scene", "Menu", "--script", script);
-            Assert.True(code == 0, $"exit {code}: {stderr}");
-            Assert.Contains(name + ": passed", stdout);
-        }
-
-        [Theory]
         [InlineData("expect-pref exampleTicks 2", "expect-pref exampleTicks 3", "holds '2'")]
         [InlineData("expect-scene Example", "expect-scene MainMenu", "active scene is 'Example'")]
         [InlineData("expect-object NoSuchObject absent", "expect-object NoSuchObject active", "it is absent")]
@@ -104,6 +90,20 @@ namespace Headless.Tests
             var (code, _, stderr) = RunInProcess(all);
             Assert.Equal(HeadlessRun.StartFailed, code);
             Assert.Contains(message, stderr);
+        }
+
+        [Theory]
+        [InlineData("kit-demo1.txt")]
+        [InlineData("kit-demo2.txt")]
+        [InlineData("kit-demo3.txt")]
+        [InlineData("kit-demo2d.txt")]
+        [InlineData("kit-td.txt")]
+        public void KitDemoScriptsPlayFromTheKitMenuAndReturnToIt(string name)
+        {
+            string script = Path.Combine(AppContext.BaseDirectory, "scripts", name);
+            var (code, stdout, stderr) = RunInProcess("--headless", "--seed", "3", "--data-dir", dir, "--scene", "Menu", "--script", script);
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            Assert.Contains(name + ": passed", stdout);
         }
 
         [Fact]
