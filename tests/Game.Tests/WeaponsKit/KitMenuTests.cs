@@ -51,5 +51,24 @@ namespace Game.Tests.WeaponsKit
             Assert.True(Cursor.visible);
             Assert.Equal(CursorLockMode.None, Cursor.lockState);
         }
+
+        [Fact]
+        public void The_demo_scenes_refuse_to_replace_a_scene_of_the_same_name()
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("Menu", () => new GameObject("SomeoneElsesMenu"));
+            var e = Assert.Throws<InvalidOperationException>(() => Content.Scenes.KitDemo.KitDemoScenes.Register(host));
+            Assert.Contains("'Menu'", e.Message);
+        }
+
+        [Fact]
+        public void The_game_registers_the_kit_menu_beside_its_own_main_menu()
+        {
+            using var host = new HeadlessHost();
+            Content.ContentRegistry.RegisterAll(host);
+            Assert.True(host.HasScene("Menu"));
+            Assert.True(host.HasScene("MainMenuUI"));
+            foreach (var (_, scene) in WS_MenuGUI.Entries) Assert.True(host.HasScene(scene), scene);
+        }
     }
 }
