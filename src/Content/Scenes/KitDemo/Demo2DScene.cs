@@ -10,11 +10,14 @@ namespace Content.Scenes.KitDemo
             KitDemoParts.Sky(new Color(0.78f, 0.76f, 0.7f), 200f);
             KitDemoParts.Block("Ground", new Vector3(100f, -0.5f, -10f), new Vector3(320f, 1f, 36f), KitDemoParts.Sand);
             // A backdrop catches the pointer's ray everywhere above the ground.
-            KitDemoParts.Block("Backdrop", new Vector3(100f, 30f, 8f), new Vector3(320f, 60f, 1f), new Color(0.55f, 0.62f, 0.72f));
-            for (int i = 0; i < 14; i++)
+            KitDemoParts.Block("Backdrop", new Vector3(100f, 30f, 8f), new Vector3(320f, 60f, 1f), new Color(0.62f, 0.7f, 0.8f));
+            // Two rows of hills: far blue ridges behind nearer green ones.
+            for (int i = 0; i < 16; i++)
             {
-                float h = 3f + (i * 53 % 5) * 1.2f;
-                KitDemoParts.Block("Hill" + i, new Vector3(-40f + i * 24f, h / 2f - 0.5f, 7.4f), new Vector3(18f, h, 0.5f), new Color(0.47f, 0.55f, 0.42f), solid: false);
+                float far = 4.5f + (i * 37 % 6) * 0.9f;
+                KitDemoParts.Block("Ridge" + i, new Vector3(-50f + i * 22f, far / 2f - 0.5f, 7.4f), new Vector3(26f, far, 0.5f), new Color(0.5f, 0.56f, 0.66f), solid: false);
+                float near = 1.6f + (i * 53 % 5) * 0.5f;
+                KitDemoParts.Block("Hill" + i, new Vector3(-40f + i * 22f, near / 2f - 0.5f, 6.6f), new Vector3(14f, near, 0.5f), new Color(0.47f, 0.55f, 0.42f), solid: false);
             }
 
             KitTank.Parts tank = KitTank.Build("Tank", new Vector3(0f, 0f, 0f), KitDemoParts.Olive);
@@ -32,7 +35,7 @@ namespace Content.Scenes.KitDemo
             tank.Root.AddComponent<WS_TankMover2D>().Speed = 10f;
 
             Camera cam = KitDemoParts.MainCamera(CameraOffset, new Vector3(0f, 4f, 0f) + Vector3.forward * 22f, 50f);
-            cam.transform.rotation = Quaternion.Euler(8f, 0f, 0f);
+            cam.transform.rotation = Quaternion.Euler(4f, 0f, 0f);
             WS_CameraFollower follow = cam.gameObject.AddComponent<WS_CameraFollower>();
             follow.Target = tank.Root;
             follow.Offset = CameraOffset;
@@ -62,6 +65,6 @@ namespace Content.Scenes.KitDemo
         // The aim runs across the view: a short aiming ray keeps the crosshair on screen.
         const int AimRange = 16;
 
-        static readonly Vector3 CameraOffset = new(4f, 6.5f, -24f);
+        static readonly Vector3 CameraOffset = new(4f, 5f, -24f);
     }
 }
