@@ -20,7 +20,7 @@ namespace Content.Scenes.KitDemo
             Camera cam = KitDemoParts.MainCamera(tank.Root.transform.position + CameraOffset, tank.Root.transform.position + new Vector3(0f, 0f, 8f));
             cam.gameObject.AddComponent<KitDemoChase>().Target = tank.Root.transform;
 
-            Template wreck = KitDemoParts.Wreck(new Color(0.4f, 0.3f, 0.2f));
+            Template wreck = KitDemoEffects.Wreck(new Color(0.4f, 0.3f, 0.2f));
             // One right ahead, to try each launcher on at once.
             KitDemoParts.Target("PracticeTarget", new Vector3(0f, 0.9f, -14f), new Vector3(2f, 1.8f, 2f), KitDemoParts.Steel, 100, wreck);
             var colours = new[] { KitDemoParts.Rust, new Color(0.55f, 0.4f, 0.22f), KitDemoParts.Steel };
@@ -32,12 +32,12 @@ namespace Content.Scenes.KitDemo
                 KitDemoParts.Target("Target" + i, new Vector3(x, h / 2f, z), new Vector3(1.8f, h, 1.8f), colours[i % 3], 60 + (i % 3) * 40, wreck);
             }
             // Cars drive across the far field and keep coming.
-            KitDemoParts.Route(new[] { new Vector3(-70f, 0.6f, 60f), new Vector3(-20f, 0.6f, 52f), new Vector3(20f, 0.6f, 60f), new Vector3(70f, 0.6f, 52f) },
+            KitDemoRiders.Route(new[] { new Vector3(-70f, 0.6f, 60f), new Vector3(-20f, 0.6f, 52f), new Vector3(20f, 0.6f, 60f), new Vector3(70f, 0.6f, 52f) },
                 new Color(0.32f, 0.3f, 0.28f));
             var spawner = new GameObject("CarSpawner");
             spawner.transform.position = new Vector3(-70f, 0.3f, 60f);
             WS_EnemySpawner s = spawner.AddComponent<WS_EnemySpawner>();
-            s.ObjectSpawn = KitDemoParts.Rider("Car", new Color(0.6f, 0.2f, 0.18f), 80, 5f, wreck);
+            s.ObjectSpawn = KitDemoRiders.Rider("Car", new Color(0.6f, 0.2f, 0.18f), 80, 5f, wreck);
             s.RandomScale = false;
             s.TimeSpawn = 4f;
             s.Delay = 1f;
@@ -50,13 +50,13 @@ namespace Content.Scenes.KitDemo
         /// <summary>Cannon, machine gun, shotgun and seeking rockets; the wheel picks one.</summary>
         public static void Arm(KitTank.Parts tank)
         {
-            Template flash = KitDemoParts.Muzzle(new Color(1f, 0.8f, 0.4f), 0.5f);
+            Template flash = KitDemoEffects.Muzzle(new Color(1f, 0.8f, 0.4f), 0.5f);
             Transform m = tank.Muzzle;
-            KitDemoParts.Launcher(m, "Cannon", Vector3.zero, KitDemoParts.Bullet("Shell", 70, 70f, 0.35f, new Color(1f, 0.85f, 0.4f)), flash, 0.4f, 8, 2f);
-            KitDemoParts.Launcher(m, "Machine Gun", Vector3.zero, KitDemoParts.Beam("Tracer", 12, new Color(1f, 0.9f, 0.5f)), flash, 0.05f, 0, 0f, spread: 1.5f);
-            KitDemoParts.Launcher(m, "Shotgun", Vector3.zero, KitDemoParts.Bullet("Pellet", 14, 60f, 0.16f, new Color(1f, 0.7f, 0.3f)), flash, 0.5f, 6, 1.5f, bullets: 7, spread: 6f);
+            KitDemoParts.Launcher(m, "Cannon", Vector3.zero, KitDemoShots.Bullet("Shell", 70, 70f, 0.35f, new Color(1f, 0.85f, 0.4f)), flash, 0.4f, 8, 2f);
+            KitDemoParts.Launcher(m, "Machine Gun", Vector3.zero, KitDemoShots.Beam("Tracer", 12, new Color(1f, 0.9f, 0.5f)), flash, 0.05f, 0, 0f, spread: 1.5f);
+            KitDemoParts.Launcher(m, "Shotgun", Vector3.zero, KitDemoShots.Bullet("Pellet", 14, 60f, 0.16f, new Color(1f, 0.7f, 0.3f)), flash, 0.5f, 6, 1.5f, bullets: 7, spread: 6f);
             WS_WeaponLauncher rockets = KitDemoParts.Launcher(tank.Turret, "Rocket Pod", Vector3.zero,
-                KitDemoParts.Rocket("Rocket", 90, seeker: true), flash, 0.3f, 4, 2.5f, seeker: true);
+                KitDemoShots.Rocket("Rocket", 90, seeker: true), flash, 0.3f, 4, 2.5f, seeker: true);
             // Two tubes beside the turret fire in turn.
             var outers = new Transform?[2];
             for (int i = 0; i < 2; i++)

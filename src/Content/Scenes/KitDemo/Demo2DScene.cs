@@ -22,10 +22,10 @@ namespace Content.Scenes.KitDemo
 
             KitTank.Parts tank = KitTank.Build("Tank", new Vector3(0f, 0f, 0f), KitDemoParts.Olive);
             tank.Root.transform.rotation = Quaternion.Euler(0f, 90f, 0f);
-            Template flash = KitDemoParts.Muzzle(new Color(1f, 0.8f, 0.4f), 0.5f);
-            KitDemoParts.Launcher(tank.Muzzle, "Cannon", Vector3.zero, KitDemoParts.Bullet("Shell", 60, 60f, 0.35f, new Color(1f, 0.85f, 0.4f)), flash, 0.35f, 8, 1.5f, aimRange: AimRange);
-            KitDemoParts.Launcher(tank.Muzzle, "Machine Gun", Vector3.zero, KitDemoParts.Beam("Tracer", 12, new Color(1f, 0.9f, 0.5f)), flash, 0.05f, 0, 0f, spread: 1.5f, aimRange: AimRange);
-            KitDemoParts.Launcher(tank.Muzzle, "Rockets", Vector3.zero, KitDemoParts.Rocket("Rocket", 80, seeker: false), flash, 0.4f, 4, 2f, aimRange: AimRange);
+            Template flash = KitDemoEffects.Muzzle(new Color(1f, 0.8f, 0.4f), 0.5f);
+            KitDemoParts.Launcher(tank.Muzzle, "Cannon", Vector3.zero, KitDemoShots.Bullet("Shell", 60, 60f, 0.35f, new Color(1f, 0.85f, 0.4f)), flash, 0.35f, 8, 1.5f, aimRange: AimRange);
+            KitDemoParts.Launcher(tank.Muzzle, "Machine Gun", Vector3.zero, KitDemoShots.Beam("Tracer", 12, new Color(1f, 0.9f, 0.5f)), flash, 0.05f, 0, 0f, spread: 1.5f, aimRange: AimRange);
+            KitDemoParts.Launcher(tank.Muzzle, "Rockets", Vector3.zero, KitDemoShots.Rocket("Rocket", 80, seeker: false), flash, 0.4f, 4, 2f, aimRange: AimRange);
             GameObject turret = tank.Turret.gameObject;
             WS_WeaponController c = turret.AddComponent<WS_WeaponController>();
             c.ShowCrosshair = true;
@@ -40,7 +40,7 @@ namespace Content.Scenes.KitDemo
             follow.Target = tank.Root;
             follow.Offset = CameraOffset;
 
-            Template wreck = KitDemoParts.Wreck(new Color(0.45f, 0.35f, 0.25f));
+            Template wreck = KitDemoEffects.Wreck(new Color(0.45f, 0.35f, 0.25f));
             for (int i = 0; i < 12; i++)
             {
                 float h = 1.5f + (i % 3);

@@ -16,13 +16,13 @@ namespace Content.Scenes.KitDemo
                 new Vector3(-40f, 0.6f, 30f), new Vector3(-10f, 0.6f, 30f), new Vector3(-10f, 0.6f, 5f), new Vector3(-30f, 0.6f, -10f),
                 new Vector3(10f, 0.6f, -18f), new Vector3(25f, 0.6f, 10f), new Vector3(45f, 0.6f, 20f),
             };
-            KitDemoParts.Route(route, new Color(0.32f, 0.31f, 0.3f));
+            KitDemoRiders.Route(route, new Color(0.32f, 0.31f, 0.3f));
 
-            Template wreck = KitDemoParts.Wreck(new Color(0.35f, 0.3f, 0.25f));
-            Template flash = KitDemoParts.Muzzle(new Color(1f, 0.8f, 0.4f), 0.4f);
-            Template tracer = KitDemoParts.Beam("Tracer", 9, new Color(1f, 0.85f, 0.4f));
-            Template shell = KitDemoParts.Bullet("Shell", 45, 60f, 0.3f, new Color(1f, 0.8f, 0.35f));
-            Template rocket = KitDemoParts.Rocket("Rocket", 70, seeker: true);
+            Template wreck = KitDemoEffects.Wreck(new Color(0.35f, 0.3f, 0.25f));
+            Template flash = KitDemoEffects.Muzzle(new Color(1f, 0.8f, 0.4f), 0.4f);
+            Template tracer = KitDemoShots.Beam("Tracer", 9, new Color(1f, 0.85f, 0.4f));
+            Template shell = KitDemoShots.Bullet("Shell", 45, 60f, 0.3f, new Color(1f, 0.8f, 0.35f));
+            Template rocket = KitDemoShots.Rocket("Rocket", 70, seeker: true);
 
             Place(KitTurret.Build("GunTurret", new Color(0.35f, 0.42f, 0.3f), 26f,
                 m => KitDemoParts.Launcher(m, "Twin Gun", Vector3.zero, tracer, flash, 0.12f, 30, 1.5f, spread: 1f)), new Vector3(0f, 0f, 18f));
@@ -37,7 +37,7 @@ namespace Content.Scenes.KitDemo
             var cars = new GameObject("CarSpawner");
             cars.transform.position = new Vector3(-40f, 0.3f, 30f);
             WS_EnemySpawner a = cars.AddComponent<WS_EnemySpawner>();
-            a.ObjectSpawn = KitDemoParts.Rider("Car", new Color(0.62f, 0.2f, 0.16f), 90, 4f, wreck);
+            a.ObjectSpawn = KitDemoRiders.Rider("Car", new Color(0.62f, 0.2f, 0.16f), 90, 4f, wreck);
             a.RandomScale = false;
             a.TimeSpawn = 2.5f;
             a.Delay = 0.5f;
@@ -47,7 +47,7 @@ namespace Content.Scenes.KitDemo
             var trucks = new GameObject("TruckSpawner");
             trucks.transform.position = new Vector3(-40f, 0.3f, 30f);
             WS_Spawner b = trucks.AddComponent<WS_Spawner>();
-            b.ObjectSpawn = KitDemoParts.Rider("Truck", new Color(0.25f, 0.3f, 0.5f), 160, 2.5f, wreck);
+            b.ObjectSpawn = KitDemoRiders.Rider("Truck", new Color(0.25f, 0.3f, 0.5f), 160, 2.5f, wreck);
             b.RandomScale = false;
             b.TimeSpawn = 6f;
             b.ObjectCount = 10;

@@ -24,14 +24,14 @@ namespace Content.Scenes.KitDemo
             KitDemoParts.Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(240f, 1f, 240f), new Color(0.42f, 0.52f, 0.32f));
             // Steep enough to read the road, near enough that the 100-unit placing ray reaches the ground.
             KitDemoParts.MainCamera(new Vector3(0f, 46f, -34f), new Vector3(0f, 0f, 3f), 48f);
-            KitDemoParts.Route(Road, new Color(0.36f, 0.33f, 0.3f));
+            KitDemoRiders.Route(Road, new Color(0.36f, 0.33f, 0.3f));
             KitDemoParts.Block("Gate", Road[^1] + new Vector3(2f, 1.4f, 0f), new Vector3(1.5f, 3.4f, 5f), new Color(0.3f, 0.3f, 0.34f), solid: false);
 
-            Template wreck = KitDemoParts.Wreck(new Color(0.4f, 0.32f, 0.25f));
+            Template wreck = KitDemoEffects.Wreck(new Color(0.4f, 0.32f, 0.25f));
             var spawner = new GameObject("WaveSpawner");
             spawner.transform.position = new Vector3(Road[0].x, 0.3f, Road[0].z);
             WS_EnemySpawner s = spawner.AddComponent<WS_EnemySpawner>();
-            s.ObjectSpawn = KitDemoParts.Rider("Car", new Color(0.62f, 0.2f, 0.16f), 70, 3.5f, wreck, KillMoney);
+            s.ObjectSpawn = KitDemoRiders.Rider("Car", new Color(0.62f, 0.2f, 0.16f), 70, 3.5f, wreck, KillMoney);
             s.RandomScale = false;
             s.TimeSpawn = 2.5f;
             s.Delay = 1f;
@@ -51,16 +51,16 @@ namespace Content.Scenes.KitDemo
 
         static Template GunTower()
         {
-            Template flash = KitDemoParts.Muzzle(new Color(1f, 0.8f, 0.4f), 0.35f);
-            Template tracer = KitDemoParts.Beam("Tracer", 20, new Color(1f, 0.88f, 0.45f));
+            Template flash = KitDemoEffects.Muzzle(new Color(1f, 0.8f, 0.4f), 0.35f);
+            Template tracer = KitDemoShots.Beam("Tracer", 20, new Color(1f, 0.88f, 0.45f));
             return new Template("KitDemo/Gun Tower", () => Big(KitTurret.Build("GunTower", new Color(0.35f, 0.42f, 0.3f), 16f,
                 m => KitDemoParts.Launcher(m, "Gun", Vector3.zero, tracer, flash, 0.2f, 0, 0f, spread: 0.5f))));
         }
 
         static Template RocketTower()
         {
-            Template flash = KitDemoParts.Muzzle(new Color(1f, 0.7f, 0.35f), 0.45f);
-            Template rocket = KitDemoParts.Rocket("Rocket", 90, seeker: true);
+            Template flash = KitDemoEffects.Muzzle(new Color(1f, 0.7f, 0.35f), 0.45f);
+            Template rocket = KitDemoShots.Rocket("Rocket", 90, seeker: true);
             return new Template("KitDemo/Rocket Tower", () => Big(KitTurret.Build("RocketTower", new Color(0.42f, 0.4f, 0.48f), 24f,
                 m => KitDemoParts.Launcher(m, "Rockets", Vector3.zero, rocket, flash, 0.5f, 4, 2.5f, seeker: true))));
         }
