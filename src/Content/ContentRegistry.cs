@@ -17,6 +17,7 @@ namespace Content
             Scenes.CharacterScene.Register(host);
             Scenes.ArenaScene.Register(host);
             Scenes.DeathMatchScene.Register(host);
+            Scenes.KitDemo.KitDemoScenes.Register(host);
         }
 
         public const string FirstScene = Scenes.StartupScene.Name;

@@ -92,6 +92,20 @@ namespace Headless.Tests
             Assert.Contains(message, stderr);
         }
 
+        [Theory]
+        [InlineData("kit-demo1.txt")]
+        [InlineData("kit-demo2.txt")]
+        [InlineData("kit-demo3.txt")]
+        [InlineData("kit-demo2d.txt")]
+        [InlineData("kit-td.txt")]
+        public void KitDemoScriptsPlayFromTheKitMenuAndReturnToIt(string name)
+        {
+            string script = Path.Combine(AppContext.BaseDirectory, "scripts", name);
+            var (code, stdout, stderr) = RunInProcess("--headless", "--seed", "3", "--data-dir", dir, "--scene", "Menu", "--script", script);
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            Assert.Contains(name + ": passed", stdout);
+        }
+
         [Fact]
         public void BadScriptStopsBeforeTheGameStarts()
         {

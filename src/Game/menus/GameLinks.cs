@@ -11,6 +11,9 @@ namespace Game
 
         public static string PrivacyPolicy => Settings.privacyPolicyUrl;
 
+        /// <summary>The weapons kit's project page, behind its demo menu's "Get this project".</summary>
+        public static string KitProjectPage => Settings.projectPageUrl;
+
         /// <summary>The store's details page of this game.</summary>
         public static string StoreDetails =>
             Settings.store.host.TrimEnd('/') + Settings.store.detailsPath + Uri.EscapeDataString(Settings.applicationIdentifier);

@@ -10,6 +10,7 @@ namespace Platform.Tests.Core
         [InlineData("{ \"applicationIdentifier\": \"com.example.x\" }", null)]
         [InlineData("{ \"applicationIdentifier\": \"has space\" }", "applicationIdentifier")]
         [InlineData("{ \"privacyPolicyUrl\": \"file:///etc/passwd\" }", "privacyPolicyUrl")]
+        [InlineData("{ \"projectPageUrl\": \"javascript:alert(1)\" }", "projectPageUrl")]
         [InlineData("{ \"store\": { \"host\": \"store.example.com\" } }", "store.host")]
         [InlineData("{ \"store\": null }", "store")]
         [InlineData("{ \"ads\": { \"fillRate\": 1.5 } }", "ads.fillRate")]

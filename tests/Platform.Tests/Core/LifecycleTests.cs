@@ -168,5 +168,44 @@ namespace Platform.Tests.Core
             host.Step(1.0);
             Assert.Equal(fixedAtOne, Recorder.Calls.FindAll(c => c == "a.FixedUpdate").Count);
         }
+
+        /// <summary>Counts, in its Awake, the active parts found on its object and below.</summary>
+        sealed class PartCounter : MonoBehaviour
+        {
+            public int Found = -1;
+            protected override void Awake() => Found = GetComponentsInChildren<Part>().Length;
+        }
+
+        sealed class Part : MonoBehaviour { }
+
+        static GameObject Tree()
+        {
+            var root = new GameObject("root");
+            var child = new GameObject("child");
+            child.transform.SetParent(root.transform, false);
+            child.AddComponent<Part>();
+            var grandchild = new GameObject("grandchild");
+            grandchild.transform.SetParent(child.transform, false);
+            grandchild.AddComponent<Part>();
+            var off = new GameObject("off");
+            off.transform.SetParent(root.transform, false);
+            off.AddComponent<Part>();
+            off.SetActive(false);
+            root.AddComponent<PartCounter>();
+            return root;
+        }
+
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void An_awake_sees_the_active_children_built_with_it_in_a_scene_or_a_template(bool inScene)
+        {
+            using var host = new HeadlessHost();
+            PartCounter? counter = null;
+            host.RegisterScene("S", () => { if (inScene) counter = Tree().GetComponent<PartCounter>(); });
+            host.LoadFirstScene("S");
+            if (!inScene) counter = EngineObject.Instantiate(new Template("T", Tree)).GetComponent<PartCounter>();
+            Assert.Equal(2, counter!.Found);
+        }
     }
 }

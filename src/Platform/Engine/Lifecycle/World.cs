@@ -77,15 +77,41 @@ namespace Engine
         {
             var batch = new HashSet<GameObject>(objects, ReferenceEqualityComparer.Instance);
             foreach (GameObject go in objects) go.born = true;
+            // A tree is active as a whole before any of its Awakes runs, so an Awake on a parent
+            // finds the components of the children built with it.
             foreach (GameObject go in objects)
+                if (IsBatchRoot(go, batch, out bool parentActive)) MarkActive(go, parentActive);
+            foreach (GameObject go in objects)
+                if (IsBatchRoot(go, batch, out _)) AwakeTree(go);
+        }
+
+        static bool IsBatchRoot(GameObject go, HashSet<GameObject> batch, out bool parentActive)
+        {
+            Transform? p = go.transform.parent;
+            parentActive = p is null || p.gameObject.activeInHierarchyFlag;
+            // Objects whose parent was born in the same batch are reached through it.
+            return !go.destroyed && (p is null || !batch.Contains(p.gameObject));
+        }
+
+        static void MarkActive(GameObject go, bool parentActive)
+        {
+            if (go.destroyed) return;
+            go.activeInHierarchyFlag = go.activeSelfFlag && parentActive && go.born;
+            var kids = go.transform.children;
+            for (int i = 0; i < kids.Count; i++) MarkActive(kids[i].gameObject, go.activeInHierarchyFlag);
+        }
+
+        void AwakeTree(GameObject go)
+        {
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
             {
-                if (go.destroyed) continue;
-                Transform? p = go.transform.parent;
-                bool parentActive = p is null || p.gameObject.activeInHierarchyFlag;
-                // Objects whose parent was born in the same batch are reached through it.
-                if (p is not null && batch.Contains(p.gameObject)) continue;
-                Propagate(go, parentActive);
+                // An Awake may deactivate or destroy its own object.
+                if (go.destroyed || !go.activeInHierarchyFlag) return;
+                AwakeAndEnable(comps[i]);
             }
+            var kids = go.transform.children;
+            for (int i = 0; i < kids.Count; i++) AwakeTree(kids[i].gameObject);
         }
 
         public void OnComponentAdded(Component c)

@@ -199,6 +199,13 @@ namespace Engine
             GameHost.Require().World.FindAllWithTag(tag, list);
             return list.ToArray();
         }
+
+        /// <summary>Active objects carrying <paramref name="tag"/>, into a list the caller reuses (no garbage).</summary>
+        public static void FindGameObjectsWithTag(string tag, List<GameObject> results)
+        {
+            results.Clear();
+            GameHost.Require().World.FindAllWithTag(tag, results);
+        }
     }
 
     public enum SendMessageOptions { RequireReceiver, DontRequireReceiver }

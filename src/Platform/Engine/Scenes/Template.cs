@@ -17,6 +17,10 @@ namespace Engine
         }
 
         public string Path { get; }
+
+        string? rootTag;
+        /// <summary>Tag of the tree the builder makes: set with the template, or learned from its first copy.</summary>
+        public string tag { get => rootTag ?? Tags.Untagged; set => rootTag = value; }
         public string name => Path.Contains('/') ? Path[(Path.LastIndexOf('/') + 1)..] : Path;
 
         internal GameObject Instantiate(Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace)
@@ -27,6 +31,7 @@ namespace Engine
             try
             {
                 root = build();
+                rootTag ??= root.tag;
                 if (parent is not null) root.transform.SetParent(parent, worldSpace);
                 if (position.HasValue) root.transform.position = position.Value;
                 if (rotation.HasValue) root.transform.rotation = rotation.Value;

@@ -18,6 +18,8 @@ namespace Engine
         public StoreSettings store { get; set; } = new();
         public string privacyPolicyUrl { get; set; } = "https://example.com/privacy";
         public List<string> moreGamesDocumentUrls { get; set; } = new();
+        /// <summary>Page opened by the weapons kit's demo menu.</summary>
+        public string projectPageUrl { get; set; } = "https://example.com/frontline-strike/weapons-kit";
         public AdSettings ads { get; set; } = new();
         public AnalyticsSettings analytics { get; set; } = new();
 
@@ -90,6 +92,7 @@ namespace Engine
             if (string.IsNullOrWhiteSpace(applicationIdentifier) || applicationIdentifier.Contains(' '))
                 throw new DataFileException(file, "applicationIdentifier", "a reverse-domain identifier without spaces");
             RequireUrl(file, "privacyPolicyUrl", privacyPolicyUrl);
+            RequireUrl(file, "projectPageUrl", projectPageUrl);
             RequireUrl(file, "store.host", store.host);
             for (int i = 0; i < moreGamesDocumentUrls.Count; i++) RequireUrl(file, $"moreGamesDocumentUrls[{i}]", moreGamesDocumentUrls[i]);
             if (ads.fillRate is < 0f or > 1f) throw new DataFileException(file, "ads.fillRate", "a number from 0 to 1");
