@@ -27,6 +27,7 @@ namespace Desktop
             }
 
             if (!RunStart.TryLoadFiles(cl, errors, out BuildSettings? settings, out Script? script)) return StartFailed;
+            if (!RunStart.TryAdProfile(cl, settings, errors, out string adProfile)) return StartFailed;
 
             var options = new HostOptions
             {
@@ -34,6 +35,7 @@ namespace Desktop
                 DataDirectory = cl.DataDirectory ?? HostOptions.DefaultDataDirectory("FrontlineStrike"),
                 Seed = cl.Seed,
                 Settings = settings,
+                AdProfile = adProfile,
             };
             using var host = new HeadlessHost(options) { FrameTime = FrameSeconds };
             string? scene = RunStart.RegisterContent(host, cl, errors);
