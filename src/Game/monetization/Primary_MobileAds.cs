@@ -175,6 +175,13 @@ namespace Game
             Try(bannerView.Hide);
         }
 
+        /// <summary>Shows the loaded banner again after a level hid it; nothing once ads are removed.</summary>
+        public void ShowBanner()
+        {
+            if (AdsRemoved || bannerView == null) return;
+            Try(bannerView.Show);
+        }
+
         public bool IsBannerLoaded() => bannerView != null && isBannerLoaded;
 
         public void DestroyPrimaryBanner()
