@@ -61,8 +61,23 @@ namespace Game
             return v != null && v.isVideoAdLoaded();
         }
 
-        static void ShowPrimary() { Primary_MobileAds? p = Primary; if (p != null) p.ShowPrimaryAd(); }
-        static void ShowVideo() { Video_MobileAds? v = Video; if (v != null) v.ShowVideoAd(); }
+        static bool networkAdShown;
+
+        static void ShowPrimary() { networkAdShown = true; Primary_MobileAds? p = Primary; if (p != null) p.ShowPrimaryAd(); }
+        static void ShowVideo() { networkAdShown = true; Video_MobileAds? v = Video; if (v != null) v.ShowVideoAd(); }
+
+        /// <summary>
+        /// After a mission that no network had an ad for, the studio's own interstitial (every second
+        /// time). Runs without ads off only: the "off" profile of scripted runs keeps it away as well.
+        /// </summary>
+        static void HouseAdIfNoNetworkAd()
+        {
+            if (networkAdShown || AdsRemoved) return;
+            try { if (Kits.Ads.AdNetworkSimulator.Current.IsOff) return; }
+            catch (InvalidOperationException) { return; }
+            CustomAdsController? house = CustomAdsController.Instance;
+            if (house != null) house.ShowCustomBannerAdIfNoAds();
+        }
 
         // ----- interstitials -----
 
@@ -80,13 +95,17 @@ namespace Game
         public void ShowMissionCompleteAd(int levelNo)
         {
             if (AdsRemoved) return;
+            networkAdShown = false;
             AdsOnMissionStatus(adsOnMissions.missionCompleteAds, levelNo);
+            HouseAdIfNoNetworkAd();
         }
 
         public void ShowMissionFailedAd(int levelNo)
         {
             if (AdsRemoved) return;
+            networkAdShown = false;
             AdsOnMissionStatus(adsOnMissions.missionFailedAds, levelNo);
+            HouseAdIfNoNetworkAd();
         }
 
         public void AdsOnMissionStatus(MissionAds[] plan, int levelNo)

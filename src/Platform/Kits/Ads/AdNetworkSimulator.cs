@@ -42,6 +42,8 @@ namespace Kits.Ads
         internal VideoAdNetwork.State Video { get; } = new();
         public AdPresenter Presenter { get; }
         public string ProfileName { get; private set; } = BuildSettings.AdProfile.Off;
+        /// <summary>The "off" profile: no network fills, and the game keeps its own house interstitial away too.</summary>
+        public bool IsOff => ProfileName == BuildSettings.AdProfile.Off;
         public float FillRate { get; private set; }
         public float LatencySeconds { get; private set; }
         public float SkipRate { get; private set; }
