@@ -19,6 +19,10 @@ namespace Game
         public bool checkedLinkOfSecondaryHost = false;
         public bool _isURLoaded = false;
         public string accountMoreGameURL = "";
+        int fetches;
+
+        /// <summary>True while a document request is under way.</summary>
+        public bool IsFetching => fetches > 0;
 
         public static LoadAccountNameURL? Instance
         {
@@ -46,7 +50,9 @@ namespace Game
         public IEnumerator LoadData()
         {
             WebRequest www = WebRequest.Get(cloudURLFromPrimaryHost);
+            fetches++;
             yield return www.SendWebRequest();
+            fetches--;
             if (www.error != null)
             {
                 Debug.Log("ERROR: " + www.error);
