@@ -104,6 +104,17 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
+        public void Frames_with_a_banner_and_a_video_in_front_allocate_nothing()
+        {
+            var banner = new BannerView("b", new AdSize(576, 72), AdPosition.Top);
+            banner.LoadAd(new AdRequestBuilder().Build());
+            LoadedRewarded().Show();
+            host.StepFrames(30);
+            Assert.True(Presenter.BannerVisible && Presenter.IsShowing);
+            Assert.Equal(0, global::Tests.Shared.Allocations.Least(() => host.StepFrames(120)));
+        }
+
+        [Fact]
         public void A_second_ad_cannot_open_over_the_first()
         {
             RewardedAd first = LoadedRewarded(), second = LoadedRewarded();
