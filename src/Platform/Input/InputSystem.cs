@@ -180,6 +180,8 @@ namespace Engine
             if (!taken) return;
             for (int i = 0; i < KeyCount; i++)
             {
+                // Full screen and screenshots belong to the window, not to the game under the layer.
+                if (i == (int)KeyCode.F11 || i == (int)KeyCode.F12) continue;
                 if (keys[i]) heldOverModal[i] = true;
                 keys[i] = false;
             }

@@ -72,6 +72,25 @@ namespace Platform.Tests.Kits
             Assert.True(Time.timeAsDouble > before);
         }
 
+        [Theory]
+        [InlineData(KeyCode.Escape)]
+        [InlineData(GamepadButtons.B)]
+        public void The_back_key_or_the_pad_closes_an_interstitial_once_its_count_is_over(KeyCode back)
+        {
+            var inter = new InterstitialAd("i");
+            inter.OnAdClosed += (_, _) => Record("closed");
+            inter.LoadAd(new AdRequestBuilder().Build());
+            host.Step(0.3);
+            inter.Show();
+            Tap(back);
+            Assert.True(Presenter.IsShowing);
+            host.Step(3.1);
+            Tap(back);
+            host.Step(0.1);
+            Assert.False(Presenter.IsShowing);
+            Assert.Equal(new[] { "closed" }, events);
+        }
+
         [Fact]
         public void Closing_a_rewarded_video_early_warns_first_and_pays_nothing()
         {
