@@ -37,6 +37,8 @@ namespace Game
         public string rewardType = "";
         public bool isBannerLoaded;
         bool started;
+        // Hidden by the game (a level): a banner reloaded meanwhile stays hidden until shown again.
+        bool bannerHidden;
 
         static readonly WaitForSecondsRealtime BannerStep = new(BannerStepSeconds);
 
@@ -129,6 +131,7 @@ namespace Game
             {
                 if (bannerView != null) bannerView.Destroy();
                 bannerView = new BannerView(bannerId, GetAdaptiveBannerAdSize(), AdPosition.Top);
+                if (bannerHidden) bannerView.Hide();
                 bannerView.OnAdLoaded += (s, e) => OnMain(() => HandleAdLoaded(s, e));
                 bannerView.OnAdFailedToLoad += (s, e) => OnMain(() => HandleAdFailedToLoad(s, e));
                 bannerView.OnAdOpening += (s, e) => OnMain(() => HandleAdOpened(s, e));
@@ -171,6 +174,7 @@ namespace Game
 
         public void HideBanner()
         {
+            bannerHidden = true;
             if (bannerView == null) { Debug.Log("No Banner To Hide"); return; }
             Try(bannerView.Hide);
         }
@@ -178,6 +182,7 @@ namespace Game
         /// <summary>Shows the loaded banner again after a level hid it; nothing once ads are removed.</summary>
         public void ShowBanner()
         {
+            bannerHidden = false;
             if (AdsRemoved || bannerView == null) return;
             Try(bannerView.Show);
         }

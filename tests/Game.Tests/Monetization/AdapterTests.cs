@@ -69,6 +69,19 @@ namespace Game.Tests.Monetization
         }
 
         [Fact]
+        public void A_banner_hidden_for_a_level_stays_hidden_through_a_reload_until_shown_again()
+        {
+            using var w = new AdWorld().Start(video: false).Settle(3);
+            w.Primary!.HideBanner();
+            w.Primary.LoadBannerWithDelay();
+            w.Host.Step(3);
+            Assert.True(w.Primary.IsBannerLoaded());
+            Assert.False(AdWorld.Presenter.BannerVisible);
+            w.Primary.ShowBanner();
+            Assert.True(AdWorld.Presenter.BannerVisible);
+        }
+
+        [Fact]
         public void Two_checks_while_loading_replace_the_pending_interstitial()
         {
             using var w = new AdWorld("empty").Start(video: false).Settle();
