@@ -32,13 +32,16 @@ namespace Kits.Ads
             for (int i = 0; i < SkyBands; i++)
                 list.AddRect(new Rect(r.x, r.y + i * bandH, r.width, bandH + 1f), Color.Lerp(p.SkyTop, p.SkyLow, i / (float)(SkyBands - 1)));
             float horizon = r.y + r.height * 0.7f;
-            list.AddRect(new Rect(r.x + r.width * 0.72f, r.y + r.height * 0.16f, r.height * 0.14f, r.height * 0.14f), new Color(1f, 0.97f, 0.85f, 0.9f), 45f);
+            Sprite round = Engine.UI.Sprites.Circle;
+            float sun = r.height * 0.2f;
+            list.AddSprite(new Rect(r.x + r.width * 0.74f, r.y + r.height * 0.1f, sun, sun), round, new Color(1f, 0.97f, 0.85f, 0.95f));
+            // Hills: squares turned on their corner, half sunk below the horizon.
             Color hill = Color.Lerp(p.Ground, p.Body, 0.35f);
-            for (int i = 0; i < 5; i++)
+            for (int i = 0; i < 6; i++)
             {
-                float w = r.width * (0.22f + 0.05f * (i % 3));
-                float x = r.x + r.width * (i * 0.22f - 0.05f);
-                list.AddRect(new Rect(x, horizon - w * 0.22f, w, w * 0.5f), hill, 0f);
+                float w = r.height * (0.22f + 0.06f * (i % 3));
+                float x = r.x + r.width * (i * 0.19f - 0.04f);
+                list.AddRect(new Rect(x, horizon - w * 0.5f, w, w), hill, 45f);
             }
             list.AddRect(new Rect(r.x, horizon, r.width, r.yMax - horizon), p.Ground);
             // The vehicle rolls slowly across the picture.
@@ -49,7 +52,7 @@ namespace Kits.Ads
             list.AddRect(new Rect(vx + 8f * u, vy - 6f * u, 13f * u, 6.5f * u), Color.Lerp(p.Body, Color.black, 0.2f));
             list.AddRect(new Rect(vx + 20f * u, vy - 4.3f * u, 18f * u, 1.8f * u), Color.Lerp(p.Body, Color.black, 0.35f));
             for (int i = 0; i < 5; i++)
-                list.AddRect(new Rect(vx + (1.5f + i * 5.6f) * u, vy + 6.5f * u, 4.2f * u, 4.2f * u), new Color(0.12f, 0.12f, 0.12f), 45f);
+                list.AddSprite(new Rect(vx + (1.2f + i * 5.7f) * u, vy + 6f * u, 5f * u, 5f * u), round, new Color(0.12f, 0.12f, 0.12f));
             list.AddRect(new Rect(r.x, r.yMax - r.height * 0.3f, r.width, r.height * 0.3f), new Color(0f, 0f, 0f, 0.25f));
         }
     }
