@@ -50,6 +50,17 @@ namespace Headless.Tests
             Assert.Equal(new[] { "screen_visit", "screen_visit", "level_start", "level_complete", "screen_visit" }, Events("engine.jsonl"));
         }
 
+        int Grenades(string dump) =>
+            int.Parse(File.ReadAllLines(Path.Combine(dir, dump)).Single(l => l.StartsWith("totalGrenades ", StringComparison.Ordinal)).Split('=')[1].Trim());
+
+        [Fact]
+        public void Free_cash_grenades_and_the_next_level_come_through_watched_videos()
+        {
+            int code = Play("road-ads-rewards.txt", "watch", out string err);
+            Assert.True(code == 0, err);
+            Assert.Equal(Grenades("grenades-before.txt") + 2, Grenades("grenades-after.txt"));
+        }
+
         [Fact]
         public void With_a_viewer_who_closes_videos_early_nothing_is_paid()
         {
