@@ -31,6 +31,14 @@ namespace Bench
         public static int Run()
         {
             var ci = CultureInfo.InvariantCulture;
+            var paint = Stopwatch.StartNew();
+            Content.Templates.MenuTemplates.HouseAdPictures.PaintInBackground();
+            double started = paint.Elapsed.TotalMilliseconds;
+            System.Threading.Thread.Sleep(500);
+            paint.Restart();
+            foreach (string name in Content.Templates.MenuTemplates.HouseAdPictures.Names) Content.Templates.MenuTemplates.HouseAdPictures.Get(name);
+            Console.WriteLine(string.Format(ci, "ads: house-ad pictures: {0:F1} ms on the main thread to start painting them, {1:F1} ms to take all four once painted",
+                started, paint.Elapsed.TotalMilliseconds));
             AnalyticsBytes(out double idle, out double busy, out double perEvent);
             Console.WriteLine(string.Format(ci, "ads: analytics main-thread bytes a frame {0:F1} idle, {1:F1} while its files are written (target 0); {2:F0} bytes to queue one event", idle, busy, perEvent));
 

@@ -24,6 +24,7 @@ namespace Content.Templates.MenuTemplates
         public static void Register()
         {
             _ = Catalogue;
+            HouseAdPictures.PaintInBackground();
             Resources.Register(HouseAdDisplayPath, BuildHouseAdDisplay);
             Resources.Register(PopUpWithCanvasPath, BuildPopUpWithCanvas);
             Kits.Ads.AdScriptCommands.Register();

@@ -22,24 +22,48 @@ namespace Content.Templates.MenuTemplates
         };
 
         static readonly Dictionary<string, Sprite> painted = new(StringComparer.Ordinal);
+        static readonly Dictionary<string, System.Threading.Tasks.Task<SpriteCanvas>> canvases = new(StringComparer.Ordinal);
 
         public static IEnumerable<string> Names => looks.Keys;
 
         public static bool Has(string name) => looks.ContainsKey(name);
 
+        /// <summary>
+        /// Starts painting every picture on a worker thread, so that the frame that first shows one (the
+        /// plug-in object after consent, the main menu) only turns finished pixels into a texture.
+        /// </summary>
+        public static void PaintInBackground()
+        {
+            lock (painted)
+                foreach (KeyValuePair<string, Look> kv in looks)
+                    if (!painted.ContainsKey(kv.Key) && !canvases.ContainsKey(kv.Key))
+                    {
+                        Look l = kv.Value;
+                        canvases[kv.Key] = System.Threading.Tasks.Task.Run(() => Paint(l));
+                    }
+        }
+
         /// <summary>The painted picture; shared by every run of the process once painted.</summary>
         public static Sprite Get(string name)
         {
+            System.Threading.Tasks.Task<SpriteCanvas>? pending;
             lock (painted)
             {
                 if (painted.TryGetValue(name, out Sprite? s)) return s;
-                s = Paint(name, looks[name]);
+                canvases.TryGetValue(name, out pending);
+            }
+            SpriteCanvas c = pending != null ? pending.Result : Paint(looks[name]);
+            lock (painted)
+            {
+                if (painted.TryGetValue(name, out Sprite? s)) return s;
+                s = new Sprite(c.ToTexture("HouseAd_" + name), "HouseAd_" + name);
                 painted[name] = s;
+                canvases.Remove(name);
                 return s;
             }
         }
 
-        static Sprite Paint(string name, Look l)
+        static SpriteCanvas Paint(Look l)
         {
             var c = new SpriteCanvas(W, H);
             const int bands = 8;
@@ -64,7 +88,7 @@ namespace Content.Templates.MenuTemplates
                 for (int i = 0; i < 5; i++) c.Fill(Circle(70 + i * 18, 99, 6), new Color(0.12f, 0.12f, 0.12f));
             }
             c.Fill(Box(0, 0, W, H), new Color(0f, 0f, 0f, 0.08f));
-            return new Sprite(c.ToTexture("HouseAd_" + name), "HouseAd_" + name);
+            return c;
         }
     }
 }
