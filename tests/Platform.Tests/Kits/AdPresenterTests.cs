@@ -52,6 +52,15 @@ namespace Platform.Tests.Kits
         [Fact]
         public void While_an_ad_is_in_front_game_time_stops_and_the_game_sees_no_key()
         {
+            var canvas = new GameObject("Canvas", typeof(Engine.UI.RectTransform));
+            canvas.AddComponent<Engine.UI.Canvas>();
+            var button = new GameObject("Button", typeof(Engine.UI.RectTransform));
+            button.transform.SetParent(canvas.transform, false);
+            ((Engine.UI.RectTransform)button.transform).sizeDelta = new Vector2(200, 100);
+            button.AddComponent<Engine.UI.Image>();
+            button.AddComponent<Engine.UI.Button>();
+            host.StepFrames(1);
+            Assert.Equal(Engine.UI.UIClickResult.Clicked, host.UI.Click(button));
             var inter = new InterstitialAd("i");
             inter.LoadAd(new AdRequestBuilder().Build());
             host.Step(0.3);
@@ -63,6 +72,7 @@ namespace Platform.Tests.Kits
             host.Step(1);
             Assert.Equal(before, Time.timeAsDouble);
             Assert.False(sawEscape);
+            Assert.Equal(Engine.UI.UIClickResult.Covered, host.UI.Click(button));
             // Before its count ends the interstitial cannot be closed.
             Assert.True(Presenter.IsShowing);
             host.Step(3);

@@ -53,6 +53,7 @@ namespace Kits.Ads
         }
 
         public bool IsShowing => format != AdFormat.None;
+        bool IInputModal.CoversScreen => IsShowing;
         public AdFormat Format => format;
         public bool WarningShown => warning;
         public bool VideoEnded => ended;
