@@ -40,7 +40,12 @@ namespace Kits.Ads
         }
 
         /// <summary>Runs the action on the game's main loop at its next frame; safe from any thread.</summary>
-        public static void RunOnMainLoop(Action action) => AdNetworkSimulator.Current.Host.Post(action);
+        public static void RunOnMainLoop(Action action)
+        {
+            // Called from the ad thread: it must not make a simulator of its own, so it only reaches the running game.
+            GameHost? host = GameHost.Current;
+            if (host is not null) host.Post(action);
+        }
 
         /// <summary>Width of the screen's safe area in density-independent units.</summary>
         public static float SafeAreaWidth => AdNetworkSimulator.Current.Host.ScreenWidth;
