@@ -75,13 +75,12 @@ namespace Kits.Ads
                 return;
             }
             AdFormat format = placementId == RewardedPlacement ? AdFormat.RewardedVideo : AdFormat.VideoInterstitial;
+            // These run on the ad thread: they use the state of this run, never look it up there.
+            State st = S;
             bool opened = sim.Presenter.Open(format,
-                () => Broadcast(l => l.OnVideoAdsDidStart(placementId)),
+                () => Listeners(st, l => l.OnVideoAdsDidStart(placementId))?.Invoke(),
                 null,
-                completed =>
-                {
-                    Broadcast(l => l.OnVideoAdsDidFinish(placementId, completed ? ShowResult.Finished : ShowResult.Skipped));
-                });
+                completed => Listeners(st, l => l.OnVideoAdsDidFinish(placementId, completed ? ShowResult.Finished : ShowResult.Skipped))?.Invoke());
             if (!opened)
             {
                 Tell(l => l.OnVideoAdsDidFinish(placementId, ShowResult.Failed));
@@ -127,12 +126,11 @@ namespace Kits.Ads
             if (raise is not null) Sim.Raise(raise);
         }
 
-        /// <summary>A report raised on the ad thread right away (the caller is already there or on a scheduled step).</summary>
-        static void Broadcast(Action<IVideoAdListener> report) => Listeners(report)?.Invoke();
+        static Action? Listeners(Action<IVideoAdListener> report) => Listeners(S, report);
 
-        static Action? Listeners(Action<IVideoAdListener> report)
+        static Action? Listeners(State s, Action<IVideoAdListener> report)
         {
-            IVideoAdListener[] copy = S.listeners.ToArray();
+            IVideoAdListener[] copy = s.listeners.ToArray();
             if (copy.Length == 0) return null;
             return () => { foreach (IVideoAdListener l in copy) report(l); };
         }
