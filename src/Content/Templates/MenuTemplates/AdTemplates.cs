@@ -77,7 +77,8 @@ namespace Content.Templates.MenuTemplates
         public static void AddHouseBanner(GameObject screen)
         {
             var anchor = new Vector2(0f, 0.5f);
-            Image frame = Panel(screen, "HouseBannerFrame", anchor, new Vector2(330f, -90f), new Vector2(420f, 222f), PanelDark);
+            // The frame has no colour of its own: with ads removed the banner stays hidden and leaves no empty box.
+            Image frame = Panel(screen, "HouseBannerFrame", anchor, new Vector2(330f, -90f), new Vector2(420f, 222f), new Color(0f, 0f, 0f, 0f));
             frame.raycastTarget = false;
             RectTransform rt = Rect(frame.gameObject, "HouseBanner", Centre, new Vector2(0f, 6f), new Vector2(400f, 200f));
             Image picture = rt.gameObject.AddComponent<Image>();
