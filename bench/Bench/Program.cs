@@ -16,6 +16,7 @@ namespace Bench
             ["mission"] = MissionBench.Run,
             ["warmup"] = WarmUpBench.Run,
             ["warmup-budget"] = WarmUpBench.RunBudgeted,
+            ["ads"] = AdBench.Run,
         };
 
         public static int Main(string[] args)

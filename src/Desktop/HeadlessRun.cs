@@ -28,6 +28,7 @@ namespace Desktop
             }
 
             if (!RunStart.TryLoadFiles(cl, errors, out BuildSettings? settings, out Script? script)) return StartFailed;
+            if (!RunStart.TryAdProfile(cl, settings, errors, out string adProfile)) return StartFailed;
 
             string dataDir = cl.DataDirectory ?? HostOptions.DefaultDataDirectory("FrontlineStrike");
             if (!RunStart.TryPrepareDataFolder(dataDir, errors)) return StartFailed;
@@ -37,6 +38,7 @@ namespace Desktop
                 DataDirectory = dataDir,
                 Seed = cl.Seed,
                 Settings = settings,
+                AdProfile = adProfile,
             };
             using var host = new HeadlessHost(options) { FrameTime = FrameSeconds };
             string? scene = RunStart.RegisterContent(host, cl, errors);

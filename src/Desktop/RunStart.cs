@@ -61,6 +61,18 @@ namespace Desktop
             }
         }
 
+        /// <summary>
+        /// The ad profile of the run: --ads when given, else "off" for a scripted run (a script that wants
+        /// ads says so with --ads or its own "ads" line), else the settings' choice. Null for an unknown name.
+        /// </summary>
+        public static bool TryAdProfile(CommandLine cl, BuildSettings settings, TextWriter errors, out string profile)
+        {
+            profile = cl.AdProfile ?? (cl.ScriptFile is not null ? BuildSettings.AdProfile.Off : settings.ads.profile);
+            if (settings.HasAdProfile(profile)) return true;
+            errors.WriteLine($"--ads: no ad profile '{profile}' in settings.json (known: off, {string.Join(", ", settings.ads.profiles.Keys)})");
+            return false;
+        }
+
         /// <summary>Registers the game's scenes and templates and returns the scene to open, or null.</summary>
         public static string? RegisterContent(GameHost host, CommandLine cl, TextWriter errors)
         {

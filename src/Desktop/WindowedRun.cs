@@ -25,10 +25,11 @@ namespace Desktop
             TextWriter errors = stderr ?? Console.Error;
 
             if (!RunStart.TryLoadFiles(cl, errors, out BuildSettings? settings, out Script? script)) return HeadlessRun.StartFailed;
+            if (!RunStart.TryAdProfile(cl, settings, errors, out string adProfile)) return HeadlessRun.StartFailed;
 
             string dataDir = cl.DataDirectory ?? HostOptions.DefaultDataDirectory("FrontlineStrike");
             if (!RunStart.TryPrepareDataFolder(dataDir, errors)) return HeadlessRun.StartFailed;
-            var options = new HostOptions { Headless = false, DataDirectory = dataDir, Seed = cl.Seed, Settings = settings };
+            var options = new HostOptions { Headless = false, DataDirectory = dataDir, Seed = cl.Seed, Settings = settings, AdProfile = adProfile };
             using DesktopSession? session = DesktopSession.Open(options, cl.Width, cl.Height, cl.FullScreen, vsync: true, withAudio: true, out string? why);
             if (session is null)
             {

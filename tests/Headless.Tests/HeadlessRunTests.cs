@@ -81,6 +81,7 @@ namespace Headless.Tests
         [Theory]
         [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "unknown scene 'Nowhere'")]
         [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
+        [InlineData(new[] { "--headless", "--ads", "loud" }, "no ad profile 'loud'")]
         public void RunsThatCannotStartExitWithTwo(string[] args, string message)
         {
             string[] all = new string[args.Length + 2];

@@ -107,6 +107,13 @@ namespace Content.Data
             return (float)d;
         }
 
+        /// <summary>This value as a text (an item of an array of texts).</summary>
+        public string Text()
+        {
+            if (Kind != JsonValueKind.String) throw Wrong("a text");
+            return element.GetString() ?? "";
+        }
+
         /// <summary>An error about this value, for checks the reader cannot make on its own.</summary>
         public DataFileException Wrong(string expected) => new DataFileException(File, Path, expected);
 

@@ -78,10 +78,9 @@ namespace Content.Scenes
             Label(s, "Tagline", "CLEAR THE ZONE. SAVE THE HOSTAGES. COME BACK ALIVE.", new Vector2(0f, 1f), new Vector2(330f, -290f),
                 new Vector2(600f, 30f), 18, color: MenuUi.TextMuted);
 
-            Icon(s, "RifleArt", Sprites.Rifle, new Vector2(0f, 0.5f), new Vector2(330f, -110f), new Vector2(520f, 200f), new Color(1f, 1f, 1f, 0.08f));
-            Icon(s, "StarArt", Sprites.Star, new Vector2(0f, 0.5f), new Vector2(330f, -110f), new Vector2(90f, 90f), new Color(0.96f, 0.68f, 0.12f, 0.5f));
+            AdTemplates.AddHouseBanner(s);
             coins.Add(MenuUi.CoinBadge(s, "Coins", new Vector2(1f, 1f), new Vector2(-140f, -48f)));
-            Button(s, "FreeCashButton", "+ FREE CASH", new Vector2(1f, 1f), new Vector2(-370f, -48f), new Vector2(210f, 56f), ButtonGreen,
+            Button(s, "FreeCashButton", "+ FREE CASH", new Vector2(1f, 1f), new Vector2(-140f, -112f), new Vector2(230f, 52f), ButtonGreen,
                 menu.ShowRewardVideos, 22);
 
             Vector2 right = new(1f, 0.5f);
@@ -98,7 +97,7 @@ namespace Content.Scenes
             Button(s, "SettingsButton", "SOUND", bottom, new Vector2(110f, 60f), new Vector2(170f, 60f), ButtonGrey, () => menu.OpenMenu("Settings"), 22);
             Button(s, "GraphicsButton", "GRAPHICS", bottom, new Vector2(295f, 60f), new Vector2(170f, 60f), ButtonGrey, () => { }, 22);
             Button(s, "RateButton", "RATE US", bottom, new Vector2(480f, 60f), new Vector2(170f, 60f), ButtonGrey, () => menu.OpenMenu("RateUs"), 22);
-            Button(s, "MoreGamesButton", "MORE GAMES", bottom, new Vector2(665f, 60f), new Vector2(170f, 60f), ButtonGrey, () => menu.OpenMenu("MoreGames"), 20);
+            Button(s, "MoreGamesButton", "DEVELOPER", bottom, new Vector2(665f, 60f), new Vector2(170f, 60f), ButtonGrey, () => menu.OpenMenu("MoreGames"), 22);
             Button(s, "PrivacyButton", "PRIVACY", bottom, new Vector2(850f, 60f), new Vector2(170f, 60f), ButtonGrey, menu.PrivacyPolicyURL, 22);
             Button(s, "QuitButton", "QUIT", new Vector2(1f, 0f), new Vector2(-110f, 60f), new Vector2(170f, 60f), ButtonRed,
                 () => menu.OpenMenu("QuitGamePanel"), 24);

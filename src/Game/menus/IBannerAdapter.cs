@@ -4,5 +4,8 @@ namespace Game
     public interface IBannerAdapter
     {
         void HideBanner();
+
+        /// <summary>Shows a loaded banner again (the menus show it, levels hide it to keep the HUD clear).</summary>
+        void ShowBanner() { }
     }
 }

@@ -51,6 +51,7 @@ namespace Game
             SoundController? sound = SoundController.Instance;
             if (SoundManager.isSoundOn() && sound != null) sound.PlayMainMenuMusic();
             updateTotalCoinsText();
+            MenuServices.ShowBanner();
             UpdateRefIfPurchased();
             GameServices.WithAnalytics(a => a.LogEvent("MainMenu"));
             GameServices.WithAds(a => a.Analytics_ScreenVisit("MainMenu"));

@@ -31,6 +31,14 @@ namespace Game
             catch (Exception e) { Debug.LogWarning("Banner call failed: " + e.Message); }
         }
 
+        public static void ShowBanner()
+        {
+            IBannerAdapter? b = Banner;
+            if (b == null || (b is EngineObject eo && eo == null)) return;
+            try { b.ShowBanner(); }
+            catch (Exception e) { Debug.LogWarning("Banner call failed: " + e.Message); }
+        }
+
         /// <summary>The click of every menu button: only with sound on and a sound player present.</summary>
         public static void ButtonClick()
         {

@@ -115,6 +115,8 @@ namespace Game
                 hudUI.SetActive(true);
             }
 
+            // The network banner runs along the top edge, where the level's counters are.
+            MenuServices.HideBanner();
             int level = levelNo;
             GameServices.WithAds(a =>
             {

@@ -25,6 +25,9 @@ namespace Engine
         readonly bool[] injectedKeys = new bool[KeyCount];
         readonly bool[] keys = new bool[KeyCount];
         readonly bool[] prevKeys = new bool[KeyCount];
+        // Keys held when a modal layer let go: they stay silent until released, so the press that closed
+        // an ad does not also reach the game.
+        readonly bool[] heldOverModal = new bool[KeyCount];
         readonly bool[] buttons = new bool[(int)NamedButton.Count];
         readonly bool[] prevButtons = new bool[(int)NamedButton.Count];
         readonly HashSet<string> warnedNames = new();
@@ -131,11 +134,17 @@ namespace Engine
             catch (Exception e) { Debug.LogException(e); }
             Injector.Apply(Frame);
 
-            for (int i = 0; i < KeyCount; i++) keys[i] = deviceKeys[i] || injectedKeys[i];
+            for (int i = 0; i < KeyCount; i++)
+            {
+                bool held = deviceKeys[i] || injectedKeys[i];
+                if (!held) heldOverModal[i] = false;
+                keys[i] = held && !heldOverModal[i];
+            }
             frameMouseDelta = pendingMouseDelta;
             frameScroll = pendingScroll;
             pendingMouseDelta = Vector2.zero;
             pendingScroll = Vector2.zero;
+            if (Modal is not null) OfferToModal(Modal);
 
             buttons[(int)NamedButton.Fire1] = Action(KeyBindings.Fire) || pad.rightTrigger > TriggerThreshold;
             buttons[(int)NamedButton.Fire2] = Action(KeyBindings.Aim) || pad.leftTrigger > TriggerThreshold;
@@ -156,6 +165,30 @@ namespace Engine
         }
 
         internal void EndFrame() { }
+
+        /// <summary>
+        /// A layer in front of everything (an ad) that is offered each frame's input first; in a frame it
+        /// takes, the game, the UI and the virtual controls see no key, button, pointer or stick.
+        /// </summary>
+        public IInputModal? Modal { get; set; }
+
+        void OfferToModal(IInputModal modal)
+        {
+            bool taken;
+            try { taken = modal.TakeInput(this); }
+            catch (Exception e) { Debug.LogException(e); taken = false; }
+            if (!taken) return;
+            for (int i = 0; i < KeyCount; i++)
+            {
+                // Full screen and screenshots belong to the window, not to the game under the layer.
+                if (i == (int)KeyCode.F11 || i == (int)KeyCode.F12) continue;
+                if (keys[i]) heldOverModal[i] = true;
+                keys[i] = false;
+            }
+            frameMouseDelta = Vector2.zero;
+            frameScroll = Vector2.zero;
+            pad = default;
+        }
 
         static float Smooth(float current, float target, float dt)
         {

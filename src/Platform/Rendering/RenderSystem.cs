@@ -30,6 +30,9 @@ namespace Engine
         /// <summary>Fills the overlay with the canvases; the UI system sets it.</summary>
         public Action<DrawList2D>? CanvasPass { get; set; }
 
+        /// <summary>Drawn after the canvases and the immediate-mode GUI: layers in front of the whole game (ads).</summary>
+        public event Action<DrawList2D>? TopLayer;
+
         /// <summary>Text metrics for layout; the desktop backend puts in one that knows the real fonts.</summary>
         public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
@@ -81,6 +84,7 @@ namespace Engine
             Overlay.Clear();
             CanvasPass?.Invoke(Overlay);
             host.DispatchOnGUI();
+            TopLayer?.Invoke(Overlay);
             r?.Draw2D(Overlay);
             r?.EndFrame();
         }

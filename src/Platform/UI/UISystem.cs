@@ -615,6 +615,8 @@ namespace Engine.UI
         {
             if (go == null || !go.activeInHierarchy) return UIClickResult.NotFound;
             if (go.transform is not RectTransform rt) return UIClickResult.NotVisible;
+            // A layer in front of the whole screen (an ad) takes the pointer, as it does from a player.
+            if (host.Input.Modal is { CoversScreen: true }) return UIClickResult.Covered;
             Rebuild();
             Vector2 centre = rt.GetScreenRectYUp().center;
             GameObject? hit = Raycast(centre);

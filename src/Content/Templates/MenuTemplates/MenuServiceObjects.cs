@@ -11,10 +11,19 @@ namespace Content.Templates.MenuTemplates
     {
         public const string PluginPath = "PrefabServices/PluginManagers";
 
-        public static void Register() => Resources.Register(PluginPath, BuildPlugin);
+        public static void Register()
+        {
+            AdTemplates.Register();
+            Resources.Register(PluginPath, BuildPlugin);
+        }
 
-        /// <summary>Holds the ad mediator, ad adapters and analytics once they exist.</summary>
-        static GameObject BuildPlugin() => new GameObject("PluginManagers");
+        /// <summary>Holds the ad mediator, both ad adapters, analytics, house ads and the more-games link.</summary>
+        static GameObject BuildPlugin()
+        {
+            var go = new GameObject("PluginManagers");
+            AdTemplates.AddServices(go);
+            return go;
+        }
 
         public static GameObject BuildSoundController()
         {

@@ -17,6 +17,8 @@ namespace Engine
         public int? Height { get; private set; }
         public string? ScreenshotFile { get; private set; }
         public int? Seed { get; private set; }
+        /// <summary>Profile of the simulated ad networks; a scripted run without one plays with ads off.</summary>
+        public string? AdProfile { get; private set; }
         public bool Help { get; private set; }
 
         public const string Usage =
@@ -30,6 +32,7 @@ namespace Engine
             "  --size WxH          window size, e.g. 1280x720\n" +
             "  --screenshot FILE   save a screenshot of the first frames and quit\n" +
             "  --seed N            seed of the random numbers\n" +
+            "  --ads PROFILE       how the simulated ad networks behave (off, watch, skip, standard...)\n" +
             "  --help              show this text\n";
 
         public static CommandLine Parse(IReadOnlyList<string> args)
@@ -62,6 +65,7 @@ namespace Engine
                         c.Seed = seed;
                         break;
                     }
+                    case "--ads": c.AdProfile = Value(); break;
                     case "--help": case "-h": c.Help = true; break;
                     default: throw new CommandLineException($"unknown option '{a}'");
                 }

@@ -81,6 +81,12 @@ namespace Engine
         public int ScreenWidth => Backend.Window?.Width ?? Options.ScreenWidth;
         public int ScreenHeight => Backend.Window?.Height ?? Options.ScreenHeight;
 
+        /// <summary>
+        /// Stops game time without touching the time scale (an ad in front): the game's own pause and
+        /// resume keep working underneath, and real-time waits go on.
+        /// </summary>
+        public bool GameTimeHeld { get; set; }
+
         public bool QuitRequested { get; private set; }
         public int ExitCode { get; private set; }
 
@@ -126,7 +132,7 @@ namespace Engine
             c.realtime += unscaled;
             c.unscaledDeltaTime = (float)unscaled;
             c.unscaledTimeAsDouble += unscaled;
-            double scaled = Math.Min(unscaled, c.maximumDeltaTime) * c.timeScale;
+            double scaled = GameTimeHeld ? 0.0 : Math.Min(unscaled, c.maximumDeltaTime) * c.timeScale;
             c.deltaTime = (float)scaled;
             c.timeAsDouble += scaled;
 

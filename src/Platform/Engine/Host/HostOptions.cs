@@ -29,6 +29,8 @@ namespace Engine
         public bool EchoLogToConsole { get; set; }
         public UrlLauncher? UrlLauncher { get; set; }
         public BuildSettings Settings { get; set; } = new();
+        /// <summary>Profile of the simulated ad networks for this run; null takes the settings' choice.</summary>
+        public string? AdProfile { get; set; }
 
         public static string DefaultDataDirectory(string productFolder)
         {

@@ -40,13 +40,45 @@ namespace Engine
             public float latencySeconds { get; set; } = 0.5f;
             /// <summary>Chance (0..1) that a simulated viewer closes a video before its end.</summary>
             public float skipRate { get; set; } = 0.1f;
+            /// <summary>Chance (0..1) that a load ends in a network error rather than an answer.</summary>
+            public float failureRate { get; set; } = 0.05f;
+            /// <summary>"player": the person at the screen closes ads (a simulated viewer in headless runs); "simulated": always simulated.</summary>
+            public string viewer { get; set; } = "player";
+            /// <summary>The profile of the simulated networks; "off" never fills. The command line's --ads wins.</summary>
+            public string profile { get; set; } = AdProfile.Off;
+            /// <summary>Named profiles; a value left out takes the value above.</summary>
+            public Dictionary<string, AdProfile> profiles { get; set; } = new();
+            public float videoSeconds { get; set; } = 15f;
+            /// <summary>Seconds before an interstitial or a video can be closed.</summary>
+            public float closeAfterSeconds { get; set; } = 3f;
+        }
+
+        /// <summary>One way the simulated ad networks behave; unset values come from the ads section.</summary>
+        public sealed class AdProfile
+        {
+            public const string Off = "off";
+            public float? fillRate { get; set; }
+            public float? latencySeconds { get; set; }
+            public float? skipRate { get; set; }
+            public float? failureRate { get; set; }
+            public string? viewer { get; set; }
         }
 
         public sealed class AnalyticsSettings
         {
             public bool primaryEnabled { get; set; } = true;
             public bool secondaryEnabled { get; set; } = true;
+            /// <summary>Answer of the app-analytics dependency check: "available" or "fail".</summary>
+            public string dependencyCheck { get; set; } = "available";
+            public float dependencyCheckSeconds { get; set; } = 0.3f;
+            /// <summary>Size at which an analytics file is rotated (one older file is kept).</summary>
+            public int maxFileBytes { get; set; } = 1 << 20;
+            public int queueCapacity { get; set; } = 1024;
         }
+
+        /// <summary>More-games document fetch limits.</summary>
+        public float webTimeoutSeconds { get; set; } = 10f;
+        public int webMaxBytes { get; set; } = 64 * 1024;
 
         static readonly JsonSerializerOptions json = new()
         {
@@ -98,7 +130,39 @@ namespace Engine
             if (ads.fillRate is < 0f or > 1f) throw new DataFileException(file, "ads.fillRate", "a number from 0 to 1");
             if (ads.skipRate is < 0f or > 1f) throw new DataFileException(file, "ads.skipRate", "a number from 0 to 1");
             if (ads.latencySeconds is < 0f or > 30f) throw new DataFileException(file, "ads.latencySeconds", "seconds from 0 to 30");
+            ValidateAds(file);
+            if (analytics.dependencyCheck is not ("available" or "fail"))
+                throw new DataFileException(file, "analytics.dependencyCheck", "\"available\" or \"fail\"");
+            if (analytics.dependencyCheckSeconds is < 0f or > 30f) throw new DataFileException(file, "analytics.dependencyCheckSeconds", "seconds from 0 to 30");
+            if (analytics.maxFileBytes < 1024) throw new DataFileException(file, "analytics.maxFileBytes", "a size of 1024 bytes or more");
+            if (analytics.queueCapacity is < 1 or > 1_000_000) throw new DataFileException(file, "analytics.queueCapacity", "a count from 1 to 1000000");
+            if (webTimeoutSeconds is <= 0f or > 120f) throw new DataFileException(file, "webTimeoutSeconds", "seconds above 0 and at most 120");
+            if (webMaxBytes is < 256 or > 16 * 1024 * 1024) throw new DataFileException(file, "webMaxBytes", "a size from 256 bytes to 16 MB");
         }
+
+        void ValidateAds(string file)
+        {
+            if (ads.profiles is null) throw new DataFileException(file, "ads.profiles", "an object of names to profiles");
+            if (ads.failureRate is < 0f or > 1f) throw new DataFileException(file, "ads.failureRate", "a number from 0 to 1");
+            if (ads.viewer is not ("player" or "simulated")) throw new DataFileException(file, "ads.viewer", "\"player\" or \"simulated\"");
+            if (ads.videoSeconds is < 1f or > 120f) throw new DataFileException(file, "ads.videoSeconds", "seconds from 1 to 120");
+            if (ads.closeAfterSeconds is < 0f or > 30f) throw new DataFileException(file, "ads.closeAfterSeconds", "seconds from 0 to 30");
+            foreach (KeyValuePair<string, AdProfile> kv in ads.profiles)
+            {
+                string at = "ads.profiles." + kv.Key;
+                AdProfile? p = kv.Value;
+                if (p is null) throw new DataFileException(file, at, "an object");
+                if (p.fillRate is < 0f or > 1f) throw new DataFileException(file, at + ".fillRate", "a number from 0 to 1");
+                if (p.skipRate is < 0f or > 1f) throw new DataFileException(file, at + ".skipRate", "a number from 0 to 1");
+                if (p.failureRate is < 0f or > 1f) throw new DataFileException(file, at + ".failureRate", "a number from 0 to 1");
+                if (p.latencySeconds is < 0f or > 30f) throw new DataFileException(file, at + ".latencySeconds", "seconds from 0 to 30");
+                if (p.viewer is not (null or "player" or "simulated")) throw new DataFileException(file, at + ".viewer", "\"player\" or \"simulated\"");
+            }
+            if (!HasAdProfile(ads.profile)) throw new DataFileException(file, "ads.profile", "\"off\" or the name of a profile in ads.profiles");
+        }
+
+        /// <summary>True for "off" and for every named profile.</summary>
+        public bool HasAdProfile(string? name) => name == AdProfile.Off || (name is not null && ads.profiles.ContainsKey(name));
 
         static void RequireText(string file, string field, string? value)
         {

@@ -1,0 +1,57 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Threading;
+using Engine;
+
+namespace Kits.Ads
+{
+    /// <summary>
+    /// The thread the simulated networks raise their events on, as a real SDK does: handlers that touch
+    /// the game must hand their work to the main loop. The main loop waits for each batch, so a run on
+    /// the virtual clock sees the events in the same frame every time.
+    /// </summary>
+    internal static class AdEventThread
+    {
+        static readonly BlockingCollection<Action> work = new();
+        static readonly object gate = new();
+        static Thread? thread;
+        static readonly ManualResetEventSlim batchDone = new(false);
+        static int remaining;
+
+        public static int ThreadId { get; private set; }
+
+        /// <summary>Raises the events in order on the ad thread and returns when they are handled (or after 2 s).</summary>
+        public static void Run(List<Action> batch)
+        {
+            if (batch.Count == 0) return;
+            EnsureStarted();
+            batchDone.Reset();
+            Volatile.Write(ref remaining, batch.Count);
+            foreach (Action a in batch) work.Add(a);
+            if (!batchDone.Wait(TimeSpan.FromSeconds(2)))
+                Debug.LogWarning("Ad events took more than 2 s to handle.");
+        }
+
+        static void EnsureStarted()
+        {
+            lock (gate)
+            {
+                if (thread is not null) return;
+                thread = new Thread(Loop) { IsBackground = true, Name = "ad-sdk-events" };
+                thread.Start();
+            }
+        }
+
+        static void Loop()
+        {
+            ThreadId = Environment.CurrentManagedThreadId;
+            foreach (Action a in work.GetConsumingEnumerable())
+            {
+                try { a(); }
+                catch (Exception e) { Debug.LogWarning("An ad event handler failed: " + e.Message); }
+                if (Interlocked.Decrement(ref remaining) == 0) batchDone.Set();
+            }
+        }
+    }
+}

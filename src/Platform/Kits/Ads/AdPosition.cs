@@ -1,0 +1,5 @@
+namespace Kits.Ads
+{
+    /// <summary>Where a banner of the primary network sits.</summary>
+    public enum AdPosition { Top, Bottom }
+}

@@ -1,0 +1,108 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Engine;
+
+namespace Kits.Analytics
+{
+    /// <summary>
+    /// The analytics files of one run: analytics/app.jsonl for the app-analytics service and
+    /// analytics/engine.jsonl for the engine's, in the data folder. Holds the instance id (made once and
+    /// kept in analytics/instance-id) and the session id of this run, and the timers of the services'
+    /// asynchronous answers, which follow the run's clock.
+    /// </summary>
+    public sealed class AnalyticsStore
+    {
+        public const string Folder = "analytics";
+        public const string AppFile = "app.jsonl";
+        public const string EngineFile = "engine.jsonl";
+        public const string InstanceIdFile = "instance-id";
+
+        static AnalyticsStore? current;
+        readonly List<(double due, Action run)> timers = new();
+
+        AnalyticsStore(GameHost host)
+        {
+            Host = host;
+            BuildSettings.AnalyticsSettings a = host.Options.Settings.analytics;
+            string? dir = host.Options.DataDirectory is null ? null : Path.Combine(host.Options.DataDirectory, Folder);
+            SessionId = Guid.NewGuid().ToString("N");
+            InstanceId = LoadOrMakeInstanceId(dir, host);
+            App = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, AppFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report);
+            Engine = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, EngineFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report);
+            host.FrameStarting += Tick;
+        }
+
+        /// <summary>The store of the running host, made on first use; the store of an earlier host is closed.</summary>
+        public static AnalyticsStore Current
+        {
+            get
+            {
+                GameHost host = GameHost.Current ?? throw new InvalidOperationException("Analytics need a running game.");
+                if (current is not null && ReferenceEquals(current.Host, host)) return current;
+                current?.Close();
+                current = new AnalyticsStore(host);
+                return current;
+            }
+        }
+
+        public GameHost Host { get; }
+        public string SessionId { get; }
+        public string InstanceId { get; }
+        public JsonLinesWriter App { get; }
+        public JsonLinesWriter Engine { get; }
+
+        /// <summary>Waits until both files hold every queued event.</summary>
+        public bool Flush(TimeSpan timeout) => App.Flush(timeout) & Engine.Flush(timeout);
+
+        /// <summary>Runs the action on the main loop after the delay in the run's real time.</summary>
+        internal void After(double seconds, Action run) => timers.Add((Host.RealTime + Math.Max(0, seconds), run));
+
+        void Tick()
+        {
+            if (timers.Count == 0) return;
+            double now = Host.RealTime;
+            for (int i = 0; i < timers.Count;)
+            {
+                if (timers[i].due > now + 1e-9) { i++; continue; }
+                Action run = timers[i].run;
+                timers.RemoveAt(i);
+                try { run(); }
+                catch (Exception e) { Report("analytics timer failed: " + e.Message); }
+            }
+        }
+
+        void Close()
+        {
+            Host.FrameStarting -= Tick;
+            App.Dispose();
+            Engine.Dispose();
+        }
+
+        void Report(string line) => Host.Log.Engine(LogLevel.Warning, line);
+
+        static string LoadOrMakeInstanceId(string? dir, GameHost host)
+        {
+            string fresh = Guid.NewGuid().ToString("N");
+            if (dir is null) return fresh;
+            string file = Path.Combine(dir, InstanceIdFile);
+            try
+            {
+                if (File.Exists(file))
+                {
+                    string kept = File.ReadAllText(file).Trim();
+                    if (kept.Length == 32 && Guid.TryParseExact(kept, "N", out _)) return kept;
+                }
+                Directory.CreateDirectory(dir);
+                string temp = file + ".tmp";
+                File.WriteAllText(temp, fresh);
+                File.Move(temp, file, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                host.Log.Engine(LogLevel.Warning, "analytics instance id cannot be kept: " + e.Message);
+            }
+            return fresh;
+        }
+    }
+}
