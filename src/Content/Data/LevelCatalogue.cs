@@ -91,6 +91,7 @@ namespace Content.Data
                 total += wave.Enemies.Count;
             }
             if (total == 0) throw new DataFileException(file, "waves", "at least one enemy in all");
+            LevelObjectivesCheck.Validate(file, d);
         }
 
         static void CheckPosition(string file, string field, float[]? p)

@@ -12,7 +12,8 @@ namespace Content.Scenes
         {
             LevelUiTemplates.Register();
             LevelScriptCommands.Register();
-            LevelContentTemplates.Register(LevelCatalogue.LoadAll(LevelCatalogue.DefaultFolder, LevelsUsed(CatalogueLoader.Default)));
+            LevelContentTemplates.Register(LevelCatalogue.LoadAll(LevelCatalogue.DefaultFolder, LevelsUsed(CatalogueLoader.Default)),
+                MissionLevelContent.LoadAll(LevelCatalogue.DefaultFolder, CatalogueLoader.Default));
             LevelScene.Register(host, LevelThemes.CityBlock(), LevelProps.City);
             LevelScene.Register(host, LevelThemes.DesertCompound(), LevelProps.Desert);
             LevelScene.Register(host, LevelThemes.WarehouseAtNight(), LevelProps.Warehouse);
