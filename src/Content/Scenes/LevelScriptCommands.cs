@@ -33,6 +33,32 @@ namespace Content.Scenes
                 SceneManager.LoadScene(m.SceneName[index]);
                 return ScriptResult.Done;
             });
+            ScriptRunner.RegisterCommand("expect-tasks-left", call =>
+            {
+                if (!int.TryParse(call.Arg(0), NumberStyles.Integer, CultureInfo.InvariantCulture, out int want))
+                    return ScriptResult.Fail("expect-tasks-left needs a number");
+                InGameController? game = InGameController.Instance;
+                if (game == null || game._levelManager == null) return ScriptResult.Fail("no level is running");
+                int left = game._levelManager.currentLevel.totalSpecialTask;
+                return left == want ? ScriptResult.Done : ScriptResult.Fail($"the level has {left} special tasks left, not {want}");
+            });
+            // Waits for the level to end and reports it: "level MISSION N: won|lost after S s of game time".
+            ScriptRunner.RegisterCommand("wait-end", call =>
+            {
+                double timeout = double.TryParse(call.Arg(0, "600"), NumberStyles.Float, CultureInfo.InvariantCulture, out double t) ? t : 600.0;
+                InGameController? game = InGameController.Instance;
+                if (call.State == null) call.State = Time.time;
+                bool ended = game != null && (game.isMissionComplete || game.isGameOver);
+                if (!ended)
+                    return call.Elapsed < timeout ? ScriptResult.Pending : ScriptResult.Fail($"the level did not end within {timeout} s");
+                MissionManager? missions = MissionManager.Instance;
+                string name = missions != null ? missions.GetSelectedMission() : "?";
+                string line = string.Format(CultureInfo.InvariantCulture, "level {0} {1}: {2} after {3:0.0} s of game time",
+                    name, game!.levelNo + 1, game.isMissionComplete ? "won" : "lost", Time.time - (float)call.State!);
+                Debug.Log(line);
+                Console.Out.WriteLine(line);
+                return ScriptResult.Done;
+            });
         }
     }
 }

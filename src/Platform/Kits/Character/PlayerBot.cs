@@ -138,7 +138,9 @@ namespace Kits.Character
             Vector3 chest = Chest(target);
 
             Vector3 move = Vector3.zero;
-            bool engage = sees && dist <= engageDistance;
+            TrackProgress(me.transform.position, dt);
+            // Held in place (a fixed firing spot, a blocked path): shoot from where it stands.
+            bool engage = sees && (dist <= engageDistance || (stuck && dist <= farEngageDistance));
             if (retreating)
             {
                 if (cover == null) cover = CoverPoint.FindBest(me.transform.position, target.transform.position, 20f, 45f, 14f, me);
@@ -172,6 +174,22 @@ namespace Kits.Character
         }
 
         float weaponTimer;
+
+        /// <summary>How far the bot shoots once it finds it cannot walk.</summary>
+        public float farEngageDistance = 120f;
+        bool stuck;
+        float progressTimer;
+        Vector3 progressFrom;
+
+        void TrackProgress(Vector3 at, float dt)
+        {
+            progressTimer += dt;
+            if (progressTimer < 1.5f) return;
+            bool wanted = mover.HasDestination && !mover.Arrived;
+            stuck = wanted && (at - progressFrom).sqrMagnitude < 0.09f;
+            progressFrom = at;
+            progressTimer = 0f;
+        }
 
         /// <summary>An enemy seen this near is fought before a goal that is not urgent.</summary>
         public float goalFightDistance = 22f;
