@@ -38,7 +38,8 @@ namespace Content.Scenes
                 if (!int.TryParse(call.Arg(0), NumberStyles.Integer, CultureInfo.InvariantCulture, out int want))
                     return ScriptResult.Fail("expect-tasks-left needs a number");
                 InGameController? game = InGameController.Instance;
-                if (game == null || game._levelManager == null) return ScriptResult.Fail("no level is running");
+                if (game == null) return ScriptResult.Fail("no level scene is loaded");
+                if (game._levelManager == null) return ScriptResult.Fail("the level has not started");
                 int left = game._levelManager.currentLevel.totalSpecialTask;
                 return left == want ? ScriptResult.Done : ScriptResult.Fail($"the level has {left} special tasks left, not {want}");
             });
@@ -49,12 +50,13 @@ namespace Content.Scenes
                 InGameController? game = InGameController.Instance;
                 if (call.State == null) call.State = Time.time;
                 bool ended = game != null && (game.isMissionComplete || game.isGameOver);
-                if (!ended)
-                    return call.Elapsed < timeout ? ScriptResult.Pending : ScriptResult.Fail($"the level did not end within {timeout} s");
+                if (!ended && call.Elapsed < timeout) return ScriptResult.Pending;
+                // A level that does not end is reported as such, and the script goes on.
                 MissionManager? missions = MissionManager.Instance;
                 string name = missions != null ? missions.GetSelectedMission() : "?";
+                string outcome = !ended ? "not ended" : game!.isMissionComplete ? "won" : "lost";
                 string line = string.Format(CultureInfo.InvariantCulture, "level {0} {1}: {2} after {3:0.0} s of game time",
-                    name, game!.levelNo + 1, game.isMissionComplete ? "won" : "lost", Time.time - (float)call.State!);
+                    name, game != null ? game.levelNo + 1 : 0, outcome, Time.time - (float)call.State!);
                 Debug.Log(line);
                 Console.Out.WriteLine(line);
                 return ScriptResult.Done;

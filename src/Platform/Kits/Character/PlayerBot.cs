@@ -103,7 +103,8 @@ namespace Kits.Character
             if (target == null || !target.IsAlive || retargetTimer <= 0f)
             {
                 retargetTimer = 1f;
-                EnemyAI? t = Nearest(me.transform.position);
+                EnemyAI? t = stuck ? NearestVisible(rig.transform.position, me.transform.position) : null;
+                if (t == null) t = Nearest(me.transform.position);
                 if (t != target) sightTimer = 0f;
                 target = t;
             }
@@ -330,6 +331,21 @@ namespace Kits.Character
             Vector3 local = Quaternion.Inverse(Quaternion.Euler(0f, rig.yaw, 0f)) * worldMove;
             VirtualInput.SetAxis(KitInputNames.MoveX, Mathf.Clamp(local.x, -1f, 1f));
             VirtualInput.SetAxis(KitInputNames.MoveY, Mathf.Clamp(local.z, -1f, 1f));
+        }
+
+        /// <summary>The nearest living enemy in the line of sight from <paramref name="eyes"/>, for a bot that cannot walk.</summary>
+        static EnemyAI? NearestVisible(Vector3 eyes, Vector3 from)
+        {
+            EnemyAI? best = null;
+            float bestD = float.MaxValue;
+            for (int i = 0; i < EnemyAI.Count; i++)
+            {
+                EnemyAI e = EnemyAI.Get(i);
+                if (!e.IsAlive) continue;
+                float d = (e.transform.position - from).sqrMagnitude;
+                if (d < bestD && Visible(eyes, Chest(e))) { bestD = d; best = e; }
+            }
+            return best;
         }
 
         static EnemyAI? Nearest(Vector3 from)
