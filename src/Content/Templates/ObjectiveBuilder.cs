@@ -81,6 +81,8 @@ namespace Content.Templates
             g.aimHeight = aimHeight;
         }
 
+        static bool Near(Component a, GameObject b) => (a.transform.position - b.transform.position).sqrMagnitude < 1.5f;
+
         static void PlantSpot(GameObject root, ObjectivePoint p, int i)
         {
             GameObject go = Place(root, "PlantSpot" + (i + 1), p);
@@ -219,6 +221,9 @@ namespace Content.Templates
                 heal.countPanel = hud.stationPanel;
             }
             padObject.AddComponent<HintOnEnter>().levelEvent = "healthStation";
+            // A hurt bot breaks off to patch up here, and stays until the count is done.
+            Health? player = station.playerHealth;
+            Goal(padObject, BotGoalKind.Reach, () => player != null && !player.isDead && (player.HealthFraction < 0.45f || (Near(player, padObject) && player.HealthFraction < 0.99f)), 0.5f, BotGoal.Urgent);
             go.SetActive(true);
         }
     }

@@ -277,7 +277,7 @@ namespace Kits.Character
         void FireControl(ShooterCharacter me, bool engage, float err)
         {
             weaponTimer -= Time.deltaTime;
-            if (weaponTimer <= 0f) { weaponTimer = 1f; ChooseWeapon(me, input!); }
+            if (weaponTimer <= 0f) { weaponTimer = 1f; if (!(stuck && ChooseSniper(me, input!))) ChooseWeapon(me, input!); }
             Gun? gun = me.CurrentGun;
             bool canShoot = engage && gun != null && !gun.isReloading && gun.bulletsInMagazine > 0;
             if (gun != null && gun.bulletsInMagazine == 0 && !gun.isReloading) VirtualInput.SetButtonDown(KitInputNames.Reload);
@@ -285,6 +285,23 @@ namespace Kits.Character
             heldFrames++;
             if (firing && (!canShoot || err > fireCone * 2f || (gun != null && !gun.automatic) || (!me.fireInput && heldFrames > 2))) SetFire(false);
             else if (!firing && canShoot && err <= fireCone) SetFire(true);
+        }
+
+        /// <summary>From a fixed spot the fight is long-range: a sniper rifle with ammunition, when there is one.</summary>
+        static bool ChooseSniper(ShooterCharacter me, ThirdPersonInput input)
+        {
+            WeaponInventory? inv = me.inventory;
+            if (inv == null) return false;
+            Gun? cur = me.CurrentGun;
+            if (cur != null && cur.isSniper && (cur.bulletsInMagazine > 0 || cur.reserveAmmo > 0)) return true;
+            for (int i = 0; i < inv.Count; i++)
+            {
+                Gun g = inv.weapons[i];
+                if (g == null || !g.isSniper || (g.bulletsInMagazine <= 0 && g.reserveAmmo <= 0 && !g.infiniteReserve)) continue;
+                input.EquipWeapon(i + 1);
+                return true;
+            }
+            return false;
         }
 
         /// <summary>Holds an automatic gun with ammunition when it has one: the bot is no marksman.</summary>
