@@ -17,8 +17,19 @@ namespace Game
         public float tempStay;
         public bool isdefused;
 
-        // The text is rebuilt only when a shown figure changes, so a running countdown allocates nothing.
+        // Every text the clock can show is made when the bomb wakes, so a running countdown allocates nothing.
         int shownMinutes = int.MinValue, shownSeconds = int.MinValue;
+        string[] texts = Array.Empty<string>();
+        int textMinutes;
+
+        protected override void Awake()
+        {
+            textMinutes = Math.Clamp((int)MathF.Ceiling(totalTimeToDefuse / 60f) + 1, 1, 61);
+            texts = new string[textMinutes * 61];
+            for (int m = 0; m < textMinutes; m++)
+                for (int sec = 0; sec <= 60; sec++)
+                    texts[m * 61 + sec] = CountdownText(m, sec);
+        }
 
         /// <summary>Advances the countdown by this frame's time and returns its text; call once per frame.</summary>
         public string GetTotalTimeToDefuse()
@@ -60,7 +71,7 @@ namespace Game
             if (mm == shownMinutes && ss == shownSeconds && tempTimeText.Length > 0 && tempTimeText != Resolved) return tempTimeText;
             shownMinutes = mm;
             shownSeconds = ss;
-            return CountdownText(mm, ss);
+            return mm >= 0 && mm < textMinutes && ss >= 0 && ss <= 60 ? texts[mm * 61 + ss] : CountdownText(mm, ss);
         }
 
         /// <summary>Two-digit minutes and seconds: "02:05"; numbers of 10 or more are written whole.</summary>

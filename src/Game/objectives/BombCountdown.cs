@@ -15,6 +15,8 @@ namespace Game
         public Text? hudLabel;
         public GameObject? hudPanel;
         public Vector3 labelOffset = new Vector3(0f, 1.3f, 0f);
+        /// <summary>Reference pixels above the projected point, clear of the bomb's on-screen marker.</summary>
+        public float labelRaise = 44f;
 
         protected override void Update()
         {
@@ -41,7 +43,7 @@ namespace Game
             Canvas? canvas = worldLabel.canvas;
             RectTransform? root = canvas != null ? canvas.GetComponent<RectTransform>() : null;
             Vector2 size = root != null ? root.rect.size : new Vector2(1280f, 720f);
-            rt.anchoredPosition = new Vector2((v.x - 0.5f) * size.x, (v.y - 0.5f) * size.y);
+            rt.anchoredPosition = new Vector2((v.x - 0.5f) * size.x, (v.y - 0.5f) * size.y + labelRaise);
         }
     }
 }
