@@ -33,6 +33,21 @@ namespace Content.Scenes
                 SceneManager.LoadScene(m.SceneName[index]);
                 return ScriptResult.Done;
             });
+            // Puts the player at a ground point facing a heading: for screenshots of a given place.
+            ScriptRunner.RegisterCommand("place-player", call =>
+            {
+                if (!float.TryParse(call.Arg(0), NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                    || !float.TryParse(call.Arg(1), NumberStyles.Float, CultureInfo.InvariantCulture, out float z)
+                    || !float.TryParse(call.Arg(2, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out float yaw))
+                    return ScriptResult.Fail("place-player needs X Z [YAW]");
+                InGameController? game = InGameController.Instance;
+                if (game == null || game.Player == null) return ScriptResult.Fail("no level scene is loaded");
+                game.Player.transform.position = new Vector3(x, 0.1f, z);
+                game.Player.transform.rotation = Quaternion.Euler(0f, yaw, 0f);
+                Kits.Character.OrbitCamera? rig = game.cameraPlayer.GetComponent<Kits.Character.OrbitCamera>();
+                if (rig != null) rig.yaw = yaw;
+                return ScriptResult.Done;
+            });
             ScriptRunner.RegisterCommand("expect-tasks-left", call =>
             {
                 if (!int.TryParse(call.Arg(0), NumberStyles.Integer, CultureInfo.InvariantCulture, out int want))

@@ -71,6 +71,15 @@ namespace Content.Templates
             c.size = size;
         }
 
+        /// <summary>The off-screen marker on a point over the object, so on screen it does not cover it.</summary>
+        static void Marker(GameObject go, int style, float height)
+        {
+            var point = new GameObject("MarkerPoint");
+            point.transform.SetParent(go.transform, false);
+            point.transform.localPosition = new Vector3(0f, height, 0f);
+            point.AddComponent<OffScreenObject>().offScreenIndex = style;
+        }
+
         static void Goal(GameObject go, BotGoalKind kind, Func<bool> open, float radius, int priority, float aimHeight = 1.2f)
         {
             BotGoal g = go.AddComponent<BotGoal>();
@@ -121,7 +130,7 @@ namespace Content.Templates
             bomb.MainBombObject.transform.position = go.transform.position + new Vector3(0f, 0.6f, 0f);
             go.AddComponent<DefuseZone>().bomb = bomb;
             go.AddComponent<HintOnEnter>().levelEvent = "armedBomb";
-            go.AddComponent<OffScreenObject>().offScreenIndex = BombMarker;
+            Marker(go, BombMarker, 1.6f);
             // The most urgent job of a level: the bot goes for it before any fight.
             Goal(go, BotGoalKind.HoldUse, () => !bomb.statusOfThisObject, 1f, 3);
 
@@ -158,7 +167,7 @@ namespace Content.Templates
             NeutralHitRelay relay = go.AddComponent<NeutralHitRelay>();
             relay.character = h;
             relay.health = health;
-            go.AddComponent<OffScreenObject>().offScreenIndex = ObjectiveMarker;
+            Marker(go, ObjectiveMarker, hostage ? 1.5f : 2.15f);
             return h;
         }
 
