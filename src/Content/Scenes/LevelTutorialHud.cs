@@ -18,7 +18,7 @@ namespace Content.Scenes
 
         static readonly (string name, string title, string text)[] Steps =
         {
-            (Step1, "STEP 1 OF 3: TAKE COVER", "WALK TO THE GLOWING CIRCLE BEHIND THE CRATES ON YOUR LEFT: W A S D (LEFT STICK, OR DRAG THE STICK BOTTOM LEFT)."),
+            (Step1, "STEP 1 OF 3: TAKE COVER", "USE THE WASD KEYS (LEFT STICK, OR DRAG THE STICK AT BOTTOM LEFT) TO WALK TO THE GLOWING CIRCLE BEHIND THE CRATES ON YOUR LEFT."),
             (Step2, "STEP 2 OF 3: AIM", "TURN WITH THE MOUSE (RIGHT STICK, OR DRAG ON THE RIGHT HALF) AND PUT THE CROSSHAIR ON THE TRAINING SOLDIER."),
             (Step3, "STEP 3 OF 3: FIRE", "CLICK THE LEFT MOUSE BUTTON (RIGHT TRIGGER, OR TAP FIRE) AND KEEP SHOOTING UNTIL HE IS DOWN."),
         };
@@ -27,13 +27,13 @@ namespace Content.Scenes
         {
             RectTransform root = Stretch(canvas, "TutorialPanel");
             GameObject r = root.gameObject;
-            Image box = Panel(r, Instructions, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(720f, 150f), HudPanel);
+            Image box = Panel(r, Instructions, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(640f, 150f), HudPanel);
             Label(box.gameObject, "Title", "TRAINING", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(300f, 30f), 18, color: TextMuted);
             foreach ((string name, string title, string text) in Steps)
             {
                 RectTransform step = Stretch(box.gameObject, name);
-                Label(step.gameObject, "Heading", title, Centre, new Vector2(0f, 18f), new Vector2(680f, 36f), 28, color: Accent).fontStyle = FontStyle.Bold;
-                Text t = Label(step.gameObject, "Text", text, Centre, new Vector2(0f, -34f), new Vector2(680f, 60f), 20);
+                Label(step.gameObject, "Heading", title, Centre, new Vector2(0f, 18f), new Vector2(600f, 36f), 28, color: Accent).fontStyle = FontStyle.Bold;
+                Text t = Label(step.gameObject, "Text", text, Centre, new Vector2(0f, -34f), new Vector2(600f, 60f), 20);
                 t.horizontalOverflow = HorizontalWrapMode.Wrap;
                 step.gameObject.SetActive(name == Step1);
             }
@@ -69,17 +69,17 @@ namespace Content.Scenes
             fb.font = game.fontGlobal;
             fireObject.SetActive(false);
 
-            Pointer(r, JoystickPointer, new Vector2(0f, 0f), new Vector2(150f, 270f), -90f, "MOVE");
-            Pointer(r, FirePointer, new Vector2(1f, 0f), new Vector2(-92f, 210f), -90f, "FIRE").SetActive(false);
+            Pointer(r, JoystickPointer, new Vector2(0f, 0f), new Vector2(124f, 250f), "MOVE");
+            Pointer(r, FirePointer, new Vector2(1f, 0f), new Vector2(-92f, 215f), "FIRE").SetActive(false);
             game.tutorialPanel = r;
         }
 
-        static GameObject Pointer(GameObject parent, string name, Vector2 anchor, Vector2 at, float degrees, string caption)
+        static GameObject Pointer(GameObject parent, string name, Vector2 anchor, Vector2 at, string caption)
         {
             RectTransform holder = Rect(parent, name, anchor, at, new Vector2(120f, 90f));
-            Image arrow = Icon(holder.gameObject, "Arrow", Sprites.Arrow, Centre, new Vector2(0f, -12f), new Vector2(54f, 54f), Accent);
-            arrow.rectTransform.localRotation = Quaternion.Euler(0f, 0f, degrees);
-            Label(holder.gameObject, "Caption", caption, Centre, new Vector2(0f, 30f), new Vector2(120f, 28f), 20, color: Accent).fontStyle = FontStyle.Bold;
+            Label(holder.gameObject, "Caption", caption, Centre, new Vector2(0f, 18f), new Vector2(120f, 28f), 22, color: Accent).fontStyle = FontStyle.Bold;
+            // A stem down to the control it names, right below.
+            Panel(holder.gameObject, "Arrow", Centre, new Vector2(0f, -14f), new Vector2(6f, 30f), Accent, Sprites.WhiteSquare).raycastTarget = false;
             return holder.gameObject;
         }
     }

@@ -74,10 +74,18 @@ namespace Game
             CloseForBot(game);
         }
 
+        bool wasOpen;
+
         void CloseForBot(InGameController game)
         {
             InGameTutorial? panels = game.GameTutorail as InGameTutorial;
             bool open = panels != null && panels.PanelRoot != null && panels.PanelRoot.activeSelf;
+            // Markers, radar and controls go away under a hint, as under the pause panel.
+            if (open != wasOpen)
+            {
+                wasOpen = open;
+                game.OnScreenRendererOn(!open);
+            }
             if (!open || !PlayerBot.autoplay) { openSince = -1f; return; }
             if (openSince < 0f) openSince = Time.unscaledTime;
             else if (Time.unscaledTime - openSince >= botReadSeconds) panels!.DisableTutorialPanel();
