@@ -80,11 +80,13 @@ namespace Game
         {
             InGameTutorial? panels = game.GameTutorail as InGameTutorial;
             bool open = panels != null && panels.PanelRoot != null && panels.PanelRoot.activeSelf;
-            // Markers, radar and controls go away under a hint, as under the pause panel.
-            if (open != wasOpen)
+            // Markers, radar and controls go away under a hint that pauses the game, as under the pause
+            // panel; a hint the game runs on under (the grenade one) leaves them, health bar and all.
+            bool covering = open && Time.timeScale == 0f;
+            if (covering != wasOpen)
             {
-                wasOpen = open;
-                game.OnScreenRendererOn(!open);
+                wasOpen = covering;
+                game.OnScreenRendererOn(!covering);
             }
             if (!open || !PlayerBot.autoplay) { openSince = -1f; return; }
             if (openSince < 0f) openSince = Time.unscaledTime;

@@ -84,6 +84,38 @@ namespace Game.Tests.Objectives
     }
 
     [Collection("host")]
+    public class LevelHintTests
+    {
+        [Theory]
+        [InlineData("Grenade", true)]
+        [InlineData("Bomb", false)]
+        public void Only_a_hint_that_pauses_covers_the_health_bar_and_markers(string panel, bool onScreenWhileOpen)
+        {
+            var o = new ObjectiveWorld(tasks: 0);
+            using ObjectiveWorld _ = o;
+            GameObject onScreen = MissionWorld.Child(o.W.Hud.gameObject, "OnScreen");
+            o.Game.onScreenRendererHud = onScreen;
+            var go = new GameObject("Hints");
+            GameObject root = MissionWorld.Child(go, "PanelRoot");
+            var t = go.AddComponent<InGameTutorial>();
+            t.PanelRoot = root;
+            t.TutorialPanels = new GameObject?[] { MissionWorld.Child(root, panel) };
+            o.Game.GameTutorail = t;
+            var level = new GameObject("LevelHints");
+            level.SetActive(false);
+            level.AddComponent<LevelHints>().hints = new[] { new LevelHints.Hint { levelEvent = "start", panelName = panel, delay = 0.2f } };
+            level.SetActive(true);
+            o.Host.Step(0.5);
+            Assert.True(root.activeSelf);
+            Assert.Equal(onScreenWhileOpen, onScreen.activeSelf);
+            t.DisableTutorialPanel();
+            o.Host.StepFrames(2);
+            Assert.True(onScreen.activeSelf);
+            Time.timeScale = 1f;
+        }
+    }
+
+    [Collection("host")]
     public class GuidedTutorialTests
     {
         sealed class Guided : IDisposable
