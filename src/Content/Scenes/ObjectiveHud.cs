@@ -15,6 +15,7 @@ namespace Content.Scenes
         public Text bombClockText = null!;
         public GameObject stationPanel = null!;
         public Text stationText = null!;
+        public HoldButton defuseButton = null!;
 
         public static ObjectiveHud Build(GameObject canvas)
         {
@@ -36,6 +37,10 @@ namespace Content.Scenes
             hud.stationText.fontStyle = FontStyle.Bold;
             hud.stationPanel = station.gameObject;
             station.gameObject.SetActive(false);
+
+            Button defuse = Button(layer.gameObject, "DefuseButton", "HOLD: DEFUSE (E)", new Vector2(0.5f, 0f), new Vector2(-220f, 150f), new Vector2(230f, 66f), ButtonRed, () => { }, 24);
+            hud.defuseButton = defuse.gameObject.AddComponent<HoldButton>();
+            defuse.gameObject.SetActive(false);
 
             HintPanels.Build(canvas);
             return hud;

@@ -128,7 +128,13 @@ namespace Content.Templates
             bomb.totalTimeToDefuse = p.Countdown;
             bomb.MainBombObject = ObjectiveModels.Explosion(root.transform);
             bomb.MainBombObject.transform.position = go.transform.position + new Vector3(0f, 0.6f, 0f);
-            go.AddComponent<DefuseZone>().bomb = bomb;
+            DefuseZone zone = go.AddComponent<DefuseZone>();
+            zone.bomb = bomb;
+            if (hud != null)
+            {
+                zone.holdButton = hud.defuseButton;
+                hud.defuseButton.onHold.AddListener(zone.SetButtonHeld);
+            }
             go.AddComponent<HintOnEnter>().levelEvent = "armedBomb";
             Marker(go, BombMarker, 1.6f);
             // The most urgent job of a level: the bot goes for it before any fight.

@@ -11,7 +11,13 @@ namespace Game
         public const string UseButton = "Use";
 
         public BombController? bomb;
+        /// <summary>The on-screen hold control shown while the player is in the zone; holding it counts as Use.</summary>
+        public HoldButton? holdButton;
         bool inside;
+        bool buttonHeld;
+
+        /// <summary>Bound to the hold control's press (true) and release (false).</summary>
+        public void SetButtonHeld(bool held) => buttonHeld = held;
         bool defusing;
 
         public bool PlayerInside => inside;
@@ -26,12 +32,24 @@ namespace Game
             if (other.CompareTag(Tags.Player)) inside = false;
         }
 
-        protected override void OnDisable() => inside = false;
+        protected override void OnDisable()
+        {
+            inside = false;
+            ShowButton(false);
+        }
+
+        void ShowButton(bool on)
+        {
+            if (holdButton != null && holdButton.gameObject.activeSelf != on) holdButton.gameObject.SetActive(on);
+        }
 
         protected override void Update()
         {
+            bool live = bomb != null && !bomb.isdefused && !bomb.statusOfThisObject && ObjectiveTasks.LevelRunning();
+            ShowButton(inside && live);
             if (bomb == null || bomb.isdefused) return;
-            bool hold = inside && VirtualInput.GetButton(UseButton) && Time.timeScale > 0f;
+            bool pressed = VirtualInput.GetButton(UseButton) || buttonHeld;
+            bool hold = inside && pressed && Time.timeScale > 0f;
             if (hold)
             {
                 defusing = true;

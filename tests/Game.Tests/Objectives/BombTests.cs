@@ -214,5 +214,35 @@ namespace Game.Tests.Objectives
             Assert.Equal(defused, o.Game.isMissionComplete);
             if (defused) Assert.Equal(BombController.Resolved, bomb.GetTotalTimeToDefuse());
         }
+
+        [Theory]
+        [InlineData("key", true)]
+        [InlineData("button", true)]
+        [InlineData("nothing", false)]
+        public void Standing_at_an_armed_bomb_and_holding_Use_or_the_hold_button_defuses_it(string how, bool defused)
+        {
+            using var o = new ObjectiveWorld(tasks: 1, defuseLevel: true);
+            BombController bomb = o.Zone<BombController>(0f, "Armed");
+            bomb.totalTimeToDefuse = 100f;
+            DefuseZone zone = bomb.gameObject.AddComponent<DefuseZone>();
+            zone.bomb = bomb;
+            HoldButton button = MissionWorld.Child(o.W.Hud.gameObject, "DefuseButton").AddComponent<HoldButton>();
+            button.gameObject.SetActive(false);
+            button.onHold.AddListener(zone.SetButtonHeld);
+            zone.holdButton = button;
+            if (how == "key") VirtualInput.SetButtonDown(DefuseZone.UseButton);
+            o.Host.Step(0.5);
+            Assert.False(button.gameObject.activeSelf);
+            Assert.Equal(0f, bomb.tempStay);
+
+            o.MoveTo(bomb);
+            o.Host.Step(0.1);
+            Assert.True(button.gameObject.activeSelf);
+            if (how == "button") button.OnPointerDown(new PointerEventData());
+            o.Host.Step(3.1);
+            Assert.Equal(defused, bomb.isdefused);
+            Assert.Equal(defused, o.Game.isMissionComplete);
+            VirtualInput.SetButtonUp(DefuseZone.UseButton);
+        }
     }
 }
