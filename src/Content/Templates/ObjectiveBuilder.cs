@@ -163,7 +163,9 @@ namespace Content.Templates
             pose.body = body;
             pose.head = head;
             Health health = go.AddComponent<Health>();
-            health.teamSide = TeamSide.Neutral;
+            // A hostage is on no side (enemies never hurt it, auto-fire holds off); an officer is on the
+            // enemies' side, so their fire spares him and auto-fire takes him like any enemy.
+            health.teamSide = hostage ? TeamSide.Neutral : TeamSide.Enemy;
             // The kit only carries the hits; the character's own health decides its death.
             health.maxHealth = health.currentHealth = 1000000f;
             health.ifNotPlayer = true;

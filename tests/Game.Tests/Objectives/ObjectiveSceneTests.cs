@@ -46,16 +46,17 @@ namespace Game.Tests.Objectives
             Assert.False(Shoot(officer, part, game.Player!));
         }
 
-        [Fact]
-        public void Enemy_fire_never_hurts_a_hostage()
+        [Theory]
+        [InlineData("Level_City", 3, "Hostage1")]
+        [InlineData("Level_Desert", 4, "Target1")]
+        public void Enemy_fire_never_hurts_a_hostage_or_an_officer(string scene, int levelIndex, string name)
         {
-            using HeadlessHost host = Load("Level_City", 3);
-            GameObject hostage = GameObject.Find("Hostage1")!;
-            HostageController h = hostage.GetComponent<HostageController>()!;
+            using HeadlessHost host = Load(scene, levelIndex);
+            GameObject character = GameObject.Find(name)!;
+            HostageController h = character.GetComponent<HostageController>()!;
             GameObject enemy = EngineObject.FindObjectOfType<EnemyAI>()!.gameObject;
-            for (int i = 0; i < 5; i++) Assert.False(Shoot(hostage, "HitBody", enemy));
+            for (int i = 0; i < 5; i++) Assert.False(Shoot(character, "HitBody", enemy));
             Assert.Equal(50f, h.Health);
-            Assert.True(h.isHostage);
         }
     }
 }
