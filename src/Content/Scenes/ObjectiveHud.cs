@@ -16,6 +16,7 @@ namespace Content.Scenes
         public GameObject stationPanel = null!;
         public Text stationText = null!;
         public HoldButton defuseButton = null!;
+        public GameObject rescueLocked = null!;
 
         public static ObjectiveHud Build(GameObject canvas)
         {
@@ -41,6 +42,12 @@ namespace Content.Scenes
             Button defuse = Button(layer.gameObject, "DefuseButton", "HOLD: DEFUSE (E)", new Vector2(0.5f, 0f), new Vector2(-220f, 150f), new Vector2(230f, 66f), ButtonRed, () => { }, 24);
             hud.defuseButton = defuse.gameObject.AddComponent<HoldButton>();
             defuse.gameObject.SetActive(false);
+
+            Image locked = Panel(layer.gameObject, "RescueLocked", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(560f, 44f), HudPanel);
+            Label(locked.gameObject, "Text", "CLEAR THE AREA FIRST: AT MOST ONE ENEMY MAY BE LEFT", Centre, Vector2.zero, new Vector2(540f, 36f), 20, color: Accent);
+            locked.raycastTarget = false;
+            hud.rescueLocked = locked.gameObject;
+            locked.gameObject.SetActive(false);
 
             HintPanels.Build(canvas);
             return hud;

@@ -18,7 +18,7 @@ namespace Content.Templates
             Each(o.PlantSpots, (p, i) => PlantSpot(root, p, i));
             Each(o.Bombs, (p, i) => Bomb(root, p, i));
             Each(o.ArmedBombs, (p, i) => ArmedBomb(root, p, i, hud));
-            Each(o.Hostages, (p, i) => Hostage(root, p, i));
+            Each(o.Hostages, (p, i) => Hostage(root, p, i, hud));
             Each(o.Targets, (p, i) => Target(root, p, i));
             Each(o.Pickups, (p, i) => Pickup(root, p, i));
             Each(o.HealthStations, (p, i) => Station(root, p, i, hud));
@@ -179,7 +179,7 @@ namespace Content.Templates
             return h;
         }
 
-        static void Hostage(GameObject root, HostageData p, int i)
+        static void Hostage(GameObject root, HostageData p, int i, ObjectiveHud? hud)
         {
             GameObject go = Place(root, "Hostage" + (i + 1), p);
             HostageController h = Character(go, hostage: true);
@@ -188,7 +188,9 @@ namespace Content.Templates
             var zoneObject = new GameObject("RescueZone");
             zoneObject.transform.SetParent(go.transform, false);
             Zone(zoneObject, new Vector3(3f, 2.5f, 3f));
-            zoneObject.AddComponent<RescueZone>().hostage = h;
+            RescueZone rescue = zoneObject.AddComponent<RescueZone>();
+            rescue.hostage = h;
+            if (hud != null) rescue.lockedNotice = hud.rescueLocked;
             zoneObject.AddComponent<HintOnEnter>().levelEvent = "hostage";
             Goal(go, BotGoalKind.Reach, h.CanBeRescuedNow, 0.9f, 2);
             go.SetActive(true);

@@ -6,6 +6,8 @@ namespace Game
     public class RescueZone : MonoBehaviour
     {
         public HostageController? hostage;
+        /// <summary>Shown while the player waits at a hostage that cannot be freed yet (too many enemies left).</summary>
+        public GameObject? lockedNotice;
         bool inside;
         bool wasInside;
 
@@ -21,9 +23,22 @@ namespace Game
             if (other.CompareTag(Tags.Player)) inside = false;
         }
 
+        protected override void OnDisable() => ShowLocked(false);
+
+        bool showing;
+
+        // The notice is shared by every hostage of the level: each zone takes back only what it showed.
+        void ShowLocked(bool on)
+        {
+            if (on == showing || lockedNotice == null) return;
+            showing = on;
+            lockedNotice.SetActive(on);
+        }
+
         protected override void Update()
         {
-            if (hostage == null) return;
+            if (hostage == null) { ShowLocked(false); return; }
+            ShowLocked(inside && hostage.isHostage && !hostage.isDead && !hostage.HostageRescue && !hostage.CanBeRescuedNow());
             if (inside && Time.timeScale > 0f)
             {
                 wasInside = true;

@@ -136,5 +136,35 @@ namespace Game.Tests.Objectives
             second.GetDamage(60f);
             Assert.True(r.O.Game.isMissionComplete);
         }
+
+        [Fact]
+        public void A_rescue_zone_drives_the_hold_and_says_why_it_waits()
+        {
+            var o = new ObjectiveWorld(tasks: 2, enemies: 3);
+            using ObjectiveWorld _ = o;
+            GameObject notice = MissionWorld.Child(o.W.Hud.gameObject, "Locked");
+            notice.SetActive(false);
+            HostageController Hostage(float x, string name)
+            {
+                RescueZone zone = o.Zone<RescueZone>(x, name);
+                HostageController h = zone.gameObject.AddComponent<HostageController>();
+                h.isHostage = true;
+                zone.hostage = h;
+                zone.lockedNotice = notice;
+                return h;
+            }
+            HostageController near = Hostage(0f, "Near"), far = Hostage(20f, "Far");
+            o.MoveTo(near);
+            o.Host.Step(1);
+            // Three enemies left: the near zone shows why, and the far one does not take it back.
+            Assert.True(notice.activeSelf);
+            Assert.Equal(0f, near.tempStay);
+            o.W.Kill(2);
+            o.Host.Step(3.2);
+            Assert.False(notice.activeSelf);
+            Assert.True(near.HostageRescue);
+            Assert.False(far.HostageRescue);
+            Assert.Equal(1, o.TasksLeft);
+        }
     }
 }
