@@ -20,12 +20,24 @@ namespace Bench
 
         public static int Run()
         {
+            var catalogue = Content.Data.CatalogueLoader.Default;
+            int code = RunLevel(0, catalogue.Missions[0].SceneName.Length - 1, "");
+            // The heaviest objective level: the last of the objective mission (armed bomb, target, bomb, pickup).
+            int objectives = Array.FindIndex(catalogue.Missions, m => m.MissionName == "Strike Force");
+            if (objectives >= 0) code |= RunLevel(objectives, catalogue.Missions[objectives].SceneName.Length - 1, " (objectives)");
+            return code;
+        }
+
+        static int RunLevel(int missionIndex, int levelIndex, string label)
+        {
             var ms = new List<double>();
             var bytes = new List<long>();
             int enemies = 0, level = 0;
+            long maxBytes = 0;
             for (int r = 0; r < Runs; r++)
             {
-                (double m, long b, int e, int l) = Measure();
+                (double m, long b, int e, int l, long mx) = Measure(missionIndex, levelIndex);
+                maxBytes = Math.Max(maxBytes, mx);
                 ms.Add(m);
                 bytes.Add(b);
                 enemies = e;
@@ -35,21 +47,21 @@ namespace Bench
             bytes.Sort();
             double medianMs = ms[ms.Count / 2];
             long medianBytes = bytes[bytes.Count / 2];
-            Console.WriteLine($"mission: level {level}, {enemies} enemies, all waves out: {medianMs:F3} ms CPU a frame (budget 1 ms), {medianBytes} bytes a frame (budget 0)");
+            Console.WriteLine($"mission{label}: level {level}, {enemies} enemies, all waves out: {medianMs:F3} ms CPU a frame (budget 1 ms), {medianBytes} bytes a frame, at most {maxBytes} (budget 0)");
             return medianMs < 1.0 && medianBytes == 0 ? 0 : 1;
         }
 
-        static (double ms, long bytes, int enemies, int level) Measure()
+        static (double ms, long bytes, int enemies, int level, long maxBytes) Measure(int missionIndex, int levelIndex)
         {
             using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = 7 }) { FrameTime = 1.0 / 60.0 };
             var catalogue = Content.Data.CatalogueLoader.Default;
-            string mission = catalogue.Missions[0].MissionName;
-            int levels = catalogue.Missions[0].SceneName.Length;
+            string mission = catalogue.Missions[missionIndex].MissionName;
+            int levels = levelIndex + 1;
             PlayerPrefs.SetString(MissionManager.SelectedMissionKey, mission);
-            PlayerPrefs.SetInt(mission, levels - 1);
+            PlayerPrefs.SetInt(mission, levelIndex);
             PlayerPrefs.SetInt(InGameController.TutorialKey, 1);
             Content.ContentRegistry.RegisterAll(host);
-            host.LoadFirstScene(catalogue.Missions[0].SceneName[levels - 1]);
+            host.LoadFirstScene(catalogue.Missions[missionIndex].SceneName[levelIndex]);
             host.Step(0.2);
 
             InGameController game = InGameController.Instance!;
@@ -72,9 +84,10 @@ namespace Bench
             }
             Array.Sort(frame);
             Array.Sort(alloc);
+            long most = alloc[MeasuredFrames - 1];
             int alive = 0;
             for (int i = 0; i < EnemyAI.Count; i++) if (EnemyAI.Get(i).IsAlive) alive++;
-            return (frame[MeasuredFrames / 2], alloc[MeasuredFrames / 2], Math.Max(alive, game.TotalEnmey), levels);
+            return (frame[MeasuredFrames / 2], alloc[MeasuredFrames / 2], Math.Max(alive, game.TotalEnmey), levels, most);
         }
     }
 }

@@ -63,6 +63,24 @@ namespace Headless.Tests
             Assert.Contains("kitrange-bot.txt: passed", stdout);
         }
 
+        // Each objective won by the bot on a fresh data folder (the tutorial by its three tasks), and a
+        // defusal lost to the clock; the scripts check the special tasks left, the save and the reward.
+        [Theory]
+        [InlineData("tutorial.txt")]
+        [InlineData("objective-plant.txt")]
+        [InlineData("objective-collect.txt")]
+        [InlineData("objective-defuse.txt")]
+        [InlineData("objective-hostage.txt")]
+        [InlineData("objective-target.txt")]
+        [InlineData("objective-defuse-lost.txt")]
+        public void ObjectiveScriptPasses(string name)
+        {
+            string script = Path.Combine(AppContext.BaseDirectory, "scripts", name);
+            var (code, stdout, stderr) = RunInProcess("--headless", "--seed", "5", "--data-dir", dir, "--script", script);
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            Assert.Contains(name + ": passed", stdout);
+        }
+
         [Theory]
         [InlineData("expect-pref exampleTicks 2", "expect-pref exampleTicks 3", "holds '2'")]
         [InlineData("expect-scene Example", "expect-scene MainMenu", "active scene is 'Example'")]

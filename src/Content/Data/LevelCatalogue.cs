@@ -98,6 +98,7 @@ namespace Content.Data
             if (total == 0) throw new DataFileException(file, "waves", "at least one enemy in all");
             CheckWavesRelease(file, d.Waves);
             CheckObjectivesReachable(file, d);
+            LevelObjectivesCheck.Validate(file, d);
         }
 
         /// <summary>Highest and lowest height a point of a level may have: the arena's ground is at 0.</summary>
@@ -131,11 +132,11 @@ namespace Content.Data
                 throw new DataFileException(file, "extractionPoint", "absent: nothing in the level ends it at the extraction point");
         }
 
-        /// <summary>Contents that count down the level's special tasks; none of today's fields do.</summary>
-        static int SpecialTaskSources(LevelData d) => 0;
+        /// <summary>Contents that count down the level's special tasks: plant spots, bombs, armed bombs, hostages, targets.</summary>
+        static int SpecialTaskSources(LevelData d) => d.Objectives is null ? 0 : d.Objectives.TaskCount();
 
-        /// <summary>Bombs the level holds; none of today's fields place one.</summary>
-        static int BombSites(LevelData d) => 0;
+        /// <summary>Armed bombs the level holds, the ones a defusal can end.</summary>
+        static int BombSites(LevelData d) => d.Objectives?.ArmedBombs?.Count ?? 0;
 
         /// <summary>Whether reaching the extraction point ends the level; no objective of today's fields does.</summary>
         static bool ExtractionEndsLevel(LevelData d) => false;

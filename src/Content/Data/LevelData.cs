@@ -16,6 +16,7 @@ namespace Content.Data
         [JsonPropertyName("defuseBomb")] public bool DefuseBomb { get; set; }
         [JsonPropertyName("extractionPoint")] public LevelPoint? ExtractionPoint { get; set; }
         [JsonPropertyName("waves")] public List<WaveData>? Waves { get; set; }
+        [JsonPropertyName("objectives")] public LevelObjectives? Objectives { get; set; }
     }
 
     public sealed class WaveData

@@ -39,7 +39,8 @@ namespace Content.Scenes
             Transform? switchIcon = game.WeaponSwitcherBtn != null ? game.WeaponSwitcherBtn.transform.Find("Icon") : null;
             if (switchIcon != null) readout.gunIcon = switchIcon.GetComponent<Image>();
             BuildGrenadeDialog(canvasObject, hud);
-            BuildTutorialPanel(canvasObject, game);
+            LevelTutorialHud.Build(canvasObject, game);
+            ObjectiveHud.Build(canvasObject);
             return hud;
         }
 
@@ -53,7 +54,7 @@ namespace Content.Scenes
             indicators.bestFit = true;
             indicators.textColor = Color.white;
             indicators.indicatorStyles.Add(new IndicatorStyle { name = "Enemy", arrowSprite = Sprites.Arrow, color = new Color(0.95f, 0.25f, 0.2f), size = 30f });
-            indicators.indicatorStyles.Add(new IndicatorStyle { name = "Bomb", arrowSprite = Sprites.Arrow, color = new Color(1f, 0.75f, 0.1f), size = 36f, showOnScreen = true, onScreenSprite = Sprites.Star });
+            indicators.indicatorStyles.Add(new IndicatorStyle { name = "Bomb", arrowSprite = Sprites.Arrow, color = new Color(1f, 0.45f, 0.05f), size = 40f, showOnScreen = true, onScreenSprite = Sprites.Grenade });
             indicators.indicatorStyles.Add(new IndicatorStyle { name = "Objective", arrowSprite = Sprites.Arrow, color = new Color(0.3f, 0.9f, 0.4f), size = 36f, showOnScreen = true, onScreenSprite = Sprites.Star });
             o.AddComponent<OffScreenController>();
             game.onScreenRendererHud = o;
@@ -186,11 +187,11 @@ namespace Content.Scenes
             const float plus = 36f;
             Button(h, "MoreGrenades", "+", corner, new Vector2(-(Margin + ColumnWidth + Gap + plus / 2f), ColumnRow(2).y), new Vector2(plus, plus), ButtonGreen, hud.OpenGrenadeVideoPanel, 24);
 
-            Button grab = Button(h, "GrabButton", "GRAB", new Vector2(0.5f, 0f), new Vector2(220f, 150f), new Vector2(120f, 66f), ButtonBlue, () => { }, 24);
+            Button grab = Button(h, "GrabButton", "GRAB (E)", new Vector2(0.5f, 0f), new Vector2(220f, 150f), new Vector2(150f, 66f), ButtonBlue, () => { }, 24);
             grab.gameObject.SetActive(false);
             game.GrabButton = grab.gameObject;
 
-            Button plant = Button(h, "PlantButton", "PLANT", new Vector2(0.5f, 0f), new Vector2(-220f, 150f), new Vector2(140f, 66f), ButtonRed, () => { }, 24);
+            Button plant = Button(h, "PlantButton", "HOLD: PLANT (E)", new Vector2(0.5f, 0f), new Vector2(-220f, 150f), new Vector2(220f, 66f), ButtonRed, () => { }, 24);
             plant.gameObject.AddComponent<PlantingButton>();
             Image fillerBack = Panel(h, "PlantFiller", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(300f, 22f), HudPanel);
             Image filler = Panel(fillerBack.gameObject, "Fill", Centre, Vector2.zero, new Vector2(292f, 14f), Accent, Sprites.WhiteSquare);
@@ -288,16 +289,6 @@ namespace Content.Scenes
             if (second.HasValue)
                 Button(body.gameObject, second.Value.caption, second.Value.caption, Centre, new Vector2(110f, -90f), new Vector2(190f, 60f), second.Value.color, second.Value.click);
             return body.gameObject;
-        }
-
-        static void BuildTutorialPanel(GameObject canvas, InGameController game)
-        {
-            Image panel = Panel(canvas, "TutorialPanel", new Vector2(0.5f, 1f), new Vector2(0f, -(Margin + 65f)), new Vector2(640f, 130f), HudPanel);
-            Label(panel.gameObject, "Title", "TRAINING", Centre, new Vector2(-60f, 35f), new Vector2(480f, 40f), 28, color: Accent);
-            Text t = Label(panel.gameObject, "Text", "AIM WITH THE MOUSE AND SHOOT THE TARGET SOLDIER", Centre, new Vector2(-60f, -18f), new Vector2(480f, 60f), 20);
-            t.horizontalOverflow = HorizontalWrapMode.Wrap;
-            Button(panel.gameObject, "SkipButton", "SKIP", new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 56f), ButtonRed, game.skipbtnTut, 24);
-            game.tutorialPanel = panel.gameObject;
         }
     }
 }

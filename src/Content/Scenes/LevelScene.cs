@@ -44,9 +44,10 @@ namespace Content.Scenes
             ShooterCharacter player = BuildPlayerRig(game);
             yield return 0.6f;
             LevelHud.Build(game, player.health!, player.transform);
-            BuildTutorial(game);
+            BuildTutorial(game, player.GetComponent<ThirdPersonInput>()!);
             BuildFade(game);
             controllerObject.AddComponent<LevelKeys>();
+            controllerObject.AddComponent<ObjectiveKeys>();
             controllerObject.SetActive(true);
             yield return 1f;
         }
@@ -91,10 +92,18 @@ namespace Content.Scenes
             return player;
         }
 
-        /// <summary>A training soldier straight ahead of the start point, with a marker and a light on it.</summary>
-        static void BuildTutorial(InGameController game)
+        /// <summary>Where the tutorial's cover point lies: behind the low crates left of the start.</summary>
+        public static readonly Vector3 TutorialCover = new(-7f, 0f, -15.8f);
+
+        /// <summary>
+        /// The guided tutorial: a training soldier straight ahead of the start point, with a marker and a
+        /// light on it, the cover point, and the step driver wired to the tutorial screen of the HUD.
+        /// </summary>
+        static void BuildTutorial(InGameController game, ThirdPersonInput input)
         {
             var tutorial = new GameObject("TutorialObj");
+            // Inactive until the controller runs the tutorial: the step driver wakes only then.
+            tutorial.SetActive(false);
             ShooterCharacter target = CharacterBuilder.Build("EnemyTut", LevelArena.PlayerStart + new Vector3(0f, 0f, 14f),
                 new Color(0.7f, 0.2f, 0.2f), TeamSide.Enemy, "pistol");
             target.transform.SetParent(tutorial.transform, true);
@@ -109,6 +118,51 @@ namespace Content.Scenes
             ring.transform.SetParent(tutorial.transform, false);
             ring.transform.position = target.transform.position + new Vector3(0f, 0.02f, 0f);
             ring.transform.localScale = new Vector3(1.6f, 0.02f, 1.6f);
+
+            Transform screen = game.tutorialPanel!.transform;
+            Transform box = screen.Find(LevelTutorialHud.Instructions)!;
+            tutorials steps = tutorial.AddComponent<tutorials>();
+            steps.skipBtn = box.Find(LevelTutorialHud.Skip)!.gameObject;
+            steps.instructionPanel = box.gameObject;
+            steps.inst1 = box.Find(LevelTutorialHud.Step1)!.gameObject;
+            steps.inst2 = box.Find(LevelTutorialHud.Step2)!.gameObject;
+            steps.inst3 = box.Find(LevelTutorialHud.Step3)!.gameObject;
+            steps.thirdPersonInputObj = input;
+            steps.touchPad = screen.Find(LevelTutorialHud.TouchPad)!.gameObject;
+            steps.fireBtn = screen.Find(LevelTutorialHud.Fire)!.gameObject;
+            steps.firebtnPointer = screen.Find(LevelTutorialHud.FirePointer)!.gameObject;
+            steps.joystick = screen.Find(LevelTutorialHud.Joystick)!.gameObject;
+            steps.joystickPointer = screen.Find(LevelTutorialHud.JoystickPointer)!.gameObject;
+
+            var coverObject = new GameObject("CoverPoint");
+            coverObject.transform.SetParent(tutorial.transform, false);
+            coverObject.transform.position = TutorialCover;
+            BoxCollider zone = coverObject.AddComponent<BoxCollider>();
+            zone.isTrigger = true;
+            zone.size = new Vector3(2.4f, 2.5f, 2.4f);
+            zone.center = new Vector3(0f, 1.25f, 0f);
+            var glow = new Material(new Color(0.2f, 0.85f, 1f), "CoverGlow") { emissionColor = new Color(0.2f, 0.85f, 1f) };
+            GameObject disc = Primitives.CreatePrimitive(PrimitiveType.Cylinder, "Glow", glow);
+            disc.transform.SetParent(coverObject.transform, false);
+            disc.transform.localPosition = new Vector3(0f, 0.03f, 0f);
+            disc.transform.localScale = new Vector3(2.2f, 0.02f, 2.2f);
+            Kits.Minimap.MinimapItem dot = coverObject.AddComponent<Kits.Minimap.MinimapItem>();
+            dot.color = new Color(0.2f, 0.85f, 1f);
+            dot.icon = Kits.Minimap.MinimapIcon.Diamond;
+            covertrigger cover = coverObject.AddComponent<covertrigger>();
+            cover.hideOneInst1 = steps.inst1;
+            cover.onNextInst2 = steps.inst2;
+            cover.offPointer = steps.joystickPointer;
+            cover.joyStickOff = steps.joystick;
+            cover.tutorialsObj = steps;
+            cover.cameraPlayer = game.cameraPlayer;
+            // The bot takes cover first and holds its fire until the aiming step opens, as the steps ask.
+            BotGoal goal = coverObject.AddComponent<BotGoal>();
+            goal.kind = BotGoalKind.Reach;
+            goal.radius = 0.7f;
+            goal.priority = BotGoal.Urgent;
+            goal.holdFire = true;
+            goal.isOpen = () => steps.taskCount == 0;
             game.tutorialObj = tutorial;
             game.enemyTut = target.gameObject;
         }

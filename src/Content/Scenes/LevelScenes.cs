@@ -13,7 +13,8 @@ namespace Content.Scenes
             LevelUiTemplates.Register();
             LevelScriptCommands.Register();
             ProgressScriptCommands.Register();
-            LevelContentTemplates.Register(LevelCatalogue.LoadAll(LevelCatalogue.DefaultFolder, LevelsUsed(CatalogueLoader.Default)));
+            LevelContentTemplates.Register(LevelCatalogue.LoadAll(LevelCatalogue.DefaultFolder, LevelsUsed(CatalogueLoader.Default)),
+                MissionLevelContent.LoadAll(LevelCatalogue.DefaultFolder, CatalogueLoader.Default));
             LevelScene.Register(host, LevelThemes.CityBlock(), LevelProps.City);
             LevelScene.Register(host, LevelThemes.DesertCompound(), LevelProps.Desert);
             LevelScene.Register(host, LevelThemes.WarehouseAtNight(), LevelProps.Warehouse);

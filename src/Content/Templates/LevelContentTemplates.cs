@@ -8,13 +8,22 @@ namespace Content.Templates
     /// <summary>Templates "Level_N" made from the level files: waves of enemies, the player point and the level's flags.</summary>
     public static class LevelContentTemplates
     {
-        public static void Register(IReadOnlyList<LevelData> levels)
+        public static void Register(IReadOnlyList<LevelData> levels, IReadOnlyDictionary<string, IReadOnlyList<LevelData>>? perMission = null)
         {
             foreach (LevelData d in levels)
             {
                 LevelData data = d;
-                Resources.Register("Level_" + d.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), () => Build(data));
+                Resources.Register("Level_" + d.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), () => Build(ForMission(data, perMission)));
             }
+        }
+
+        // A mission with its own level files plays those; the others share the default set.
+        static LevelData ForMission(LevelData shared, IReadOnlyDictionary<string, IReadOnlyList<LevelData>>? perMission)
+        {
+            MissionManager? missions = MissionManager.Instance;
+            if (perMission is null || missions == null) return shared;
+            if (!perMission.TryGetValue(missions.GetSelectedMission(), out IReadOnlyList<LevelData>? set)) return shared;
+            return shared.Level <= set.Count ? set[shared.Level - 1] : shared;
         }
 
         public static GameObject Build(LevelData d)
@@ -51,6 +60,7 @@ namespace Content.Templates
 
             if (d.TargetPreview) level.ShowTargetOnStart = BuildPreview(root, manager, d);
             if (d.ExtractionPoint is not null) level.GoToExractionPoint = BuildExtraction(root, d.ExtractionPoint);
+            ObjectiveBuilder.Build(root, d);
             return root;
         }
 

@@ -21,8 +21,15 @@ namespace Game.Tests.LevelPlay
             // The briefing tells the player how many enemies to kill: it must match what the level sends.
             GameCatalogue catalogue = CatalogueLoader.Default;
             IReadOnlyList<LevelData> levels = LevelCatalogue.LoadAll(LevelCatalogue.DefaultFolder, catalogue.MaxLevelCount());
+            var own = MissionLevelContent.LoadAll(LevelCatalogue.DefaultFolder, catalogue);
             foreach (MissionManager.Mission m in catalogue.Missions)
-                for (int i = 0; i < m.MSG.Length; i++)
+                if (own.TryGetValue(m.MissionName, out IReadOnlyList<LevelData>? set))
+                {
+                    // An objective mission names the number of tasks its levels hold.
+                    for (int i = 0; i < m.MSG.Length; i++)
+                        Assert.True(set[i].SpecialTasks == m.ObjectiveTimeOrKill[i] && set[i].SpecialTasks > 0, $"{m.MissionName} level {i + 1}");
+                }
+                else for (int i = 0; i < m.MSG.Length; i++)
                 {
                     int enemies = levels[i].Waves!.Sum(w => w.Enemies?.Count ?? 0);
                     Assert.True(enemies == m.ObjectiveTimeOrKill[i], $"{m.MissionName} level {i + 1}: objective {m.ObjectiveTimeOrKill[i]}, content {enemies}");

@@ -30,7 +30,8 @@ namespace Game.Tests.LevelPlay
             host.Step(0.5);
 
             var screen = new Rect(0f, 0f, width, height);
-            TouchButton[] buttons = GameObject.Find("HUD")!.GetComponentsInChildren<TouchButton>(true);
+            // The play controls; the tutorial screen has its own, hidden outside the tutorial.
+            TouchButton[] buttons = InGameController.Instance!.GameControls!.GetComponentsInChildren<TouchButton>(true);
             Assert.Equal(5, buttons.Length);
             var pieces = new List<(string name, Rect r)>();
             foreach (string path in TopPieces)

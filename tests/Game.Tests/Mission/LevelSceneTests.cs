@@ -39,15 +39,21 @@ namespace Game.Tests.LevelPlay
         }
 
         [Fact]
-        public void Level_1_on_a_fresh_save_starts_in_training_and_the_skip_starts_play()
+        public void Level_1_offers_no_skip_on_a_fresh_save_and_the_skip_of_a_replay_starts_play()
         {
-            using HeadlessHost host = Load("Level_City", "Urban Assault", 0, tutorial: null);
+            using (HeadlessHost first = Load("Level_City", "Urban Assault", 0, tutorial: null))
+            {
+                InGameController fresh = InGameController.Instance!;
+                Assert.True(fresh.tutorialObj.activeSelf);
+                Assert.Equal(0, PlayerPrefs.GetInt(InGameController.TutorialKey));
+                Assert.False(first.UI.Click("HUD/TutorialPanel/Instructions/SkipButton") == Engine.UI.UIClickResult.Clicked);
+            }
+            using HeadlessHost host = Load("Level_City", "Urban Assault", 0, tutorial: 1);
             InGameController game = InGameController.Instance!;
             Assert.True(game.tutorialObj.activeSelf);
             Assert.False(game.hudUI.activeSelf);
             Assert.Null(game._levelManager);
-            Assert.Equal(0, PlayerPrefs.GetInt(InGameController.TutorialKey));
-            Assert.True(host.UI.Click("HUD/TutorialPanel/SkipButton") == Engine.UI.UIClickResult.Clicked);
+            Assert.True(host.UI.Click("HUD/TutorialPanel/Instructions/SkipButton") == Engine.UI.UIClickResult.Clicked);
             host.Step(0.2);
             Assert.NotNull(game._levelManager);
             Assert.True(game.hudUI.activeSelf);

@@ -17,7 +17,7 @@ namespace Platform.Tests.Kits
 
         // The player at the origin facing +z; a target dummy straight down the centre line of the view
         // at 12 m (its hit boxes tagged "HitBox"/"Headshot"); a wall to the right; open sky above.
-        static Rig Build(HeadlessHost host, float enemyDistance = 12f)
+        static Rig Build(HeadlessHost host, float enemyDistance = 12f, int dummySide = TeamSide.Enemy)
         {
             var r = new Rig();
             host.RegisterScene("S", () =>
@@ -31,7 +31,7 @@ namespace Platform.Tests.Kits
                 r.cam.pitch = 0f;
                 r.cross = camGo.AddComponent<Crosshair>();
                 r.input = CharacterBuilder.MakePlayer(r.player, r.cam);
-                ShooterCharacter dummy = CharacterBuilder.Build("Dummy", new Vector3(0.6f, 0f, enemyDistance), Color.red, TeamSide.Enemy, "rifle");
+                ShooterCharacter dummy = CharacterBuilder.Build("Dummy", new Vector3(0.6f, 0f, enemyDistance), Color.red, dummySide, "rifle");
                 dummy.health!.maxHealth = dummy.health.currentHealth = 1e6f;
             });
             host.LoadFirstScene("S");
@@ -87,6 +87,21 @@ namespace Platform.Tests.Kits
             host.StepFrames(5);
             Assert.Equal(stillFiring, r.player.fireInput);
             Assert.Equal(flag, ThirdPersonInput.isShotWithRayCast);
+        }
+
+        [Fact]
+        public void AutoFireHoldsOffANeutralCharacter()
+        {
+            // A hostage under the crosshair is never shot by auto-fire; the player may still fire by hand.
+            using var host = new HeadlessHost();
+            KitHooks.isAutoFire = () => true;
+            Rig r = Build(host, dummySide: TeamSide.Neutral);
+            Look(host, r, 0f, 0f);
+            Assert.False(r.player.fireInput);
+            VirtualInput.SetButtonDown("Fire");
+            host.StepFrames(2);
+            Assert.True(r.player.fireInput);
+            VirtualInput.SetButtonUp("Fire");
         }
 
         [Fact]

@@ -67,6 +67,7 @@ namespace Kits.Character
                 if (!KitLayers.IsTarget(col)) continue;
                 Health? h = col.GetComponentInParent<Health>();
                 if (h == null || h.isDead || hurt.Contains(h)) continue;
+                if (h.teamSide == TeamSide.Neutral && !FromPlayer()) continue;
                 Vector3 chest = h.transform.position + Vector3.up * 1f;
                 Vector3 to = chest - c;
                 float d = to.magnitude;
@@ -87,6 +88,13 @@ namespace Kits.Character
                 catch (Exception ex) { Debug.LogException(ex); }
             }
             Destroy(gameObject);
+        }
+
+        // Hostages and targets are hurt only by the player's grenades.
+        bool FromPlayer()
+        {
+            Health? t = thrower != null ? thrower.GetComponent<Health>() : null;
+            return t == null || t.teamSide == TeamSide.Player;
         }
     }
 }

@@ -69,6 +69,7 @@ namespace Kits.Character
             VirtualInput.SetAxisZero(KitInputNames.LookY);
             SetFire(false);
             SetCrouch(false);
+            SetUse(false);
             mover.Stop();
         }
 
@@ -102,30 +103,45 @@ namespace Kits.Character
             if (target == null || !target.IsAlive || retargetTimer <= 0f)
             {
                 retargetTimer = 1f;
-                EnemyAI? t = Nearest(me.transform.position);
+                EnemyAI? t = stuck ? NearestVisible(rig.transform.position, me.transform.position) : null;
+                if (t == null) t = Nearest(me.transform.position);
                 if (t != target) sightTimer = 0f;
                 target = t;
             }
-            if (target == null) { ReleaseAll(); return; }
+            goalTimer -= dt;
+            if (goal == null || goalTimer <= 0f || !goal.IsOpen)
+            {
+                goalTimer = 0.5f;
+                goal = BotGoal.Best(me.transform.position);
+            }
+            if (target == null && goal == null) { ReleaseAll(); return; }
 
             Health? h = me.health;
             float hp = h != null ? h.HealthFraction : 1f;
             if (!retreating && hp < retreatBelow) { retreating = true; coverTime = 0f; cover = null; }
             if (retreating && (hp >= resumeAbove || coverTime > maxCoverTime)) { retreating = false; SetCrouch(false); }
 
-            Vector3 chest = target.transform.position + Vector3.up * (target.character != null && target.character.isCrouching ? 0.8f : 1.2f);
             sightTimer -= dt;
-            if (sightTimer <= 0f)
+            if (target != null && sightTimer <= 0f)
             {
                 sightTimer = 0.1f;
-                Vector3 eyes = rig.transform.position;
-                Vector3 d = chest - eyes;
-                sees = !Physics.Raycast(eyes, d.normalized, d.magnitude - 0.3f, KitLayers.WorldMask, QueryTriggerInteraction.Ignore);
+                sees = Visible(rig.transform.position, Chest(target));
             }
-            float dist = Vector3.Distance(me.transform.position, target.transform.position);
+            float dist = target != null ? Vector3.Distance(me.transform.position, target.transform.position) : float.MaxValue;
+            bool enemyNear = target != null && sees && dist < goalFightDistance;
+            if (goal != null && (goal.priority >= BotGoal.Urgent || (!enemyNear && !retreating)))
+            {
+                GoalUpdate(me, rig, goal, dt, target != null && sees && dist <= engageDistance);
+                return;
+            }
+            SetUse(false);
+            if (target == null) { ReleaseAll(); return; }
+            Vector3 chest = Chest(target);
 
             Vector3 move = Vector3.zero;
-            bool engage = sees && dist <= engageDistance;
+            TrackProgress(me.transform.position, dt);
+            // Held in place (a fixed firing spot, a blocked path): shoot from where it stands.
+            bool engage = sees && (dist <= engageDistance || (stuck && dist <= farEngageDistance));
             if (retreating)
             {
                 if (cover == null) cover = CoverPoint.FindBest(me.transform.position, target.transform.position, 20f, 45f, 14f, me);
@@ -155,20 +171,138 @@ namespace Kits.Character
             AimError = err;
             SetMove(rig, move);
 
-            weaponTimer -= dt;
-            if (weaponTimer <= 0f) { weaponTimer = 1f; ChooseWeapon(me, input!); }
+            FireControl(me, engage, err);
+        }
+
+        float weaponTimer;
+
+        /// <summary>How far the bot shoots once it finds it cannot walk.</summary>
+        public float farEngageDistance = 120f;
+        bool stuck;
+        float progressTimer;
+        Vector3 progressFrom;
+
+        void TrackProgress(Vector3 at, float dt)
+        {
+            progressTimer += dt;
+            if (progressTimer < 1.5f) return;
+            bool wanted = mover.HasDestination && !mover.Arrived;
+            stuck = wanted && (at - progressFrom).sqrMagnitude < 0.09f;
+            progressFrom = at;
+            progressTimer = 0f;
+        }
+
+        /// <summary>An enemy seen this near is fought before a goal that is not urgent.</summary>
+        public float goalFightDistance = 22f;
+        BotGoal? goal;
+        float goalTimer;
+        bool useHeld;
+        float useTimer;
+
+        public BotGoal? Goal => goal;
+
+        static Vector3 Chest(EnemyAI t) => t.transform.position + Vector3.up * (t.character != null && t.character.isCrouching ? 0.8f : 1.2f);
+
+        static bool Visible(Vector3 eyes, Vector3 point)
+        {
+            Vector3 d = point - eyes;
+            return !Physics.Raycast(eyes, d.normalized, d.magnitude - 0.3f, KitLayers.WorldMask, QueryTriggerInteraction.Ignore);
+        }
+
+        void SetUse(bool on)
+        {
+            if (on == useHeld) return;
+            useHeld = on;
+            if (on) VirtualInput.SetButtonDown(UseButton);
+            else VirtualInput.SetButtonUp(UseButton);
+        }
+
+        public const string UseButton = "Use";
+
+        /// <summary>Walks to the goal and does what it asks, answering enemies in sight on the way.</summary>
+        void GoalUpdate(ShooterCharacter me, OrbitCamera rig, BotGoal g, float dt, bool enemyInSight)
+        {
+            SetCrouch(false);
+            Vector3 gp = g.transform.position;
+            Vector3 flat = Flat(gp - me.transform.position);
+            Vector3 move = Vector3.zero;
+            Vector3 lookAt;
+            bool shootable;
+            if (g.kind == BotGoalKind.Shoot)
+            {
+                Vector3 aim = gp + Vector3.up * g.aimHeight;
+                bool see = Visible(rig.transform.position, aim);
+                if (!see || flat.magnitude > engageDistance * 0.75f)
+                {
+                    mover.SetDestination(gp);
+                    move = mover.Steer(me.transform.position, dt, NavigationWorld.Current);
+                }
+                else mover.Stop();
+                lookAt = see ? aim : LookAlong(me, move, flat);
+                shootable = see;
+                SetUse(false);
+            }
+            else
+            {
+                bool arrived = flat.magnitude <= g.radius;
+                if (!arrived)
+                {
+                    mover.SetDestination(gp);
+                    move = mover.Steer(me.transform.position, dt, NavigationWorld.Current);
+                    // The grid may end a little short of a spot inside cover: walk the last steps straight.
+                    if (mover.Arrived || mover.PathFailed) move = flat.normalized * 0.6f;
+                }
+                else mover.Stop();
+                bool watch = enemyInSight && target != null;
+                lookAt = watch ? Chest(target!) : LookAlong(me, move, flat);
+                shootable = watch && !g.holdFire;
+                if (g.kind == BotGoalKind.HoldUse) SetUse(arrived);
+                else if (g.kind == BotGoalKind.PressUse)
+                {
+                    useTimer -= dt;
+                    if (!arrived) SetUse(false);
+                    else if (useTimer <= 0f) { useTimer = 0.25f; SetUse(!useHeld); }
+                }
+                else SetUse(false);
+            }
+            float err = Steer(rig, input!, lookAt, dt);
+            AimError = err;
+            SetMove(rig, move);
+            FireControl(me, shootable, err);
+        }
+
+        Vector3 LookAlong(ShooterCharacter me, Vector3 move, Vector3 flat) =>
+            me.transform.position + Vector3.up * 1.4f + (move.sqrMagnitude > 1e-3f ? move : flat.sqrMagnitude > 1e-4f ? flat.normalized : Vector3.forward) * 10f;
+
+        void FireControl(ShooterCharacter me, bool engage, float err)
+        {
+            weaponTimer -= Time.deltaTime;
+            if (weaponTimer <= 0f) { weaponTimer = 1f; if (!(stuck && ChooseSniper(me, input!))) ChooseWeapon(me, input!); }
             Gun? gun = me.CurrentGun;
             bool canShoot = engage && gun != null && !gun.isReloading && gun.bulletsInMagazine > 0;
             if (gun != null && gun.bulletsInMagazine == 0 && !gun.isReloading) VirtualInput.SetButtonDown(KitInputNames.Reload);
             else if (VirtualInput.GetButton(KitInputNames.Reload)) VirtualInput.SetButtonUp(KitInputNames.Reload);
-            // A fresh press each burst: single-shot guns need it, and manual firing stops on an empty ray.
             heldFrames++;
-            // Firing stops when the centre of the view once rested on nothing: press again, as a player would.
             if (firing && (!canShoot || err > fireCone * 2f || (gun != null && !gun.automatic) || (!me.fireInput && heldFrames > 2))) SetFire(false);
             else if (!firing && canShoot && err <= fireCone) SetFire(true);
         }
 
-        float weaponTimer;
+        /// <summary>From a fixed spot the fight is long-range: a sniper rifle with ammunition, when there is one.</summary>
+        static bool ChooseSniper(ShooterCharacter me, ThirdPersonInput input)
+        {
+            WeaponInventory? inv = me.inventory;
+            if (inv == null) return false;
+            Gun? cur = me.CurrentGun;
+            if (cur != null && cur.isSniper && (cur.bulletsInMagazine > 0 || cur.reserveAmmo > 0)) return true;
+            for (int i = 0; i < inv.Count; i++)
+            {
+                Gun g = inv.weapons[i];
+                if (g == null || !g.isSniper || (g.bulletsInMagazine <= 0 && g.reserveAmmo <= 0 && !g.infiniteReserve)) continue;
+                input.EquipWeapon(i + 1);
+                return true;
+            }
+            return false;
+        }
 
         /// <summary>Holds an automatic gun with ammunition when it has one: the bot is no marksman.</summary>
         static void ChooseWeapon(ShooterCharacter me, ThirdPersonInput input)
@@ -214,6 +348,21 @@ namespace Kits.Character
             Vector3 local = Quaternion.Inverse(Quaternion.Euler(0f, rig.yaw, 0f)) * worldMove;
             VirtualInput.SetAxis(KitInputNames.MoveX, Mathf.Clamp(local.x, -1f, 1f));
             VirtualInput.SetAxis(KitInputNames.MoveY, Mathf.Clamp(local.z, -1f, 1f));
+        }
+
+        /// <summary>The nearest living enemy in the line of sight from <paramref name="eyes"/>, for a bot that cannot walk.</summary>
+        static EnemyAI? NearestVisible(Vector3 eyes, Vector3 from)
+        {
+            EnemyAI? best = null;
+            float bestD = float.MaxValue;
+            for (int i = 0; i < EnemyAI.Count; i++)
+            {
+                EnemyAI e = EnemyAI.Get(i);
+                if (!e.IsAlive) continue;
+                float d = (e.transform.position - from).sqrMagnitude;
+                if (d < bestD && Visible(eyes, Chest(e))) { bestD = d; best = e; }
+            }
+            return best;
         }
 
         static EnemyAI? Nearest(Vector3 from)

@@ -44,9 +44,9 @@ namespace Kits.Character
             Collider c = hit.collider;
             if (c == null || !KitLayers.IsTarget(c)) return false;
             Health? h = c.GetComponentInParent<Health>();
-            if (h == null || h.isDead) return false;
+            if (h == null || h.isDead || !h.isActiveAndEnabled) return false;
             // No friendly fire: a bullet from one's own side stops on the body without hurting it.
-            if (attacker != null && SideOf(attacker) == h.teamSide) return false;
+            if (attacker != null && !TeamSide.CanHurt(SideOf(attacker), h.teamSide)) return false;
             bool head = c.CompareTag(Tags.Headshot);
             float mult = head ? (headshotMultiplier > 0f ? headshotMultiplier : h.headshotMultiplier) : 1f;
             h.TakeDamage(new DamageInfo { amount = damage * mult, attacker = attacker, isHeadshot = head, point = hit.point, direction = direction });

@@ -5,5 +5,11 @@ namespace Kits.Character
     {
         public const int Player = 1;
         public const int Enemy = 2;
+        /// <summary>Non-combatants (hostages, special targets): only the player's side can hurt them.</summary>
+        public const int Neutral = 3;
+
+        /// <summary>Whether a hit from <paramref name="attackerSide"/> may hurt a character of <paramref name="targetSide"/>.</summary>
+        public static bool CanHurt(int attackerSide, int targetSide) =>
+            attackerSide != targetSide && (targetSide != Neutral || attackerSide == Player);
     }
 }

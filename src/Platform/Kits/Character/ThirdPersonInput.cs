@@ -166,6 +166,14 @@ namespace Kits.Character
 
         static bool IsTarget(in RaycastHit h) => h.collider != null && KitLayers.IsTarget(h.collider);
 
+        // Auto-fire never opens up on a non-combatant (a hostage) under the crosshair.
+        static bool IsAutoFireTarget(in RaycastHit h)
+        {
+            if (!IsTarget(h)) return false;
+            Health? body = h.collider.GetComponentInParent<Health>();
+            return body == null || body.teamSide != TeamSide.Neutral;
+        }
+
         /// <summary>The attack update: auto-fire step or target test and manual firing, then melee, zoom, block and scope.</summary>
         public void AttackUpdate()
         {
@@ -192,7 +200,7 @@ namespace Kits.Character
         void AutoFireStep(ShooterCharacter c)
         {
             bool any = CentreRay();
-            if (any && IsTarget(hit))
+            if (any && IsAutoFireTarget(hit))
             {
                 c.fireInput = true;
                 isShotWithRayCast = true;
