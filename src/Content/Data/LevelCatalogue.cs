@@ -97,8 +97,8 @@ namespace Content.Data
             }
             if (total == 0) throw new DataFileException(file, "waves", "at least one enemy in all");
             CheckWavesRelease(file, d.Waves);
-            CheckObjectivesReachable(file, d);
             LevelObjectivesCheck.Validate(file, d);
+            CheckObjectivesReachable(file, d);
         }
 
         /// <summary>Highest and lowest height a point of a level may have: the arena's ground is at 0.</summary>
