@@ -18,9 +18,13 @@ namespace Kits.Character
         public float maxCoverTime = 9f;
         /// <summary>Fire once the aim is within this many degrees of the target.</summary>
         public float fireCone = 2.5f;
+        /// <summary>Objects with these tags (turrets, tanks) are fought too once no enemy character is near.</summary>
+        public string[] objectTargetTags = Array.Empty<string>();
 
         readonly NavMover mover = new();
         EnemyAI? target;
+        Transform? objectTarget;
+        readonly System.Collections.Generic.List<GameObject> tagged = new(16);
         bool firing;
         bool crouching;
         bool retreating;
@@ -103,33 +107,39 @@ namespace Kits.Character
             {
                 retargetTimer = 1f;
                 EnemyAI? t = Nearest(me.transform.position);
-                if (t != target) sightTimer = 0f;
+                Transform? o = t == null ? NearestObject(me.transform.position) : null;
+                if (t != target || o != objectTarget) sightTimer = 0f;
                 target = t;
+                objectTarget = o;
             }
-            if (target == null) { ReleaseAll(); return; }
+            if (target == null && (objectTarget == null || !objectTarget.gameObject.activeInHierarchy)) { ReleaseAll(); return; }
+            Transform goal = target != null ? target.transform : objectTarget!;
 
             Health? h = me.health;
             float hp = h != null ? h.HealthFraction : 1f;
             if (!retreating && hp < retreatBelow) { retreating = true; coverTime = 0f; cover = null; }
             if (retreating && (hp >= resumeAbove || coverTime > maxCoverTime)) { retreating = false; SetCrouch(false); }
 
-            Vector3 chest = target.transform.position + Vector3.up * (target.character != null && target.character.isCrouching ? 0.8f : 1.2f);
+            Vector3 chest = goal.position + Vector3.up * (target != null && target.character != null && target.character.isCrouching ? 0.8f : 1.2f);
             sightTimer -= dt;
             if (sightTimer <= 0f)
             {
                 sightTimer = 0.1f;
                 Vector3 eyes = rig.transform.position;
                 Vector3 d = chest - eyes;
-                sees = !Physics.Raycast(eyes, d.normalized, d.magnitude - 0.3f, KitLayers.WorldMask, QueryTriggerInteraction.Ignore);
+                sees = target != null
+                    ? !Physics.Raycast(eyes, d.normalized, d.magnitude - 0.3f, KitLayers.WorldMask, QueryTriggerInteraction.Ignore)
+                    : !Physics.Raycast(eyes, d.normalized, out RaycastHit block, d.magnitude, KitLayers.WorldMask, QueryTriggerInteraction.Ignore)
+                        || block.collider.transform == goal || block.collider.transform.IsChildOf(goal);
             }
-            float dist = Vector3.Distance(me.transform.position, target.transform.position);
+            float dist = Vector3.Distance(me.transform.position, goal.position);
 
             Vector3 move = Vector3.zero;
             bool engage = sees && dist <= engageDistance;
             if (retreating)
             {
-                if (cover == null) cover = CoverPoint.FindBest(me.transform.position, target.transform.position, 20f, 45f, 14f, me);
-                Vector3 spot = cover != null ? cover.transform.position : me.transform.position - (target.transform.position - me.transform.position).normalized * 6f;
+                if (cover == null) cover = CoverPoint.FindBest(me.transform.position, goal.position, 20f, 45f, 14f, me);
+                Vector3 spot = cover != null ? cover.transform.position : me.transform.position - (goal.position - me.transform.position).normalized * 6f;
                 mover.SetDestination(spot);
                 move = mover.Steer(me.transform.position, dt, NavigationWorld.Current);
                 if (mover.Arrived) { coverTime += dt; SetCrouch(true); }
@@ -139,7 +149,7 @@ namespace Kits.Character
             else if (!engage)
             {
                 SetCrouch(false);
-                mover.SetDestination(target.transform.position);
+                mover.SetDestination(goal.position);
                 move = mover.Steer(me.transform.position, dt, NavigationWorld.Current);
             }
             else
@@ -147,10 +157,10 @@ namespace Kits.Character
                 SetCrouch(false);
                 mover.Stop();
                 // Close in a little when far, so the spread still lands.
-                if (dist > engageDistance * 0.7f) move = Flat(target.transform.position - me.transform.position).normalized * 0.5f;
+                if (dist > engageDistance * 0.7f) move = Flat(goal.position - me.transform.position).normalized * 0.5f;
             }
 
-            Vector3 lookAt = engage ? chest : me.transform.position + Vector3.up * 1.4f + (move.sqrMagnitude > 1e-3f ? move : Flat(target.transform.position - me.transform.position).normalized) * 10f;
+            Vector3 lookAt = engage ? chest : me.transform.position + Vector3.up * 1.4f + (move.sqrMagnitude > 1e-3f ? move : Flat(goal.position - me.transform.position).normalized) * 10f;
             float err = Steer(rig, input!, lookAt, dt);
             AimError = err;
             SetMove(rig, move);
@@ -214,6 +224,24 @@ namespace Kits.Character
             Vector3 local = Quaternion.Inverse(Quaternion.Euler(0f, rig.yaw, 0f)) * worldMove;
             VirtualInput.SetAxis(KitInputNames.MoveX, Mathf.Clamp(local.x, -1f, 1f));
             VirtualInput.SetAxis(KitInputNames.MoveY, Mathf.Clamp(local.z, -1f, 1f));
+        }
+
+        Transform? NearestObject(Vector3 from)
+        {
+            Transform? best = null;
+            float bestD = float.MaxValue;
+            for (int t = 0; t < objectTargetTags.Length; t++)
+            {
+                GameObject.FindGameObjectsWithTag(objectTargetTags[t], tagged);
+                for (int i = 0; i < tagged.Count; i++)
+                {
+                    if (tagged[i].GetComponent<EnemyAI>() != null) continue;
+                    float d = (tagged[i].transform.position - from).sqrMagnitude;
+                    if (d < bestD) { bestD = d; best = tagged[i].transform; }
+                }
+            }
+            tagged.Clear();
+            return best;
         }
 
         static EnemyAI? Nearest(Vector3 from)
