@@ -35,6 +35,8 @@ namespace Game
         Transform? cam;
         bool riding;
         bool wrecked;
+        Vector3 lastClear;
+        static readonly Collider[] touching = new Collider[32];
 
         public bool IsRiding => riding;
         public bool IsWrecked => wrecked;
@@ -79,6 +81,7 @@ namespace Game
         protected override void LateUpdate()
         {
             if (!riding || wrecked) return;
+            KeepOutOfWalls();
             if (player != null && seat != null)
             {
                 player.transform.position = seat.position;
@@ -91,6 +94,31 @@ namespace Game
                 cam.position = Vector3.Lerp(cam.position, want, Mathf.Clamp01(Time.deltaTime * 8f));
                 cam.rotation = Quaternion.LookRotation(transform.position + yaw * new Vector3(0f, 1.5f, 12f) - cam.position);
             }
+        }
+
+        /// <summary>The mover slides the vehicle freely: a move into a wall or a block is taken back.</summary>
+        void KeepOutOfWalls()
+        {
+            Vector3 p = transform.position;
+            Vector3 f = transform.forward * 1.5f + Vector3.up * 1.1f;
+            if (Blocked(p + f) || Blocked(p - f + Vector3.up * 2.2f)) transform.position = lastClear;
+            else lastClear = p;
+        }
+
+        bool Blocked(Vector3 centre)
+        {
+            int n = Physics.OverlapSphereNonAlloc(centre, 0.95f, touching, KitLayers.WorldMask, QueryTriggerInteraction.Ignore);
+            bool hit = false;
+            for (int i = 0; i < n; i++)
+            {
+                Collider c = touching[i];
+                touching[i] = null!;
+                if (hit || c == null || c.transform.IsChildOf(transform)) continue;
+                Rigidbody? rb = c.attachedRigidbody;
+                if (rb != null && !rb.isKinematic) continue;
+                hit = true;
+            }
+            return hit;
         }
 
         float AimYaw() => (turret != null ? turret : transform).eulerAngles.y;
@@ -111,6 +139,7 @@ namespace Game
             }
             SetFootControls(false);
             SetVehicleControls(true);
+            lastClear = transform.position;
             if (cam != null) cam.position = transform.position + Quaternion.Euler(0f, AimYaw(), 0f) * cameraOffset;
         }
 
