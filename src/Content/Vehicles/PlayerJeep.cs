@@ -71,7 +71,7 @@ namespace Content.Vehicles
             var flames = new List<GameObject?>();
             foreach (Vector3 p in new[] { new Vector3(0f, 1.4f, 1.2f), new Vector3(-0.5f, 1.2f, -1.3f) })
             {
-                var fire = new GameObject("Fire");
+                var fire = new GameObject("WreckFire");
                 fire.transform.SetParent(root.transform, false);
                 fire.transform.localPosition = p;
                 fire.transform.localRotation = Quaternion.Euler(-90f, 0f, 0f);

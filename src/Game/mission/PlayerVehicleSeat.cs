@@ -137,6 +137,8 @@ namespace Game
                 orbit = game.cameraPlayer.GetComponent<OrbitCamera>();
                 crosshair = game.cameraPlayer.GetComponent<Crosshair>();
             }
+            // On foot later, the player's bot goes after what the vehicle's guns hunted.
+            if (footBot != null && footBot.objectTargetTags.Length == 0 && weapons != null) footBot.objectTargetTags = weapons.TargetTag;
             SetFootControls(false);
             SetVehicleControls(true);
             lastClear = transform.position;
