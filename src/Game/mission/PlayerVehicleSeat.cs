@@ -84,6 +84,9 @@ namespace Game
             KeepOutOfWalls();
             if (player != null && seat != null)
             {
+                // A level fought from one spot pins the body; while riding, the spot moves with the vehicle.
+                PlayerBody? pin = player.GetComponent<PlayerBody>();
+                if (pin != null && pin.enabled) pin.enabled = false;
                 player.transform.position = seat.position;
                 player.transform.rotation = Quaternion.Euler(0f, AimYaw(), 0f);
             }
@@ -164,6 +167,11 @@ namespace Game
             {
                 player.transform.position = ExitSpot();
                 player.transform.rotation = Quaternion.Euler(0f, AimYaw(), 0f);
+                // Out of the wreck the player fights on foot, on the move, even where the level holds a spot.
+                PlayerBody? pin = player.GetComponent<PlayerBody>();
+                if (pin != null) Destroy(pin);
+                Rigidbody? body = player.GetComponent<Rigidbody>();
+                if (body != null) body.constraints = RigidbodyConstraints.None;
             }
             if (orbit != null) orbit.yaw = AimYaw();
             SetFootControls(true);

@@ -9,9 +9,9 @@ namespace Game.Tests.WeaponsKit
     {
         const string Mission = "Canyon Run";
 
-        static HeadlessHost Load(int levelIndex)
+        static HeadlessHost Load(int levelIndex, int seed = 1)
         {
-            var host = new HeadlessHost();
+            var host = new HeadlessHost(new HostOptions { Seed = seed });
             PlayerPrefs.SetString(MissionManager.SelectedMissionKey, Mission);
             PlayerPrefs.SetInt(Mission, levelIndex);
             PlayerPrefs.SetInt(InGameController.TutorialKey, 1);
@@ -69,6 +69,33 @@ namespace Game.Tests.WeaponsKit
                 host.Step(0.1);
             }
             Assert.True(game.isMissionComplete);
+            Assert.Equal(game.TotalEnmey, game.TotalEnemyKilled);
+        }
+
+        [Theory]
+        [InlineData(1)]
+        [InlineData(2)]
+        [InlineData(3)]
+        [InlineData(4)]
+        [InlineData(5)]
+        public void The_bot_wins_each_vehicle_level_in_the_jeep_and_then_on_foot(int levelIndex)
+        {
+            // The scripted runs play on seed 5; fights are chancy, so the bot's runs are pinned to it.
+            using HeadlessHost host = Load(levelIndex, seed: 5);
+            InGameController game = InGameController.Instance!;
+            GameObject? briefing = game._levelManager!.currentLevel.ShowTargetOnStart;
+            if (briefing != null)
+            {
+                // The armour waits for the briefing to be read.
+                Assert.All(EngineObject.FindObjectsOfType<WS_AILook>(true), t => Assert.False(t.gameObject.activeInHierarchy));
+                briefing.GetComponentInChildren<Engine.UI.Button>()!.onClick.Invoke();
+            }
+            PlayerBot.autoplay = true;
+            bool ended = host.RunUntil(() => game.isMissionComplete || game.isGameOver, 400);
+            Assert.True(ended, "still fighting: player at " + game.Player!.transform.position + ", left: "
+                + string.Join(", ", Targets().Select(t => t.name + " " + t.transform.position))
+                + string.Join(", ", Enumerable.Range(0, EnemyAI.Count).Select(EnemyAI.Get).Where(e => e.IsAlive).Select(e => e.name + " " + e.transform.position)));
+            Assert.True(game.isMissionComplete, $"lost with {game.TotalEnemyLeft} of {game.TotalEnmey} left");
             Assert.Equal(game.TotalEnmey, game.TotalEnemyKilled);
         }
 
