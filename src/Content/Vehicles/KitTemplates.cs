@@ -44,8 +44,8 @@ namespace Content.Vehicles
             trail.transform.SetParent(root.transform, false);
             trail.transform.localPosition = new Vector3(0f, 0f, -0.6f);
             trail.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
-            ParticleSystem smoke = KitEffects.Particles(trail, new Color(0.75f, 0.75f, 0.72f, 0.7f), 0.9f, 0.8f, 0.45f, 64, false);
-            smoke.emission.rateOverTime = 60f;
+            ParticleSystem smoke = KitEffects.Particles(trail, new Color(0.75f, 0.75f, 0.72f, 0.7f), 0.7f, 0.8f, 0.45f, 32, false);
+            smoke.emission.rateOverTime = 40f;
             smoke.shape.angle = 8f;
             KitEffects.Flash(root, new Color(1f, 0.6f, 0.2f), 5f, 1.5f);
 
@@ -107,7 +107,8 @@ namespace Content.Vehicles
             KitEffects.Burst(smokeGo, new Color(0.25f, 0.24f, 0.23f, 0.8f), 2.2f, 2.5f * size, 1.8f * size, 24, false, -0.15f);
             KitEffects.Flash(root, new Color(1f, 0.65f, 0.3f), 14f * size, 3f);
             var debris = root.AddComponent<WS_ExplosionObject>();
-            debris.DebrisTemplate = Resources.Load(Debris);
+            // Only the big blasts (a wreck, a destroyed gun) throw debris: rocket hits come by the hundred.
+            debris.DebrisTemplate = size > 1f ? Resources.Load(Debris) : null;
             debris.Num = (int)(5 * size);
             debris.Scale = 0;
             debris.Force = new Vector3(250f, 400f, 250f);
