@@ -43,6 +43,8 @@ namespace Content.Vehicles
             l.TimeToLock = 1.5f;
             l.AimDirection = 0.85f;
             l.IgnoreTag = new[] { KitTemplates.EnemyTag };
+            // The enemy's locks are its own business: only the player's launchers draw on the screen.
+            l.ShowHUD = false;
             l.SoundGun = new AudioClip?[] { AudioSynth.Shotgun };
             l.SoundReloading = AudioSynth.Reload;
             var points = new Transform?[muzzles.Length];

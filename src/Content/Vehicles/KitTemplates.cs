@@ -54,17 +54,18 @@ namespace Content.Vehicles
             rb.useGravity = false;
             rb.mass = 0.5f;
             var mover = root.AddComponent<WS_MoverMissile>();
-            // The kit rebuilds the velocity as forward x speed x step time each step: 1,500 makes 30 m/s.
-            mover.Speed = 1500f;
-            mover.SpeedMax = 2200f;
-            mover.SpeedMult = 400f;
+            // The kit rebuilds the velocity as forward x speed x step time each step: 1,000 makes 20 m/s,
+            // slow enough that a driver who sees it coming can swerve.
+            mover.Speed = 1000f;
+            mover.SpeedMax = 1700f;
+            mover.SpeedMult = 250f;
             mover.Noise = new Vector3(1.2f, 1.2f, 1.2f);
-            mover.Damping = 2.2f;
+            mover.Damping = 1.6f;
             mover.LifeTime = 6f;
             mover.Seeker = true;
             var damage = root.AddComponent<WS_Damage>();
             damage.Explosive = true;
-            damage.ExplosionRadius = 4.5f;
+            damage.ExplosionRadius = 3.5f;
             damage.Effect = Resources.Load(Explosion);
             return root;
         }

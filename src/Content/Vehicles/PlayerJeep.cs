@@ -47,9 +47,6 @@ namespace Content.Vehicles
             GameObject tube = KitEffects.Shape(mount, PrimitiveType.Cylinder, "CannonTube", new Vector3(-0.22f, 0.34f, 1.0f), new Vector3(0.22f, 0.55f, 0.22f), Dark);
             tube.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
 
-            var controller = mount.AddComponent<WS_WeaponController>();
-            controller.TargetTag = new[] { KitTemplates.EnemyTag };
-            controller.ShowCrosshair = true;
             WS_WeaponLauncher mg = Launcher(mount, "MachineGun", new Vector3(0.12f, 0.32f, 1.75f), KitTemplates.Tracer);
             mg.FireRate = 0.05f;
             mg.Spread = 1.2f;
@@ -67,6 +64,10 @@ namespace Content.Vehicles
             cannon.AimDirection = 0.9f;
             cannon.SoundGun = new AudioClip?[] { AudioSynth.Sniper };
             cannon.SoundReloading = AudioSynth.Reload;
+            // The controller collects the launchers when it is made, so it comes after them.
+            var controller = mount.AddComponent<WS_WeaponController>();
+            controller.TargetTag = new[] { KitTemplates.EnemyTag };
+            controller.ShowCrosshair = true;
 
             var flames = new List<GameObject?>();
             foreach (Vector3 p in new[] { new Vector3(0f, 1.4f, 1.2f), new Vector3(-0.5f, 1.2f, -1.3f) })

@@ -30,6 +30,9 @@ namespace Game.Tests.WeaponsKit
             InGameController game = InGameController.Instance!;
             PlayerVehicleSeat seat = EngineObject.FindObjectOfType<PlayerVehicleSeat>()!;
             Assert.True(seat.IsRiding);
+            // The jeep's machine gun and cannon, the gun in use drawing the kit's crosshair.
+            Assert.Equal(new[] { "MachineGun", "Cannon" }, seat.weapons!.WeaponLists.Select(l => l!.name));
+            Assert.True(seat.weapons.WeaponLists[0]!.OnActive && seat.weapons.WeaponLists[0]!.ShowCrosshair);
             int waves = game._levelManager!.currentLevel.Enemies.Sum(g => g!.transform.childCount);
             KitTargetReport[] targets = Targets();
             Assert.Equal(4, targets.Length);
