@@ -53,6 +53,11 @@ namespace Content.Vehicles
             mg.Ammo = mg.AmmoMax = 60;
             mg.ReloadTime = 1.5f;
             mg.SoundGun = new AudioClip?[] { AudioSynth.Rifle };
+            // Its tracers fly straight, but the lock marks what the gun is on.
+            mg.Seeker = true;
+            mg.DistanceLock = 80f;
+            mg.TimeToLock = 0.5f;
+            mg.AimDirection = 0.93f;
             WS_WeaponLauncher cannon = Launcher(mount, "Cannon", new Vector3(-0.22f, 0.34f, 1.6f), KitTemplates.CannonShell);
             cannon.FireRate = 0.45f;
             cannon.Spread = 0.2f;
