@@ -71,7 +71,7 @@ namespace Bench
                 {
                     l.TargetTag = ai.TargetTag;
                     l.InfinityAmmo = true;
-                    l.FireRate = 0.1f;
+                    l.FireRate = 0.14f;
                 }
             }
             host.StepFrames(WarmFrames);
@@ -88,7 +88,7 @@ namespace Bench
                 sw.Stop();
                 alloc[i] = GC.GetAllocatedBytesForCurrentThread() - before;
                 frame[i] = sw.Elapsed.TotalMilliseconds;
-                if (i % 60 == 0) inFlight[i] = EngineObject.FindObjectsOfType<WS_MoverMissile>().Length;
+                if (i % 60 == 0) inFlight[i] = Array.FindAll(EngineObject.FindObjectsOfType<WS_MoverMissile>(), m => m.gameObject.activeInHierarchy).Length;
             }
             Array.Sort(frame);
             Array.Sort(alloc);

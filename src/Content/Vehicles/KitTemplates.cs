@@ -118,7 +118,7 @@ namespace Content.Vehicles
             var push = root.AddComponent<WS_Explosion>();
             push.Force = 40;
             push.Radius = (int)(6 * size);
-            EngineObject.Destroy(root, 3.2f);
+            root.AddComponent<KitEffectTimer>().seconds = 3.2f;
             return root;
         }
 
@@ -126,7 +126,7 @@ namespace Content.Vehicles
         {
             var root = new GameObject("Spark");
             KitEffects.Burst(root, new Color(1f, 0.85f, 0.4f), 0.25f, 5f, 0.12f, 8, true, 1f);
-            EngineObject.Destroy(root, 0.5f);
+            root.AddComponent<KitEffectTimer>().seconds = 0.5f;
             return root;
         }
 

@@ -17,8 +17,8 @@ namespace Kits.Vehicles
         public string[] targetTags = { "Enemy" };
         /// <summary>Degrees the gun turns per unit of "Mouse X" (the vehicle's own look speed).</summary>
         public float lookDegreesPerUnit = 2f;
-        public float engageDistance = 45f;
-        public float keepDistance = 18f;
+        public float engageDistance = 60f;
+        public float keepDistance = 30f;
         public float fireCone = 4f;
 
         readonly List<GameObject> tagged = new(32);
