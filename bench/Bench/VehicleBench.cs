@@ -88,7 +88,7 @@ namespace Bench
                 sw.Stop();
                 alloc[i] = GC.GetAllocatedBytesForCurrentThread() - before;
                 frame[i] = sw.Elapsed.TotalMilliseconds;
-                if (i % 60 == 0) inFlight[i] = Array.FindAll(EngineObject.FindObjectsOfType<WS_MoverMissile>(), m => m.gameObject.activeInHierarchy).Length;
+                if (i % 60 == 0) inFlight[i] = Array.FindAll(EngineObject.FindObjectsOfType<WS_MoverMissile>(), m => m.isActiveAndEnabled).Length;
             }
             Array.Sort(frame);
             Array.Sort(alloc);

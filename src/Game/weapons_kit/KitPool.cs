@@ -28,9 +28,12 @@ namespace Game
                     k.releaseAt = -1f;
                     foreach (IKitReusable p in k.parts) p.Rewind();
                     foreach (Collider c in k.colliders) c.enabled = true;
-                    go.SetActive(true);
+                    if (k.parked) Unpark(k);
+                    else go.SetActive(true);
                     if (k.body != null)
                     {
+                        k.body.position = position;
+                        k.body.rotation = rotation;
                         k.body.velocity = Vector3.zero;
                         k.body.angularVelocity = Vector3.zero;
                     }
@@ -53,11 +56,54 @@ namespace Game
             fresh.GetComponentsInChildren(true, colliderBuffer);
             pooled.colliders = colliderBuffer.ToArray();
             pooled.body = fresh.GetComponent<Rigidbody>();
+            pooled.kinematic = pooled.body != null && pooled.body.isKinematic;
+            pooled.renderers = fresh.GetComponentsInChildren<Renderer>(true);
+            pooled.lights = fresh.GetComponentsInChildren<Light>(true);
             partBuffer.Clear();
             particleBuffer.Clear();
             colliderBuffer.Clear();
             reused = false;
             return fresh;
+        }
+
+        static int parkSlot;
+
+        /// <summary>Out of sight and out of reach, frozen, its parts asleep.</summary>
+        static void Park(KitPooled k)
+        {
+            k.parked = true;
+            foreach (IKitReusable p in k.parts)
+                if (p is Behaviour b) b.enabled = false;
+            foreach (ParticleSystem ps in k.particles) ps.Stop(true);
+            foreach (Renderer r in k.renderers) r.enabled = false;
+            foreach (Light l in k.lights) l.enabled = false;
+            Rigidbody body = k.body!;
+            body.velocity = Vector3.zero;
+            body.angularVelocity = Vector3.zero;
+            body.isKinematic = true;
+            parkSlot = (parkSlot + 1) % 4096;
+            Vector3 spot = new((parkSlot % 64) * 4f, -2000f, (parkSlot / 64) * 4f);
+            k.transform.position = spot;
+            body.position = spot;
+            body.Sleep();
+        }
+
+        static void Unpark(KitPooled k)
+        {
+            k.parked = false;
+            foreach (IKitReusable p in k.parts)
+                if (p is Behaviour b) b.enabled = true;
+            foreach (Renderer r in k.renderers) r.enabled = true;
+            foreach (Light l in k.lights) l.enabled = true;
+            k.body!.isKinematic = k.kinematic;
+            k.body.WakeUp();
+        }
+
+        /// <summary>True while a copy waits in the pool (switched off, or parked with its body).</summary>
+        public static bool Waiting(GameObject go)
+        {
+            KitPooled? k = go.GetComponent<KitPooled>();
+            return !go.activeInHierarchy || (k != null && k.parked);
         }
 
         public static GameObject Spawn(Template template, Vector3 position, Quaternion rotation)
@@ -93,7 +139,9 @@ namespace Game
             k.releaseAt = -1f;
             GameObject go = k.gameObject;
             go.transform.SetParent(null, true);
-            go.SetActive(false);
+            // Taking a body out of the physics world and back costs a new one each time: bodies are parked.
+            if (k.body != null) Park(k);
+            else go.SetActive(false);
             if (k.template == null) return;
             if (!free.TryGetValue(k.template, out Stack<KitPooled>? stack)) free[k.template] = stack = new Stack<KitPooled>(32);
             stack.Push(k);

@@ -33,20 +33,20 @@ namespace Game.Tests.WeaponsKit
             GameObject first = rockets.Copies[0];
             w.Seconds(0.7);
             Assert.Single(effects.Copies);
-            Assert.False(first.activeInHierarchy);
+            Assert.True(KitPool.Waiting(first));
             Assert.True(first.GetComponent<WS_MoverMissile>()!.Speed > 100f);
 
             tank.transform.rotation = Quaternion.Euler(0f, 90f, 0f);
             l.Shoot();
             Assert.Single(rockets.Copies);
-            Assert.True(first.activeInHierarchy);
+            Assert.False(KitPool.Waiting(first));
             Assert.Equal(100f, first.GetComponent<WS_MoverMissile>()!.Speed);
             Assert.Same(tank, first.GetComponent<WS_Damage>()!.Owner);
             Assert.True(first.transform.forward.x > 0.99f);
             w.Seconds(0.7);
             // Its fuse ran again from the new shot; the first blast was still showing, so a second was made.
             Assert.Equal(2, effects.Copies.Count);
-            Assert.False(first.activeInHierarchy);
+            Assert.True(KitPool.Waiting(first));
 
             // Once the blasts have played out, the next shot reuses both the rocket and a blast.
             w.Seconds(3.5);
@@ -54,7 +54,9 @@ namespace Game.Tests.WeaponsKit
             w.Seconds(0.7);
             Assert.Single(rockets.Copies);
             Assert.Equal(2, effects.Copies.Count);
-            Assert.Single(effects.Copies, e => e.activeInHierarchy);
+            Assert.Single(effects.Copies, e => !KitPool.Waiting(e));
+            // While it waits, a rocket keeps its body out of reach instead of leaving the physics world.
+            Assert.True(first.transform.position.y < -1000f);
         }
     }
 }
