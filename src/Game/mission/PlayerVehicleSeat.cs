@@ -70,6 +70,8 @@ namespace Game
                 return;
             }
             KeepBots();
+            // Paused: the gun neither turns nor fires.
+            if (Time.deltaTime <= 0f) return;
             if (weapons != null)
             {
                 if (VirtualInput.GetButton(KitInputNames.Fire)) weapons.LaunchWeapon();
