@@ -14,6 +14,7 @@ namespace Bench
             ["kits"] = KitsBench.Run,
             ["kits-trace"] = KitsTrace.Run,
             ["mission"] = MissionBench.Run,
+            ["vehicle"] = VehicleBench.Run,
             ["warmup"] = WarmUpBench.Run,
             ["warmup-budget"] = WarmUpBench.RunBudgeted,
             ["ads"] = AdBench.Run,

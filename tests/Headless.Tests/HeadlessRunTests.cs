@@ -82,6 +82,18 @@ namespace Headless.Tests
         }
 
         [Theory]
+        [InlineData("vehicle-win.txt")]
+        [InlineData("vehicle-lose.txt")]
+        public void VehicleLevelScriptsPass(string name)
+        {
+            // Win: the bot drives the jeep, loses it to a rocket and ends the level on foot. Lose: nobody plays.
+            string script = Path.Combine(AppContext.BaseDirectory, "scripts", name);
+            var (code, stdout, stderr) = RunInProcess("--headless", "--seed", "5", "--data-dir", dir, "--script", script);
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            Assert.Contains(name + ": passed", stdout);
+        }
+
+        [Theory]
         [InlineData("expect-pref exampleTicks 2", "expect-pref exampleTicks 3", "holds '2'")]
         [InlineData("expect-scene Example", "expect-scene MainMenu", "active scene is 'Example'")]
         [InlineData("expect-object NoSuchObject absent", "expect-object NoSuchObject active", "it is absent")]

@@ -16,12 +16,13 @@ namespace Content.Scenes
         /// <summary>Guns of the player's inventory, in weapon-number order (weapon 1 first).</summary>
         public static readonly string[] PlayerGuns = { "pistol", "smg", "rifle", "shotgun", "sniper", "lmg" };
 
-        public static void Register(GameHost host, LevelTheme theme, Action<GameObject, LevelTheme>? dress = null)
+        /// <param name="fight">Adds scene content that needs the controller (the vehicle levels' armour).</param>
+        public static void Register(GameHost host, LevelTheme theme, Action<GameObject, LevelTheme>? dress = null, Action<InGameController>? fight = null)
         {
-            host.RegisterScene(new SceneDefinition(theme.SceneName, () => Build(theme, dress)));
+            host.RegisterScene(new SceneDefinition(theme.SceneName, () => Build(theme, dress, fight)));
         }
 
-        static IEnumerator Build(LevelTheme theme, Action<GameObject, LevelTheme>? dress)
+        static IEnumerator Build(LevelTheme theme, Action<GameObject, LevelTheme>? dress, Action<InGameController>? fight)
         {
             ProgressionServicesBuilder.AddServices(CatalogueLoader.Default);
             yield return 0.1f;
@@ -42,6 +43,7 @@ namespace Content.Scenes
             game.levelObjectRoot = levelObjects;
 
             ShooterCharacter player = BuildPlayerRig(game);
+            fight?.Invoke(game);
             yield return 0.6f;
             LevelHud.Build(game, player.health!, player.transform);
             BuildTutorial(game, player.GetComponent<ThirdPersonInput>()!);

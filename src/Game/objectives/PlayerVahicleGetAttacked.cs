@@ -34,7 +34,8 @@ namespace Game
                     mesh.sharedMaterial = null;
                     mesh.convex = true;
                 }
-                else part.AddComponent<BoxCollider>();
+                // A part loosened by an earlier hit keeps the box it got then, instead of piling up another.
+                else if (part.GetComponent<Collider>() == null) part.AddComponent<BoxCollider>();
                 Rigidbody? rb = part.GetComponent<Rigidbody>();
                 if (rb != null)
                 {

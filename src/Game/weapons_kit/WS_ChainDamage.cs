@@ -1,7 +1,7 @@
 namespace Game
 {
     /// <summary>Draws chain effects from its source towards ever-nearer targets in front of it.</summary>
-    public class WS_ChainDamage : WS_WeaponBase
+    public class WS_ChainDamage : WS_WeaponBase, IKitReusable
     {
         public Template? ChainObject;
         public int NumberChain = 5;
@@ -10,7 +10,11 @@ namespace Game
 
         readonly List<GameObject> tagged = new(16);
 
-        protected override void Start()
+        protected override void Start() => Begin();
+
+        void IKitReusable.Rewind() { }
+
+        public void Begin()
         {
             int count = 0;
             Vector3 pos = transform.position;

@@ -4,7 +4,7 @@ namespace Game
     /// What a projectile does when it arrives: shows its impact, blows up if explosive (a blast wrecks the
     /// player's vehicle in range) and removes the projectile.
     /// </summary>
-    public class WS_Damage : WS_WeaponBase
+    public class WS_Damage : WS_WeaponBase, IKitReusable
     {
         public bool isPlayerBullet;
         public bool Explosive;
@@ -20,8 +20,19 @@ namespace Game
         static readonly Collider[] blast = new Collider[256];
         readonly List<Collider> ownerColliders = new(8);
         bool activated;
+        float startDamage;
 
-        protected override void Start()
+        protected override void Awake() => startDamage = Damage;
+
+        protected override void Start() => Begin();
+
+        void IKitReusable.Rewind()
+        {
+            activated = false;
+            Damage = startDamage;
+        }
+
+        public void Begin()
         {
             Collider? own = GetComponent<Collider>();
             Collider? ownerCollider = Owner != null ? Owner.GetComponent<Collider>() : null;
@@ -62,11 +73,11 @@ namespace Game
             activated = true;
             if (Effect != null)
             {
-                GameObject fx = Instantiate(Effect, transform.position, transform.rotation);
-                Destroy(fx, EffectLifeTime);
+                GameObject fx = KitPool.Spawn(Effect, transform.position, transform.rotation);
+                KitPool.Release(fx, EffectLifeTime);
             }
             if (Explosive) ExplosionDamage();
-            Destroy(gameObject);
+            KitPool.Release(gameObject, 0f);
         }
 
         public void ExplosionDamage()

@@ -17,7 +17,7 @@ namespace Game
 
         public void Dead()
         {
-            if (Effect != null) Instantiate(Effect, transform.position, transform.rotation);
+            if (Effect != null) KitPool.Spawn(Effect, transform.position, transform.rotation);
             Destroy(gameObject);
             SendMessage("OnDead", SendMessageOptions.DontRequireReceiver);
         }

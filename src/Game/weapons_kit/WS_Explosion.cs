@@ -1,7 +1,7 @@
 namespace Game
 {
     /// <summary>Pushes every physics body in its radius away from the blast, once.</summary>
-    public class WS_Explosion : MonoBehaviour
+    public class WS_Explosion : MonoBehaviour, IKitReusable
     {
         public int Force;
         public int Radius;
@@ -10,7 +10,11 @@ namespace Game
         public const float UpwardsModifier = 3f;
         static readonly Collider[] hits = new Collider[256];
 
-        protected override void Start()
+        protected override void Start() => Begin();
+
+        void IKitReusable.Rewind() { }
+
+        public void Begin()
         {
             Vector3 pos = transform.position;
             int n = Physics.OverlapSphereNonAlloc(pos, Radius, hits);

@@ -1,7 +1,7 @@
 namespace Game
 {
     /// <summary>Scatters copies of a debris template around the blast, each pushed at random and short-lived.</summary>
-    public class WS_ExplosionObject : MonoBehaviour
+    public class WS_ExplosionObject : MonoBehaviour, IKitReusable
     {
         public Vector3 Force;
         public Template? DebrisTemplate;
@@ -11,7 +11,11 @@ namespace Game
         public float LifeTimeObject = 2f;
         public bool RandomScale;
 
-        protected override void Start()
+        protected override void Start() => Begin();
+
+        void IKitReusable.Rewind() { }
+
+        public void Begin()
         {
             Vector3 pos = transform.position;
             KitSound.PlayAnyAt(Sounds, pos);

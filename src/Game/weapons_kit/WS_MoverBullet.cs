@@ -1,7 +1,7 @@
 namespace Game
 {
     /// <summary>A straight bullet that may speed up; physics flies it when the launcher pushed it.</summary>
-    public class WS_MoverBullet : WeaponBase
+    public class WS_MoverBullet : WeaponBase, IKitReusable
     {
         /// <summary>Seconds; the template must give one, 0 removes the bullet at once.</summary>
         public int Lifetime;
@@ -10,11 +10,18 @@ namespace Game
         public float SpeedMult = 1f;
 
         Rigidbody? body;
+        float startSpeed;
 
-        protected override void Start()
+        protected override void Awake() => startSpeed = Speed;
+
+        protected override void Start() => Begin();
+
+        void IKitReusable.Rewind() => Speed = startSpeed;
+
+        public void Begin()
         {
             body = GetComponent<Rigidbody>();
-            Destroy(gameObject, Lifetime);
+            KitPool.Release(gameObject, Lifetime);
         }
 
         protected override void FixedUpdate()

@@ -4,7 +4,7 @@ namespace Game
     /// A rocket that wobbles, homes on the launcher's lock or on a target it finds itself, and detonates
     /// half a second before its life ends so it never just vanishes in the air.
     /// </summary>
-    public class WS_MoverMissile : WeaponBase
+    public class WS_MoverMissile : WeaponBase, IKitReusable
     {
         public float Damping = 3f;
         public float Speed = 80f;
@@ -24,12 +24,26 @@ namespace Game
         WS_Damage? fuse;
         readonly List<GameObject> tagged = new(16);
 
-        protected override void Start()
+        float startSpeed;
+
+        protected override void Awake() => startSpeed = Speed;
+
+        protected override void Start() => Begin();
+
+        void IKitReusable.Rewind()
+        {
+            Speed = startSpeed;
+            Target = null;
+            locked = false;
+            timetorock = 0;
+        }
+
+        public void Begin()
         {
             body = GetComponent<Rigidbody>();
             fuse = GetComponent<WS_Damage>();
             timeCount = Time.time;
-            Destroy(gameObject, LifeTime);
+            KitPool.Release(gameObject, LifeTime);
         }
 
         protected override void FixedUpdate()

@@ -221,9 +221,9 @@ namespace Game
 
             if (Muzzle != null)
             {
-                GameObject flash = Instantiate(Muzzle, spawnPos, spawnRot);
+                GameObject flash = KitPool.Spawn(Muzzle, spawnPos, spawnRot);
                 flash.transform.SetParent(transform, true);
-                Destroy(flash, MuzzleLifeTime);
+                KitPool.Release(flash, MuzzleLifeTime);
                 Transform? next = outers ? MissileOuter[currentOuter] : null;
                 if (next != null) flash.transform.SetParent(next, true);
             }
@@ -233,7 +233,7 @@ namespace Game
                 if (Missile == null) break;
                 Vector3 dir = transform.forward + new Vector3(
                     Random.Range(-Spread, Spread), Random.Range(-Spread, Spread), Random.Range(-Spread, Spread)) / 100f;
-                GameObject bullet = Instantiate(Missile, spawnPos, spawnRot);
+                GameObject bullet = KitPool.Spawn(Missile, spawnPos, spawnRot, out bool reused);
                 WS_WeaponBase? carrier = bullet.GetComponent<WS_WeaponBase>();
                 if (carrier != null)
                 {
@@ -261,6 +261,8 @@ namespace Game
                         rb.AddForce(dir * ForceShoot);
                     }
                 }
+                // A fresh copy starts by itself before its first frame; a reused one starts now, set up.
+                if (reused) KitPool.Begin(bullet);
             }
 
             if (SoundGun.Length > 0 && audioSource != null)

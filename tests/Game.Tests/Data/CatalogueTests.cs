@@ -6,7 +6,7 @@ namespace Game.Tests.Data
 {
     public sealed class CatalogueTests
     {
-        static readonly string[] LevelScenes = { "Level_City", "Level_Desert", "Level_Warehouse" };
+        static readonly string[] LevelScenes = { "Level_City", "Level_Desert", "Level_Warehouse", "Level_Canyon" };
 
         [Fact]
         public void TheShippedCatalogueHasTwoFullMissionsOverTheThreeLevelScenes()
@@ -16,7 +16,9 @@ namespace Game.Tests.Data
             Assert.True(c.Missions.Length >= 2);
             foreach (MissionManager.Mission m in c.Missions)
             {
-                Assert.True(m.MSG.Length >= 12, m.MissionName + " has at least 12 levels");
+                // The vehicle mission is shorter; the foot missions run a full twelve.
+                int least = m.SceneName.All(n => n == "Level_Canyon") ? 6 : 12;
+                Assert.True(m.MSG.Length >= least, m.MissionName + " has at least " + least + " levels");
                 Assert.All(new Array[] { m.SceneName, m.reward, m.Xp, m.ObjectiveTimeOrKill, m.missionTime },
                     a => Assert.Equal(m.MSG.Length, a.Length));
                 Assert.All(m.reward, r => Assert.True(r > 0));

@@ -63,7 +63,8 @@ namespace Game.Tests.WeaponsKit
             Assert.Single(effects.Copies);
             Assert.False(flame.activeSelf);
             w.Seconds(3.1);
-            Assert.True(effects.Copies[0] == null);
+            // Gone from the scene: destroyed, or put away to be shown again.
+            Assert.True(effects.Copies[0] == null || !effects.Copies[0].activeInHierarchy);
         }
 
         [Fact]

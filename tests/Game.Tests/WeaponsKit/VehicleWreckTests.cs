@@ -91,6 +91,9 @@ namespace Game.Tests.WeaponsKit
             jeep.Wreck.GetAttackedByEnemies(true);
             Assert.Equal(2, jeep.Explosions.Copies.Count);
             Assert.All(jeep.Explosions.Copies, e => Assert.Same(jeep.Root.transform, e.transform.parent));
+            // The loose wheel keeps the one box it got; its body is reset to fall again.
+            Assert.Single(jeep.Wheel.GetComponents<Collider>());
+            Assert.False(jeep.Turret.GetComponent<Rigidbody>()!.isKinematic);
         }
 
         [Fact]

@@ -64,7 +64,11 @@ namespace Kits.Character
                 if (col == null) continue;
                 Rigidbody? rb = col.attachedRigidbody;
                 if (rb != null && !rb.isKinematic) rb.AddExplosionForce(explosionForce, c, radius, 0.5f, ForceMode.Impulse);
-                if (!KitLayers.IsTarget(col)) continue;
+                if (!KitLayers.IsTarget(col))
+                {
+                    ObjectDamage.FromAttacker(col, GrenadeMath.BlastDamage(damage, radius, Vector3.Distance(col.ClosestPoint(c), c)), thrower);
+                    continue;
+                }
                 Health? h = col.GetComponentInParent<Health>();
                 if (h == null || h.isDead || hurt.Contains(h)) continue;
                 if (h.teamSide == TeamSide.Neutral && !FromPlayer()) continue;

@@ -18,9 +18,13 @@ namespace Kits.Character
         public float maxCoverTime = 9f;
         /// <summary>Fire once the aim is within this many degrees of the target.</summary>
         public float fireCone = 2.5f;
+        /// <summary>Objects with these tags (turrets, tanks) are fought too once no enemy character is near.</summary>
+        public string[] objectTargetTags = Array.Empty<string>();
 
         readonly NavMover mover = new();
         EnemyAI? target;
+        Transform? objectTarget;
+        readonly System.Collections.Generic.List<GameObject> tagged = new(16);
         bool firing;
         bool crouching;
         bool retreating;
@@ -105,16 +109,19 @@ namespace Kits.Character
                 retargetTimer = 1f;
                 EnemyAI? t = stuck ? NearestVisible(rig.transform.position, me.transform.position) : null;
                 if (t == null) t = Nearest(me.transform.position);
-                if (t != target) sightTimer = 0f;
+                Transform? o = t == null ? NearestObject(me.transform.position) : null;
+                if (t != target || o != objectTarget) sightTimer = 0f;
                 target = t;
+                objectTarget = o;
             }
+            if (objectTarget != null && !objectTarget.gameObject.activeInHierarchy) objectTarget = null;
             goalTimer -= dt;
             if (goal == null || goalTimer <= 0f || !goal.IsOpen)
             {
                 goalTimer = 0.5f;
                 goal = BotGoal.Best(me.transform.position);
             }
-            if (target == null && goal == null) { ReleaseAll(); return; }
+            if (target == null && objectTarget == null && goal == null) { ReleaseAll(); return; }
 
             Health? h = me.health;
             float hp = h != null ? h.HealthFraction : 1f;
@@ -122,21 +129,23 @@ namespace Kits.Character
             if (retreating && (hp >= resumeAbove || coverTime > maxCoverTime)) { retreating = false; SetCrouch(false); }
 
             sightTimer -= dt;
-            if (target != null && sightTimer <= 0f)
+            // What the gun goes for: an enemy soldier, else a tagged object (turret, tank).
+            Transform? aim = target != null ? target.transform : objectTarget;
+            if (aim != null && sightTimer <= 0f)
             {
                 sightTimer = 0.1f;
-                sees = Visible(rig.transform.position, Chest(target));
+                sees = target != null ? Visible(rig.transform.position, Chest(target)) : VisibleObject(rig.transform.position, aim);
             }
-            float dist = target != null ? Vector3.Distance(me.transform.position, target.transform.position) : float.MaxValue;
-            bool enemyNear = target != null && sees && dist < goalFightDistance;
+            float dist = aim != null ? Vector3.Distance(me.transform.position, aim.position) : float.MaxValue;
+            bool enemyNear = aim != null && sees && dist < goalFightDistance;
             if (goal != null && (goal.priority >= BotGoal.Urgent || (!enemyNear && !retreating)))
             {
                 GoalUpdate(me, rig, goal, dt, target != null && sees && dist <= engageDistance);
                 return;
             }
             SetUse(false);
-            if (target == null) { ReleaseAll(); return; }
-            Vector3 chest = Chest(target);
+            if (aim == null) { ReleaseAll(); return; }
+            Vector3 chest = target != null ? Chest(target) : aim.position + Vector3.up * 1.2f;
 
             Vector3 move = Vector3.zero;
             TrackProgress(me.transform.position, dt);
@@ -144,8 +153,8 @@ namespace Kits.Character
             bool engage = sees && (dist <= engageDistance || (stuck && dist <= farEngageDistance));
             if (retreating)
             {
-                if (cover == null) cover = CoverPoint.FindBest(me.transform.position, target.transform.position, 20f, 45f, 14f, me);
-                Vector3 spot = cover != null ? cover.transform.position : me.transform.position - (target.transform.position - me.transform.position).normalized * 6f;
+                if (cover == null) cover = CoverPoint.FindBest(me.transform.position, aim.position, 20f, 45f, 14f, me);
+                Vector3 spot = cover != null ? cover.transform.position : me.transform.position - (aim.position - me.transform.position).normalized * 6f;
                 mover.SetDestination(spot);
                 move = mover.Steer(me.transform.position, dt, NavigationWorld.Current);
                 if (mover.Arrived) { coverTime += dt; SetCrouch(true); }
@@ -155,7 +164,7 @@ namespace Kits.Character
             else if (!engage)
             {
                 SetCrouch(false);
-                mover.SetDestination(target.transform.position);
+                mover.SetDestination(aim.position);
                 move = mover.Steer(me.transform.position, dt, NavigationWorld.Current);
             }
             else
@@ -163,10 +172,10 @@ namespace Kits.Character
                 SetCrouch(false);
                 mover.Stop();
                 // Close in a little when far, so the spread still lands.
-                if (dist > engageDistance * 0.7f) move = Flat(target.transform.position - me.transform.position).normalized * 0.5f;
+                if (dist > engageDistance * 0.7f) move = Flat(aim.position - me.transform.position).normalized * 0.5f;
             }
 
-            Vector3 lookAt = engage ? chest : me.transform.position + Vector3.up * 1.4f + (move.sqrMagnitude > 1e-3f ? move : Flat(target.transform.position - me.transform.position).normalized) * 10f;
+            Vector3 lookAt = engage ? chest : me.transform.position + Vector3.up * 1.4f + (move.sqrMagnitude > 1e-3f ? move : Flat(aim.position - me.transform.position).normalized) * 10f;
             float err = Steer(rig, input!, lookAt, dt);
             AimError = err;
             SetMove(rig, move);
@@ -202,6 +211,32 @@ namespace Kits.Character
         public BotGoal? Goal => goal;
 
         static Vector3 Chest(EnemyAI t) => t.transform.position + Vector3.up * (t.character != null && t.character.isCrouching ? 0.8f : 1.2f);
+
+        // An object is in sight when nothing of the world stands between, or what stands between is itself.
+        static bool VisibleObject(Vector3 eyes, Transform thing)
+        {
+            Vector3 d = thing.position + Vector3.up * 1.2f - eyes;
+            return !Physics.Raycast(eyes, d.normalized, out RaycastHit block, d.magnitude, KitLayers.WorldMask, QueryTriggerInteraction.Ignore)
+                || block.collider.transform == thing || block.collider.transform.IsChildOf(thing);
+        }
+
+        Transform? NearestObject(Vector3 from)
+        {
+            Transform? best = null;
+            float bestD = float.MaxValue;
+            for (int t = 0; t < objectTargetTags.Length; t++)
+            {
+                GameObject.FindGameObjectsWithTag(objectTargetTags[t], tagged);
+                for (int i = 0; i < tagged.Count; i++)
+                {
+                    if (tagged[i].GetComponent<EnemyAI>() != null) continue;
+                    float d = (tagged[i].transform.position - from).sqrMagnitude;
+                    if (d < bestD) { bestD = d; best = tagged[i].transform; }
+                }
+            }
+            tagged.Clear();
+            return best;
+        }
 
         static bool Visible(Vector3 eyes, Vector3 point)
         {

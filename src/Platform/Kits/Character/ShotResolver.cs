@@ -42,7 +42,12 @@ namespace Kits.Character
         public static bool Apply(in RaycastHit hit, float damage, GameObject? attacker, Vector3 direction, float headshotMultiplier = -1f)
         {
             Collider c = hit.collider;
-            if (c == null || !KitLayers.IsTarget(c)) return false;
+            if (c == null) return false;
+            if (!KitLayers.IsTarget(c))
+            {
+                ObjectDamage.FromAttacker(c, damage, attacker);
+                return false;
+            }
             Health? h = c.GetComponentInParent<Health>();
             if (h == null || h.isDead || !h.isActiveAndEnabled) return false;
             // No friendly fire: a bullet from one's own side stops on the body without hurting it.

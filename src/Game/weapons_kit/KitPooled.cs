@@ -1,0 +1,24 @@
+namespace Game
+{
+    /// <summary>Marks a copy the kit hands out again once its life is over, and ends that life on time.</summary>
+    internal sealed class KitPooled : MonoBehaviour
+    {
+        internal Template? template;
+        internal float releaseAt = -1f;
+        internal IKitReusable[] parts = Array.Empty<IKitReusable>();
+        internal ParticleSystem[] particles = Array.Empty<ParticleSystem>();
+        internal Rigidbody? body;
+        internal Collider[] colliders = Array.Empty<Collider>();
+        internal Renderer[] renderers = Array.Empty<Renderer>();
+        internal Light[] lights = Array.Empty<Light>();
+        /// <summary>A copy with a physics body waits parked out of the world instead of switched off, so its body is kept.</summary>
+        internal bool parked;
+        internal bool kinematic;
+
+        // After Update and the physics callbacks of the frame, as the end-of-frame removal it stands for.
+        protected override void LateUpdate()
+        {
+            if (releaseAt >= 0f && Time.time >= releaseAt) KitPool.ReleaseNow(this);
+        }
+    }
+}

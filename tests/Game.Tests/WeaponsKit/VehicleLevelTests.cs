@@ -1,0 +1,128 @@
+using Content;
+using Kits.Character;
+
+namespace Game.Tests.WeaponsKit
+{
+    /// <summary>The canyon scene of the vehicle mission, built from the shipped data.</summary>
+    [Collection("host")]
+    public class VehicleLevelTests
+    {
+        const string Mission = "Canyon Run";
+
+        static HeadlessHost Load(int levelIndex, int seed = 1)
+        {
+            var host = new HeadlessHost(new HostOptions { Seed = seed });
+            PlayerPrefs.SetString(MissionManager.SelectedMissionKey, Mission);
+            PlayerPrefs.SetInt(Mission, levelIndex);
+            PlayerPrefs.SetInt(InGameController.TutorialKey, 1);
+            ContentRegistry.RegisterAll(host);
+            host.LoadFirstScene("Level_Canyon");
+            host.Step(0.5);
+            return host;
+        }
+
+        static KitTargetReport[] Targets() => EngineObject.FindObjectsOfType<KitTargetReport>().Where(t => t.reportDeath).ToArray();
+
+        [Fact]
+        public void The_player_starts_in_the_jeep_and_kit_targets_count_toward_the_level()
+        {
+            using HeadlessHost host = Load(1);
+            InGameController game = InGameController.Instance!;
+            PlayerVehicleSeat seat = EngineObject.FindObjectOfType<PlayerVehicleSeat>()!;
+            Assert.True(seat.IsRiding);
+            // The jeep's machine gun and cannon, the gun in use drawing the kit's crosshair.
+            Assert.Equal(new[] { "MachineGun", "Cannon" }, seat.weapons!.WeaponLists.Select(l => l!.name));
+            Assert.True(seat.weapons.WeaponLists[0]!.OnActive && seat.weapons.WeaponLists[0]!.ShowCrosshair);
+            int waves = game._levelManager!.currentLevel.Enemies.Sum(g => g!.transform.childCount);
+            KitTargetReport[] targets = Targets();
+            Assert.Equal(4, targets.Length);
+            Assert.Equal(waves + targets.Length, game.TotalEnmey);
+            Assert.Equal(game.TotalEnmey.ToString(), game.EnemyLeftText!.text);
+
+            // Driving forward on the player's keys moves the jeep, not the player's legs.
+            Vector3 start = seat.transform.position;
+            host.Input.Injector.Press(KeyCode.W);
+            host.Step(1.0);
+            host.Input.Injector.Release(KeyCode.W);
+            host.Step(0.2);
+            Assert.True(seat.transform.position.z > start.z + 4f);
+            Assert.True((game.Player!.transform.position - seat.seat!.position).magnitude < 0.01f);
+        }
+
+        [Fact]
+        public void Shots_at_a_target_bring_it_down_once_and_the_level_is_won_when_everything_is_down()
+        {
+            using HeadlessHost host = Load(1);
+            InGameController game = InGameController.Instance!;
+            game.Player!.GetComponent<Health>()!.maxHealth = game.Player.GetComponent<Health>()!.currentHealth = 1e6f;
+            KitTargetReport first = Targets()[0];
+            int before = game.TotalEnemyLeft;
+            // Two deaths announced for one target (a hit at exactly zero) count once.
+            WS_DamageManager hp = first.GetComponent<WS_DamageManager>()!;
+            first.gameObject.SendMessage("ApplyDamage", hp.HP);
+            first.gameObject.SendMessage("ApplyDamage", 5);
+            host.Step(0.1);
+            Assert.Equal(before - 1, game.TotalEnemyLeft);
+
+            for (int guard = 0; guard < 400 && !game.isMissionComplete; guard++)
+            {
+                foreach (KitTargetReport t in Targets()) t.gameObject.SendMessage("ApplyDamage", 10000);
+                for (int i = EnemyAI.Count - 1; i >= 0; i--)
+                    if (EnemyAI.Get(i).IsAlive) EnemyAI.Get(i).GetComponent<Health>()!.TakeDamage(1e4f);
+                host.Step(0.1);
+            }
+            Assert.True(game.isMissionComplete);
+            Assert.Equal(game.TotalEnmey, game.TotalEnemyKilled);
+        }
+
+        [Theory]
+        [InlineData(1)]
+        [InlineData(2)]
+        [InlineData(3)]
+        [InlineData(4)]
+        [InlineData(5)]
+        public void The_bot_wins_each_vehicle_level_in_the_jeep_and_then_on_foot(int levelIndex)
+        {
+            // The scripted runs play on seed 5; fights are chancy, so the bot's runs are pinned to it.
+            using HeadlessHost host = Load(levelIndex, seed: 5);
+            InGameController game = InGameController.Instance!;
+            GameObject? briefing = game._levelManager!.currentLevel.ShowTargetOnStart;
+            if (briefing != null)
+            {
+                // The armour waits for the briefing to be read.
+                Assert.All(EngineObject.FindObjectsOfType<WS_AILook>(true), t => Assert.False(t.gameObject.activeInHierarchy));
+                briefing.GetComponentInChildren<Engine.UI.Button>()!.onClick.Invoke();
+            }
+            PlayerBot.autoplay = true;
+            bool ended = host.RunUntil(() => game.isMissionComplete || game.isGameOver, 400);
+            Assert.True(ended, "still fighting: player at " + game.Player!.transform.position + ", left: "
+                + string.Join(", ", Targets().Select(t => t.name + " " + t.transform.position))
+                + string.Join(", ", Enumerable.Range(0, EnemyAI.Count).Select(EnemyAI.Get).Where(e => e.IsAlive).Select(e => e.name + " " + e.transform.position)));
+            Assert.True(game.isMissionComplete, $"lost with {game.TotalEnemyLeft} of {game.TotalEnmey} left");
+            Assert.Equal(game.TotalEnmey, game.TotalEnemyKilled);
+        }
+
+        [Fact]
+        public void A_rocket_wreck_puts_the_player_on_foot_beside_it_and_the_level_goes_on()
+        {
+            using HeadlessHost host = Load(1);
+            InGameController game = InGameController.Instance!;
+            PlayerVehicleSeat seat = EngineObject.FindObjectOfType<PlayerVehicleSeat>()!;
+            seat.vehicle!.GetAttackedByEnemies(true);
+            host.Step(0.5);
+            Assert.True(seat.IsWrecked);
+            Assert.False(seat.IsRiding);
+            Assert.False(game.isGameOver);
+            Assert.True(game.Player!.GetComponent<ThirdPersonInput>()!.enabled);
+            Assert.True(Vector3.Distance(game.Player.transform.position, seat.transform.position) < 5f);
+            Assert.Equal("Untagged", seat.gameObject.tag);
+            Assert.Contains(host.Log.Tail(), l => l.Contains(PlayerVehicleSeat.LeftLog));
+            // The player's own legs work again.
+            Vector3 at = game.Player.transform.position;
+            host.Input.Injector.Press(KeyCode.W);
+            host.Step(1.0);
+            host.Input.Injector.Release(KeyCode.W);
+            Assert.True(Vector3.Distance(game.Player.transform.position, at) > 1f);
+        }
+    }
+}
