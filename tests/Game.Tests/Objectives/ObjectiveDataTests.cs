@@ -78,8 +78,8 @@ namespace Game.Tests.Objectives
         public void Saves_keep_their_keys_every_mission_plays_its_files()
         {
             GameCatalogue catalogue = CatalogueLoader.Default;
-            // The earlier missions keep their names (they are save keys) and the new one adds a key of its own.
-            Assert.Equal(new[] { "Urban Assault", "Sandstorm", "Strike Force" }, catalogue.Missions.Select(m => m.MissionName));
+            // The earlier missions keep their names (they are save keys) and the new ones add keys of their own.
+            Assert.Equal(new[] { "Urban Assault", "Sandstorm", "Strike Force", "Canyon Run" }, catalogue.Missions.Select(m => m.MissionName));
             var own = MissionLevelContent.LoadAll(LevelCatalogue.DefaultFolder, catalogue);
             Assert.Equal(12, own["Strike Force"].Count);
             int Kind(Func<LevelObjectives, int> f) => own["Strike Force"].Count(l => f(l.Objectives!) > 0);
