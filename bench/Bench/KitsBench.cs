@@ -113,6 +113,17 @@ namespace Bench
             return n;
         }
 
+        /// <summary>`Bench kits-one` runs one fight, sized by KITS_ENEMIES and KITS_PROJECTILES, for profiling.</summary>
+        public static int RunOne()
+        {
+            int enemies = int.Parse(Environment.GetEnvironmentVariable("KITS_ENEMIES") ?? "300", System.Globalization.CultureInfo.InvariantCulture);
+            int projectiles = int.Parse(Environment.GetEnvironmentVariable("KITS_PROJECTILES") ?? "1000", System.Globalization.CultureInfo.InvariantCulture);
+            Result r = Measure(enemies, projectiles);
+            Console.WriteLine(FormattableString.Invariant(
+                $"kits-one: {enemies} enemies, {r.live} projectiles live, {r.hits} hits: median {r.frames.MedianMs:F3} ms, p99 {r.frames.P99Ms:F3} ms; {r.frames.BytesLine()}"));
+            return 0;
+        }
+
         public static int Run()
         {
             Console.WriteLine($"kits: headless fights, {ThreadClock.Kind} time, {MeasuredFrames} frames after {WarmFrames} warm-up frames");

@@ -12,6 +12,7 @@ namespace Bench
             ["physics"] = PhysicsBench.Run,
             ["render"] = RenderBench.Run,
             ["kits"] = KitsBench.Run,
+            ["kits-one"] = KitsBench.RunOne,
             ["kits-trace"] = KitsTrace.Run,
             ["mission"] = MissionBench.Run,
             ["warmup"] = WarmUpBench.Run,

@@ -51,6 +51,11 @@ namespace Engine
             int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
             W.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, queryTriggerInteraction);
 
+        /// <summary>The nearest hit within the distance on a collider that <paramref name="accept"/> lets through; allocates nothing.</summary>
+        public static bool RaycastNearest(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask,
+            QueryTriggerInteraction queryTriggerInteraction, System.Func<Collider, bool>? accept) =>
+            W.RaycastNearest(origin, direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction, accept);
+
         public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers,
             QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
             Linecast(start, end, out _, layerMask, queryTriggerInteraction);

@@ -15,6 +15,7 @@ namespace Engine
         int qMask;
         bool qTriggers;
         CharacterController? qSelf;
+        Func<Collider, bool>? qAccept;
         readonly List<RaycastHit> rayHits = new(32);
         readonly List<Collider> overlaps = new(32);
 
@@ -26,7 +27,7 @@ namespace Engine
             sweepPost = AcceptSweep;
         }
 
-        bool AcceptProxy(IDynamicTreeProxy p) => p is ColliderShape s && Accept(s.owner);
+        bool AcceptProxy(IDynamicTreeProxy p) => p is ColliderShape s && Accept(s.owner) && (qAccept is null || qAccept(s.owner));
 
         bool Accept(Collider c)
         {
@@ -58,6 +59,7 @@ namespace Engine
         {
             if (autoSyncTransforms) SyncTransforms();
             qSelf = null;
+            qAccept = null;
             qMask = layerMask;
             qTriggers = HitsTriggers(q);
         }
@@ -82,6 +84,38 @@ namespace Engine
             bool ok = float.IsPositiveInfinity(maxDistance)
                 ? jw.DynamicTree.RayCast(o, d, rayPre, rayPost, out proxy, out n, out lambda)
                 : jw.DynamicTree.RayCast(o, d, maxDistance, rayPre, rayPost, out proxy, out n, out lambda);
+            if (!ok || proxy is not ColliderShape s) return false;
+            hitInfo = MakeHit(s.owner, origin, dir, lambda, n);
+            return true;
+        }
+
+        /// <summary>
+        /// The nearest hit within <paramref name="maxDistance"/> on a collider that <paramref name="accept"/> lets
+        /// through. The tree is walked only as far as the ray reaches, and nothing further is collected.
+        /// </summary>
+        public bool RaycastNearest(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask,
+            QueryTriggerInteraction queryTriggerInteraction, Func<Collider, bool>? accept)
+        {
+            hitInfo = default;
+            if (!Direction(direction, out Vector3 dir) || !(maxDistance > 0f)) return false;
+            if (float.IsPositiveInfinity(maxDistance)) return RaycastUnbounded(origin, dir, out hitInfo, layerMask, queryTriggerInteraction, accept);
+            BeginQuery(layerMask, queryTriggerInteraction);
+            qAccept = accept;
+            JVector o = origin.ToJ(), d = dir.ToJ();
+            bool ok = jw.DynamicTree.RayCast(o, d, maxDistance, rayPre, rayPost, out IDynamicTreeProxy? proxy, out JVector n, out float lambda);
+            qAccept = null;
+            if (!ok || proxy is not ColliderShape s) return false;
+            hitInfo = MakeHit(s.owner, origin, dir, lambda, n);
+            return true;
+        }
+
+        bool RaycastUnbounded(Vector3 origin, Vector3 dir, out RaycastHit hitInfo, int layerMask, QueryTriggerInteraction q, Func<Collider, bool>? accept)
+        {
+            hitInfo = default;
+            BeginQuery(layerMask, q);
+            qAccept = accept;
+            bool ok = jw.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), rayPre, rayPost, out IDynamicTreeProxy? proxy, out JVector n, out float lambda);
+            qAccept = null;
             if (!ok || proxy is not ColliderShape s) return false;
             hitInfo = MakeHit(s.owner, origin, dir, lambda, n);
             return true;

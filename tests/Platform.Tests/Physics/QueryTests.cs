@@ -207,5 +207,31 @@ namespace Platform.Tests.Physics
             Assert.InRange(b.min.x, 3.9f, 4.01f);
             Assert.InRange(b.max.x, 5.99f, 6.1f);
         }
+
+        // The nearest-hit cast that shots use: bounded by the distance, filtered by the caller, and the same
+        // answer as the collecting cast that walks the whole ray.
+        [Theory]
+        [InlineData(100f, "", "Near", 4.5f)]
+        [InlineData(4f, "", null, 0f)]
+        [InlineData(9.6f, "Near", "Middle", 9.5f)]
+        [InlineData(9.4f, "Near", null, 0f)]
+        [InlineData(100f, "Near,Middle", "Far", 14.5f)]
+        [InlineData(float.PositiveInfinity, "Near,Middle", "Far", 14.5f)]
+        [InlineData(100f, "Near,Middle,Far", null, 0f)]
+        public void NearestCastHonoursDistanceAndFilter(float max, string refused, string? name, float distance)
+        {
+            using var s = new PhysicsScene();
+            Row();
+            var skip = new System.Collections.Generic.HashSet<string>(refused.Split(',', System.StringSplitOptions.RemoveEmptyEntries));
+            bool hit = Engine.Physics.RaycastNearest(Vector3.zero, Vector3.right, out RaycastHit h, max, ~0, QueryTriggerInteraction.Collide,
+                c => !skip.Contains(c.name));
+            Assert.Equal(name is not null, hit);
+            if (name is null) return;
+            Assert.Equal(name, h.collider.name);
+            Assert.Equal(distance, h.distance, 3);
+
+            RaycastHit[] all = Engine.Physics.RaycastAll(Vector3.zero, Vector3.right, max, ~0, QueryTriggerInteraction.Collide);
+            Assert.Equal(all.First(x => !skip.Contains(x.collider.name)).collider.name, h.collider.name);
+        }
     }
 }
