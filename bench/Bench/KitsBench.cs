@@ -75,6 +75,7 @@ namespace Bench
             var fx = new GameObject("Fx");
             fx.AddComponent<ImpactSparks>();
             if (projectiles > 0) new GameObject("Barrage").AddComponent<Barrage>().target = projectiles;
+            g.GetComponent<NavigationWorld>()!.BuildNow();
         }
 
         sealed class Result

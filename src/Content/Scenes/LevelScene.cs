@@ -48,6 +48,9 @@ namespace Content.Scenes
             BuildFade(game);
             controllerObject.AddComponent<LevelKeys>();
             controllerObject.SetActive(true);
+            yield return 0.9f;
+            // The grid is made while the loading bar shows, not at the first path of the fight.
+            nav.BuildNow();
             yield return 1f;
         }
 

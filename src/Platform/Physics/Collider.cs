@@ -51,6 +51,23 @@ namespace Engine
             }
         }
 
+        /// <summary>
+        /// World box around the collider worked out from its own sizes and transform, also before the physics
+        /// world has it (while a scene is still being built).
+        /// </summary>
+        internal Bounds WorldBounds()
+        {
+            if (shape is not null) return bounds;
+            Transform t = transform;
+            Vector3 scale = t.lossyScale;
+            Place(scale, out Vector3 offset, out Quaternion localRot);
+            RigidBodyShape inner = CreateShape(scale);
+            JQuaternion q = (t.rotation * localRot).normalized.ToJ();
+            JVector p = (t.position + t.rotation * offset).ToJ();
+            inner.CalculateBoundingBox(q, p, out JBoundingBox box);
+            return JitterConvert.ToBounds(box);
+        }
+
         /// <summary>The shared surface material; null means the default one.</summary>
         public PhysicMaterial? sharedMaterial
         {
