@@ -46,7 +46,7 @@ namespace Engine
         {
             get
             {
-                if (shape is not null) return JitterConvert.ToBounds(shape.WorldBoundingBox);
+                if (shape is not null && parkedIn is null) return JitterConvert.ToBounds(shape.WorldBoundingBox);
                 return new Bounds(transform.position, Vector3.zero);
             }
         }
@@ -57,7 +57,7 @@ namespace Engine
         /// </summary>
         internal Bounds WorldBounds()
         {
-            if (shape is not null) return bounds;
+            if (shape is not null && parkedIn is null) return bounds;
             Transform t = transform;
             Vector3 scale = t.lossyScale;
             Place(scale, out Vector3 offset, out Quaternion localRot);
@@ -104,7 +104,7 @@ namespace Engine
         /// <summary>The point on the collider nearest to <paramref name="position"/>; the position itself when inside.</summary>
         public Vector3 ClosestPoint(Vector3 position)
         {
-            if (shape is null) return position;
+            if (shape is null || parkedIn is not null) return position;
             var rb = shape.RigidBody;
             JVector p = position.ToJ();
             JQuaternion q = rb.Orientation;
@@ -163,18 +163,39 @@ namespace Engine
             return null;
         }
 
+        internal bool HasSpare(in ShapeKey key)
+        {
+            if (spareShapes is null) return false;
+            for (int i = 0; i < spareShapes.Length; i++)
+                if (spareShapes[i] is { } s && s.key.Matches(key)) return true;
+            return false;
+        }
+
         internal void DropSpares()
         {
             if (spareShapes is not null) System.Array.Clear(spareShapes);
         }
 
         /// <summary>Call after a size field changed so the body picks up the new shape.</summary>
-        internal void ShapeChanged() => world?.Rebuild(this);
+        internal void ShapeChanged()
+        {
+            if (parkedIn is not null) { resizedWhileParked = true; return; }
+            world?.Rebuild(this);
+        }
+
+        internal bool resizedWhileParked;
 
         internal PhysicMaterial? EffectiveMaterial => shared;
 
+        /// <summary>The world that keeps this switched-off collider's body parked, ready to come back.</summary>
+        internal PhysicsWorld? parkedIn;
+
         internal override void OnBecameActive() => GameHost.Require().Physics.AddCollider(this);
-        internal override void OnBecameInactive() => world?.RemoveCollider(this);
-        internal override void OnRemoved() => world?.RemoveCollider(this);
+        internal override void OnBecameInactive() => world?.Park(this);
+        internal override void OnRemoved()
+        {
+            if (parkedIn is not null) parkedIn.DropParked(this);
+            world?.RemoveCollider(this);
+        }
     }
 }

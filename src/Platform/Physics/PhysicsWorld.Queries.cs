@@ -31,6 +31,7 @@ namespace Engine
 
         bool Accept(Collider c)
         {
+            if (c.parkedIn is not null) return false;
             CharacterController? self = qSelf;
             if (self is not null)
             {

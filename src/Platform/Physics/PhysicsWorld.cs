@@ -16,11 +16,15 @@ namespace Engine
         readonly GameHost host;
         JWorld jw;
         readonly List<Collider> colliders = new(256);
+        readonly List<Collider> parked = new(64);
         readonly List<Rigidbody> bodies = new(64);
         readonly Dictionary<ulong, ColliderShape> byShapeId = new(256);
         readonly HashSet<long> ignoredPairs = new();
         readonly int[] layerCollides = new int[32];
         readonly Action<Arbiter> onBeginCollide;
+        // Shape-less static bodies made ready for colliders switched on later, so activating one allocates nothing.
+        readonly Stack<RigidBody> spareBodies = new(64);
+        const int MaxSpareBodies = 4096;
         float stepDt = 0.02f;
 
         internal PhysicsWorld(GameHost host)
@@ -130,6 +134,7 @@ namespace Engine
                 if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return false;
                 if (ReferenceEquals(sa.RigidBody, sb.RigidBody)) return false;
                 Collider a = sa.owner, b = sb.owner;
+                if (a.parkedIn is not null || b.parkedIn is not null) return false;
                 // Triggers only report overlaps (found by the trigger pass); characters never shove each other.
                 if (a.isTrigger || b.isTrigger) return false;
                 if (a is CharacterController && b is CharacterController) return false;
@@ -141,6 +146,11 @@ namespace Engine
 
         internal void AddCollider(Collider c)
         {
+            if (c.parkedIn is not null)
+            {
+                if (ReferenceEquals(c.parkedIn, this) && !c.destroyed) { Unpark(c); return; }
+                c.parkedIn.DropParked(c);
+            }
             if (c.registered || c.destroyed) return;
             c.world = this;
             c.listIndex = colliders.Count;
@@ -152,6 +162,78 @@ namespace Engine
         {
             if (!ReferenceEquals(c.world, this)) return;
             Detach(c, true);
+            Unlist(c);
+            c.world = null;
+        }
+
+        // A switched-off collider with a body of its own keeps body and shape, moved far out of the way and
+        // refused by every filter, so switching it off and on again (a wave, a pickup) allocates nothing.
+        static readonly JVector ParkingLot = new(1e6f, -1e6f, 1e6f);
+
+        /// <summary>Takes a collider out of play because its object was switched off.</summary>
+        internal void Park(Collider c)
+        {
+            if (!ReferenceEquals(c.world, this)) return;
+            RigidBody? jb = c.ownBody;
+            if (jb is null || c.shape is null || jw.IsDisposed || c.destroyQueued || host.World.TearingDown) { RemoveCollider(c); return; }
+            EndPairsOf(c);
+            RemoveTrigger(c);
+            Unlist(c);
+            // Each parks on its own spot, so parked shapes do not pile up into one crowd of broadphase pairs.
+            if (jb.MotionType != MotionType.Static) jb.Velocity = JVector.Zero;
+            jb.Position = ParkingLot + new JVector((c.InstanceId & 0xffff) * 8f, 0f, (c.InstanceId >> 16) * 8f);
+            c.world = null;
+            c.parkedIn = this;
+            c.listIndex = parked.Count;
+            parked.Add(c);
+        }
+
+        void Unpark(Collider c, bool keep)
+        {
+            int i = c.listIndex, last = parked.Count - 1;
+            if (i >= 0 && i <= last && ReferenceEquals(parked[i], c))
+            {
+                parked[i] = parked[last];
+                parked[i].listIndex = i;
+                parked.RemoveAt(last);
+            }
+            c.listIndex = -1;
+            c.parkedIn = null;
+            c.world = keep ? this : null;
+        }
+
+        void Unpark(Collider c)
+        {
+            Unpark(c, true);
+            c.listIndex = colliders.Count;
+            colliders.Add(c);
+            if (c.isTrigger) AddTrigger(c);
+            Transform t = c.transform;
+            // Resized or moved under a body while switched off: made again.
+            if (c.resizedWhileParked || t.lossyScale != c.builtScale || FindBody(c) is not null)
+            {
+                c.resizedWhileParked = false;
+                Rebuild(c);
+                return;
+            }
+            RigidBody jb = c.ownBody!;
+            jb.Position = t.position.ToJ();
+            jb.Orientation = t.rotation.ToJ();
+            c.seenVersion = t.version;
+            ApplyMaterial(c);
+        }
+
+        /// <summary>A parked collider is destroyed: its body leaves the world for good.</summary>
+        internal void DropParked(Collider c)
+        {
+            if (!ReferenceEquals(c.parkedIn, this)) return;
+            Unpark(c, true);
+            Detach(c, false);
+            c.world = null;
+        }
+
+        void Unlist(Collider c)
+        {
             int i = c.listIndex;
             int last = colliders.Count - 1;
             if (i >= 0 && i <= last && ReferenceEquals(colliders[i], c))
@@ -161,7 +243,6 @@ namespace Engine
                 colliders.RemoveAt(last);
             }
             c.listIndex = -1;
-            c.world = null;
         }
 
         /// <summary>Rebuilds a collider's shape after its size or flags changed.</summary>
@@ -261,7 +342,7 @@ namespace Engine
             else
             {
                 c.body = null;
-                RigidBody jb = jw.CreateRigidBody();
+                RigidBody jb = spareBodies.Count > 0 ? spareBodies.Pop() : jw.CreateRigidBody();
                 jb.Tag = c;
                 jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 jb.Position = ct.position.ToJ();
@@ -300,6 +381,24 @@ namespace Engine
             }
             c.body = null;
             c.shape = null;
+        }
+
+        /// <summary>
+        /// Makes ready the shape and body that a collider of an inactive object will need when it is switched
+        /// on (a wave released mid-fight), so the switch allocates nothing.
+        /// </summary>
+        internal void Prepare(Collider c)
+        {
+            if (c.registered || c.destroyed || jw.IsDisposed) return;
+            Vector3 scale = c.transform.lossyScale;
+            ShapeKey key = c.KeyFor(scale);
+            if (!c.HasSpare(key)) c.KeepSpare(new ColliderShape(c, c.CreateShape(scale), key, JVector.Zero, JMatrix.Identity));
+            if (spareBodies.Count < MaxSpareBodies)
+            {
+                RigidBody jb = jw.CreateRigidBody();
+                jb.MotionType = MotionType.Static;
+                spareBodies.Push(jb);
+            }
         }
 
         internal void ApplyMaterial(Collider c)
@@ -529,11 +628,14 @@ namespace Engine
         internal void Clear()
         {
             foreach (Collider c in colliders) { c.DropSpares(); c.world = null; c.shape = null; c.ownBody = null; c.body = null; c.listIndex = -1; }
+            foreach (Collider c in parked) { c.DropSpares(); c.world = null; c.parkedIn = null; c.shape = null; c.ownBody = null; c.body = null; c.listIndex = -1; }
+            parked.Clear();
             foreach (Rigidbody rb in bodies) { rb.world = null; rb.jbody = null; rb.colliders.Clear(); rb.listIndex = -1; }
             colliders.Clear();
             bodies.Clear();
             byShapeId.Clear();
             ignoredPairs.Clear();
+            spareBodies.Clear();
             ClearEvents();
             jw.Dispose();
             jw = CreateJitterWorld();

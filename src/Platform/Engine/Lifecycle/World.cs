@@ -86,6 +86,14 @@ namespace Engine
                 if (p is not null && batch.Contains(p.gameObject)) continue;
                 Propagate(go, parentActive);
             }
+            // What is born switched off (waves, reserves) gets its physics made now, not when it is switched on.
+            foreach (GameObject go in objects)
+            {
+                if (go.destroyed || go.activeInHierarchyFlag) continue;
+                var comps = go.components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Collider c && !c.destroyed) host.Physics.Prepare(c);
+            }
         }
 
         public void OnComponentAdded(Component c)
@@ -315,9 +323,18 @@ namespace Engine
             }
         }
 
+        /// <summary>True while objects are being switched off because they are destroyed, not merely hidden.</summary>
+        internal bool TearingDown => tearingDown > 0;
+        int tearingDown;
+
         void DestroyObject(GameObject go)
         {
-            if (go.activeInHierarchyFlag) Propagate(go, false);
+            if (go.activeInHierarchyFlag)
+            {
+                tearingDown++;
+                try { Propagate(go, false); }
+                finally { tearingDown--; }
+            }
             DestroyTree(go);
             Transform? p = go.transform.parent;
             if (p is not null) p.children.Remove(go.transform);
