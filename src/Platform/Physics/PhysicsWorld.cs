@@ -25,6 +25,7 @@ namespace Engine
         // Shape-less static bodies made ready for colliders switched on later, so activating one allocates nothing.
         readonly Stack<RigidBody> spareBodies = new(64);
         const int MaxSpareBodies = 4096;
+        const int RemovalReserve = 256;
         float stepDt = 0.02f;
 
         internal PhysicsWorld(GameHost host)
@@ -40,6 +41,16 @@ namespace Engine
         {
             var w = new JWorld { SubstepCount = 2 };
             w.BroadPhaseFilter = new PairFilter(this);
+            // Jitter2 grows a list of freed shapes by doubling as they are removed; growing it here once means
+            // the bodies that die in a fight are removed without garbage.
+            var warm = new RigidBody[RemovalReserve];
+            for (int i = 0; i < warm.Length; i++)
+            {
+                warm[i] = w.CreateRigidBody();
+                warm[i].AddShape(new SphereShape(0.1f), MassInertiaUpdateMode.Preserve);
+                warm[i].Position = new JVector(-1e6f - i * 4f, -1e6f, -1e6f);
+            }
+            for (int i = 0; i < warm.Length; i++) w.Remove(warm[i]);
             return w;
         }
 

@@ -112,6 +112,28 @@ namespace Platform.Tests.Physics
             Assert.True(Engine.Physics.Raycast(new Vector3(-2f, 0f, 0f), Vector3.right, 100f));
         }
 
+        // Bodies removed one after another (the dead of a fight) leave no garbage in any frame.
+        [Fact]
+        public void RemovingCollidersFrameAfterFrameAllocatesNothing()
+        {
+            using var host = new HeadlessHost();
+            var boxes = new System.Collections.Generic.List<GameObject>();
+            host.RegisterScene("Yard", () =>
+            {
+                for (int i = 0; i < 80; i++) boxes.Add(PhysicsScene.Box("Box" + i, new Vector3(i * 3f, 0f, 0f), Vector3.one));
+            });
+            host.LoadFirstScene("Yard");
+            host.StepFrames(2);
+            int next = 0;
+            long most = Allocations.MostInAFrame(() =>
+            {
+                EngineObject.Destroy(boxes[next++]);
+                host.StepFrames(1);
+            }, 30);
+            Assert.Equal(0, most);
+            Assert.Equal(80 - next, host.Physics.ColliderCount);
+        }
+
         [Fact]
         public void TemplatesBuildCompoundBodiesFromChildColliders()
         {

@@ -90,12 +90,16 @@ namespace Kits.Character
             // One delegate for subscribing and for leaving: a fresh one at removal is garbage at every death.
             onDied = OnDied;
             if (health != null) health.Died += onDied;
+            // While the scene loads, not when a wave held back until mid-fight first starts.
+            WarmCrouchShape();
         }
 
         protected override void Start()
         {
-            WarmCrouchShape();
+            if (!crouchWarm) WarmCrouchShape();
         }
+
+        bool crouchWarm;
 
         protected override void OnDestroy()
         {
@@ -108,7 +112,8 @@ namespace Kits.Character
         /// </summary>
         void WarmCrouchShape()
         {
-            if (controller == null || !controller.enabled || crouchHeight == standHeight) return;
+            if (controller == null || !controller.enabled || crouchHeight == standHeight || !controller.registered) return;
+            crouchWarm = true;
             float height = controller.height;
             Vector3 center = controller.center;
             controller.height = crouchHeight;
