@@ -42,5 +42,28 @@ namespace Game.Tests.LevelPlay
             for (int i = 0; i < nav.Grid.CellCount; i++) if (!nav.Grid.IsWalkable(i)) blocked++;
             Assert.True(blocked > 0, "no obstacle made it into the grid of " + scene);
         }
+
+        [Theory]
+        [MemberData(nameof(Scenes))]
+        public void No_frame_of_a_fight_allocates(string scene)
+        {
+            using HeadlessHost host = Start(scene);
+            host.StepFrames(2);
+            PlayerBot bot = EngineObject.FindObjectOfType<PlayerBot>(true)!;
+            PlayerBot.autoplay = true;
+            bot.enabled = true;
+            // The player holds out, so the fight, its reinforcements and its effects go on all window long.
+            Health player = bot.GetComponent<Health>()!;
+            player.maxHealth = player.currentHealth = 1e6f;
+            host.Step(20.0);
+            int deaths = 0;
+            Action<Health> counted = _ => deaths++;
+            KitHooks.CharacterDied += counted;
+            long most = Allocations.MostInAFrame(() => host.Frame(1.0 / 60.0), 900);
+            KitHooks.CharacterDied -= counted;
+            Assert.True(most == 0, $"a frame of {scene} allocated {most} bytes");
+            // The window saw a fight: enemies fell in it.
+            Assert.True(deaths > 0, "nobody fell in the measured frames of " + scene);
+        }
     }
 }

@@ -23,7 +23,7 @@ namespace Engine
         };
         readonly List<MonoBehaviour> pendingStarts = new(64);
         readonly List<EngineObject> pendingDestroy = new(64);
-        readonly List<(EngineObject obj, double due)> delayedDestroy = new();
+        readonly List<(EngineObject obj, double due)> delayedDestroy = new(64);
         readonly Stack<ConstructionFrame> construction = new();
         int dispatching;
 
