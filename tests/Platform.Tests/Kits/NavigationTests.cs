@@ -111,5 +111,48 @@ namespace Platform.Tests.Kits
                 for (int i = 0; i < 20; i++) finder.FindPath(new Vector3(-5f, 0f, i - 10f), new Vector3(5f, 0f, 10f - i), path);
             }));
         }
+
+        // A crowd that asks for paths in the same frame shares the searches out over frames; those that
+        // wait walk towards the goal and never read as arrived.
+        [Fact]
+        public void ACrowdsPathSearchesAreSharedOutOverFrames()
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("Yard", () =>
+            {
+                KitArena.Ground();
+                KitArena.Wall(new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 20f));
+            });
+            host.LoadFirstScene("Yard");
+            NavigationWorld nav = EngineObject.FindObjectOfType<NavigationWorld>()!;
+            nav.BuildNow();
+            const int crowd = 30;
+            var movers = new List<NavMover>();
+            for (int i = 0; i < crowd; i++)
+            {
+                var m = new NavMover();
+                m.SetDestination(new Vector3(8f, 0f, i * 0.5f - 7f));
+                movers.Add(m);
+            }
+            int frames = 0;
+            while (movers.Exists(m => m.Path.IsEmpty) && frames < 10)
+            {
+                host.StepFrames(1);
+                int before = movers.FindAll(m => !m.Path.IsEmpty).Count;
+                foreach (NavMover m in movers)
+                {
+                    Vector3 dir = m.Steer(new Vector3(-8f, 0f, 0f), 1f / 60f, nav);
+                    if (m.Path.IsEmpty)
+                    {
+                        Assert.False(m.Arrived);
+                        Assert.True(dir.sqrMagnitude > 0.5f);
+                    }
+                }
+                Assert.InRange(movers.FindAll(m => !m.Path.IsEmpty).Count - before, 1, nav.searchesPerFrame);
+                frames++;
+            }
+            Assert.True(movers.TrueForAll(m => !m.Path.IsEmpty && !m.PathFailed));
+            Assert.Equal((crowd + nav.searchesPerFrame - 1) / nav.searchesPerFrame, frames);
+        }
     }
 }

@@ -115,5 +115,24 @@ namespace Kits.Navigation
         }
 
         public bool FindPath(Vector3 from, Vector3 to, NavPath path) => Finder.FindPath(from, to, path);
+
+        /// <summary>Searches a frame may run; the rest wait for the next frames, so a crowd asking at once is no spike.</summary>
+        public int searchesPerFrame = 12;
+        int budgetFrame = -1;
+        int searchesLeft;
+
+        /// <summary>Takes one search from this frame's budget; false when it is spent and the caller should ask again later.</summary>
+        public bool TakeSearch()
+        {
+            int f = Time.frameCount;
+            if (f != budgetFrame)
+            {
+                budgetFrame = f;
+                searchesLeft = searchesPerFrame;
+            }
+            if (searchesLeft <= 0) return false;
+            searchesLeft--;
+            return true;
+        }
     }
 }
