@@ -315,7 +315,8 @@ namespace Engine
                     break;
                 case Component c:
                     DestroyComponent(c);
-                    c.gameObject.components.Remove(c);
+                    if (c.gameObject.components.Remove(c) && c is MonoBehaviour && CallbackMask.For(c.GetType()).Triggers)
+                        c.gameObject.triggerListeners--;
                     break;
                 default:
                     obj.destroyed = true;
