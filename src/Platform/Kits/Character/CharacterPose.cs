@@ -84,13 +84,13 @@ namespace Kits.Character
             if (animator == null) return;
             float dt = Time.deltaTime;
             string state = animator.GetCurrentState();
-            bool dead = animator.GetBool("Dead") || state == "Die";
-            float speed = animator.GetFloat("Speed");
-            crouch = Mathf.MoveTowards(crouch, animator.GetBool("Crouch") ? 1f : 0f, dt * 5f);
-            aim = Mathf.MoveTowards(aim, animator.GetBool("Aim") ? 1f : 0f, dt * 6f);
-            if (animator.ConsumeTrigger("Fire")) recoil = 1f;
+            bool dead = animator.GetBool(AnimatorIds.Dead) || state == "Die";
+            float speed = animator.GetFloat(AnimatorIds.Speed);
+            crouch = Mathf.MoveTowards(crouch, animator.GetBool(AnimatorIds.Crouch) ? 1f : 0f, dt * 5f);
+            aim = Mathf.MoveTowards(aim, animator.GetBool(AnimatorIds.Aim) ? 1f : 0f, dt * 6f);
+            if (animator.ConsumeTrigger(AnimatorIds.Fire)) recoil = 1f;
             recoil = MathF.Max(0f, recoil - dt * 9f);
-            if (animator.ConsumeTrigger("Throw")) throwing = 1f;
+            if (animator.ConsumeTrigger(AnimatorIds.Throw)) throwing = 1f;
             throwing = MathF.Max(0f, throwing - dt / MathF.Max(0.05f, throwTime));
             // The fall runs once and stops: the body lies still until it is removed.
             if (dead) fall = MathF.Min(1f, fall + dt / MathF.Max(0.05f, fallTime));
