@@ -59,6 +59,10 @@ namespace Bench
             }
             ShooterCharacter player = CharacterBuilder.Build("Player", Vector3.zero, Color.blue, Kits.Character.TeamSide.Player, "rifle");
             player.gameObject.tag = Tags.Player;
+            // The player's view, over the shoulder as in a level: it decides which poses are near and seen.
+            var view = new GameObject("PlayerCamera") { tag = Tags.MainCamera };
+            view.transform.position = new Vector3(0.6f, 2.2f, -3.5f);
+            view.AddComponent<Camera>();
             // Everyone outlives the run: the fight and the number in it stay the same throughout.
             player.health!.maxHealth = player.health.currentHealth = 1e6f;
             for (int i = 0; i < enemies; i++)

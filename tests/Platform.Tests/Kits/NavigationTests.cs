@@ -81,6 +81,25 @@ namespace Platform.Tests.Kits
             Assert.True(path.IsEmpty);
         }
 
+        // A goal that cannot be reached on a large grid costs a bounded search, not the whole grid.
+        [Fact]
+        public void ASearchGivesUpPastItsCellLimit()
+        {
+            var area = new Bounds(Vector3.zero, new Vector3(200f, 1f, 200f));
+            var ring = new List<Bounds>
+            {
+                new(new Vector3(60f, 1f, 50f), new Vector3(20f, 2f, 1f)), new(new Vector3(60f, 1f, 70f), new Vector3(20f, 2f, 1f)),
+                new(new Vector3(50f, 1f, 60f), new Vector3(1f, 2f, 20f)), new(new Vector3(70f, 1f, 60f), new Vector3(1f, 2f, 20f)),
+            };
+            var finder = new Pathfinder(NavGrid.Build(area, ring, 0.5f, 0.4f)) { maxExpanded = 5000 };
+            var path = new NavPath();
+            Assert.False(finder.FindPath(new Vector3(-80f, 0f, -80f), new Vector3(60f, 0f, 60f), path));
+            Assert.InRange(finder.LastExpanded, 1, 5001);
+            finder.maxExpanded = int.MaxValue;
+            Assert.False(finder.FindPath(new Vector3(-80f, 0f, -80f), new Vector3(60f, 0f, 60f), path));
+            Assert.True(finder.LastExpanded > 50000);
+        }
+
         [Fact]
         public void GoalInsideAnObstacleSnapsToTheNearestOpenCell()
         {

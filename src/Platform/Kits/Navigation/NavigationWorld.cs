@@ -114,12 +114,23 @@ namespace Kits.Navigation
             if (grid is null) Rebuild();
         }
 
-        public bool FindPath(Vector3 from, Vector3 to, NavPath path) => Finder.FindPath(from, to, path);
+        public bool FindPath(Vector3 from, Vector3 to, NavPath path)
+        {
+            Pathfinder f = Finder;
+            f.maxExpanded = cellsPerSearch;
+            bool found = f.FindPath(from, to, path);
+            if (budgetFrame == Time.frameCount) cellsLeft -= f.LastExpanded;
+            return found;
+        }
 
         /// <summary>Searches a frame may run; the rest wait for the next frames, so a crowd asking at once is no spike.</summary>
         public int searchesPerFrame = 12;
+        /// <summary>Cells the searches of one frame may expand in all; once spent, the rest wait too.</summary>
+        public int cellsPerFrame = 40000;
+        /// <summary>Cells one search may expand before it gives up (a goal that cannot be reached).</summary>
+        public int cellsPerSearch = 40000;
         int budgetFrame = -1;
-        int searchesLeft;
+        int searchesLeft, cellsLeft;
 
         /// <summary>Takes one search from this frame's budget; false when it is spent and the caller should ask again later.</summary>
         public bool TakeSearch()
@@ -129,8 +140,9 @@ namespace Kits.Navigation
             {
                 budgetFrame = f;
                 searchesLeft = searchesPerFrame;
+                cellsLeft = cellsPerFrame;
             }
-            if (searchesLeft <= 0) return false;
+            if (searchesLeft <= 0 || cellsLeft <= 0) return false;
             searchesLeft--;
             return true;
         }
