@@ -551,8 +551,7 @@ namespace Engine
                 c.seenVersion = t.version;
                 // Rescaled, or moved under a rigidbody: the shape must be made again.
                 if (t.lossyScale != c.builtScale || (t.parent is not null && FindBody(c) is not null)) { Rebuild(c); continue; }
-                jb.Position = t.position.ToJ();
-                jb.Orientation = t.rotation.ToJ();
+                Place(jb, t);
             }
             for (int i = 0; i < bodies.Count; i++)
             {
@@ -564,6 +563,15 @@ namespace Engine
                 rb.jbody.Position = t.position.ToJ();
                 rb.jbody.Orientation = t.rotation.ToJ();
             }
+        }
+
+        // Each of Jitter2's position and orientation setters updates the broadphase: set only what changed.
+        static void Place(RigidBody jb, Transform t)
+        {
+            JQuaternion q = t.rotation.ToJ(), o = jb.Orientation;
+            if (q.X != o.X || q.Y != o.Y || q.Z != o.Z || q.W != o.W) jb.Orientation = q;
+            JVector p = t.position.ToJ(), at = jb.Position;
+            if (p.X != at.X || p.Y != at.Y || p.Z != at.Z) jb.Position = p;
         }
 
         /// <summary>Moves the static colliders below <paramref name="root"/> to their transforms now.</summary>
@@ -580,8 +588,7 @@ namespace Engine
                     if (k.version == c.seenVersion) continue;
                     if (k.lossyScale != c.builtScale) continue;
                     c.seenVersion = k.version;
-                    c.ownBody.Position = k.position.ToJ();
-                    c.ownBody.Orientation = k.rotation.ToJ();
+                    Place(c.ownBody, k);
                 }
                 if (k.children.Count > 0) SyncChildren(k);
             }
