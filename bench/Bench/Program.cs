@@ -17,6 +17,15 @@ namespace Bench
             ["mission"] = MissionBench.Run,
             ["warmup"] = WarmUpBench.Run,
             ["warmup-budget"] = WarmUpBench.RunBudgeted,
+            ["startup"] = StartBench.RunStartup,
+            ["build"] = StartBench.RunBuild,
+        };
+
+        // Fresh processes the start-up and build cases run; not cases of their own.
+        static readonly Dictionary<string, Func<int>> children = new(StringComparer.OrdinalIgnoreCase)
+        {
+            ["startup-child"] = StartBench.StartupChild,
+            ["build-child"] = StartBench.BuildChild,
         };
 
         public static int Main(string[] args)
@@ -26,6 +35,7 @@ namespace Bench
                 Console.Error.WriteLine("usage: Bench all|" + string.Join("|", cases.Keys) + " ...");
                 return 2;
             }
+            if (args.Length == 1 && children.TryGetValue(args[0], out Func<int>? child)) return child();
             int status = 0;
             foreach (string a in args)
             {

@@ -52,6 +52,7 @@ namespace Desktop
                 errors.WriteLine($"unknown scene '{scene}'");
                 return null;
             }
+            Content.ContentRegistry.WarmUpCode();
             return scene;
         }
     }
