@@ -16,7 +16,7 @@ namespace Engine
         readonly GameHost host;
         JWorld jw;
         readonly List<Collider> colliders = new(256);
-        readonly List<Collider> parked = new(64);
+        readonly List<Collider> parked = new(256);
         readonly List<Rigidbody> bodies = new(64);
         readonly Dictionary<ulong, ColliderShape> byShapeId = new(256);
         readonly HashSet<long> ignoredPairs = new();

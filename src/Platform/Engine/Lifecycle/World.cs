@@ -22,8 +22,8 @@ namespace Engine
             new(CallbackMask.Update), new(CallbackMask.LateUpdate), new(CallbackMask.FixedUpdate), new(CallbackMask.OnGUI),
         };
         readonly List<MonoBehaviour> pendingStarts = new(64);
-        readonly List<EngineObject> pendingDestroy = new(64);
-        readonly List<(EngineObject obj, double due)> delayedDestroy = new(64);
+        readonly List<EngineObject> pendingDestroy = new(256);
+        readonly List<(EngineObject obj, double due)> delayedDestroy = new(256);
         readonly Stack<ConstructionFrame> construction = new();
         int dispatching;
 
