@@ -38,6 +38,7 @@ namespace Bench
             var frame = new List<double>();
             var warm = new List<double>();
             var warmFrame = new List<double>();
+            var switchLongest = new List<double>();
             for (int r = 0; r < Runs; r++)
             {
                 Dictionary<string, double>? got = Child("build-child");
@@ -46,6 +47,7 @@ namespace Bench
                 frame.Add(got["frame"]);
                 warm.Add(got["warm"]);
                 warmFrame.Add(got["warmframe"]);
+                switchLongest.Add(got["switch"]);
             }
             Console.WriteLine("build: the largest level in fresh processes (" + Runs + " runs), work on the game's thread");
             var sum = new List<double>();
@@ -56,6 +58,7 @@ namespace Bench
             var warmSum = new List<double>();
             for (int i = 0; i < warm.Count; i++) warmSum.Add(warm[i] + warmFrame[i]);
             status |= Verdict.Under("second build and first frame, median", Median(warmSum), "ms", 150);
+            status |= Verdict.Under("longest frame of a level switch behind the loading bar, median (" + Range(switchLongest) + ")", Median(switchLongest), "ms", 50);
             return status;
         }
 
@@ -149,6 +152,27 @@ namespace Bench
                 double t5 = ThreadClock.NowMs();
                 Report("warm", t4 - t3);
                 Report("warmframe", t5 - t4);
+
+                // A switch as the game makes it: built over frames behind the loading bar, then swapped in.
+                host.StepFrames(30);
+                SceneLoadOperation load = SceneManager.LoadSceneAsync(scene);
+                double longest = 0;
+                int frames = 0;
+                while (!load.isDone && frames < 600)
+                {
+                    double a = ThreadClock.NowMs();
+                    host.Frame(1.0 / 60.0);
+                    longest = Math.Max(longest, ThreadClock.NowMs() - a);
+                    frames++;
+                }
+                for (int i = 0; i < 5; i++)
+                {
+                    double a = ThreadClock.NowMs();
+                    host.Frame(1.0 / 60.0);
+                    longest = Math.Max(longest, ThreadClock.NowMs() - a);
+                }
+                Report("switch", longest);
+                Report("switchframes", frames);
                 return 0;
             }
             finally { TryDelete(dir); }
