@@ -24,6 +24,8 @@ namespace Engine
         internal int seenVersion;
         internal Vector3 builtScale;
         internal int materialVersion;
+        /// <summary>Its body lives in the world's tree of query-only colliders.</summary>
+        internal bool inQueryWorld;
 
         internal bool registered => world is not null;
 

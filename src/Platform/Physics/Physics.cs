@@ -105,6 +105,9 @@ namespace Engine
 
         public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => W.IgnoreLayerCollision(layer1, layer2, ignore);
 
+        /// <summary>Colliders that join on this layer from now on are seen by queries only: no contacts, no triggers.</summary>
+        public static void SetQueryOnlyLayer(int layer, bool queryOnly = true) => W.SetQueryOnlyLayer(layer, queryOnly);
+
         public static bool GetIgnoreLayerCollision(int layer1, int layer2) => W.GetIgnoreLayerCollision(layer1, layer2);
     }
 }

@@ -82,12 +82,25 @@ namespace Engine
             IDynamicTreeProxy? proxy;
             JVector n;
             float lambda;
-            bool ok = float.IsPositiveInfinity(maxDistance)
-                ? jw.DynamicTree.RayCast(o, d, rayPre, rayPost, out proxy, out n, out lambda)
-                : jw.DynamicTree.RayCast(o, d, maxDistance, rayPre, rayPost, out proxy, out n, out lambda);
+            bool ok = CastRay(o, d, maxDistance, layerMask, out proxy, out n, out lambda);
             if (!ok || proxy is not ColliderShape s) return false;
             hitInfo = MakeHit(s.owner, origin, dir, lambda, n);
             return true;
+        }
+
+        /// <summary>The nearest accepted hit in the main tree and, when the mask asks for them, among the query-only colliders.</summary>
+        bool CastRay(in JVector o, in JVector d, float maxDistance, int layerMask, out IDynamicTreeProxy? proxy, out JVector n, out float lambda)
+        {
+            bool ok = float.IsPositiveInfinity(maxDistance)
+                ? jw.DynamicTree.RayCast(o, d, rayPre, rayPost, out proxy, out n, out lambda)
+                : jw.DynamicTree.RayCast(o, d, maxDistance, rayPre, rayPost, out proxy, out n, out lambda);
+            if ((layerMask & queryOnlyLayers) == 0) return ok;
+            float reach = ok ? lambda : maxDistance;
+            bool ok2 = float.IsPositiveInfinity(reach)
+                ? jq.DynamicTree.RayCast(o, d, rayPre, rayPost, out IDynamicTreeProxy? p2, out JVector n2, out float l2)
+                : jq.DynamicTree.RayCast(o, d, reach, rayPre, rayPost, out p2, out n2, out l2);
+            if (ok2 && (!ok || l2 < lambda)) { proxy = p2; n = n2; lambda = l2; return true; }
+            return ok;
         }
 
         /// <summary>
@@ -103,7 +116,7 @@ namespace Engine
             BeginQuery(layerMask, queryTriggerInteraction);
             qAccept = accept;
             JVector o = origin.ToJ(), d = dir.ToJ();
-            bool ok = jw.DynamicTree.RayCast(o, d, maxDistance, rayPre, rayPost, out IDynamicTreeProxy? proxy, out JVector n, out float lambda);
+            bool ok = CastRay(o, d, maxDistance, layerMask, out IDynamicTreeProxy? proxy, out JVector n, out float lambda);
             qAccept = null;
             if (!ok || proxy is not ColliderShape s) return false;
             hitInfo = MakeHit(s.owner, origin, dir, lambda, n);
@@ -115,7 +128,7 @@ namespace Engine
             hitInfo = default;
             BeginQuery(layerMask, q);
             qAccept = accept;
-            bool ok = jw.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), rayPre, rayPost, out IDynamicTreeProxy? proxy, out JVector n, out float lambda);
+            bool ok = CastRay(origin.ToJ(), dir.ToJ(), float.PositiveInfinity, layerMask, out IDynamicTreeProxy? proxy, out JVector n, out float lambda);
             qAccept = null;
             if (!ok || proxy is not ColliderShape s) return false;
             hitInfo = MakeHit(s.owner, origin, dir, lambda, n);
@@ -131,6 +144,7 @@ namespace Engine
             JVector o = origin.ToJ(), d = dir.ToJ();
             candidates.Clear();
             jw.DynamicTree.Query(candidates, o, d);
+            if ((layerMask & queryOnlyLayers) != 0) jq.DynamicTree.Query(candidates, o, d);
             for (int i = 0; i < candidates.Count; i++)
             {
                 if (candidates[i] is not ColliderShape s || !Accept(s.owner)) continue;
@@ -170,6 +184,14 @@ namespace Engine
             bool ok = float.IsPositiveInfinity(maxDistance)
                 ? jw.DynamicTree.SweepCastSphere(radius, o, d, sweepPre, sweepPost, out proxy, out _, out pb, out n, out lambda)
                 : jw.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepPost, out proxy, out _, out pb, out n, out lambda);
+            if ((layerMask & queryOnlyLayers) != 0)
+            {
+                float reach = ok ? lambda : maxDistance;
+                bool ok2 = float.IsPositiveInfinity(reach)
+                    ? jq.DynamicTree.SweepCastSphere(radius, o, d, sweepPre, sweepPost, out IDynamicTreeProxy? p2, out _, out JVector pb2, out JVector n2, out float l2)
+                    : jq.DynamicTree.SweepCastSphere(radius, o, d, reach, sweepPre, sweepPost, out p2, out _, out pb2, out n2, out l2);
+                if (ok2 && (!ok || l2 < lambda)) { ok = true; proxy = p2; pb = pb2; n = n2; lambda = l2; }
+            }
             if (!ok || proxy is not ColliderShape s) return false;
             Vector3 normal = FacingNormal(n, dir);
             hitInfo = new RaycastHit { collider = s.owner, point = pb.ToE(), normal = normal, distance = lambda };
@@ -196,6 +218,7 @@ namespace Engine
             var box = new JBoundingBox(new JVector(c.X - radius, c.Y - radius, c.Z - radius), new JVector(c.X + radius, c.Y + radius, c.Z + radius));
             candidates.Clear();
             jw.DynamicTree.Query(candidates, box);
+            if ((layerMask & queryOnlyLayers) != 0) jq.DynamicTree.Query(candidates, box);
             var sphere = SupportPrimitives.CreateSphere(radius);
             JQuaternion qi = JQuaternion.Identity;
             for (int i = 0; i < candidates.Count; i++)

@@ -15,6 +15,11 @@ namespace Engine
     {
         readonly GameHost host;
         JWorld jw;
+        // Colliders on query-only layers (hit boxes) live in a tree of their own that is never stepped: they
+        // take no part in contacts or triggers, and queries that do not ask for those layers never walk them.
+        JWorld jq;
+        int queryOnlyLayers;
+        readonly Stack<RigidBody> spareQueryBodies = new(64);
         readonly List<Collider> colliders = new(256);
         readonly List<Collider> parked = new(256);
         readonly List<Rigidbody> bodies = new(64);
@@ -34,6 +39,7 @@ namespace Engine
             Array.Fill(layerCollides, -1);
             onBeginCollide = OnBeginCollide;
             jw = CreateJitterWorld();
+            jq = CreateQueryWorld();
             InitQueries();
         }
 
@@ -41,8 +47,14 @@ namespace Engine
         {
             var w = new JWorld { SubstepCount = 2 };
             w.BroadPhaseFilter = new PairFilter(this);
-            // Jitter2 grows a list of freed shapes by doubling as they are removed; growing it here once means
-            // the bodies that die in a fight are removed without garbage.
+            WarmRemoval(w);
+            return w;
+        }
+
+        // Jitter2 grows a list of freed shapes by doubling as they are removed; growing it here once means
+        // the bodies that die in a fight are removed without garbage.
+        static void WarmRemoval(JWorld w)
+        {
             var warm = new RigidBody[RemovalReserve];
             for (int i = 0; i < warm.Length; i++)
             {
@@ -51,8 +63,32 @@ namespace Engine
                 warm[i].Position = new JVector(-1e6f - i * 4f, -1e6f, -1e6f);
             }
             for (int i = 0; i < warm.Length; i++) w.Remove(warm[i]);
+        }
+
+        JWorld CreateQueryWorld()
+        {
+            var w = new JWorld();
+            w.BroadPhaseFilter = new NoPairs();
+            WarmRemoval(w);
             return w;
         }
+
+        sealed class NoPairs : Jitter2.Collision.IBroadPhaseFilter
+        {
+            public bool Filter(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b) => false;
+        }
+
+        /// <summary>Colliders that join the world on this layer from now on are found by queries only.</summary>
+        public void SetQueryOnlyLayer(int layer, bool queryOnly = true)
+        {
+            CheckLayer(layer);
+            if (queryOnly) queryOnlyLayers |= 1 << layer;
+            else queryOnlyLayers &= ~(1 << layer);
+        }
+
+        bool IsQueryOnly(Collider c) => c is not CharacterController && ((queryOnlyLayers >> c.gameObject.layer) & 1) != 0;
+
+        JWorld WorldOf(Collider c) => c.inQueryWorld ? jq : jw;
 
         internal JWorld Jitter => jw;
 
@@ -218,7 +254,7 @@ namespace Engine
             Unpark(c, true);
             c.listIndex = colliders.Count;
             colliders.Add(c);
-            if (c.isTrigger) AddTrigger(c);
+            if (c.isTrigger && !c.inQueryWorld) AddTrigger(c);
             Transform t = c.transform;
             // Resized or moved under a body while switched off: made again.
             if (c.resizedWhileParked || t.lossyScale != c.builtScale || FindBody(c) is not null)
@@ -353,7 +389,9 @@ namespace Engine
             else
             {
                 c.body = null;
-                RigidBody jb = spareBodies.Count > 0 ? spareBodies.Pop() : jw.CreateRigidBody();
+                c.inQueryWorld = IsQueryOnly(c);
+                Stack<RigidBody> spares = c.inQueryWorld ? spareQueryBodies : spareBodies;
+                RigidBody jb = spares.Count > 0 ? spares.Pop() : WorldOf(c).CreateRigidBody();
                 jb.Tag = c;
                 jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 jb.Position = ct.position.ToJ();
@@ -363,7 +401,7 @@ namespace Engine
                 c.seenVersion = ct.version;
             }
             byShapeId[shape.ShapeId] = shape;
-            if (c.isTrigger) AddTrigger(c);
+            if (c.isTrigger && !c.inQueryWorld) AddTrigger(c);
             ApplyMaterial(c);
         }
 
@@ -376,8 +414,10 @@ namespace Engine
             byShapeId.Remove(shape.ShapeId);
             if (c.ownBody is not null)
             {
-                if (!jw.IsDisposed) jw.Remove(c.ownBody);
+                JWorld owner = WorldOf(c);
+                if (!owner.IsDisposed) owner.Remove(c.ownBody);
                 c.ownBody = null;
+                c.inQueryWorld = false;
             }
             else if (c.body is not null)
             {
@@ -404,11 +444,13 @@ namespace Engine
             Vector3 scale = c.transform.lossyScale;
             ShapeKey key = c.KeyFor(scale);
             if (!c.HasSpare(key)) c.KeepSpare(new ColliderShape(c, c.CreateShape(scale), key, JVector.Zero, JMatrix.Identity));
-            if (spareBodies.Count < MaxSpareBodies)
+            bool queryOnly = IsQueryOnly(c);
+            Stack<RigidBody> spares = queryOnly ? spareQueryBodies : spareBodies;
+            if (spares.Count < MaxSpareBodies)
             {
-                RigidBody jb = jw.CreateRigidBody();
+                RigidBody jb = (queryOnly ? jq : jw).CreateRigidBody();
                 jb.MotionType = MotionType.Static;
-                spareBodies.Push(jb);
+                spares.Push(jb);
             }
         }
 
@@ -654,9 +696,12 @@ namespace Engine
             byShapeId.Clear();
             ignoredPairs.Clear();
             spareBodies.Clear();
+            spareQueryBodies.Clear();
             ClearEvents();
             jw.Dispose();
             jw = CreateJitterWorld();
+            jq.Dispose();
+            jq = CreateQueryWorld();
         }
 
         internal static RaycastHit MakeHit(Collider c, Vector3 origin, Vector3 dir, float distance, JVector normal)

@@ -233,5 +233,46 @@ namespace Platform.Tests.Physics
             RaycastHit[] all = Engine.Physics.RaycastAll(Vector3.zero, Vector3.right, max, ~0, QueryTriggerInteraction.Collide);
             Assert.Equal(all.First(x => !skip.Contains(x.collider.name)).collider.name, h.collider.name);
         }
+
+        // Colliders on a query-only layer sit in a tree of their own: every kind of query that asks for the
+        // layer finds them, the nearest of both trees wins, and a query that does not ask never sees them.
+        [Theory]
+        [InlineData("ray", ~0, "Middle")]
+        [InlineData("nearest", ~0, "Middle")]
+        [InlineData("all", ~0, "Middle")]
+        [InlineData("sphere", ~0, "Middle")]
+        [InlineData("ray", ~(1 << 8), "Far")]
+        [InlineData("nearest", ~(1 << 8), "Far")]
+        [InlineData("all", ~(1 << 8), "Far")]
+        [InlineData("sphere", ~(1 << 8), "Far")]
+        public void QueryOnlyCollidersAreFoundByTheQueriesThatAskForThem(string query, int mask, string expected)
+        {
+            using var s = new PhysicsScene();
+            Engine.Physics.SetQueryOnlyLayer(8);
+            PhysicsScene.Box("Middle", new Vector3(10f, 0f, 0f), Vector3.one, 8);
+            PhysicsScene.Box("Far", new Vector3(15f, 0f, 0f), Vector3.one, 9);
+            string? got = query switch
+            {
+                "ray" => Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f, mask) ? h.collider.name : null,
+                "nearest" => Engine.Physics.RaycastNearest(Vector3.zero, Vector3.right, out RaycastHit n, 100f, mask, QueryTriggerInteraction.Collide, null)
+                    ? n.collider.name : null,
+                "all" => Engine.Physics.RaycastAll(Vector3.zero, Vector3.right, 100f, mask).Select(x => x.collider.name).FirstOrDefault(),
+                _ => Engine.Physics.SphereCast(Vector3.zero, 0.2f, Vector3.right, out RaycastHit c, 100f, mask) ? c.collider.name : null,
+            };
+            Assert.Equal(expected, got);
+            bool overlaps = Engine.Physics.OverlapSphere(new Vector3(10f, 0f, 0f), 1f, mask).Any(c => c.name == "Middle");
+            Assert.Equal(expected == "Middle", overlaps);
+        }
+
+        [Fact]
+        public void QueryOnlyCollidersTakeNoPartInContacts()
+        {
+            using var s = new PhysicsScene();
+            Engine.Physics.SetQueryOnlyLayer(8);
+            PhysicsScene.Box("Shelf", new Vector3(0f, 0f, 0f), new Vector3(4f, 0.5f, 4f), 8);
+            GameObject ball = PhysicsScene.Ball("Ball", new Vector3(0f, 2f, 0f));
+            s.Steps(60);
+            Assert.True(ball.transform.position.y < -1f, "the ball stopped on a query-only collider");
+        }
     }
 }
