@@ -231,6 +231,7 @@ namespace Engine
             jb.Position = ParkingLot + new JVector((c.InstanceId & 0xffff) * 8f, 0f, (c.InstanceId >> 16) * 8f);
             c.world = null;
             c.parkedIn = this;
+            colliderSetVersion++;
             c.listIndex = parked.Count;
             parked.Add(c);
         }
@@ -252,6 +253,7 @@ namespace Engine
         void Unpark(Collider c)
         {
             Unpark(c, true);
+            colliderSetVersion++;
             c.listIndex = colliders.Count;
             colliders.Add(c);
             if (c.isTrigger && !c.inQueryWorld) AddTrigger(c);
@@ -355,6 +357,7 @@ namespace Engine
 
         void Attach(Collider c)
         {
+            colliderSetVersion++;
             Rigidbody? rb = FindBody(c);
             Transform ct = c.transform;
             Vector3 scale = ct.lossyScale;
@@ -407,6 +410,7 @@ namespace Engine
 
         void Detach(Collider c, bool endContacts)
         {
+            colliderSetVersion++;
             ColliderShape? shape = c.shape;
             if (shape is null) return;
             if (endContacts) EndPairsOf(c);
@@ -616,8 +620,33 @@ namespace Engine
             if (p.X != at.X || p.Y != at.Y || p.Z != at.Z) jb.Position = p;
         }
 
+        /// <summary>Bumped whenever a collider joins, leaves, parks or comes back, for caches of colliders.</summary>
+        internal int colliderSetVersion;
+
         /// <summary>Moves the static colliders below <paramref name="root"/> to their transforms now.</summary>
-        internal void SyncChildren(Transform root)
+        internal void SyncChildren(Transform root, List<Collider> cache, ref int cachedSet, ref int cachedTree)
+        {
+            // What is below a character changes rarely; walking its whole body every move does not pay.
+            if (cachedSet != colliderSetVersion || cachedTree != Transform.hierarchyVersion)
+            {
+                cache.Clear();
+                CollectChildren(root, cache);
+                cachedSet = colliderSetVersion;
+                cachedTree = Transform.hierarchyVersion;
+            }
+            for (int i = 0; i < cache.Count; i++)
+            {
+                Collider c = cache[i];
+                if (!ReferenceEquals(c.world, this) || c.ownBody is null) continue;
+                Transform k = c.transform;
+                if (k.version == c.seenVersion) continue;
+                if (k.lossyScale != c.builtScale) continue;
+                c.seenVersion = k.version;
+                Place(c.ownBody, k);
+            }
+        }
+
+        void CollectChildren(Transform root, List<Collider> into)
         {
             var kids = root.children;
             for (int i = 0; i < kids.Count; i++)
@@ -625,14 +654,8 @@ namespace Engine
                 Transform k = kids[i];
                 var comps = k.gameObject.components;
                 for (int j = 0; j < comps.Count; j++)
-                {
-                    if (comps[j] is not Collider c || !ReferenceEquals(c.world, this) || c.ownBody is null) continue;
-                    if (k.version == c.seenVersion) continue;
-                    if (k.lossyScale != c.builtScale) continue;
-                    c.seenVersion = k.version;
-                    Place(c.ownBody, k);
-                }
-                if (k.children.Count > 0) SyncChildren(k);
+                    if (comps[j] is Collider c && ReferenceEquals(c.world, this) && c.ownBody is not null) into.Add(c);
+                if (k.children.Count > 0) CollectChildren(k, into);
             }
         }
 
