@@ -8,16 +8,16 @@ using Kits.Navigation;
 namespace Bench
 {
     /// <summary>
-    /// The character kit under load, headless at 60 frames a second: 50 enemies fighting the player, and
-    /// 300 enemies with 1,000 projectiles kept in the air. Reports the median CPU time and managed bytes
-    /// of a frame against the budgets (under 1 ms and under 4 ms a frame, 0 bytes).
+    /// The character kit under load, headless at 60 frames a second, in thread CPU time: fights of 10 to
+    /// 1,000 enemies against the player (the scaling curve), and 300 enemies with 1,000 projectiles
+    /// kept flying through the fight. Bytes are reported as median, maximum and total over the frames.
     /// </summary>
     public static class KitsBench
     {
         const int WarmFrames = 360;
         const int MeasuredFrames = 900;
 
-        /// <summary>Keeps a number of projectiles in flight, high over the yard where they hit nothing.</summary>
+        /// <summary>Keeps a number of projectiles in flight, crossing the yard at body height through the fight.</summary>
         sealed class Barrage : MonoBehaviour
         {
             public int target;
@@ -30,9 +30,11 @@ namespace Bench
                 {
                     k++;
                     float a = k * 0.618f;
-                    var from = new Vector3(MathF.Cos(a) * 30f, 20f, MathF.Sin(a) * 30f);
-                    var vel = new Vector3(-MathF.Cos(a) * 40f, 0f, -MathF.Sin(a) * 40f);
-                    ps.Spawn(from, vel, 1f, 1.4f, KitLayers.ShotMask, null, null);
+                    float b = a + MathF.PI + MathF.Sin(k * 1.7f) * 0.6f;
+                    var from = new Vector3(MathF.Cos(a) * 46f, 1.2f, MathF.Sin(a) * 46f);
+                    var to = new Vector3(MathF.Cos(b) * 46f, 1.2f, MathF.Sin(b) * 46f);
+                    Vector3 vel = (to - from).normalized * 60f;
+                    ps.Spawn(from, vel, 1f, 1.6f, KitLayers.ShotMask, null, null);
                 }
             }
         }
@@ -57,81 +59,101 @@ namespace Bench
             }
             ShooterCharacter player = CharacterBuilder.Build("Player", Vector3.zero, Color.blue, Kits.Character.TeamSide.Player, "rifle");
             player.gameObject.tag = Tags.Player;
-            // The player outlives the run: the enemies keep fighting.
-            player.health!.maxHealth = player.health.currentHealth = 1e9f;
+            // The player's view, over the shoulder as in a level: it decides which poses are near and seen.
+            var view = new GameObject("PlayerCamera") { tag = Tags.MainCamera };
+            view.transform.position = new Vector3(0.6f, 2.2f, -3.5f);
+            view.AddComponent<Camera>();
+            // Everyone outlives the run: the fight and the number in it stay the same throughout.
+            player.health!.maxHealth = player.health.currentHealth = 1e6f;
             for (int i = 0; i < enemies; i++)
             {
                 float a = i * 2.399963f;
-                float r = 16f + (i % 7) * 4f;
+                float r = 16f + (i % 13) * 4f;
                 ShooterCharacter e = CharacterBuilder.Build("Enemy" + i, new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r), Color.red, Kits.Character.TeamSide.Enemy, "rifle");
                 e.transform.rotation = Quaternion.LookRotation(new Vector3(-MathF.Cos(a), 0f, -MathF.Sin(a)));
                 e.projectileSpeed = 90f;
                 e.inventory!.weapons[0].infiniteReserve = true;
-                CharacterBuilder.MakeEnemy(e, new EnemyTuning { viewDistance = 60f, viewAngle = 360f });
+                e.health!.maxHealth = e.health.currentHealth = 1e6f;
+                CharacterBuilder.MakeEnemy(e, new EnemyTuning { viewDistance = 60f, viewAngle = 360f, health = 1e6f });
             }
             var fx = new GameObject("Fx");
             fx.AddComponent<ImpactSparks>();
             if (projectiles > 0) new GameObject("Barrage").AddComponent<Barrage>().target = projectiles;
+            g.GetComponent<NavigationWorld>()!.BuildNow();
         }
 
-        static (double medianMs, long medianBytes, int live, int shooting) Measure(int enemies, int projectiles)
+        sealed class Result
+        {
+            public FrameSamples frames = null!;
+            public int live, fighting, hits;
+        }
+
+        static Result Measure(int enemies, int projectiles)
         {
             using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = 3 }) { FrameTime = 1.0 / 60.0 };
             host.RegisterScene("KitsBench", () => Scene(enemies, projectiles));
             host.LoadFirstScene("KitsBench");
             host.StepFrames(WarmFrames);
-            var ms = new double[MeasuredFrames];
-            var bytes = new long[MeasuredFrames];
-            int liveMax = 0;
+            var r = new Result { frames = new FrameSamples(MeasuredFrames) };
+            long hits0 = HitCount();
             for (int f = 0; f < MeasuredFrames; f++)
             {
-                long b0 = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                host.Frame(1.0 / 60.0);
-                long t1 = Stopwatch.GetTimestamp();
-                bytes[f] = GC.GetAllocatedBytesForCurrentThread() - b0;
-                ms[f] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
-                liveMax = Math.Max(liveMax, ProjectileSystem.Current.LiveCount);
+                r.frames.Measure(() => host.Frame(1.0 / 60.0));
+                r.live = Math.Max(r.live, ProjectileSystem.Current.LiveCount);
             }
-            int fighting = 0;
+            r.hits = (int)(HitCount() - hits0);
             for (int i = 0; i < EnemyAI.Count; i++)
             {
                 EnemyState s = EnemyAI.Get(i).State;
-                if (s != EnemyState.Idle && s != EnemyState.Patrol) fighting++;
+                if (s != EnemyState.Idle && s != EnemyState.Patrol) r.fighting++;
             }
-            Array.Sort(ms);
-            Array.Sort(bytes);
-            return (ms[MeasuredFrames / 2], bytes[MeasuredFrames / 2], liveMax, fighting);
+            return r;
         }
 
-        static long Bytes(Action build)
+        // Damage taken by everyone, as a count of hits: proof that the projectiles reach the fight.
+        static long HitCount()
         {
-            using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = 3 }) { FrameTime = 1.0 / 60.0 };
-            host.RegisterScene("P", build);
-            host.LoadFirstScene("P");
-            host.StepFrames(300);
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            for (int f = 0; f < 600; f++) host.Frame(1.0 / 60.0);
-            return (GC.GetAllocatedBytesForCurrentThread() - b0) / 600;
+            long n = 0;
+            foreach (Health h in EngineObject.FindObjectsOfType<Health>()) n += (long)(h.maxHealth - h.currentHealth);
+            return n;
+        }
+
+        /// <summary>`Bench kits-one` runs one fight, sized by KITS_ENEMIES and KITS_PROJECTILES, for profiling.</summary>
+        public static int RunOne()
+        {
+            int enemies = int.Parse(Environment.GetEnvironmentVariable("KITS_ENEMIES") ?? "300", System.Globalization.CultureInfo.InvariantCulture);
+            int projectiles = int.Parse(Environment.GetEnvironmentVariable("KITS_PROJECTILES") ?? "1000", System.Globalization.CultureInfo.InvariantCulture);
+            Result r = Measure(enemies, projectiles);
+            Console.WriteLine(FormattableString.Invariant(
+                $"kits-one: {enemies} enemies, {r.live} projectiles live, {r.hits} hits: median {r.frames.MedianMs:F3} ms, p99 {r.frames.P99Ms:F3} ms; {r.frames.BytesLine()}"));
+            return 0;
         }
 
         public static int Run()
         {
-            Console.WriteLine("kits: headless fights, median of " + MeasuredFrames + " frames after " + WarmFrames + " warm-up frames");
-            var cases = new List<(int enemies, int projectiles, double budgetMs)> { (50, 0, 1.0), (300, 1000, 4.0) };
+            Console.WriteLine($"kits: headless fights, {ThreadClock.Kind} time, {MeasuredFrames} frames after {WarmFrames} warm-up frames");
             int status = 0;
-            // What a frame of a scene with one empty object costs: the engine's share, not the kit's.
-            long baseline = Bytes(() => new GameObject("Empty"));
-            Console.WriteLine($"  empty scene: {baseline} bytes/frame (engine frame, not the kit)");
-            foreach (var (enemies, projectiles, budget) in cases)
+            var curve = new List<(int enemies, double ms)>();
+            foreach (int enemies in new[] { 10, 50, 100, 300, 1000 })
             {
-                var (ms, b, live, fighting) = Measure(enemies, projectiles);
-                long kit = Math.Max(0, b - baseline);
-                bool ok = ms < budget && kit == 0;
-                if (!ok) status = 1;
+                Result r = Measure(enemies, 0);
+                curve.Add((enemies, r.frames.MedianMs));
                 Console.WriteLine(FormattableString.Invariant(
-                    $"  {enemies,3} enemies ({fighting} fighting), {live,4} projectiles live: {ms,6:F3} ms/frame (budget {budget:F0} ms), {b} bytes/frame, {kit} over the empty scene (budget 0)  {(ok ? "OK" : "OVER")}"));
+                    $"  {enemies,4} enemies ({r.fighting} fighting): median {r.frames.MedianMs:F3} ms, p99 {r.frames.P99Ms:F3} ms, max {r.frames.MaxMs:F3} ms; {r.frames.BytesLine()}"));
+                if (enemies == 50) status |= Verdict.Under("50 fighting enemies, median ms a frame", r.frames.MedianMs, "ms", 1.0);
+                if (enemies == 1000) status |= Verdict.Under("1,000 enemies, median ms a frame", r.frames.MedianMs, "ms", 6.0);
+                status |= Verdict.AtMost($"{enemies} enemies, max bytes in a frame", r.frames.MaxBytes, "bytes", 0);
             }
+            Result b = Measure(300, 1000);
+            Console.WriteLine(FormattableString.Invariant(
+                $"   300 enemies ({b.fighting} fighting), {b.live} projectiles live, {b.hits} hits: median {b.frames.MedianMs:F3} ms, p99 {b.frames.P99Ms:F3} ms, max {b.frames.MaxMs:F3} ms; {b.frames.BytesLine()}"));
+            status |= Verdict.Check("300 enemies, 1,000 projectiles hitting the fight", b.hits, "hits", 1, b.hits > 0);
+            status |= Verdict.Under("300 enemies, 1,000 projectiles, median ms a frame", b.frames.MedianMs, "ms", 2.0);
+            status |= Verdict.AtMost("300 enemies, 1,000 projectiles, max bytes in a frame", b.frames.MaxBytes, "bytes", 0);
+            // Linear growth: ten times the enemies costs at most about ten times as much.
+            double t100 = curve.Find(c => c.enemies == 100).ms, t1000 = curve.Find(c => c.enemies == 1000).ms;
+            double exponent = Math.Log(t1000 / t100) / Math.Log(10.0);
+            status |= Verdict.AtMost("growth exponent from 100 to 1,000 enemies", exponent, "", 1.1);
             return status;
         }
     }

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using Engine;
 using Game;
 using Kits.Character;
@@ -8,50 +7,60 @@ using Kits.Character;
 namespace Bench
 {
     /// <summary>
-    /// The largest level of the catalogue in its real scene, headless at 60 frames a second, with every wave
-    /// released at once and the player holding out: median CPU time and managed bytes of a frame, against
-    /// the budgets of a fighting level (under 1 ms a frame, 0 bytes).
+    /// The largest level of the catalogue in its real scene, headless at 60 frames a second: every wave out,
+    /// topped up to 50 enemies who all fight, against the player bot who fights back. Thread CPU time and
+    /// managed bytes of a frame (median, maximum, total) against the budgets of a fighting level.
+    /// Everyone is made tough enough to last the run, so the fight keeps its size. The heaviest objective
+    /// level (armed bomb, officer, bomb, pickup) runs the same way with the player holding still, so that
+    /// the bot does not finish its objectives in the middle of the run.
     /// </summary>
     public static class MissionBench
     {
         const int WarmFrames = 360;
         const int MeasuredFrames = 900;
         const int Runs = 3;
+        const int Fighters = 50;
 
         public static int Run()
         {
             var catalogue = Content.Data.CatalogueLoader.Default;
-            int code = RunLevel(0, catalogue.Missions[0].SceneName.Length - 1, "");
-            // The heaviest objective level: the last of the objective mission (armed bomb, target, bomb, pickup).
+            int status = RunLevel(0, catalogue.Missions[0].SceneName.Length - 1, "", fightBack: true);
             int objectives = Array.FindIndex(catalogue.Missions, m => m.MissionName == "Strike Force");
-            if (objectives >= 0) code |= RunLevel(objectives, catalogue.Missions[objectives].SceneName.Length - 1, " (objectives)");
-            return code;
+            if (objectives >= 0)
+                status |= RunLevel(objectives, catalogue.Missions[objectives].SceneName.Length - 1, " (objectives)", fightBack: false);
+            return status;
         }
 
-        static int RunLevel(int missionIndex, int levelIndex, string label)
+        static int RunLevel(int missionIndex, int levelIndex, string label, bool fightBack)
         {
-            var ms = new List<double>();
-            var bytes = new List<long>();
-            int enemies = 0, level = 0;
-            long maxBytes = 0;
+            var medians = new List<double>();
+            long most = 0, total = 0, leastMost = long.MaxValue;
+            int fighting = 0, level = 0, shots = 0;
             for (int r = 0; r < Runs; r++)
             {
-                (double m, long b, int e, int l, long mx) = Measure(missionIndex, levelIndex);
-                maxBytes = Math.Max(maxBytes, mx);
-                ms.Add(m);
-                bytes.Add(b);
-                enemies = e;
+                (FrameSamples f, int fight, int l, int fired) = Measure(missionIndex, levelIndex, fightBack);
+                medians.Add(f.MedianMs);
+                most = Math.Max(most, f.MaxBytes);
+                leastMost = Math.Min(leastMost, f.MaxBytes);
+                total += f.TotalBytes;
+                fighting = fight;
                 level = l;
+                shots = fired;
+                Console.WriteLine(FormattableString.Invariant(
+                    $"  run {r + 1}: median {f.MedianMs:F3} ms, p99 {f.P99Ms:F3} ms, max {f.MaxMs:F3} ms; {f.BytesLine()}"));
             }
-            ms.Sort();
-            bytes.Sort();
-            double medianMs = ms[ms.Count / 2];
-            long medianBytes = bytes[bytes.Count / 2];
-            Console.WriteLine($"mission{label}: level {level}, {enemies} enemies, all waves out: {medianMs:F3} ms CPU a frame (budget 1 ms), {medianBytes} bytes a frame, at most {maxBytes} (budget 0)");
-            return medianMs < 1.0 && medianBytes == 0 ? 0 : 1;
+            medians.Sort();
+            Console.WriteLine(FormattableString.Invariant(
+                $"mission{label}: level {level}, {fighting} of {Fighters} enemies fighting, the player bot fired {shots} shots; {ThreadClock.Kind} time, medians of {Runs} runs ({medians[0]:F3}-{medians[^1]:F3} ms)"));
+            int status = Verdict.Under("50 fighting enemies" + label + ", median ms a frame", medians[Runs / 2], "ms", 1.0);
+            // A one-off allocation of the runtime lands in one run; the game's own garbage in every run.
+            Console.WriteLine($"  most bytes in any frame of the {Runs} runs {most}, total {total}");
+            status |= Verdict.AtMost("most bytes in a frame, the cleanest of " + Runs + " runs", leastMost, "bytes", 0);
+            if (fightBack) status |= Verdict.Check("the player fights back", shots, "shots", 1, shots > 0);
+            return status;
         }
 
-        static (double ms, long bytes, int enemies, int level, long maxBytes) Measure(int missionIndex, int levelIndex)
+        static (FrameSamples frames, int fighting, int level, int shots) Measure(int missionIndex, int levelIndex, bool fightBack)
         {
             using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = 7 }) { FrameTime = 1.0 / 60.0 };
             var catalogue = Content.Data.CatalogueLoader.Default;
@@ -66,28 +75,46 @@ namespace Bench
 
             InGameController game = InGameController.Instance!;
             Health player = game.Player!.GetComponent<Health>()!;
-            player.maxHealth = player.currentHealth = 1e9f;
+            player.maxHealth = player.currentHealth = 1e6f;
             foreach (GameObject? g in game._levelManager!.currentLevel.Enemies) g!.SetActive(true);
+            host.StepFrames(2);
+
+            // Top the level's enemies up to 50, beside the ones it has, of the same kinds.
+            var extra = new GameObject("BenchEnemies");
+            var patrols = new GameObject("BenchPatrols");
+            int have = EnemyAI.Count;
+            for (int i = 0; have + i < Fighters; i++)
+            {
+                EnemyAI model = EnemyAI.Get(i % have);
+                Vector3 at = model.transform.position + new Vector3(1.5f * ((i % 3) - 1), 0f, 1.5f * (1 + i / have));
+                var data = new Content.Data.EnemyData { Type = i % 4 == 3 ? "smg" : "rifleman", Position = new[] { at.x, 0f, at.z }, Yaw = 180f };
+                Content.Templates.EnemyBuilder.Build(data, levels, extra.transform, patrols.transform, "BenchEnemy" + i);
+            }
+            host.StepFrames(2);
+            Vector3 where = game.Player.transform.position;
+            for (int i = 0; i < EnemyAI.Count; i++)
+            {
+                EnemyAI ai = EnemyAI.Get(i);
+                Health h = ai.GetComponent<Health>()!;
+                h.maxHealth = h.currentHealth = 1e6f;
+                ai.Alert(where);
+            }
+            PlayerBot bot = game.Player.GetComponent<PlayerBot>()!;
+            PlayerBot.autoplay = fightBack;
+            bot.enabled = fightBack;
+            ShooterCharacter shooter = game.Player.GetComponent<ShooterCharacter>()!;
             host.StepFrames(WarmFrames);
 
-            var frame = new double[MeasuredFrames];
-            var alloc = new long[MeasuredFrames];
-            var sw = new Stopwatch();
-            for (int i = 0; i < MeasuredFrames; i++)
+            int shots0 = shooter.ShotsFired;
+            var frames = new FrameSamples(MeasuredFrames);
+            for (int i = 0; i < MeasuredFrames; i++) frames.Measure(() => host.Frame(1.0 / 60.0));
+            int fighting = 0;
+            for (int i = 0; i < EnemyAI.Count; i++)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                sw.Restart();
-                host.Frame(1.0 / 60.0);
-                sw.Stop();
-                alloc[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-                frame[i] = sw.Elapsed.TotalMilliseconds;
+                EnemyState s = EnemyAI.Get(i).State;
+                if (s != EnemyState.Idle && s != EnemyState.Patrol) fighting++;
             }
-            Array.Sort(frame);
-            Array.Sort(alloc);
-            long most = alloc[MeasuredFrames - 1];
-            int alive = 0;
-            for (int i = 0; i < EnemyAI.Count; i++) if (EnemyAI.Get(i).IsAlive) alive++;
-            return (frame[MeasuredFrames / 2], alloc[MeasuredFrames / 2], Math.Max(alive, game.TotalEnmey), levels, most);
+            return (frames, fighting, levels, shooter.ShotsFired - shots0);
         }
     }
 }

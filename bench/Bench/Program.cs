@@ -12,12 +12,22 @@ namespace Bench
             ["physics"] = PhysicsBench.Run,
             ["render"] = RenderBench.Run,
             ["kits"] = KitsBench.Run,
+            ["kits-one"] = KitsBench.RunOne,
             ["kits-trace"] = KitsTrace.Run,
             ["mission"] = MissionBench.Run,
             ["vehicle"] = VehicleBench.Run,
             ["warmup"] = WarmUpBench.Run,
             ["warmup-budget"] = WarmUpBench.RunBudgeted,
             ["ads"] = AdBench.Run,
+            ["startup"] = StartBench.RunStartup,
+            ["build"] = StartBench.RunBuild,
+        };
+
+        // Fresh processes the start-up and build cases run; not cases of their own.
+        static readonly Dictionary<string, Func<int>> children = new(StringComparer.OrdinalIgnoreCase)
+        {
+            ["startup-child"] = StartBench.StartupChild,
+            ["build-child"] = StartBench.BuildChild,
         };
 
         public static int Main(string[] args)
@@ -27,6 +37,7 @@ namespace Bench
                 Console.Error.WriteLine("usage: Bench all|" + string.Join("|", cases.Keys) + " ...");
                 return 2;
             }
+            if (args.Length == 1 && children.TryGetValue(args[0], out Func<int>? child)) return child();
             int status = 0;
             foreach (string a in args)
             {

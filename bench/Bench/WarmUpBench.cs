@@ -38,7 +38,7 @@ namespace Bench
             foreach (string n in Sprites.Names.ToArray()) after = Math.Max(after, Time(() => Sprites.Get(n)));
             foreach (string n in AudioSynth.Names.ToArray()) after = Math.Max(after, Time(() => AudioSynth.Get(n)));
             Console.WriteLine($"  after warm-up: worst first use {after * 1000.0:F1} us");
-            return 0;
+            return Verdict.Under("worst first use of a sprite or clip after the warm-up", after, "ms", 1.0);
         }
 
         /// <summary>The budgeted warm-up as a loading screen runs it: frames taken and the longest one.</summary>
@@ -57,8 +57,9 @@ namespace Bench
                 total += ms;
                 frames++;
             }
-            Console.WriteLine($"  {frames} frames, {total:F1} ms in all, longest frame {worst:F1} ms");
-            return 0;
+            Console.WriteLine($"  {frames} frames, {total:F1} ms in all, longest frame {worst:F1} ms (each call is given {FrameBudget * 1000:F0} ms)");
+            // The loading bar is on screen while this runs: no frame of it may pass the loading frames' limit.
+            return Verdict.Under("longest warm-up frame behind the loading bar", worst, "ms", 50.0);
         }
 
         static double Time(Action a)

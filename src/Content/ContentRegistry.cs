@@ -21,5 +21,12 @@ namespace Content
         }
 
         public const string FirstScene = Scenes.StartupScene.Name;
+
+        /// <summary>
+        /// Starts compiling the engine, the physics, the game and its content in the background: a run calls
+        /// it as it starts, so the start-up screens' waits pay for the first level's compiling.
+        /// </summary>
+        public static void WarmUpCode() =>
+            CodeWarmUp.Start(typeof(GameObject).Assembly, typeof(Jitter2.World).Assembly, typeof(Game.GameInfo).Assembly, typeof(ContentRegistry).Assembly);
     }
 }

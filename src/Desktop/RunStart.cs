@@ -94,6 +94,7 @@ namespace Desktop
                 errors.WriteLine($"unknown scene '{scene}'");
                 return null;
             }
+            Content.ContentRegistry.WarmUpCode();
             return scene;
         }
     }

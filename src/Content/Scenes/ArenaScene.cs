@@ -33,6 +33,14 @@ namespace Content.Scenes
             });
         }
 
+        const int SurvivalReserve = 24;
+
+        static EnemyData Reinforcement(int n)
+        {
+            Vector3 at = Gates[n % Gates.Length];
+            return new EnemyData { Type = n % 4 == 3 ? "smg" : "rifleman", Position = new[] { at.x, 0f, at.z }, Yaw = 180f };
+        }
+
         public static void AddDirector(GameObject root, string title, int killTarget)
         {
             new GameObject("ArenaMusic").AddComponent<ArenaMusic>();
@@ -45,13 +53,30 @@ namespace Content.Scenes
             var patrols = new GameObject("ReinforcementPatrols");
             director.spawn = n =>
             {
-                Vector3 at = Gates[n % Gates.Length];
-                var data = new EnemyData { Type = n % 4 == 3 ? "smg" : "rifleman", Position = new[] { at.x, 0f, at.z }, Yaw = 180f };
-                ShooterCharacter ch = EnemyBuilder.Build(data, 6, reinforcements.transform, patrols.transform, "Reinforcement" + (n + 1));
+                ShooterCharacter ch = EnemyBuilder.Build(Reinforcement(n), 6, reinforcements.transform, patrols.transform, "Reinforcement" + (n + 1));
                 // They come for the player instead of guarding the gate.
                 EnemyAI? ai = ch.GetComponent<EnemyAI>();
                 if (ai != null) ai.Alert(LevelArena.PlayerStart);
                 return ch.gameObject;
+            };
+            // The reinforcements of a round, built with the level: a death match needs its kill target, a
+            // survival run gets a reserve for its first minutes and builds beyond it.
+            int reserve = killTarget > 0 ? killTarget + director.reinforcementsAhead : SurvivalReserve;
+            var names = new string[reserve];
+            for (int n = 0; n < reserve; n++)
+            {
+                names[n] = "Reinforcement" + (n + 1);
+                ShooterCharacter ch = EnemyBuilder.Build(Reinforcement(n), 6, reinforcements.transform, patrols.transform, "Reserve" + (n + 1));
+                director.reserve.Add(ch.gameObject);
+            }
+            director.send = (n, body) =>
+            {
+                Vector3 at = Gates[n % Gates.Length];
+                body.transform.SetPositionAndRotation(at + EnemyBuilder.Lift, Quaternion.Euler(0f, 180f, 0f));
+                body.name = names[n];
+                body.SetActive(true);
+                EnemyAI? ai = body.GetComponent<EnemyAI>();
+                if (ai != null) ai.Alert(LevelArena.PlayerStart);
             };
 
             GameObject canvas = Templates.MenuTemplates.MenuUi.Canvas("ArenaCanvas", 5);

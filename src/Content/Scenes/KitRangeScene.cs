@@ -137,6 +137,7 @@ namespace Content.Scenes
             Pickup("PickupSniper", "sniper", new Vector3(4f, 0.6f, -26f));
             Pickup("PickupSmg", "smg", new Vector3(-8f, 0.6f, 2f));
             Pickup("PickupLmg", "lmg", new Vector3(10f, 0.6f, 10f));
+            ground.GetComponent<NavigationWorld>()!.BuildNow();
         }
 
         static void Pickup(string name, string kind, Vector3 at)

@@ -51,6 +51,9 @@ namespace Content.Scenes
             controllerObject.AddComponent<LevelKeys>();
             controllerObject.AddComponent<ObjectiveKeys>();
             controllerObject.SetActive(true);
+            yield return 0.9f;
+            // The grid is made while the loading bar shows, not at the first path of the fight.
+            nav.BuildNow();
             yield return 1f;
         }
 

@@ -16,6 +16,13 @@ namespace Game
         public float reinforcementDelay = 2.5f;
         /// <summary>Builds the n-th reinforcement in the scene; set by the arena's builder.</summary>
         public Func<int, GameObject?>? spawn;
+        /// <summary>
+        /// Reinforcements built while the level loads and switched off at the start; the n-th one is sent in
+        /// by <see cref="send"/>, so a reinforcement mid-fight costs no building. Past the reserve, <see cref="spawn"/> builds.
+        /// </summary>
+        public List<GameObject> reserve = new();
+        /// <summary>Puts the n-th reinforcement of the reserve at its gate and switches it on; set by the arena's builder.</summary>
+        public Action<int, GameObject>? send;
         public Text? killsText;
         /// <summary>The kill counter's panel: shown only while the HUD is (not over a tutorial, pause or result).</summary>
         public GameObject? banner;
@@ -24,8 +31,15 @@ namespace Game
         int spawned;
         bool reinforcing = true;
 
+        string[] killLines = Array.Empty<string>();
+
         protected override void Start()
         {
+            // Before any of them starts: they wait switched off until they are sent in.
+            foreach (GameObject? g in reserve) if (g != null && g.activeSelf) g.SetActive(false);
+            // The counter's texts, made now rather than at each kill.
+            killLines = new string[(killTarget > 0 ? killTarget : reserve.Count + 64) + 1];
+            for (int i = 0; i < killLines.Length; i++) killLines[i] = KillsLine(i);
             KitHooks.EnemyDead += OnEnemyDead;
             ShowKills();
             StartCoroutine(FirstOrders());
@@ -77,7 +91,12 @@ namespace Game
         {
             InGameController? game = InGameController.Instance;
             if (game == null || game.isGameOver || game.isMissionComplete || spawned >= ordered) return;
-            try { spawn!(spawned); }
+            GameObject? body = spawned < reserve.Count ? reserve[spawned] : null;
+            try
+            {
+                if (body != null && send != null) send(spawned, body);
+                else spawn!(spawned);
+            }
             catch (Exception e) { Debug.LogError("A reinforcement could not be built: " + e.Message); }
             spawned++;
         }
@@ -87,9 +106,9 @@ namespace Game
             if (killsText == null) return;
             InGameController? game = InGameController.Instance;
             int kills = game != null ? game.TotalEnemyKilled : 0;
-            killsText.text = killTarget > 0
-                ? "KILLS " + kills + " / " + killTarget
-                : "KILLS " + kills;
+            killsText.text = kills >= 0 && kills < killLines.Length ? killLines[kills] : KillsLine(kills);
         }
+
+        string KillsLine(int kills) => killTarget > 0 ? "KILLS " + kills + " / " + killTarget : "KILLS " + kills;
     }
 }

@@ -17,16 +17,30 @@ namespace Game
         public Vector3 localOffset = new Vector3(0f, 2.1f, 0f);
         public Vector3 screenOffset = new Vector3(0f, 110f, 0f);
 
+        // The bar is made when the enemy is, so a wave held back until mid-fight costs nothing at its start.
+        protected override void Awake() => MakePanel();
+
         protected override void Start()
+        {
+            if (HealthBarPanel == null) MakePanel();
+            else if (HealthBarPanel.transform.parent == null) ParentPanel();
+        }
+
+        void MakePanel()
         {
             if (EnemyHealthObj == null) return;
             HealthBarPanel = Instantiate(EnemyHealthObj);
-            InGameController? game = InGameController.Instance;
-            if (game != null && game.ref_InGameUIController != null)
-                HealthBarPanel.transform.SetParent(game.ref_InGameUIController.transform, false);
+            ParentPanel();
             if (HealthBarPanel.transform.childCount > 0)
                 HealthBar = HealthBarPanel.transform.GetChild(0).GetComponent<Image>();
             if (HealthBar != null) HealthBar.fillAmount = 1f;
+        }
+
+        void ParentPanel()
+        {
+            InGameController? game = InGameController.Instance;
+            if (HealthBarPanel != null && game != null && game.ref_InGameUIController != null)
+                HealthBarPanel.transform.SetParent(game.ref_InGameUIController.transform, false);
         }
 
         public void SetTotalHealth(float health) => TotalHealth = health;

@@ -25,6 +25,9 @@ namespace Engine
                 Click(t, 0.02f, n) + Click(t, 0.28f, n) * 0.8f + Click(t, 0.55f, n) * 1.1f),
             ["Explosion"] = () => BuildExplosion(),
             ["Footstep"] = () => Make("Footstep", 0.14f, (t, n) => (n.Lowpass(n.Next(), 0.25f) * 1.6f + Sine(t, 90f) * 0.3f) * Env(t, 0.004f, 0.12f) * 0.7f),
+        }, new Dictionary<string, Func<Func<double, AudioClip?>>>(StringComparer.Ordinal)
+        {
+            // The music loops take tens of milliseconds each: a loading screen makes them a few bars a frame.
             ["MenuTheme"] = () => Music.Menu(),
             ["LevelTheme"] = () => Music.Level(),
         });
@@ -145,7 +148,7 @@ namespace Engine
 
             const int C4 = -9, D4 = -7, E4 = -5, F4 = -4, G4 = -2, A4 = 0, B4 = 2, C5 = 3, D5 = 5, E5 = 7, G5 = 10, A3 = -12, R = int.MinValue;
 
-            public static AudioClip Menu()
+            public static Func<double, AudioClip?> Menu()
             {
                 // C - Am - F - G, twice, with the second pass answering the first.
                 int[][] chords = { new[] { C4, E4, G4 }, new[] { A3, C4, E4 }, new[] { F4 - 12, A3, C4 }, new[] { G4 - 12, B4 - 12, D4 } };
@@ -159,7 +162,7 @@ namespace Engine
                 return Render("MenuTheme", 92f, chords, melody, tense: false);
             }
 
-            public static AudioClip Level()
+            public static Func<double, AudioClip?> Level()
             {
                 // Am - F - C - G, driving eighths.
                 int[][] chords = { new[] { A3, C4, E4 }, new[] { F4 - 12, A3, C4 }, new[] { C4, E4, G4 }, new[] { G4 - 12, B4 - 12, D4 } };
@@ -173,7 +176,8 @@ namespace Engine
                 return Render("LevelTheme", 128f, chords, melody, tense: true);
             }
 
-            static AudioClip Render(string name, float bpm, int[][] chords, int[] melody, bool tense)
+            /// <summary>Renders the loop a few steps per call, for about the given seconds each; the clip once done.</summary>
+            static Func<double, AudioClip?> Render(string name, float bpm, int[][] chords, int[] melody, bool tense)
             {
                 float step = 60f / bpm / 2f;            // eighth notes
                 int stepsPerBar = 8;
@@ -181,40 +185,51 @@ namespace Engine
                 int total = (int)(bars * stepsPerBar * step * SampleRate);
                 var mix = new float[total];
                 var noise = new Noise(tense ? 7u : 3u);
+                int s = 0;
 
-                for (int s = 0; s < melody.Length; s++)
+                return seconds =>
                 {
-                    int bar = s / stepsPerBar;
-                    int[] chord = chords[bar % chords.Length];
-                    int at = (int)(s * step * SampleRate);
+                    long begin = System.Diagnostics.Stopwatch.GetTimestamp();
+                    for (; s < melody.Length; s++)
+                    {
+                        if (s > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(begin).TotalSeconds >= seconds) return null;
+                        RenderStep(mix, s, step, stepsPerBar, chords, melody, tense, noise);
+                    }
+                    float peak = 0f;
+                    foreach (float v in mix) peak = MathF.Max(peak, MathF.Abs(v));
+                    float gain = peak > 0f ? 0.8f / peak : 1f;
+                    for (int i = 0; i < mix.Length; i++) mix[i] *= gain;
+                    return new AudioClip(name, mix, 1, SampleRate);
+                };
+            }
 
-                    if (melody[s] != R)
-                    {
-                        int len = 1;
-                        while (s + len < melody.Length && melody[s + len] == R && len < 3) len++;
-                        Note(mix, at, len * step, Hz(melody[s]), tense ? 0.16f : 0.2f, tense ? 1 : 0);
-                    }
-                    // Bass: roots on every beat (tense: every eighth, octave jumps).
-                    if (tense || s % 2 == 0)
-                    {
-                        int root = chord[0] - 12;
-                        if (tense && s % 4 == 3) root += 12;
-                        Note(mix, at, step * (tense ? 0.9f : 1.8f), Hz(root), 0.22f, 2);
-                    }
-                    // Pad: the chord, softly, at the start of each bar.
-                    if (s % stepsPerBar == 0)
-                        foreach (int n in chord) Note(mix, at, stepsPerBar * step, Hz(n), tense ? 0.04f : 0.06f, 3);
-                    // Drums.
-                    int inBar = s % stepsPerBar;
-                    if (inBar == 0 || inBar == 4 || (tense && inBar == 6)) Kick(mix, at);
-                    if (inBar == 2 || inBar == 6) Snare(mix, at, noise, tense ? 0.22f : 0.12f);
-                    Hat(mix, at, noise, tense ? 0.07f : (s % 2 == 0 ? 0.05f : 0.03f));
+            static void RenderStep(float[] mix, int s, float step, int stepsPerBar, int[][] chords, int[] melody, bool tense, Noise noise)
+            {
+                int bar = s / stepsPerBar;
+                int[] chord = chords[bar % chords.Length];
+                int at = (int)(s * step * SampleRate);
+
+                if (melody[s] != R)
+                {
+                    int len = 1;
+                    while (s + len < melody.Length && melody[s + len] == R && len < 3) len++;
+                    Note(mix, at, len * step, Hz(melody[s]), tense ? 0.16f : 0.2f, tense ? 1 : 0);
                 }
-                float peak = 0f;
-                foreach (float v in mix) peak = MathF.Max(peak, MathF.Abs(v));
-                float gain = peak > 0f ? 0.8f / peak : 1f;
-                for (int i = 0; i < mix.Length; i++) mix[i] *= gain;
-                return new AudioClip(name, mix, 1, SampleRate);
+                // Bass: roots on every beat (tense: every eighth, octave jumps).
+                if (tense || s % 2 == 0)
+                {
+                    int root = chord[0] - 12;
+                    if (tense && s % 4 == 3) root += 12;
+                    Note(mix, at, step * (tense ? 0.9f : 1.8f), Hz(root), 0.22f, 2);
+                }
+                // Pad: the chord, softly, at the start of each bar.
+                if (s % stepsPerBar == 0)
+                    foreach (int n in chord) Note(mix, at, stepsPerBar * step, Hz(n), tense ? 0.04f : 0.06f, 3);
+                // Drums.
+                int inBar = s % stepsPerBar;
+                if (inBar == 0 || inBar == 4 || (tense && inBar == 6)) Kick(mix, at);
+                if (inBar == 2 || inBar == 6) Snare(mix, at, noise, tense ? 0.22f : 0.12f);
+                Hat(mix, at, noise, tense ? 0.07f : (s % 2 == 0 ? 0.05f : 0.03f));
             }
 
             /// <summary>Adds a note; what runs past the end wraps to the start, so the loop is seamless.</summary>

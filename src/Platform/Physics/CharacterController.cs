@@ -19,6 +19,9 @@ namespace Engine
         float r = 0.5f;
         float h = 2f;
         float lastFall;
+        // The colliders this character carries (hit boxes), looked up again only when colliders or parents change.
+        readonly System.Collections.Generic.List<Collider> carried = new(4);
+        int carriedSet = -1, carriedTree = -1;
 
         public Vector3 center { get => c; set { c = value; ShapeChanged(); } }
         public float radius { get => r; set { r = MathF.Max(1e-3f, value); ShapeChanged(); } }
@@ -111,7 +114,7 @@ namespace Engine
                 seenVersion = t.version;
             }
             // Hit boxes carried by the character are shot at right after it moves, not a step later.
-            w.SyncChildren(t);
+            w.SyncChildren(t, carried, ref carriedSet, ref carriedTree);
             collisionFlags = flags;
             isGrounded = (flags & CollisionFlags.Below) != 0;
             if (isGrounded) lastFall = 0f;

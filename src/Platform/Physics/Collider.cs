@@ -24,6 +24,8 @@ namespace Engine
         internal int seenVersion;
         internal Vector3 builtScale;
         internal int materialVersion;
+        /// <summary>Its body lives in the world's tree of query-only colliders.</summary>
+        internal bool inQueryWorld;
 
         internal bool registered => world is not null;
 
@@ -46,9 +48,26 @@ namespace Engine
         {
             get
             {
-                if (shape is not null) return JitterConvert.ToBounds(shape.WorldBoundingBox);
+                if (shape is not null && parkedIn is null) return JitterConvert.ToBounds(shape.WorldBoundingBox);
                 return new Bounds(transform.position, Vector3.zero);
             }
+        }
+
+        /// <summary>
+        /// World box around the collider worked out from its own sizes and transform, also before the physics
+        /// world has it (while a scene is still being built).
+        /// </summary>
+        internal Bounds WorldBounds()
+        {
+            if (shape is not null && parkedIn is null) return bounds;
+            Transform t = transform;
+            Vector3 scale = t.lossyScale;
+            Place(scale, out Vector3 offset, out Quaternion localRot);
+            RigidBodyShape inner = CreateShape(scale);
+            JQuaternion q = (t.rotation * localRot).normalized.ToJ();
+            JVector p = (t.position + t.rotation * offset).ToJ();
+            inner.CalculateBoundingBox(q, p, out JBoundingBox box);
+            return JitterConvert.ToBounds(box);
         }
 
         /// <summary>The shared surface material; null means the default one.</summary>
@@ -87,7 +106,7 @@ namespace Engine
         /// <summary>The point on the collider nearest to <paramref name="position"/>; the position itself when inside.</summary>
         public Vector3 ClosestPoint(Vector3 position)
         {
-            if (shape is null) return position;
+            if (shape is null || parkedIn is not null) return position;
             var rb = shape.RigidBody;
             JVector p = position.ToJ();
             JQuaternion q = rb.Orientation;
@@ -146,18 +165,39 @@ namespace Engine
             return null;
         }
 
+        internal bool HasSpare(in ShapeKey key)
+        {
+            if (spareShapes is null) return false;
+            for (int i = 0; i < spareShapes.Length; i++)
+                if (spareShapes[i] is { } s && s.key.Matches(key)) return true;
+            return false;
+        }
+
         internal void DropSpares()
         {
             if (spareShapes is not null) System.Array.Clear(spareShapes);
         }
 
         /// <summary>Call after a size field changed so the body picks up the new shape.</summary>
-        internal void ShapeChanged() => world?.Rebuild(this);
+        internal void ShapeChanged()
+        {
+            if (parkedIn is not null) { resizedWhileParked = true; return; }
+            world?.Rebuild(this);
+        }
+
+        internal bool resizedWhileParked;
 
         internal PhysicMaterial? EffectiveMaterial => shared;
 
+        /// <summary>The world that keeps this switched-off collider's body parked, ready to come back.</summary>
+        internal PhysicsWorld? parkedIn;
+
         internal override void OnBecameActive() => GameHost.Require().Physics.AddCollider(this);
-        internal override void OnBecameInactive() => world?.RemoveCollider(this);
-        internal override void OnRemoved() => world?.RemoveCollider(this);
+        internal override void OnBecameInactive() => world?.Park(this);
+        internal override void OnRemoved()
+        {
+            if (parkedIn is not null) parkedIn.DropParked(this);
+            world?.RemoveCollider(this);
+        }
     }
 }

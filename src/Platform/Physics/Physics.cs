@@ -51,6 +51,11 @@ namespace Engine
             int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
             W.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, queryTriggerInteraction);
 
+        /// <summary>The nearest hit within the distance on a collider that <paramref name="accept"/> lets through; allocates nothing.</summary>
+        public static bool RaycastNearest(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask,
+            QueryTriggerInteraction queryTriggerInteraction, System.Func<Collider, bool>? accept) =>
+            W.RaycastNearest(origin, direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction, accept);
+
         public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers,
             QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
             Linecast(start, end, out _, layerMask, queryTriggerInteraction);
@@ -99,6 +104,9 @@ namespace Engine
         public static bool GetIgnoreCollision(Collider collider1, Collider collider2) => W.GetIgnoreCollision(collider1, collider2);
 
         public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => W.IgnoreLayerCollision(layer1, layer2, ignore);
+
+        /// <summary>Colliders that join on this layer from now on are seen by queries only: no contacts, no triggers.</summary>
+        public static void SetQueryOnlyLayer(int layer, bool queryOnly = true) => W.SetQueryOnlyLayer(layer, queryOnly);
 
         public static bool GetIgnoreLayerCollision(int layer1, int layer2) => W.GetIgnoreLayerCollision(layer1, layer2);
     }

@@ -66,14 +66,28 @@ namespace Engine
         // Triggers fire only when at least one side can move under physics or is a character.
         static bool Mobile(Collider c) => c.body is not null || c is CharacterController;
 
+        /// <summary>Whether a script would hear this collider's trigger messages.</summary>
+        static bool Heard(Collider c)
+        {
+            if (c.gameObject.triggerListeners > 0) return true;
+            Rigidbody? rb = c.body;
+            return rb is not null && rb.gameObject.triggerListeners > 0;
+        }
+
+        // A trigger that nobody hears and that cannot move (a hit box) is not tested from its side: the only
+        // pairs it could make are with moving colliders, and those that have listeners look for it themselves.
+        static bool Quiet(Collider trigger) => !Mobile(trigger) && !Heard(trigger);
+
         void RunTriggerPass()
         {
             stamp++;
+            bool anyQuiet = false;
             for (int t = 0; t < triggers.Count; t++)
             {
                 Collider trig = triggers[t];
                 ColliderShape? ts = trig.shape;
                 if (ts is null) continue;
+                if (Quiet(trig)) { anyQuiet = true; continue; }
                 candidates.Clear();
                 JBoundingBox box = ts.WorldBoundingBox;
                 jw.DynamicTree.Query(candidates, box);
@@ -83,24 +97,31 @@ namespace Engine
                     if (candidates[k] is not ColliderShape os) continue;
                     Collider other = os.owner;
                     if (ReferenceEquals(other, trig) || ReferenceEquals(os.RigidBody, tb)) continue;
-                    // A trigger pair is found once, from the side with the lower id.
-                    if (other.isTrigger && other.InstanceId < trig.InstanceId) continue;
+                    // A trigger pair is found once, from the side with the lower id (unless that side is not tested).
+                    if (other.isTrigger && other.InstanceId < trig.InstanceId && !Quiet(other)) continue;
                     if (!Mobile(trig) && !Mobile(other)) continue;
                     if (!MayCollide(trig, other)) continue;
-                    RigidBody ob = os.RigidBody;
-                    JQuaternion qa = tb.Orientation, qb = ob.Orientation;
-                    JVector pa = tb.Position, pb = ob.Position;
-                    if (!NarrowPhase.Overlap(ts, os, qa, qb, pa, pb)) continue;
-                    long key = PairKey(trig, other);
-                    if (pairByKey.TryGetValue(key, out TriggerPair? p))
+                    TryPair(trig, ts, other, os);
+                }
+            }
+            // Moving colliders that listen find the quiet triggers they touch.
+            if (anyQuiet)
+            {
+                for (int i = 0; i < colliders.Count; i++)
+                {
+                    Collider m = colliders[i];
+                    ColliderShape? ms = m.shape;
+                    if (m.isTrigger || ms is null || !Mobile(m) || !Heard(m)) continue;
+                    candidates.Clear();
+                    JBoundingBox box = ms.WorldBoundingBox;
+                    jw.DynamicTree.Query(candidates, box);
+                    for (int k = 0; k < candidates.Count; k++)
                     {
-                        if (!p.ended) p.seen = stamp;
-                        continue;
+                        if (candidates[k] is not ColliderShape ts || !ts.owner.isTrigger || !Quiet(ts.owner)) continue;
+                        Collider trig = ts.owner;
+                        if (ReferenceEquals(ts.RigidBody, ms.RigidBody) || trig.triggerIndex < 0 || !MayCollide(trig, m)) continue;
+                        TryPair(trig, ts, m, ms);
                     }
-                    p = pairPool.Count > 0 ? pairPool.Pop() : new TriggerPair();
-                    p.a = trig; p.b = other; p.key = key; p.seen = stamp; p.entered = false; p.ended = false; p.done = false;
-                    pairs.Add(p);
-                    pairByKey[key] = p;
                 }
             }
 
@@ -136,6 +157,24 @@ namespace Engine
                 pairs[w++] = p;
             }
             pairs.RemoveRange(w, pairs.Count - w);
+        }
+
+        void TryPair(Collider trig, ColliderShape ts, Collider other, ColliderShape os)
+        {
+            RigidBody tb = ts.RigidBody, ob = os.RigidBody;
+            JQuaternion qa = tb.Orientation, qb = ob.Orientation;
+            JVector pa = tb.Position, pb = ob.Position;
+            if (!NarrowPhase.Overlap(ts, os, qa, qb, pa, pb)) return;
+            long key = PairKey(trig, other);
+            if (pairByKey.TryGetValue(key, out TriggerPair? p))
+            {
+                if (!p.ended) p.seen = stamp;
+                return;
+            }
+            p = pairPool.Count > 0 ? pairPool.Pop() : new TriggerPair();
+            p.a = trig; p.b = other; p.key = key; p.seen = stamp; p.entered = false; p.ended = false; p.done = false;
+            pairs.Add(p);
+            pairByKey[key] = p;
         }
 
         static void SendPair(TriggerPair p, int kind)

@@ -15,6 +15,7 @@ namespace Engine
         int qMask;
         bool qTriggers;
         CharacterController? qSelf;
+        Func<Collider, bool>? qAccept;
         readonly List<RaycastHit> rayHits = new(32);
         readonly List<Collider> overlaps = new(32);
 
@@ -26,10 +27,11 @@ namespace Engine
             sweepPost = AcceptSweep;
         }
 
-        bool AcceptProxy(IDynamicTreeProxy p) => p is ColliderShape s && Accept(s.owner);
+        bool AcceptProxy(IDynamicTreeProxy p) => p is ColliderShape s && Accept(s.owner) && (qAccept is null || qAccept(s.owner));
 
         bool Accept(Collider c)
         {
+            if (c.parkedIn is not null) return false;
             CharacterController? self = qSelf;
             if (self is not null)
             {
@@ -58,6 +60,7 @@ namespace Engine
         {
             if (autoSyncTransforms) SyncTransforms();
             qSelf = null;
+            qAccept = null;
             qMask = layerMask;
             qTriggers = HitsTriggers(q);
         }
@@ -79,9 +82,54 @@ namespace Engine
             IDynamicTreeProxy? proxy;
             JVector n;
             float lambda;
+            bool ok = CastRay(o, d, maxDistance, layerMask, out proxy, out n, out lambda);
+            if (!ok || proxy is not ColliderShape s) return false;
+            hitInfo = MakeHit(s.owner, origin, dir, lambda, n);
+            return true;
+        }
+
+        /// <summary>The nearest accepted hit in the main tree and, when the mask asks for them, among the query-only colliders.</summary>
+        bool CastRay(in JVector o, in JVector d, float maxDistance, int layerMask, out IDynamicTreeProxy? proxy, out JVector n, out float lambda)
+        {
             bool ok = float.IsPositiveInfinity(maxDistance)
                 ? jw.DynamicTree.RayCast(o, d, rayPre, rayPost, out proxy, out n, out lambda)
                 : jw.DynamicTree.RayCast(o, d, maxDistance, rayPre, rayPost, out proxy, out n, out lambda);
+            if ((layerMask & queryOnlyLayers) == 0) return ok;
+            float reach = ok ? lambda : maxDistance;
+            bool ok2 = float.IsPositiveInfinity(reach)
+                ? jq.DynamicTree.RayCast(o, d, rayPre, rayPost, out IDynamicTreeProxy? p2, out JVector n2, out float l2)
+                : jq.DynamicTree.RayCast(o, d, reach, rayPre, rayPost, out p2, out n2, out l2);
+            if (ok2 && (!ok || l2 < lambda)) { proxy = p2; n = n2; lambda = l2; return true; }
+            return ok;
+        }
+
+        /// <summary>
+        /// The nearest hit within <paramref name="maxDistance"/> on a collider that <paramref name="accept"/> lets
+        /// through. The tree is walked only as far as the ray reaches, and nothing further is collected.
+        /// </summary>
+        public bool RaycastNearest(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask,
+            QueryTriggerInteraction queryTriggerInteraction, Func<Collider, bool>? accept)
+        {
+            hitInfo = default;
+            if (!Direction(direction, out Vector3 dir) || !(maxDistance > 0f)) return false;
+            if (float.IsPositiveInfinity(maxDistance)) return RaycastUnbounded(origin, dir, out hitInfo, layerMask, queryTriggerInteraction, accept);
+            BeginQuery(layerMask, queryTriggerInteraction);
+            qAccept = accept;
+            JVector o = origin.ToJ(), d = dir.ToJ();
+            bool ok = CastRay(o, d, maxDistance, layerMask, out IDynamicTreeProxy? proxy, out JVector n, out float lambda);
+            qAccept = null;
+            if (!ok || proxy is not ColliderShape s) return false;
+            hitInfo = MakeHit(s.owner, origin, dir, lambda, n);
+            return true;
+        }
+
+        bool RaycastUnbounded(Vector3 origin, Vector3 dir, out RaycastHit hitInfo, int layerMask, QueryTriggerInteraction q, Func<Collider, bool>? accept)
+        {
+            hitInfo = default;
+            BeginQuery(layerMask, q);
+            qAccept = accept;
+            bool ok = CastRay(origin.ToJ(), dir.ToJ(), float.PositiveInfinity, layerMask, out IDynamicTreeProxy? proxy, out JVector n, out float lambda);
+            qAccept = null;
             if (!ok || proxy is not ColliderShape s) return false;
             hitInfo = MakeHit(s.owner, origin, dir, lambda, n);
             return true;
@@ -96,6 +144,7 @@ namespace Engine
             JVector o = origin.ToJ(), d = dir.ToJ();
             candidates.Clear();
             jw.DynamicTree.Query(candidates, o, d);
+            if ((layerMask & queryOnlyLayers) != 0) jq.DynamicTree.Query(candidates, o, d);
             for (int i = 0; i < candidates.Count; i++)
             {
                 if (candidates[i] is not ColliderShape s || !Accept(s.owner)) continue;
@@ -135,6 +184,14 @@ namespace Engine
             bool ok = float.IsPositiveInfinity(maxDistance)
                 ? jw.DynamicTree.SweepCastSphere(radius, o, d, sweepPre, sweepPost, out proxy, out _, out pb, out n, out lambda)
                 : jw.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepPost, out proxy, out _, out pb, out n, out lambda);
+            if ((layerMask & queryOnlyLayers) != 0)
+            {
+                float reach = ok ? lambda : maxDistance;
+                bool ok2 = float.IsPositiveInfinity(reach)
+                    ? jq.DynamicTree.SweepCastSphere(radius, o, d, sweepPre, sweepPost, out IDynamicTreeProxy? p2, out _, out JVector pb2, out JVector n2, out float l2)
+                    : jq.DynamicTree.SweepCastSphere(radius, o, d, reach, sweepPre, sweepPost, out p2, out _, out pb2, out n2, out l2);
+                if (ok2 && (!ok || l2 < lambda)) { ok = true; proxy = p2; pb = pb2; n = n2; lambda = l2; }
+            }
             if (!ok || proxy is not ColliderShape s) return false;
             Vector3 normal = FacingNormal(n, dir);
             hitInfo = new RaycastHit { collider = s.owner, point = pb.ToE(), normal = normal, distance = lambda };
@@ -161,6 +218,7 @@ namespace Engine
             var box = new JBoundingBox(new JVector(c.X - radius, c.Y - radius, c.Z - radius), new JVector(c.X + radius, c.Y + radius, c.Z + radius));
             candidates.Clear();
             jw.DynamicTree.Query(candidates, box);
+            if ((layerMask & queryOnlyLayers) != 0) jq.DynamicTree.Query(candidates, box);
             var sphere = SupportPrimitives.CreateSphere(radius);
             JQuaternion qi = JQuaternion.Identity;
             for (int i = 0; i < candidates.Count; i++)

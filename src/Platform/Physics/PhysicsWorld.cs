@@ -15,12 +15,22 @@ namespace Engine
     {
         readonly GameHost host;
         JWorld jw;
+        // Colliders on query-only layers (hit boxes) live in a tree of their own that is never stepped: they
+        // take no part in contacts or triggers, and queries that do not ask for those layers never walk them.
+        JWorld jq;
+        int queryOnlyLayers;
+        readonly Stack<RigidBody> spareQueryBodies = new(64);
         readonly List<Collider> colliders = new(256);
+        readonly List<Collider> parked = new(256);
         readonly List<Rigidbody> bodies = new(64);
         readonly Dictionary<ulong, ColliderShape> byShapeId = new(256);
         readonly HashSet<long> ignoredPairs = new();
         readonly int[] layerCollides = new int[32];
         readonly Action<Arbiter> onBeginCollide;
+        // Shape-less static bodies made ready for colliders switched on later, so activating one allocates nothing.
+        readonly Stack<RigidBody> spareBodies = new(64);
+        const int MaxSpareBodies = 4096;
+        const int RemovalReserve = 256;
         float stepDt = 0.02f;
 
         internal PhysicsWorld(GameHost host)
@@ -29,6 +39,7 @@ namespace Engine
             Array.Fill(layerCollides, -1);
             onBeginCollide = OnBeginCollide;
             jw = CreateJitterWorld();
+            jq = CreateQueryWorld();
             InitQueries();
         }
 
@@ -36,8 +47,48 @@ namespace Engine
         {
             var w = new JWorld { SubstepCount = 2 };
             w.BroadPhaseFilter = new PairFilter(this);
+            WarmRemoval(w);
             return w;
         }
+
+        // Jitter2 grows a list of freed shapes by doubling as they are removed; growing it here once means
+        // the bodies that die in a fight are removed without garbage.
+        static void WarmRemoval(JWorld w)
+        {
+            var warm = new RigidBody[RemovalReserve];
+            for (int i = 0; i < warm.Length; i++)
+            {
+                warm[i] = w.CreateRigidBody();
+                warm[i].AddShape(new SphereShape(0.1f), MassInertiaUpdateMode.Preserve);
+                warm[i].Position = new JVector(-1e6f - i * 4f, -1e6f, -1e6f);
+            }
+            for (int i = 0; i < warm.Length; i++) w.Remove(warm[i]);
+        }
+
+        JWorld CreateQueryWorld()
+        {
+            var w = new JWorld();
+            w.BroadPhaseFilter = new NoPairs();
+            WarmRemoval(w);
+            return w;
+        }
+
+        sealed class NoPairs : Jitter2.Collision.IBroadPhaseFilter
+        {
+            public bool Filter(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b) => false;
+        }
+
+        /// <summary>Colliders that join the world on this layer from now on are found by queries only.</summary>
+        public void SetQueryOnlyLayer(int layer, bool queryOnly = true)
+        {
+            CheckLayer(layer);
+            if (queryOnly) queryOnlyLayers |= 1 << layer;
+            else queryOnlyLayers &= ~(1 << layer);
+        }
+
+        bool IsQueryOnly(Collider c) => c is not CharacterController && ((queryOnlyLayers >> c.gameObject.layer) & 1) != 0;
+
+        JWorld WorldOf(Collider c) => c.inQueryWorld ? jq : jw;
 
         internal JWorld Jitter => jw;
 
@@ -130,6 +181,7 @@ namespace Engine
                 if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return false;
                 if (ReferenceEquals(sa.RigidBody, sb.RigidBody)) return false;
                 Collider a = sa.owner, b = sb.owner;
+                if (a.parkedIn is not null || b.parkedIn is not null) return false;
                 // Triggers only report overlaps (found by the trigger pass); characters never shove each other.
                 if (a.isTrigger || b.isTrigger) return false;
                 if (a is CharacterController && b is CharacterController) return false;
@@ -141,6 +193,11 @@ namespace Engine
 
         internal void AddCollider(Collider c)
         {
+            if (c.parkedIn is not null)
+            {
+                if (ReferenceEquals(c.parkedIn, this) && !c.destroyed) { Unpark(c); return; }
+                c.parkedIn.DropParked(c);
+            }
             if (c.registered || c.destroyed) return;
             c.world = this;
             c.listIndex = colliders.Count;
@@ -152,6 +209,80 @@ namespace Engine
         {
             if (!ReferenceEquals(c.world, this)) return;
             Detach(c, true);
+            Unlist(c);
+            c.world = null;
+        }
+
+        // A switched-off collider with a body of its own keeps body and shape, moved far out of the way and
+        // refused by every filter, so switching it off and on again (a wave, a pickup) allocates nothing.
+        static readonly JVector ParkingLot = new(1e6f, -1e6f, 1e6f);
+
+        /// <summary>Takes a collider out of play because its object was switched off.</summary>
+        internal void Park(Collider c)
+        {
+            if (!ReferenceEquals(c.world, this)) return;
+            RigidBody? jb = c.ownBody;
+            if (jb is null || c.shape is null || jw.IsDisposed || c.destroyQueued || host.World.TearingDown) { RemoveCollider(c); return; }
+            EndPairsOf(c);
+            RemoveTrigger(c);
+            Unlist(c);
+            // Each parks on its own spot, so parked shapes do not pile up into one crowd of broadphase pairs.
+            if (jb.MotionType != MotionType.Static) jb.Velocity = JVector.Zero;
+            jb.Position = ParkingLot + new JVector((c.InstanceId & 0xffff) * 8f, 0f, (c.InstanceId >> 16) * 8f);
+            c.world = null;
+            c.parkedIn = this;
+            colliderSetVersion++;
+            c.listIndex = parked.Count;
+            parked.Add(c);
+        }
+
+        void Unpark(Collider c, bool keep)
+        {
+            int i = c.listIndex, last = parked.Count - 1;
+            if (i >= 0 && i <= last && ReferenceEquals(parked[i], c))
+            {
+                parked[i] = parked[last];
+                parked[i].listIndex = i;
+                parked.RemoveAt(last);
+            }
+            c.listIndex = -1;
+            c.parkedIn = null;
+            c.world = keep ? this : null;
+        }
+
+        void Unpark(Collider c)
+        {
+            Unpark(c, true);
+            colliderSetVersion++;
+            c.listIndex = colliders.Count;
+            colliders.Add(c);
+            if (c.isTrigger && !c.inQueryWorld) AddTrigger(c);
+            Transform t = c.transform;
+            // Resized or moved under a body while switched off: made again.
+            if (c.resizedWhileParked || t.lossyScale != c.builtScale || FindBody(c) is not null)
+            {
+                c.resizedWhileParked = false;
+                Rebuild(c);
+                return;
+            }
+            RigidBody jb = c.ownBody!;
+            jb.Position = t.position.ToJ();
+            jb.Orientation = t.rotation.ToJ();
+            c.seenVersion = t.version;
+            ApplyMaterial(c);
+        }
+
+        /// <summary>A parked collider is destroyed: its body leaves the world for good.</summary>
+        internal void DropParked(Collider c)
+        {
+            if (!ReferenceEquals(c.parkedIn, this)) return;
+            Unpark(c, true);
+            Detach(c, false);
+            c.world = null;
+        }
+
+        void Unlist(Collider c)
+        {
             int i = c.listIndex;
             int last = colliders.Count - 1;
             if (i >= 0 && i <= last && ReferenceEquals(colliders[i], c))
@@ -161,7 +292,6 @@ namespace Engine
                 colliders.RemoveAt(last);
             }
             c.listIndex = -1;
-            c.world = null;
         }
 
         /// <summary>Rebuilds a collider's shape after its size or flags changed.</summary>
@@ -227,6 +357,7 @@ namespace Engine
 
         void Attach(Collider c)
         {
+            colliderSetVersion++;
             Rigidbody? rb = FindBody(c);
             Transform ct = c.transform;
             Vector3 scale = ct.lossyScale;
@@ -261,7 +392,9 @@ namespace Engine
             else
             {
                 c.body = null;
-                RigidBody jb = jw.CreateRigidBody();
+                c.inQueryWorld = IsQueryOnly(c);
+                Stack<RigidBody> spares = c.inQueryWorld ? spareQueryBodies : spareBodies;
+                RigidBody jb = spares.Count > 0 ? spares.Pop() : WorldOf(c).CreateRigidBody();
                 jb.Tag = c;
                 jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 jb.Position = ct.position.ToJ();
@@ -271,12 +404,13 @@ namespace Engine
                 c.seenVersion = ct.version;
             }
             byShapeId[shape.ShapeId] = shape;
-            if (c.isTrigger) AddTrigger(c);
+            if (c.isTrigger && !c.inQueryWorld) AddTrigger(c);
             ApplyMaterial(c);
         }
 
         void Detach(Collider c, bool endContacts)
         {
+            colliderSetVersion++;
             ColliderShape? shape = c.shape;
             if (shape is null) return;
             if (endContacts) EndPairsOf(c);
@@ -284,8 +418,10 @@ namespace Engine
             byShapeId.Remove(shape.ShapeId);
             if (c.ownBody is not null)
             {
-                if (!jw.IsDisposed) jw.Remove(c.ownBody);
+                JWorld owner = WorldOf(c);
+                if (!owner.IsDisposed) owner.Remove(c.ownBody);
                 c.ownBody = null;
+                c.inQueryWorld = false;
             }
             else if (c.body is not null)
             {
@@ -300,6 +436,26 @@ namespace Engine
             }
             c.body = null;
             c.shape = null;
+        }
+
+        /// <summary>
+        /// Makes ready the shape and body that a collider of an inactive object will need when it is switched
+        /// on (a wave released mid-fight), so the switch allocates nothing.
+        /// </summary>
+        internal void Prepare(Collider c)
+        {
+            if (c.registered || c.destroyed || jw.IsDisposed) return;
+            Vector3 scale = c.transform.lossyScale;
+            ShapeKey key = c.KeyFor(scale);
+            if (!c.HasSpare(key)) c.KeepSpare(new ColliderShape(c, c.CreateShape(scale), key, JVector.Zero, JMatrix.Identity));
+            bool queryOnly = IsQueryOnly(c);
+            Stack<RigidBody> spares = queryOnly ? spareQueryBodies : spareBodies;
+            if (spares.Count < MaxSpareBodies)
+            {
+                RigidBody jb = (queryOnly ? jq : jw).CreateRigidBody();
+                jb.MotionType = MotionType.Static;
+                spares.Push(jb);
+            }
         }
 
         internal void ApplyMaterial(Collider c)
@@ -441,8 +597,7 @@ namespace Engine
                 c.seenVersion = t.version;
                 // Rescaled, or moved under a rigidbody: the shape must be made again.
                 if (t.lossyScale != c.builtScale || (t.parent is not null && FindBody(c) is not null)) { Rebuild(c); continue; }
-                jb.Position = t.position.ToJ();
-                jb.Orientation = t.rotation.ToJ();
+                Place(jb, t);
             }
             for (int i = 0; i < bodies.Count; i++)
             {
@@ -456,8 +611,42 @@ namespace Engine
             }
         }
 
+        // Each of Jitter2's position and orientation setters updates the broadphase: set only what changed.
+        static void Place(RigidBody jb, Transform t)
+        {
+            JQuaternion q = t.rotation.ToJ(), o = jb.Orientation;
+            if (q.X != o.X || q.Y != o.Y || q.Z != o.Z || q.W != o.W) jb.Orientation = q;
+            JVector p = t.position.ToJ(), at = jb.Position;
+            if (p.X != at.X || p.Y != at.Y || p.Z != at.Z) jb.Position = p;
+        }
+
+        /// <summary>Bumped whenever a collider joins, leaves, parks or comes back, for caches of colliders.</summary>
+        internal int colliderSetVersion;
+
         /// <summary>Moves the static colliders below <paramref name="root"/> to their transforms now.</summary>
-        internal void SyncChildren(Transform root)
+        internal void SyncChildren(Transform root, List<Collider> cache, ref int cachedSet, ref int cachedTree)
+        {
+            // What is below a character changes rarely; walking its whole body every move does not pay.
+            if (cachedSet != colliderSetVersion || cachedTree != Transform.hierarchyVersion)
+            {
+                cache.Clear();
+                CollectChildren(root, cache);
+                cachedSet = colliderSetVersion;
+                cachedTree = Transform.hierarchyVersion;
+            }
+            for (int i = 0; i < cache.Count; i++)
+            {
+                Collider c = cache[i];
+                if (!ReferenceEquals(c.world, this) || c.ownBody is null) continue;
+                Transform k = c.transform;
+                if (k.version == c.seenVersion) continue;
+                if (k.lossyScale != c.builtScale) continue;
+                c.seenVersion = k.version;
+                Place(c.ownBody, k);
+            }
+        }
+
+        void CollectChildren(Transform root, List<Collider> into)
         {
             var kids = root.children;
             for (int i = 0; i < kids.Count; i++)
@@ -465,15 +654,8 @@ namespace Engine
                 Transform k = kids[i];
                 var comps = k.gameObject.components;
                 for (int j = 0; j < comps.Count; j++)
-                {
-                    if (comps[j] is not Collider c || !ReferenceEquals(c.world, this) || c.ownBody is null) continue;
-                    if (k.version == c.seenVersion) continue;
-                    if (k.lossyScale != c.builtScale) continue;
-                    c.seenVersion = k.version;
-                    c.ownBody.Position = k.position.ToJ();
-                    c.ownBody.Orientation = k.rotation.ToJ();
-                }
-                if (k.children.Count > 0) SyncChildren(k);
+                    if (comps[j] is Collider c && ReferenceEquals(c.world, this) && c.ownBody is not null) into.Add(c);
+                if (k.children.Count > 0) CollectChildren(k, into);
             }
         }
 
@@ -529,14 +711,20 @@ namespace Engine
         internal void Clear()
         {
             foreach (Collider c in colliders) { c.DropSpares(); c.world = null; c.shape = null; c.ownBody = null; c.body = null; c.listIndex = -1; }
+            foreach (Collider c in parked) { c.DropSpares(); c.world = null; c.parkedIn = null; c.shape = null; c.ownBody = null; c.body = null; c.listIndex = -1; }
+            parked.Clear();
             foreach (Rigidbody rb in bodies) { rb.world = null; rb.jbody = null; rb.colliders.Clear(); rb.listIndex = -1; }
             colliders.Clear();
             bodies.Clear();
             byShapeId.Clear();
             ignoredPairs.Clear();
+            spareBodies.Clear();
+            spareQueryBodies.Clear();
             ClearEvents();
             jw.Dispose();
             jw = CreateJitterWorld();
+            jq.Dispose();
+            jq = CreateQueryWorld();
         }
 
         internal static RaycastHit MakeHit(Collider c, Vector3 origin, Vector3 dir, float distance, JVector normal)

@@ -21,7 +21,8 @@ namespace Platform.Tests.Audio
         {
             (Func<double, bool> warm, string[] names, Func<string, object?> get) = Cache(which);
             int calls = 0;
-            while (!warm(0)) Assert.True(++calls <= names.Length, $"{which}: no end after {calls} calls");
+            // The music loops are made a few bars a call, so there are more calls than names, but an end.
+            while (!warm(0)) Assert.True(++calls <= names.Length + 1000, $"{which}: no end after {calls} calls");
             foreach (string n in names)
             {
                 object? first = get(n);
@@ -30,6 +31,43 @@ namespace Platform.Tests.Audio
             }
             Assert.True(warm(0));
             Assert.True(warm(double.PositiveInfinity));
+        }
+
+        // A staged thing is worked on a slice at a time by the warm-up, and finished at once by a first use.
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void AStagedThingIsMadeInSlicesOrAtOnce(bool warm)
+        {
+            int slices = 0;
+            var cache = new NamedCache<string>(
+                new System.Collections.Generic.Dictionary<string, Func<string>> { ["quick"] = () => "q" },
+                new System.Collections.Generic.Dictionary<string, Func<Func<double, string?>>>
+                {
+                    ["slow"] = () =>
+                    {
+                        int done = 0;
+                        return seconds =>
+                        {
+                            slices++;
+                            // One part a call unless the budget is unlimited.
+                            done = double.IsPositiveInfinity(seconds) ? 5 : done + 1;
+                            return done >= 5 ? "s" + done : null;
+                        };
+                    },
+                });
+            Assert.Equal(new[] { "quick", "slow" }, cache.Names.ToArray());
+            if (warm)
+            {
+                int calls = 0;
+                while (!cache.WarmUp(0.001)) calls++;
+                Assert.Equal(4, calls);
+                Assert.Equal(5, slices);
+            }
+            Assert.Equal("s5", cache.Get("slow"));
+            Assert.Same(cache.Get("slow"), cache.Get("slow"));
+            Assert.Equal(warm ? 5 : 1, slices);
+            Assert.True(cache.WarmUp(0));
         }
     }
 }

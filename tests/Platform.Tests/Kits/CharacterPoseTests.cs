@@ -362,5 +362,43 @@ namespace Platform.Tests.Kits
             Assert.True(back < -0.02f || kind == "pistol", $"{kind} has nothing behind the grip");
             Assert.Equal(Vector3.forward, gun.muzzle.forward);
         }
+
+        // Characters far from the camera or behind it are posed less often, but lose no time: a fall that
+        // starts together ends together.
+        [Theory]
+        [InlineData(10f, 1f, 36, 40)]    // near and in view: every frame
+        [InlineData(45f, 1f, 16, 24)]    // far: every second frame
+        [InlineData(10f, -1f, 6, 14)]    // behind the camera: every fourth frame
+        public void DistantOrUnseenPosesUpdateLessOftenAndCatchUp(float distance, float side, int minUpdates, int maxUpdates)
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter? ch = null;
+            host.RegisterScene("S", () =>
+            {
+                KitArena.Ground(200f);
+                var cam = new GameObject("Cam") { tag = Tags.MainCamera };
+                cam.AddComponent<Camera>();
+                ch = CharacterBuilder.Build("Walker", new Vector3(0f, 0f, distance * side), Color.blue, TeamSide.Player, "rifle");
+            });
+            host.LoadFirstScene("S");
+            host.Step(0.5);
+            Transform leg = Part(ch!, "LegL");
+            int updates = 0;
+            Quaternion last = leg.localRotation;
+            for (int f = 0; f < 40; f++)
+            {
+                ch!.moveInput = Vector3.right;
+                host.StepFrames(1);
+                if (leg.localRotation != last) updates++;
+                last = leg.localRotation;
+            }
+            Assert.InRange(updates, minUpdates, maxUpdates);
+
+            ch!.moveInput = Vector3.zero;
+            ch.health!.Kill();
+            CharacterPose pose = ch.GetComponent<CharacterPose>()!;
+            host.Step(pose.fallTime + 0.1);
+            Assert.True(pose.FallFinished);
+        }
     }
 }

@@ -81,6 +81,25 @@ namespace Platform.Tests.Kits
             Assert.True(path.IsEmpty);
         }
 
+        // A goal that cannot be reached on a large grid costs a bounded search, not the whole grid.
+        [Fact]
+        public void ASearchGivesUpPastItsCellLimit()
+        {
+            var area = new Bounds(Vector3.zero, new Vector3(200f, 1f, 200f));
+            var ring = new List<Bounds>
+            {
+                new(new Vector3(60f, 1f, 50f), new Vector3(20f, 2f, 1f)), new(new Vector3(60f, 1f, 70f), new Vector3(20f, 2f, 1f)),
+                new(new Vector3(50f, 1f, 60f), new Vector3(1f, 2f, 20f)), new(new Vector3(70f, 1f, 60f), new Vector3(1f, 2f, 20f)),
+            };
+            var finder = new Pathfinder(NavGrid.Build(area, ring, 0.5f, 0.4f)) { maxExpanded = 5000 };
+            var path = new NavPath();
+            Assert.False(finder.FindPath(new Vector3(-80f, 0f, -80f), new Vector3(60f, 0f, 60f), path));
+            Assert.InRange(finder.LastExpanded, 1, 5001);
+            finder.maxExpanded = int.MaxValue;
+            Assert.False(finder.FindPath(new Vector3(-80f, 0f, -80f), new Vector3(60f, 0f, 60f), path));
+            Assert.True(finder.LastExpanded > 50000);
+        }
+
         [Fact]
         public void GoalInsideAnObstacleSnapsToTheNearestOpenCell()
         {
@@ -110,6 +129,49 @@ namespace Platform.Tests.Kits
             {
                 for (int i = 0; i < 20; i++) finder.FindPath(new Vector3(-5f, 0f, i - 10f), new Vector3(5f, 0f, 10f - i), path);
             }));
+        }
+
+        // A crowd that asks for paths in the same frame shares the searches out over frames; those that
+        // wait walk towards the goal and never read as arrived.
+        [Fact]
+        public void ACrowdsPathSearchesAreSharedOutOverFrames()
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("Yard", () =>
+            {
+                KitArena.Ground();
+                KitArena.Wall(new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 20f));
+            });
+            host.LoadFirstScene("Yard");
+            NavigationWorld nav = EngineObject.FindObjectOfType<NavigationWorld>()!;
+            nav.BuildNow();
+            const int crowd = 30;
+            var movers = new List<NavMover>();
+            for (int i = 0; i < crowd; i++)
+            {
+                var m = new NavMover();
+                m.SetDestination(new Vector3(8f, 0f, i * 0.5f - 7f));
+                movers.Add(m);
+            }
+            int frames = 0;
+            while (movers.Exists(m => m.Path.IsEmpty) && frames < 10)
+            {
+                host.StepFrames(1);
+                int before = movers.FindAll(m => !m.Path.IsEmpty).Count;
+                foreach (NavMover m in movers)
+                {
+                    Vector3 dir = m.Steer(new Vector3(-8f, 0f, 0f), 1f / 60f, nav);
+                    if (m.Path.IsEmpty)
+                    {
+                        Assert.False(m.Arrived);
+                        Assert.True(dir.sqrMagnitude > 0.5f);
+                    }
+                }
+                Assert.InRange(movers.FindAll(m => !m.Path.IsEmpty).Count - before, 1, nav.searchesPerFrame);
+                frames++;
+            }
+            Assert.True(movers.TrueForAll(m => !m.Path.IsEmpty && !m.PathFailed));
+            Assert.Equal((crowd + nav.searchesPerFrame - 1) / nav.searchesPerFrame, frames);
         }
     }
 }

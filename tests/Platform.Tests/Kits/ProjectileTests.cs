@@ -41,5 +41,39 @@ namespace Platform.Tests.Kits
             host.Step(0.4);
             Assert.Equal(0, ps.LiveCount);
         }
+
+        // A shot cast from inside the shooter's own body passes its own hit boxes and any trigger that is
+        // not a hit box, and stops on the first hit box or solid in the way.
+        [Theory]
+        [InlineData("none", 1.2f, "HitBody")]
+        [InlineData("zone", 1.2f, "HitBody")]
+        [InlineData("wall", 1.2f, "Wall")]
+        [InlineData("none", 1.72f, "HitHead")]
+        [InlineData("none", 3f, null)]
+        public void ShotCastSkipsTheShooterAndPlainTriggers(string between, float height, string? expected)
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter? shooter = null;
+            host.RegisterScene("S", () =>
+            {
+                KitArena.Ground();
+                shooter = CharacterBuilder.Build("Shooter", Vector3.zero, Color.blue, TeamSide.Player, "rifle");
+                CharacterBuilder.Build("T", new Vector3(0f, 0f, 10f), Color.red, TeamSide.Enemy, "rifle");
+                if (between == "wall") KitArena.Wall(new Vector3(0f, 1.5f, 5f), new Vector3(6f, 3f, 0.4f));
+                if (between == "zone")
+                {
+                    var zone = new GameObject("Zone");
+                    zone.transform.position = new Vector3(0f, 1.5f, 5f);
+                    BoxCollider b = zone.AddComponent<BoxCollider>();
+                    b.size = new Vector3(6f, 3f, 2f);
+                    b.isTrigger = true;
+                }
+            });
+            host.LoadFirstScene("S");
+            host.StepFrames(2);
+            bool hit = ShotResolver.Cast(new Vector3(0f, height, 0f), Vector3.forward, 30f, KitLayers.ShotMask, shooter!.transform, out RaycastHit h);
+            Assert.Equal(expected is not null, hit);
+            if (expected is not null) Assert.Equal(expected, h.collider.name);
+        }
     }
 }

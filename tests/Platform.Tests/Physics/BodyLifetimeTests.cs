@@ -1,4 +1,5 @@
 using Engine;
+using Tests.Shared;
 using Xunit;
 
 namespace Platform.Tests.Physics
@@ -37,6 +38,100 @@ namespace Platform.Tests.Physics
             Assert.False(Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
             box.SetActive(true);
             Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
+        }
+
+        // A switched-off collider is out of every query until it is switched on again, and comes back
+        // where and as large as its object is by then.
+        [Theory]
+        [InlineData("nothing", 4.5f)]
+        [InlineData("moved", 7.5f)]
+        [InlineData("resized", 3.5f)]
+        [InlineData("trigger", 4.5f)]
+        public void ASwitchedOffColliderComesBackAsItsObjectIsNow(string change, float distance)
+        {
+            using var s = new PhysicsScene();
+            GameObject box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), Vector3.one);
+            s.Steps(1);
+            box.SetActive(false);
+            s.Steps(1);
+            Assert.False(Engine.Physics.Raycast(Vector3.zero, Vector3.right, float.PositiveInfinity, ~0, QueryTriggerInteraction.Collide));
+            Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(5f, 0f, 0f), 2f, ~0, QueryTriggerInteraction.Collide));
+            Assert.Equal(Vector3.zero, box.GetComponent<BoxCollider>()!.bounds.size);
+            if (change == "moved") box.transform.position = new Vector3(8f, 0f, 0f);
+            if (change == "resized") box.GetComponent<BoxCollider>()!.size = new Vector3(3f, 1f, 1f);
+            if (change == "trigger") box.GetComponent<BoxCollider>()!.isTrigger = true;
+            box.SetActive(true);
+            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f, ~0, QueryTriggerInteraction.Collide));
+            Assert.Equal(distance, h.distance, 3);
+            Assert.Equal(change == "trigger", Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f, ~0, QueryTriggerInteraction.Collide)
+                && !Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f, ~0, QueryTriggerInteraction.Ignore));
+        }
+
+        [Fact]
+        public void DestroyingASwitchedOffColliderRemovesItsBody()
+        {
+            using var s = new PhysicsScene();
+            GameObject box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), Vector3.one);
+            s.Steps(1);
+            box.SetActive(false);
+            EngineObject.Destroy(box);
+            s.Steps(1);
+            Assert.Equal(0, s.Host.Physics.ColliderCount);
+            Assert.False(Engine.Physics.Raycast(Vector3.zero, Vector3.right, float.PositiveInfinity, ~0, QueryTriggerInteraction.Collide));
+        }
+
+        // Waves and reserves are built switched off; switching them on mid-fight makes no garbage.
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void SwitchingOnAColliderBuiltOffAllocatesNothing(bool bornOff)
+        {
+            using var host = new HeadlessHost();
+            var boxes = new System.Collections.Generic.List<GameObject>();
+            host.RegisterScene("Yard", () =>
+            {
+                for (int i = 0; i < 8; i++)
+                {
+                    GameObject b = PhysicsScene.Box("Box" + i, new Vector3(i * 3f, 0f, 0f), Vector3.one);
+                    b.AddComponent<SphereCollider>().center = Vector3.up;
+                    if (bornOff) b.SetActive(false);
+                    boxes.Add(b);
+                }
+            });
+            host.LoadFirstScene("Yard");
+            if (!bornOff) foreach (GameObject b in boxes) b.SetActive(false);
+            host.StepFrames(2);
+            int next = 0;
+            boxes[next++].SetActive(true);
+            host.StepFrames(1);
+            Assert.Equal(0, Allocations.Least(() =>
+            {
+                boxes[next++].SetActive(true);
+                host.StepFrames(1);
+            }));
+            Assert.True(Engine.Physics.Raycast(new Vector3(-2f, 0f, 0f), Vector3.right, 100f));
+        }
+
+        // Bodies removed one after another (the dead of a fight) leave no garbage in any frame.
+        [Fact]
+        public void RemovingCollidersFrameAfterFrameAllocatesNothing()
+        {
+            using var host = new HeadlessHost();
+            var boxes = new System.Collections.Generic.List<GameObject>();
+            host.RegisterScene("Yard", () =>
+            {
+                for (int i = 0; i < 80; i++) boxes.Add(PhysicsScene.Box("Box" + i, new Vector3(i * 3f, 0f, 0f), Vector3.one));
+            });
+            host.LoadFirstScene("Yard");
+            host.StepFrames(2);
+            int next = 0;
+            long most = Allocations.MostInAFrame(() =>
+            {
+                EngineObject.Destroy(boxes[next++]);
+                host.StepFrames(1);
+            }, 30);
+            Assert.Equal(0, most);
+            Assert.Equal(80 - next, host.Physics.ColliderCount);
         }
 
         [Fact]

@@ -207,5 +207,72 @@ namespace Platform.Tests.Physics
             Assert.InRange(b.min.x, 3.9f, 4.01f);
             Assert.InRange(b.max.x, 5.99f, 6.1f);
         }
+
+        // The nearest-hit cast that shots use: bounded by the distance, filtered by the caller, and the same
+        // answer as the collecting cast that walks the whole ray.
+        [Theory]
+        [InlineData(100f, "", "Near", 4.5f)]
+        [InlineData(4f, "", null, 0f)]
+        [InlineData(9.6f, "Near", "Middle", 9.5f)]
+        [InlineData(9.4f, "Near", null, 0f)]
+        [InlineData(100f, "Near,Middle", "Far", 14.5f)]
+        [InlineData(float.PositiveInfinity, "Near,Middle", "Far", 14.5f)]
+        [InlineData(100f, "Near,Middle,Far", null, 0f)]
+        public void NearestCastHonoursDistanceAndFilter(float max, string refused, string? name, float distance)
+        {
+            using var s = new PhysicsScene();
+            Row();
+            var skip = new System.Collections.Generic.HashSet<string>(refused.Split(',', System.StringSplitOptions.RemoveEmptyEntries));
+            bool hit = Engine.Physics.RaycastNearest(Vector3.zero, Vector3.right, out RaycastHit h, max, ~0, QueryTriggerInteraction.Collide,
+                c => !skip.Contains(c.name));
+            Assert.Equal(name is not null, hit);
+            if (name is null) return;
+            Assert.Equal(name, h.collider.name);
+            Assert.Equal(distance, h.distance, 3);
+
+            RaycastHit[] all = Engine.Physics.RaycastAll(Vector3.zero, Vector3.right, max, ~0, QueryTriggerInteraction.Collide);
+            Assert.Equal(all.First(x => !skip.Contains(x.collider.name)).collider.name, h.collider.name);
+        }
+
+        // Colliders on a query-only layer sit in a tree of their own: every kind of query that asks for the
+        // layer finds them, the nearest of both trees wins, and a query that does not ask never sees them.
+        [Theory]
+        [InlineData("ray", ~0, "Middle")]
+        [InlineData("nearest", ~0, "Middle")]
+        [InlineData("all", ~0, "Middle")]
+        [InlineData("sphere", ~0, "Middle")]
+        [InlineData("ray", ~(1 << 8), "Far")]
+        [InlineData("nearest", ~(1 << 8), "Far")]
+        [InlineData("all", ~(1 << 8), "Far")]
+        [InlineData("sphere", ~(1 << 8), "Far")]
+        public void QueryOnlyCollidersAreFoundByTheQueriesThatAskForThem(string query, int mask, string expected)
+        {
+            using var s = new PhysicsScene();
+            Engine.Physics.SetQueryOnlyLayer(8);
+            PhysicsScene.Box("Middle", new Vector3(10f, 0f, 0f), Vector3.one, 8);
+            PhysicsScene.Box("Far", new Vector3(15f, 0f, 0f), Vector3.one, 9);
+            string? got = query switch
+            {
+                "ray" => Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f, mask) ? h.collider.name : null,
+                "nearest" => Engine.Physics.RaycastNearest(Vector3.zero, Vector3.right, out RaycastHit n, 100f, mask, QueryTriggerInteraction.Collide, null)
+                    ? n.collider.name : null,
+                "all" => Engine.Physics.RaycastAll(Vector3.zero, Vector3.right, 100f, mask).Select(x => x.collider.name).FirstOrDefault(),
+                _ => Engine.Physics.SphereCast(Vector3.zero, 0.2f, Vector3.right, out RaycastHit c, 100f, mask) ? c.collider.name : null,
+            };
+            Assert.Equal(expected, got);
+            bool overlaps = Engine.Physics.OverlapSphere(new Vector3(10f, 0f, 0f), 1f, mask).Any(c => c.name == "Middle");
+            Assert.Equal(expected == "Middle", overlaps);
+        }
+
+        [Fact]
+        public void QueryOnlyCollidersTakeNoPartInContacts()
+        {
+            using var s = new PhysicsScene();
+            Engine.Physics.SetQueryOnlyLayer(8);
+            PhysicsScene.Box("Shelf", new Vector3(0f, 0f, 0f), new Vector3(4f, 0.5f, 4f), 8);
+            GameObject ball = PhysicsScene.Ball("Ball", new Vector3(0f, 2f, 0f));
+            s.Steps(60);
+            Assert.True(ball.transform.position.y < -1f, "the ball stopped on a query-only collider");
+        }
     }
 }

@@ -44,6 +44,52 @@ namespace Platform.Tests.Physics
             Assert.Equal(new[] { "enter Zone", "stay Zone", "stay Zone", "exit Zone" }, ml.Events);
         }
 
+        // A trigger without a script of its own is still seen by a moving listener that passes through it:
+        // a rigidbody, a character, or a trigger on a moving body (found from either side of the id order).
+        [Theory]
+        [InlineData("rigidbody", false)]
+        [InlineData("character", false)]
+        [InlineData("moving trigger", false)]
+        [InlineData("moving trigger", true)]
+        public void AZoneWithoutListenersStillReachesAMovingListener(string mover, bool zoneFirst)
+        {
+            using var s = new PhysicsScene();
+            GameObject? zone = null;
+            if (zoneFirst) zone = QuietZone();
+            var go = new GameObject("Mover");
+            go.transform.position = new Vector3(10f, 0f, 0f);
+            switch (mover)
+            {
+                case "character":
+                    go.AddComponent<CharacterController>();
+                    break;
+                default:
+                    var box = go.AddComponent<BoxCollider>();
+                    box.size = new Vector3(0.5f, 0.5f, 0.5f);
+                    box.isTrigger = mover == "moving trigger";
+                    var rb = go.AddComponent<Rigidbody>();
+                    rb.isKinematic = true;
+                    rb.useGravity = false;
+                    break;
+            }
+            Log ml = go.AddComponent<Log>();
+            if (!zoneFirst) zone = QuietZone();
+            s.Steps(2);
+            go.transform.position = Vector3.zero;
+            s.Steps(2);
+            go.transform.position = new Vector3(10f, 0f, 0f);
+            s.Steps(2);
+            Assert.Equal(new[] { "enter Zone", "stay Zone", "exit Zone" }, ml.Events);
+            Assert.NotNull(zone);
+        }
+
+        static GameObject QuietZone()
+        {
+            GameObject zone = PhysicsScene.Box("Zone", Vector3.zero, new Vector3(2f, 2f, 2f));
+            zone.GetComponent<BoxCollider>()!.isTrigger = true;
+            return zone;
+        }
+
         public static IEnumerable<object[]> Endings => new[]
         {
             // Destruction lands at the end of the frame, after that frame's step.

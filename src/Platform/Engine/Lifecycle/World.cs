@@ -22,8 +22,8 @@ namespace Engine
             new(CallbackMask.Update), new(CallbackMask.LateUpdate), new(CallbackMask.FixedUpdate), new(CallbackMask.OnGUI),
         };
         readonly List<MonoBehaviour> pendingStarts = new(64);
-        readonly List<EngineObject> pendingDestroy = new(64);
-        readonly List<(EngineObject obj, double due)> delayedDestroy = new();
+        readonly List<EngineObject> pendingDestroy = new(256);
+        readonly List<(EngineObject obj, double due)> delayedDestroy = new(256);
         readonly Stack<ConstructionFrame> construction = new();
         int dispatching;
 
@@ -83,6 +83,14 @@ namespace Engine
                 if (IsBatchRoot(go, batch, out bool parentActive)) MarkActive(go, parentActive);
             foreach (GameObject go in objects)
                 if (IsBatchRoot(go, batch, out _)) AwakeTree(go);
+            // What is born switched off (waves, reserves) gets its physics made now, not when it is switched on.
+            foreach (GameObject go in objects)
+            {
+                if (go.destroyed || go.activeInHierarchyFlag) continue;
+                var comps = go.components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Collider c && !c.destroyed) host.Physics.Prepare(c);
+            }
         }
 
         static bool IsBatchRoot(GameObject go, HashSet<GameObject> batch, out bool parentActive)
@@ -333,7 +341,8 @@ namespace Engine
                     break;
                 case Component c:
                     DestroyComponent(c);
-                    c.gameObject.components.Remove(c);
+                    if (c.gameObject.components.Remove(c) && c is MonoBehaviour && CallbackMask.For(c.GetType()).Triggers)
+                        c.gameObject.triggerListeners--;
                     break;
                 default:
                     obj.destroyed = true;
@@ -341,9 +350,18 @@ namespace Engine
             }
         }
 
+        /// <summary>True while objects are being switched off because they are destroyed, not merely hidden.</summary>
+        internal bool TearingDown => tearingDown > 0;
+        int tearingDown;
+
         void DestroyObject(GameObject go)
         {
-            if (go.activeInHierarchyFlag) Propagate(go, false);
+            if (go.activeInHierarchyFlag)
+            {
+                tearingDown++;
+                try { Propagate(go, false); }
+                finally { tearingDown--; }
+            }
             DestroyTree(go);
             Transform? p = go.transform.parent;
             if (p is not null) p.children.Remove(go.transform);

@@ -15,6 +15,8 @@ namespace Engine
         internal bool born;
         internal Scene? scene;
         internal readonly List<Component> components = new(4);
+        /// <summary>Scripts on this object that have trigger callbacks; a trigger nobody hears is not tested.</summary>
+        internal int triggerListeners;
 
         public GameObject() : this("New Game Object") { }
 
@@ -96,6 +98,7 @@ namespace Engine
             }
             c.AttachTo(this);
             components.Add(c);
+            if (c is MonoBehaviour && CallbackMask.For(c.GetType()).Triggers) triggerListeners++;
             GameHost.Require().World.OnComponentAdded(c);
             return c;
         }

@@ -247,6 +247,9 @@ namespace Engine
 
         // ----- hierarchy -----
 
+        /// <summary>Bumped whenever any transform changes parent, so caches of what lies below an object know to look again.</summary>
+        internal static int hierarchyVersion;
+
         public void SetParent(Transform? newParent) => SetParent(newParent, true);
 
         public void SetParent(Transform? newParent, bool worldPositionStays)
@@ -263,6 +266,7 @@ namespace Engine
             Transform? old = parentT;
             old?.children.Remove(this);
             parentT = newParent;
+            hierarchyVersion++;
             newParent?.children.Add(this);
 
             if (worldPositionStays)

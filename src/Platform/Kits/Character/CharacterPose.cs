@@ -79,18 +79,47 @@ namespace Kits.Character
             if (inventory == null) inventory = GetComponent<WeaponInventory>();
         }
 
+        /// <summary>Beyond this distance from the camera the pose is brought up to date every second frame.</summary>
+        public float nearDistance = 30f;
+        /// <summary>Beyond this, and behind the camera, every fourth frame.</summary>
+        public float farDistance = 60f;
+        float owedTime;
+
+        /// <summary>Every how many frames the pose is worked out: characters far away or out of view need it less often.</summary>
+        int UpdateInterval()
+        {
+            Camera? cam = Camera.main;
+            if (cam == null) return 1;
+            Transform ct = cam.transform;
+            Vector3 to = transform.position - ct.position;
+            float d2 = to.sqrMagnitude;
+            if (d2 < 64f) return 1;
+            if (Vector3.Dot(to, ct.forward) < 0f || d2 > farDistance * farDistance) return 4;
+            return d2 > nearDistance * nearDistance ? 2 : 1;
+        }
+
         protected override void LateUpdate()
         {
             if (animator == null) return;
             float dt = Time.deltaTime;
+            int every = fall >= 1f ? 1 : UpdateInterval();
+            if (every > 1)
+            {
+                // Skipped frames are not lost: the next update moves the pose on by all the time they took.
+                owedTime += dt;
+                if ((Time.frameCount + (GetInstanceID() & 3)) % every != 0) return;
+                dt = owedTime;
+            }
+            else dt += owedTime;
+            owedTime = 0f;
             string state = animator.GetCurrentState();
-            bool dead = animator.GetBool("Dead") || state == "Die";
-            float speed = animator.GetFloat("Speed");
-            crouch = Mathf.MoveTowards(crouch, animator.GetBool("Crouch") ? 1f : 0f, dt * 5f);
-            aim = Mathf.MoveTowards(aim, animator.GetBool("Aim") ? 1f : 0f, dt * 6f);
-            if (animator.ConsumeTrigger("Fire")) recoil = 1f;
+            bool dead = animator.GetBool(AnimatorIds.Dead) || state == "Die";
+            float speed = animator.GetFloat(AnimatorIds.Speed);
+            crouch = Mathf.MoveTowards(crouch, animator.GetBool(AnimatorIds.Crouch) ? 1f : 0f, dt * 5f);
+            aim = Mathf.MoveTowards(aim, animator.GetBool(AnimatorIds.Aim) ? 1f : 0f, dt * 6f);
+            if (animator.ConsumeTrigger(AnimatorIds.Fire)) recoil = 1f;
             recoil = MathF.Max(0f, recoil - dt * 9f);
-            if (animator.ConsumeTrigger("Throw")) throwing = 1f;
+            if (animator.ConsumeTrigger(AnimatorIds.Throw)) throwing = 1f;
             throwing = MathF.Max(0f, throwing - dt / MathF.Max(0.05f, throwTime));
             // The fall runs once and stops: the body lies still until it is removed.
             if (dead) fall = MathF.Min(1f, fall + dt / MathF.Max(0.05f, fallTime));

@@ -54,6 +54,7 @@ namespace Kits.Character
             if (character == null) character = GetComponent<ShooterCharacter>();
             brain = new EnemyBrain(tuning);
             senseTimer = Random.Range(0f, senseInterval);
+            onDamaged = OnDamaged;
         }
 
         protected override void OnEnable() { if (!all.Contains(this)) all.Add(this); }

@@ -34,7 +34,7 @@ namespace Kits.Character
             if (character == null || count <= 0 || Time.timeAsDouble < nextAt) return false;
             nextAt = Time.timeAsDouble + cooldown;
             count--;
-            if (character.animator != null) character.animator.SetTrigger("Throw");
+            if (character.animator != null) character.animator.SetTrigger(AnimatorIds.Throw);
             Vector3 hand = character.transform.position + Vector3.up * 1.6f + character.transform.forward * 0.4f;
             Vector3 target = character.hasAimPoint ? character.aimPoint : hand + character.transform.forward * 12f;
             Vector3 flat = target - hand;

@@ -33,6 +33,8 @@ namespace Kits.Character
             Physics.IgnoreLayerCollision(Character, HitBox, true);
             Physics.IgnoreLayerCollision(HitBox, HitBox, true);
             Physics.IgnoreLayerCollision(HitBox, 0, true);
+            // Hit boxes only answer shots and blasts: kept out of the tree that movement, sight and contacts walk.
+            Physics.SetQueryOnlyLayer(HitBox);
         }
 
         public static bool IsTarget(Collider c) => c.CompareTag(Tags.HitBox) || c.CompareTag(Tags.Headshot);

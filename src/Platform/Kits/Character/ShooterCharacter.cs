@@ -90,12 +90,16 @@ namespace Kits.Character
             // One delegate for subscribing and for leaving: a fresh one at removal is garbage at every death.
             onDied = OnDied;
             if (health != null) health.Died += onDied;
+            // While the scene loads, not when a wave held back until mid-fight first starts.
+            WarmCrouchShape();
         }
 
         protected override void Start()
         {
-            WarmCrouchShape();
+            if (!crouchWarm) WarmCrouchShape();
         }
+
+        bool crouchWarm;
 
         protected override void OnDestroy()
         {
@@ -108,7 +112,8 @@ namespace Kits.Character
         /// </summary>
         void WarmCrouchShape()
         {
-            if (controller == null || !controller.enabled || crouchHeight == standHeight) return;
+            if (controller == null || !controller.enabled || crouchHeight == standHeight || !controller.registered) return;
+            crouchWarm = true;
             float height = controller.height;
             Vector3 center = controller.center;
             controller.height = crouchHeight;
@@ -255,7 +260,7 @@ namespace Kits.Character
         {
             Gun? gun = CurrentGun;
             if (gun == null || !gun.StartReload(Time.timeAsDouble)) return false;
-            if (animator != null) animator.SetTrigger("Reload");
+            if (animator != null) animator.SetTrigger(AnimatorIds.Reload);
             if (effects != null) effects.PlayReload(gun);
             return true;
         }
@@ -287,7 +292,7 @@ namespace Kits.Character
                     ps.Spawn(origin, gun.SpreadDirection(aim, spreadScale) * projectileSpeed, dmg / pellets, gun.range / projectileSpeed, shotMask, transform, gameObject);
                 CombatNoise.Report(origin, teamSide);
                 if (effects != null) effects.PlayShot(gun, origin, origin);
-                if (animator != null) animator.SetTrigger("Fire");
+                if (animator != null) animator.SetTrigger(AnimatorIds.Fire);
                 return;
             }
             for (int p = 0; p < pellets; p++)
@@ -307,7 +312,7 @@ namespace Kits.Character
             }
             CombatNoise.Report(origin, teamSide);
             if (effects != null) effects.PlayShot(gun, origin, end);
-            if (animator != null) animator.SetTrigger("Fire");
+            if (animator != null) animator.SetTrigger(AnimatorIds.Fire);
             var f = ShotFired;
             if (f is not null)
             {
@@ -319,7 +324,7 @@ namespace Kits.Character
         void Melee(double now)
         {
             nextMeleeAt = now + meleeCooldown;
-            if (animator != null) animator.SetTrigger("Melee");
+            if (animator != null) animator.SetTrigger(AnimatorIds.Melee);
             Vector3 chest = transform.position + Vector3.up * 1.2f;
             if (ShotResolver.Cast(chest, transform.forward, meleeRange, shotMask, transform, out RaycastHit hit))
                 ShotResolver.Apply(hit, meleeDamage, gameObject, transform.forward, 1f);
@@ -334,10 +339,10 @@ namespace Kits.Character
         void Animate(float dt)
         {
             if (animator == null) return;
-            animator.SetFloat("Speed", planarSpeed, 0.1f, dt);
-            animator.SetBool("Crouch", isCrouching);
-            animator.SetBool("Aim", zoomInput || fireInput);
-            animator.SetBool("Grounded", isGrounded);
+            animator.SetFloat(AnimatorIds.Speed, planarSpeed, 0.1f, dt);
+            animator.SetBool(AnimatorIds.Crouch, isCrouching);
+            animator.SetBool(AnimatorIds.Aim, zoomInput || fireInput);
+            animator.SetBool(AnimatorIds.Grounded, isGrounded);
         }
 
         void OnDied(Health h)
@@ -347,7 +352,7 @@ namespace Kits.Character
             fireInput = false;
             moveInput = Vector3.zero;
             if (controller != null) controller.enabled = false;
-            if (animator != null) animator.SetBool("Dead", true);
+            if (animator != null) animator.SetBool(AnimatorIds.Dead, true);
             // Hit boxes go with the body: a corpse stops bullets no more.
             GetComponentsInChildren(false, colliderScratch);
             foreach (Collider c in colliderScratch)

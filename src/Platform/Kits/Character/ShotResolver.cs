@@ -9,27 +9,28 @@ namespace Kits.Character
     /// </summary>
     public static class ShotResolver
     {
-        static RaycastHit[] buffer = new RaycastHit[32];
+        // The filter is made once and reads the shooter from this field, so a shot allocates nothing.
+        static Transform? castSelf;
+        static readonly Func<Collider, bool> acceptHit = AcceptHit;
 
         static ShotResolver() => HostStatics.Track(typeof(ShotResolver));
+
+        static bool AcceptHit(Collider c)
+        {
+            if (c.isTrigger && !KitLayers.IsTarget(c)) return false;
+            Transform? self = castSelf;
+            return self is null || !c.transform.IsChildOf(self);
+        }
 
         /// <summary>The nearest hit along the ray that is not part of <paramref name="self"/>; false when nothing is hit.</summary>
         public static bool Cast(Vector3 origin, Vector3 direction, float distance, int mask, Transform? self, out RaycastHit hit)
         {
-            hit = default;
-            int n = Physics.RaycastNonAlloc(new Ray(origin, direction), buffer, distance, mask, QueryTriggerInteraction.Collide);
-            float best = float.MaxValue;
-            bool found = false;
-            for (int i = 0; i < n; i++)
+            castSelf = self != null ? self : null;
+            try
             {
-                RaycastHit h = buffer[i];
-                Collider c = h.collider;
-                if (c == null) continue;
-                if (c.isTrigger && !KitLayers.IsTarget(c)) continue;
-                if (self != null && c.transform.IsChildOf(self)) continue;
-                if (h.distance < best) { best = h.distance; hit = h; found = true; }
+                return Physics.RaycastNearest(origin, direction, out hit, distance, mask, QueryTriggerInteraction.Collide, acceptHit);
             }
-            return found;
+            finally { castSelf = null; }
         }
 
         static int SideOf(GameObject attacker)

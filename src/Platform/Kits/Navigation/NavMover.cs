@@ -49,7 +49,8 @@ namespace Kits.Navigation
         {
             if (!hasDestination) { Arrived = true; return Vector3.zero; }
             sinceRepath += dt;
-            if (needPath && (sinceRepath >= repathInterval || (path.IsEmpty && !PathFailed)))
+            // A frame's searches are shared out: past the budget, the old path (or a straight line) serves a frame longer.
+            if (needPath && (sinceRepath >= repathInterval || (path.IsEmpty && !PathFailed)) && (nav == null || nav.TakeSearch()))
             {
                 needPath = false;
                 sinceRepath = 0f;
@@ -57,9 +58,9 @@ namespace Kits.Navigation
                 PathFailed = nav == null || !nav.FindPath(position, destination, path);
                 if (PathFailed) { path.Clear(); needPath = true; }
             }
-            if (PathFailed)
+            if (PathFailed || (needPath && path.IsEmpty))
             {
-                // No grid or no way: walk straight and let the capsule slide.
+                // No grid or no way (or no search yet this frame): walk straight and let the capsule slide.
                 Vector3 straight = Flat(destination - position);
                 if (straight.magnitude <= arriveDistance) { Arrived = true; return Vector3.zero; }
                 return straight.normalized;

@@ -5,7 +5,8 @@ namespace Kits.Navigation
 {
     /// <summary>
     /// The navigation grid of a scene, built from its static solid colliders (those without a rigid body,
-    /// not triggers, on the layers in <see cref="obstacleMask"/>) the first time it is asked for.
+    /// not triggers, on the layers in <see cref="obstacleMask"/>). A scene builder calls <see cref="BuildNow"/>
+    /// while the scene loads; otherwise the grid is built the first time it is asked for.
     /// </summary>
     public sealed class NavigationWorld : MonoBehaviour
     {
@@ -34,6 +35,8 @@ namespace Kits.Navigation
             }
         }
 
+        public bool IsBuilt => grid is not null;
+
         public NavGrid Grid { get { EnsureBuilt(); return grid!; } }
         public Pathfinder Finder { get { EnsureBuilt(); return finder!; } }
 
@@ -50,13 +53,43 @@ namespace Kits.Navigation
         /// <summary>Builds the grid now from the colliders in the scene (again, after the scene changed).</summary>
         public void Rebuild()
         {
+            var colliders = new List<Collider>();
+            foreach (Collider c in FindObjectsOfType<Collider>()) colliders.Add(c);
+            Build(colliders);
+        }
+
+        /// <summary>
+        /// Builds the grid from the colliders of this object's scene, including those of a scene still being
+        /// built, so the first path of a fight costs a search and not a grid.
+        /// </summary>
+        public void BuildNow()
+        {
+            Scene? scene = gameObject.scene;
+            if (scene == null) { Rebuild(); return; }
+            var colliders = new List<Collider>();
+            foreach (GameObject root in scene.roots) Collect(root.transform, colliders);
+            Build(colliders);
+        }
+
+        static void Collect(Transform t, List<Collider> into)
+        {
+            GameObject go = t.gameObject;
+            if (!go.activeSelf || go.destroyed) return;
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Collider c && !c.destroyed && c.enabled) into.Add(c);
+            for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), into);
+        }
+
+        void Build(List<Collider> colliders)
+        {
             var boxes = new List<Bounds>();
             float ground = area.min.y;
-            foreach (Collider c in FindObjectsOfType<Collider>())
+            foreach (Collider c in colliders)
             {
-                if (c.isTrigger || c.attachedRigidbody != null || c is CharacterController) continue;
+                if (!c.enabled || c.isTrigger || c is CharacterController || UnderRigidbody(c)) continue;
                 if ((obstacleMask & (1 << c.gameObject.layer)) == 0) continue;
-                Bounds b = c.bounds;
+                Bounds b = c.WorldBounds();
                 if (b.max.y < ground + minObstacleHeight) continue;
                 // The ground itself: a wide slab under the walking height.
                 if (b.max.y <= ground + 0.2f + minObstacleHeight && b.size.x > area.size.x * 0.5f) continue;
@@ -67,11 +100,51 @@ namespace Kits.Navigation
             finder = new Pathfinder(grid);
         }
 
+        // A body that moves is no obstacle of the grid; before the scene is born it has no physics yet.
+        static bool UnderRigidbody(Collider c)
+        {
+            if (c.attachedRigidbody != null) return true;
+            for (Transform? t = c.transform; t != null; t = t.parent)
+                if (t.gameObject.GetComponent<Rigidbody>() != null) return true;
+            return false;
+        }
+
         void EnsureBuilt()
         {
             if (grid is null) Rebuild();
         }
 
-        public bool FindPath(Vector3 from, Vector3 to, NavPath path) => Finder.FindPath(from, to, path);
+        public bool FindPath(Vector3 from, Vector3 to, NavPath path)
+        {
+            Pathfinder f = Finder;
+            f.maxExpanded = cellsPerSearch;
+            bool found = f.FindPath(from, to, path);
+            if (budgetFrame == Time.frameCount) cellsLeft -= f.LastExpanded;
+            return found;
+        }
+
+        /// <summary>Searches a frame may run; the rest wait for the next frames, so a crowd asking at once is no spike.</summary>
+        public int searchesPerFrame = 12;
+        /// <summary>Cells the searches of one frame may expand in all; once spent, the rest wait too.</summary>
+        public int cellsPerFrame = 40000;
+        /// <summary>Cells one search may expand before it gives up (a goal that cannot be reached).</summary>
+        public int cellsPerSearch = 40000;
+        int budgetFrame = -1;
+        int searchesLeft, cellsLeft;
+
+        /// <summary>Takes one search from this frame's budget; false when it is spent and the caller should ask again later.</summary>
+        public bool TakeSearch()
+        {
+            int f = Time.frameCount;
+            if (f != budgetFrame)
+            {
+                budgetFrame = f;
+                searchesLeft = searchesPerFrame;
+                cellsLeft = cellsPerFrame;
+            }
+            if (searchesLeft <= 0 || cellsLeft <= 0) return false;
+            searchesLeft--;
+            return true;
+        }
     }
 }

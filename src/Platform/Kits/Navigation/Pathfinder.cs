@@ -40,6 +40,8 @@ namespace Kits.Navigation
         public NavGrid Grid => grid;
         /// <summary>Cells expanded by the last search.</summary>
         public int LastExpanded { get; private set; }
+        /// <summary>A search that expands more cells than this gives up and finds no path, so one search is never a long frame.</summary>
+        public int maxExpanded = int.MaxValue;
 
         /// <summary>
         /// Fills <paramref name="path"/> with corners from <paramref name="start"/> to <paramref name="goal"/>
@@ -62,7 +64,7 @@ namespace Kits.Navigation
                 int c = Pop();
                 if (c == t) { found = true; break; }
                 closed[c] = true;
-                LastExpanded++;
+                if (++LastExpanded > maxExpanded) break;
                 int cx = c % w, cz = c / w;
                 for (int dz = -1; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)

@@ -1,0 +1,18 @@
+using Engine;
+
+namespace Kits.Character
+{
+    /// <summary>The ids of the animator parameters characters use, looked up once instead of by name each frame.</summary>
+    public static class AnimatorIds
+    {
+        public static readonly int Speed = Animator.StringToHash("Speed");
+        public static readonly int Crouch = Animator.StringToHash("Crouch");
+        public static readonly int Aim = Animator.StringToHash("Aim");
+        public static readonly int Grounded = Animator.StringToHash("Grounded");
+        public static readonly int Dead = Animator.StringToHash("Dead");
+        public static readonly int Fire = Animator.StringToHash("Fire");
+        public static readonly int Reload = Animator.StringToHash("Reload");
+        public static readonly int Melee = Animator.StringToHash("Melee");
+        public static readonly int Throw = Animator.StringToHash("Throw");
+    }
+}
