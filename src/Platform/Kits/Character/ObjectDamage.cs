@@ -10,14 +10,21 @@ namespace Kits.Character
     {
         public const string Message = "ApplyDamage";
 
-        // Boxed amounts are kept, so a stream of hits on walls makes no garbage.
-        static readonly object?[] boxed = new object?[1024];
+        // Every amount is boxed once, up front, so no hit in a fight makes garbage (not even the first of its size).
+        static readonly object[] boxed = MakeBoxes(1024);
+
+        static object[] MakeBoxes(int n)
+        {
+            var boxes = new object[n];
+            for (int i = 0; i < n; i++) boxes[i] = i;
+            return boxes;
+        }
 
         public static void Send(Collider? c, float amount)
         {
             if (c == null || amount < 1f) return;
             int points = (int)amount;
-            object box = points < boxed.Length ? boxed[points] ??= points : points;
+            object box = points < boxed.Length ? boxed[points] : points;
             c.gameObject.SendMessage(Message, box, SendMessageOptions.DontRequireReceiver);
         }
 
