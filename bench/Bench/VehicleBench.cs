@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using Content.Vehicles;
 using Engine;
 using Game;
@@ -22,26 +21,32 @@ namespace Bench
 
         public static int Run()
         {
-            var ms = new List<double>();
-            var bytes = new List<long>();
+            var medians = new List<double>();
             var flying = new List<int>();
+            long most = 0, total = 0, leastMost = long.MaxValue;
             for (int r = 0; r < 3; r++)
             {
-                (double m, long b, int f) = Measure();
-                ms.Add(m);
-                bytes.Add(b);
-                flying.Add(f);
+                (FrameSamples f, int inFlight) = Measure();
+                medians.Add(f.MedianMs);
+                flying.Add(inFlight);
+                most = Math.Max(most, f.MaxBytes);
+                leastMost = Math.Min(leastMost, f.MaxBytes);
+                total += f.TotalBytes;
+                Console.WriteLine(FormattableString.Invariant(
+                    $"  run {r + 1}: median {f.MedianMs:F3} ms, p99 {f.P99Ms:F3} ms, max {f.MaxMs:F3} ms; {f.BytesLine()}"));
             }
-            ms.Sort();
-            bytes.Sort();
+            medians.Sort();
             flying.Sort();
-            double medianMs = ms[1];
-            long medianBytes = bytes[1];
-            Console.WriteLine($"vehicle: 20 turrets and tanks, {flying[1]} projectiles in flight (median), spawners on: {medianMs:F3} ms CPU a frame (budget 4 ms), {medianBytes} bytes a frame (budget 0)");
-            return medianMs < 4.0 && medianBytes == 0 ? 0 : 1;
+            Console.WriteLine(FormattableString.Invariant(
+                $"vehicle: 20 turrets and tanks, {flying[1]} projectiles in flight (median), spawners on; {ThreadClock.Kind} time, medians of 3 runs ({medians[0]:F3}-{medians[^1]:F3} ms)"));
+            int status = Verdict.Under("vehicle level under fire, median ms a frame", medians[1], "ms", 4.0);
+            // A one-off allocation of the runtime lands in one run; the game's own garbage in every run.
+            Console.WriteLine($"  most bytes in any frame of the 3 runs {most}, total {total}");
+            status |= Verdict.AtMost("most bytes in a frame, the cleanest of 3 runs", leastMost, "bytes", 0);
+            return status;
         }
 
-        static (double ms, long bytes, int flying) Measure()
+        static (FrameSamples frames, int flying) Measure()
         {
             using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = 7 }) { FrameTime = 1.0 / 60.0 };
             PlayerPrefs.SetString(MissionManager.SelectedMissionKey, "Canyon Run");
@@ -76,26 +81,15 @@ namespace Bench
             }
             host.StepFrames(WarmFrames);
 
-            var frame = new double[MeasuredFrames];
-            var alloc = new long[MeasuredFrames];
-            var inFlight = new int[MeasuredFrames];
-            var sw = new Stopwatch();
+            var frames = new FrameSamples(MeasuredFrames);
+            var counts = new List<int>();
             for (int i = 0; i < MeasuredFrames; i++)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                sw.Restart();
-                host.Frame(1.0 / 60.0);
-                sw.Stop();
-                alloc[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-                frame[i] = sw.Elapsed.TotalMilliseconds;
-                if (i % 60 == 0) inFlight[i] = Array.FindAll(EngineObject.FindObjectsOfType<WS_MoverMissile>(), m => m.isActiveAndEnabled).Length;
+                frames.Measure(() => host.Frame(1.0 / 60.0));
+                if (i % 60 == 0) counts.Add(Array.FindAll(EngineObject.FindObjectsOfType<WS_MoverMissile>(), m => m.isActiveAndEnabled).Length);
             }
-            Array.Sort(frame);
-            Array.Sort(alloc);
-            var counts = new List<int>();
-            for (int i = 0; i < MeasuredFrames; i += 60) counts.Add(inFlight[i]);
             counts.Sort();
-            return (frame[MeasuredFrames / 2], alloc[MeasuredFrames / 2], counts[counts.Count / 2]);
+            return (frames, counts[counts.Count / 2]);
         }
     }
 }

@@ -1,9 +1,13 @@
 namespace Engine
 {
-    /// <summary>What a contact callback receives: the other side of the contact and where it touched.</summary>
+    /// <summary>
+    /// What a contact callback receives: the other side of the contact and where it touched. The physics
+    /// world hands the same report to every callback of a step, refilled each time, so a fight full of
+    /// projectiles makes no garbage: copy what you need rather than keep the report.
+    /// </summary>
     public sealed class Collision
     {
-        readonly ContactPoint[] points;
+        ContactPoint[] points;
 
         internal Collision(Collider collider) : this(collider, Vector3.zero, System.Array.Empty<ContactPoint>()) { }
 
@@ -14,8 +18,17 @@ namespace Engine
             this.points = points;
         }
 
+        /// <summary>Refills a reused report with one contact point.</summary>
+        internal void Reset(Collider other, Vector3 relativeVelocity, in ContactPoint point)
+        {
+            collider = other;
+            this.relativeVelocity = relativeVelocity;
+            if (points.Length != 1) points = new ContactPoint[1];
+            points[0] = point;
+        }
+
         /// <summary>The other collider.</summary>
-        public Collider collider { get; }
+        public Collider collider { get; private set; }
         public GameObject gameObject => collider.gameObject;
         /// <summary>The other body's transform when it has a rigidbody, else the other collider's.</summary>
         public Transform transform
@@ -28,7 +41,7 @@ namespace Engine
         }
         public Rigidbody? rigidbody => collider.attachedRigidbody;
         /// <summary>Velocity of the receiver relative to the other side at the moment of impact.</summary>
-        public Vector3 relativeVelocity { get; }
+        public Vector3 relativeVelocity { get; private set; }
         public int contactCount => points.Length;
         public ContactPoint[] contacts => (ContactPoint[])points.Clone();
         public ContactPoint GetContact(int index) => points[index];

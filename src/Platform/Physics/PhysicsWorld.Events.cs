@@ -263,13 +263,17 @@ namespace Engine
             contactEvents.Clear();
         }
 
+        // Contacts are told one at a time on the main thread, so one report serves them all.
+        static readonly Collision ReusedCollision = new(null!, Vector3.zero, new ContactPoint[1]);
+
         static void SendCollision(Collider self, Collider other, Vector3 relVel, Vector3 point, Vector3 normal)
         {
             GameObject go = self.gameObject;
             Rigidbody? rb = self.body;
             // Nothing to tell: skip making the report at all.
             if (!HasScripts(go) && (rb is null || !HasScripts(rb.gameObject))) return;
-            var col = new Collision(other, relVel, new[] { new ContactPoint(point, normal, self, other, 0f) });
+            Collision col = ReusedCollision;
+            col.Reset(other, relVel, new ContactPoint(point, normal, self, other, 0f));
             SendCollisionTo(go, col);
             if (rb is not null && !ReferenceEquals(rb.gameObject, go)) SendCollisionTo(rb.gameObject, col);
         }
