@@ -2,8 +2,8 @@ namespace Engine
 {
     /// <summary>
     /// What a contact callback receives: the other side of the contact and where it touched. The physics
-    /// world hands the same report to every callback of a step, refilled each time, so a fight full of
-    /// projectiles makes no garbage: copy what you need rather than keep the report.
+    /// world reuses its reports, refilled for each contact, so a fight full of projectiles makes no
+    /// garbage: copy what you need rather than keep the report past the next contact.
     /// </summary>
     public sealed class Collision
     {

@@ -257,22 +257,23 @@ namespace Engine
                 Vector3 n = e.normal;
                 // Each side sees the normal pointing towards itself.
                 if (Vector3.Dot(n, ca - cb) < 0f) n = -n;
-                SendCollision(e.a, e.b, e.va - e.vb, e.point, n);
-                SendCollision(e.b, e.a, e.vb - e.va, e.point, -n);
+                SendCollision(ReusedFirst, e.a, e.b, e.va - e.vb, e.point, n);
+                SendCollision(ReusedSecond, e.b, e.a, e.vb - e.va, e.point, -n);
             }
             contactEvents.Clear();
         }
 
-        // Contacts are told one at a time on the main thread, so one report serves them all.
-        static readonly Collision ReusedCollision = new(null!, Vector3.zero, new ContactPoint[1]);
+        // Contacts are told one at a time on the main thread, so two reports (one for each side of a
+        // contact) serve them all; a report holds until the next contact is told.
+        static readonly Collision ReusedFirst = new(null!, Vector3.zero, new ContactPoint[1]);
+        static readonly Collision ReusedSecond = new(null!, Vector3.zero, new ContactPoint[1]);
 
-        static void SendCollision(Collider self, Collider other, Vector3 relVel, Vector3 point, Vector3 normal)
+        static void SendCollision(Collision col, Collider self, Collider other, Vector3 relVel, Vector3 point, Vector3 normal)
         {
             GameObject go = self.gameObject;
             Rigidbody? rb = self.body;
             // Nothing to tell: skip making the report at all.
             if (!HasScripts(go) && (rb is null || !HasScripts(rb.gameObject))) return;
-            Collision col = ReusedCollision;
             col.Reset(other, relVel, new ContactPoint(point, normal, self, other, 0f));
             SendCollisionTo(go, col);
             if (rb is not null && !ReferenceEquals(rb.gameObject, go)) SendCollisionTo(rb.gameObject, col);
