@@ -349,6 +349,24 @@ namespace Game
             if (unlockedWeaponsIndexs.Count > 0) EquipWeaponNumber(unlockedWeaponsIndexs[currentWeaponIndex]);
         }
 
+        /// <summary>The weapon before the current one in the switch list (the mouse wheel's other way).</summary>
+        public void PreviousWeapon()
+        {
+            int n = unlockedWeaponsIndexs.Count;
+            if (n == 0) return;
+            // A pickup leaves a weapon number here rather than a position; count back from the end then.
+            currentWeaponIndex = currentWeaponIndex <= 0 || currentWeaponIndex >= n ? n - 1 : currentWeaponIndex - 1;
+            EquipWeaponNumber(unlockedWeaponsIndexs[currentWeaponIndex]);
+        }
+
+        /// <summary>The weapon at a position of the switch list (the number keys, 0 for key 1); past the end nothing happens.</summary>
+        public void SelectWeaponSlot(int slot)
+        {
+            if (slot < 0 || slot >= unlockedWeaponsIndexs.Count) return;
+            currentWeaponIndex = slot;
+            EquipWeaponNumber(unlockedWeaponsIndexs[slot]);
+        }
+
         // ----- tutorial hand-over -----
 
         public void startfadeinfadeOut()

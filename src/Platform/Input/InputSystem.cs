@@ -11,6 +11,9 @@ namespace Engine
     public sealed class InputSystem
     {
         const int KeyCount = GamepadButtons.KeyCount;
+        const int MouseButtons = 7;
+        /// <summary>Mouse travel in pixels a frame that counts as the player taking the mouse.</summary>
+        const float MouseSchemeTravel = 3f;
         const float StickDeadZone = 0.19f;
         const float TriggerThreshold = 0.5f;
         /// <summary>Mouse pixels to "Mouse X/Y" units, as common engines scale them.</summary>
@@ -25,6 +28,10 @@ namespace Engine
         readonly bool[] injectedKeys = new bool[KeyCount];
         readonly bool[] keys = new bool[KeyCount];
         readonly bool[] prevKeys = new bool[KeyCount];
+        // Keys as actions see them: a mouse press that began on a free cursor is pointing, not playing.
+        readonly bool[] actionKeys = new bool[KeyCount];
+        readonly bool[] prevActionKeys = new bool[KeyCount];
+        readonly bool[] pointerPress = new bool[MouseButtons];
         readonly bool[] buttons = new bool[(int)NamedButton.Count];
         readonly bool[] prevButtons = new bool[(int)NamedButton.Count];
         readonly HashSet<string> warnedNames = new();
@@ -66,6 +73,15 @@ namespace Engine
         public CursorLockMode CursorLock { get; set; }
         public bool CursorVisible { get; set; } = true;
         public bool SimulateMouseWithTouches { get; set; } = true;
+
+        /// <summary>The last kind of input used: a finger on the screen switches to touch; keys, the mouse or a pad switch back.</summary>
+        public ControlScheme Scheme { get; set; }
+
+        /// <summary>The player chose the on-screen controls in the settings: they stay up whatever was used last.</summary>
+        public bool TouchControlsForced { get; set; }
+
+        /// <summary>Whether the on-screen joystick and buttons are in use.</summary>
+        public bool TouchControlsShown => TouchControlsForced || Scheme == ControlScheme.Touch;
 
         /// <summary>Writes the current bindings into the save (changes are also saved by themselves next frame).</summary>
         public void SaveBindings()
@@ -123,6 +139,7 @@ namespace Engine
             Frame++;
             if (Bindings.Version != savedBindings) SaveBindings();
             Array.Copy(keys, prevKeys, KeyCount);
+            Array.Copy(actionKeys, prevActionKeys, KeyCount);
             Array.Copy(buttons, prevButtons, buttons.Length);
             prevPad = pad;
             prevMousePos = mousePos;
@@ -132,6 +149,7 @@ namespace Engine
             Injector.Apply(Frame);
 
             for (int i = 0; i < KeyCount; i++) keys[i] = deviceKeys[i] || injectedKeys[i];
+            GateMouseButtons();
             frameMouseDelta = pendingMouseDelta;
             frameScroll = pendingScroll;
             pendingMouseDelta = Vector2.zero;
@@ -149,6 +167,7 @@ namespace Engine
             smoothV = Smooth(smoothV, KeyAxis(KeyBindings.MoveBack, KeyBindings.MoveForward), dt);
 
             BuildTouches(dt);
+            UpdateScheme();
             Virtual.BeginFrame();
             // The UI takes the pointer before any script's Update sees it.
             try { host.UI.ProcessInput(); }
@@ -156,6 +175,40 @@ namespace Engine
         }
 
         internal void EndFrame() { }
+
+        /// <summary>
+        /// A mouse press made while the cursor is free clicks the UI, captures the mouse or plays a finger
+        /// on the on-screen controls; it never fires or aims, even once the cursor is captured, until released.
+        /// </summary>
+        void GateMouseButtons()
+        {
+            Array.Copy(keys, actionKeys, KeyCount);
+            for (int b = 0; b < MouseButtons; b++)
+            {
+                int k = (int)KeyCode.Mouse0 + b;
+                if (!keys[k]) pointerPress[b] = false;
+                else if (!prevKeys[k]) pointerPress[b] = CursorLock != CursorLockMode.Locked;
+                if (pointerPress[b]) actionKeys[k] = false;
+            }
+        }
+
+        void UpdateScheme()
+        {
+            if (injectedTouches.Count > 0)
+            {
+                Scheme = ControlScheme.Touch;
+                return;
+            }
+            if (Scheme == ControlScheme.KeyboardMouse) return;
+            bool taken = frameMouseDelta.sqrMagnitude > MouseSchemeTravel * MouseSchemeTravel || frameScroll.sqrMagnitude > 0f
+                || (mousePos - prevMousePos).sqrMagnitude > MouseSchemeTravel * MouseSchemeTravel || pad.Active;
+            if (!taken)
+            {
+                for (int i = 1; i < KeyCount; i++)
+                    if (keys[i] && !prevKeys[i]) { taken = true; break; }
+            }
+            if (taken) Scheme = ControlScheme.KeyboardMouse;
+        }
 
         static float Smooth(float current, float target, float dt)
         {
@@ -251,7 +304,11 @@ namespace Engine
         public bool GetAction(string action)
         {
             KeyCode[] ks = Bindings.Get(action);
-            for (int i = 0; i < ks.Length; i++) if (GetKey(ks[i])) return true;
+            for (int i = 0; i < ks.Length; i++)
+            {
+                int k = (int)ks[i];
+                if ((uint)k < KeyCount && actionKeys[k]) return true;
+            }
             return false;
         }
 
@@ -278,8 +335,8 @@ namespace Engine
             {
                 int k = (int)ks[i];
                 if ((uint)k >= KeyCount) continue;
-                now |= keys[k];
-                before |= prevKeys[k];
+                now |= actionKeys[k];
+                before |= prevActionKeys[k];
             }
         }
 
