@@ -15,6 +15,7 @@ namespace Bench
             ["kits-trace"] = KitsTrace.Run,
             ["mission"] = MissionBench.Run,
             ["warmup"] = WarmUpBench.Run,
+            ["tuning"] = TuningBench.Run,
             ["warmup-budget"] = WarmUpBench.RunBudgeted,
         };
 
