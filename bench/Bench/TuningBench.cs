@@ -35,13 +35,16 @@ namespace Bench
                 string mission = catalogue.Missions[m].MissionName;
                 int levels = catalogue.Missions[m].SceneName.Length;
                 var personRates = new double[levels];
+                int onlyLevel = Env("TUNING_LEVEL", 0);
                 for (int l = 0; l < levels; l++)
                 {
+                    if (onlyLevel > 0 && l + 1 != onlyLevel) continue;
                     (double pr, double pt) = Play(m, l, seeds, true, difficulty);
                     (double fr, double ft) = Play(m, l, seeds, false, difficulty);
                     personRates[l] = pr;
                     Console.WriteLine($"| {mission} | {l + 1} | {pr * 100:F0} % | {pt:F0} s | {fr * 100:F0} % | {ft:F0} s |");
                 }
+                if (onlyLevel > 0) continue;
                 if (m == 0)
                     for (int l = 0; l < Math.Min(3, levels); l++)
                         if (personRates[l] < 0.8) { status = 1; Console.WriteLine($"  level {l + 1} of {mission}: person-like win rate under 80 % - FAIL"); }
@@ -84,11 +87,24 @@ namespace Bench
             InGameController game = InGameController.Instance!;
             if (!game.isGameStarted) game.skipbtnTut();     // the first level opens with the training: skip it
             host.Step(0.1);
+            // Levels that first show their target wait for the player's go.
+            if (game.Player != null && !game.Player.activeSelf && game._levelManager != null)
+            {
+                game._levelManager.StartLevel();
+                game.BeginGameBtnPressed();
+                host.Step(0.1);
+            }
             PlayerBot bot = game.Player!.GetComponent<PlayerBot>()!;
             bot.personLike = person;
             bot.enabled = true;
             double start = host.Clock.time;
             while (!game.isMissionComplete && !game.isGameOver && host.Clock.time - start < TimeLimit) host.Frame(1.0 / 60.0);
+            if (Environment.GetEnvironmentVariable("TUNING_DEBUG") == "1" && !game.isMissionComplete && !game.isGameOver)
+                Console.WriteLine($"  level {level + 1}: left {game.TotalEnemyLeft} of {game.TotalEnmey}, killed {game.TotalEnemyKilled}, enemies {EnemyAI.Count}");
+            if (Environment.GetEnvironmentVariable("TUNING_DEBUG") == "1" && !game.isMissionComplete && !game.isGameOver)
+                for (int i = 0; i < EnemyAI.Count; i++)
+                    if (EnemyAI.Get(i).IsAlive)
+                        Console.WriteLine($"  level {level + 1}: still alive {EnemyAI.Get(i).name} at {EnemyAI.Get(i).transform.position}, {EnemyAI.Get(i).State}; player at {game.Player.transform.position}");
             return (game.isMissionComplete, host.Clock.time - start);
         }
     }

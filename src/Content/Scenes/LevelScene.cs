@@ -62,6 +62,12 @@ namespace Content.Scenes
             cam.farClipPlane = 400f;
             OrbitCamera orbit = cameraObject.AddComponent<OrbitCamera>();
             orbit.cam = cam;
+            // Higher, further and more to the side than the kit's default: the player stands low and left
+            // of the crosshair, so the body never hides what it points at.
+            orbit.pivotOffset = new Vector3(0f, 1.85f, 0f);
+            orbit.shoulder = 0.95f;
+            orbit.distance = 4.2f;
+            orbit.aimDistance = 2.6f;
             Crosshair crosshair = cameraObject.AddComponent<Crosshair>();
             crosshair.rig = orbit;
             HitMarker marker = cameraObject.AddComponent<HitMarker>();

@@ -50,10 +50,22 @@ namespace Content.Templates
             var bar = ch.gameObject.AddComponent<EnemyHealthBar>();
             bar.EnemyHealthObj = Resources.Load(LevelUiTemplates.EnemyHealthBarPath);
             bar.localOffset = new Vector3(0f, 2.1f, 0f);
+            bar.anchor = FindDeep(ch.transform, "Head");
             bar.SetTotalHealth(tuning.health);
             health.HealthChanged += bar.ShowHealthbar;
             health.Died += _ => bar.DestroyHealthBar();
             return ch;
+        }
+
+        static Transform? FindDeep(Transform t, string name)
+        {
+            if (t.name == name) return t;
+            for (int i = 0; i < t.childCount; i++)
+            {
+                Transform? f = FindDeep(t.GetChild(i), name);
+                if (f != null) return f;
+            }
+            return null;
         }
 
         /// <summary>
