@@ -62,7 +62,7 @@ namespace Content.Templates
                 ("MELEE", KeyBindings.Melee), ("PAUSE", KeyBindings.Pause),
             };
             const float rowH = 26f, width = 300f, choiceH = 34f;
-            float height = 118f + rows.Length * rowH + 2f * (choiceH + 6f);
+            float height = 118f + rows.Length * rowH + 2f * (choiceH + 6f) + 40f;
             Image card = Panel(parent, "ControlsCard", Centre, new Vector2(290f, 0f), new Vector2(width, height), PanelDark);
             card.raycastTarget = false;
             Label(card.gameObject, "Title", "CONTROLS", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(width - 20f, 28f), 20, color: Accent);
