@@ -43,7 +43,13 @@ namespace Content.Scenes
 
             ShooterCharacter player = BuildPlayerRig(game);
             yield return 0.6f;
-            LevelHud.Build(game, player.health!, player.transform);
+            InGameUIController hud = LevelHud.Build(game, player.health!, player.transform);
+            // The arenas of the modes open straight into play and end on a panel of their own.
+            if (theme.Arena)
+            {
+                game.playWithoutTutorial = true;
+                hud.arenaPanelPath = ArenaResultPanel.Path;
+            }
             BuildTutorial(game);
             BuildFade(game);
             controllerObject.AddComponent<LevelKeys>();

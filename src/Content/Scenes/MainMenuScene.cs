@@ -120,8 +120,9 @@ namespace Content.Scenes
             });
             ModeCard(s, "MoreModes", "SURVIVAL", "HOLD OUT AS LONG\nAS YOU CAN", 400f, ButtonBlue, Sprites.Armour, () =>
             {
-                menu.ButtonClickSound();
-                SceneManager.LoadScene(ModesChoiceScene.Name);
+                // Straight into the arena: the mode was chosen here, nothing asks again.
+                menu.SelectAndLoadSurvivalMode();
+                menu.OpenMenu("StartGame");
             });
             BackButton(s, menu);
             return s;

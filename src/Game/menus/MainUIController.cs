@@ -261,6 +261,9 @@ namespace Game
 
         public void SelectAndLoadDeathMacthMode() => sceneName = DeathMatchScene;
 
+        /// <summary>The survival card: "StartGame" then loads the survival arena straight away.</summary>
+        public void SelectAndLoadSurvivalMode() => sceneName = MissionSelection.SurvivalScene;
+
         public void DisableM2ForTutorialCompletion() { }
 
         public void isBackButtonOnScreen(bool isTrue) { }
@@ -273,6 +276,7 @@ namespace Game
         {
             MissionManager? missions = MissionManager.Instance;
             if (missions == null) return "";
+            if (sceneName == MissionSelection.SurvivalScene) return sceneName;
             if (missions.GetSelectedMission() == DeathMatchMission || sceneName == DeathMatchScene) return DeathMatchScene;
             return missions.GetSceneName();
         }

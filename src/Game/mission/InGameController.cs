@@ -44,6 +44,8 @@ namespace Game
         public bool isMissionComplete;
         public bool isGameOver;
         public bool isGameStarted;
+        /// <summary>Scene data: the arenas of the modes open straight into play, never with the training.</summary>
+        public bool playWithoutTutorial;
         public GameObject miniMap = null!;
         public static InGameController? Instance;
         public GameObject playerAndCamera = null!;
@@ -93,7 +95,8 @@ namespace Game
 
             bool hasTutorialKey = PlayerPrefs.HasKey(TutorialKey);
             int tutorialState = PlayerPrefs.GetInt(TutorialKey);
-            if (!hasTutorialKey && levelNo == 0)
+            if (playWithoutTutorial) NormalStart();
+            else if (!hasTutorialKey && levelNo == 0)
             {
                 PlayerPrefs.SetInt(TutorialKey, 0);
                 StartTutorial();
@@ -102,18 +105,7 @@ namespace Game
             {
                 StartTutorial();
             }
-            else
-            {
-                tutorialObj.SetActive(false);
-                if (tutorialPanel != null) tutorialPanel.SetActive(false);
-                playerAndCamera.SetActive(true);
-                SetCrosshair(cameraPlayer, true);
-                StopAllCoroutines();
-                SetInitialReference();
-                ShowGameControls();
-                ZoomOff();
-                hudUI.SetActive(true);
-            }
+            else NormalStart();
 
             int level = levelNo;
             GameServices.WithAds(a =>
@@ -126,6 +118,19 @@ namespace Game
                 a.LogEventlevelStart(level);
                 a.LogEvent("Gameplay");
             });
+        }
+
+        void NormalStart()
+        {
+            tutorialObj.SetActive(false);
+            if (tutorialPanel != null) tutorialPanel.SetActive(false);
+            playerAndCamera.SetActive(true);
+            SetCrosshair(cameraPlayer, true);
+            StopAllCoroutines();
+            SetInitialReference();
+            ShowGameControls();
+            ZoomOff();
+            hudUI.SetActive(true);
         }
 
         void StartTutorial()
