@@ -24,7 +24,7 @@ namespace Content.Scenes
             Label(side.gameObject, "Caption", "CATEGORY", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(220f, 40f), 22, color: Accent);
             Category(side.gameObject, store, "RiflesTab", "WEAPONS", WeaponUIController.LoadRifle, 100f);
             Category(side.gameObject, store, "GrenadesTab", "GRENADES", WeaponUIController.LoadGrenade, 10f);
-            Category(side.gameObject, store, "ArmorTab", "ARMOUR", WeaponUIController.LoadArmor, -80f);
+            Category(side.gameObject, store, "ArmorTab", "ARMOR", WeaponUIController.LoadArmor, -80f);
 
             // The arrow sprite points up; turned a quarter either way it points to the side.
             MenuUi.IconButton(s, "PreviousWeapon", Sprites.Arrow, Centre, new Vector2(-240f, 20f), 80f, ButtonGrey, store.PreWeapon)
