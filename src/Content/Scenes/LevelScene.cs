@@ -53,6 +53,7 @@ namespace Content.Scenes
             BuildTutorial(game);
             BuildFade(game);
             controllerObject.AddComponent<LevelKeys>();
+            controllerObject.AddComponent<HudUnderPanels>();
             controllerObject.SetActive(true);
             yield return 1f;
         }

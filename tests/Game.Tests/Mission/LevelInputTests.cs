@@ -52,6 +52,34 @@ namespace Game.Tests.LevelPlay
         }
 
         [Fact]
+        public void Under_the_pause_panel_and_the_grenade_dialog_the_HUD_and_crosshair_are_hidden()
+        {
+            using HeadlessHost host = Load(2, tutorial: 1);
+            InGameController game = InGameController.Instance!;
+            Engine.UI.CanvasGroup hud() => game.hudUI.GetComponent<Engine.UI.CanvasGroup>()!;
+            Crosshair cross = game.cameraPlayer.GetComponent<Crosshair>()!;
+            host.StepFrames(2);
+            Assert.Equal(1f, hud().alpha);
+            Assert.True(cross.enabled);
+
+            Tap(host, KeyCode.Escape);
+            Assert.Equal(0f, hud().alpha);
+            Assert.False(cross.enabled);
+            Tap(host, KeyCode.Escape);
+            Assert.Equal(1f, hud().alpha);
+            Assert.True(cross.enabled);
+
+            game.ref_InGameUIController!.OpenGrenadeVideoPanel();
+            host.StepFrames(2);
+            Assert.Equal(0f, hud().alpha);
+            Assert.False(cross.enabled);
+            game.ref_InGameUIController.ResumeGameAfterVideo();
+            host.StepFrames(2);
+            Assert.Equal(1f, hud().alpha);
+            Assert.True(cross.enabled);
+        }
+
+        [Fact]
         public void A_mouse_click_on_a_HUD_button_works_the_button_and_never_fires()
         {
             using HeadlessHost host = Load(2, tutorial: 1, () => OwnWeapons("Pistol", "SMG"));
