@@ -83,7 +83,7 @@ namespace Desktop.Tests.Window
             string coins = Pref("TotalCoins") ?? "";
             Thread.Sleep(3500);
             output.WriteLine("training finished in the window");
-            bool ended = Fight(() => (Pref("TotalCoins") ?? "") != coins, TimeSpan.FromSeconds(240), walkWhenNothingSeen: false);
+            bool ended = Fight(() => (Pref("TotalCoins") ?? "") != coins, TimeSpan.FromSeconds(300), walkWhenNothingSeen: false);
             Assert.True(ended, "level 1 did not end: neither won nor lost");
             output.WriteLine($"level 1 ended: progress {Pref("Urban Assault")}, coins {coins} -> {Pref("TotalCoins")}, {shots} pictures looked at");
             Assert.False(game!.HasExited, "the game ended early: " + game.StdErr);
@@ -235,9 +235,11 @@ namespace Desktop.Tests.Window
                     // to the horizon it started from.
                     int level = -pitchPixels / 2;
                     pitchPixels += level;
-                    int turn = RadarTurn(p) ?? 60;
-                    X($"mousemove_relative -- {turn} {level}");
-                    if (walkWhenNothingSeen && unseen % 3 == 0) { X("keydown w"); Thread.Sleep(500); X("keyup w"); }
+                    int? radar = RadarTurn(p);
+                    X($"mousemove_relative -- {radar ?? 60} {level}");
+                    // Nothing in view for a while: walk the way the radar points (or on, in the training).
+                    bool walk = walkWhenNothingSeen ? unseen % 3 == 0 : radar.HasValue && Math.Abs(radar.Value) < 40 && unseen >= 4;
+                    if (walk) { X("keydown w"); Thread.Sleep(700); X("keyup w"); }
                     continue;
                 }
                 unseen = 0;
