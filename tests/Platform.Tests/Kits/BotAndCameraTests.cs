@@ -124,6 +124,8 @@ namespace Platform.Tests.Kits
             // The wall's face towards the player is at z = -1.3: the lens stays on the player's side.
             Assert.True(rig!.transform.position.z > -1.3f, $"camera at {rig.transform.position}");
             Assert.True(rig.transform.position.z < 0f);
+            // So close, the body would fill the view: it is hidden instead.
+            foreach (MeshRenderer r in rig.target!.GetComponentsInChildren<MeshRenderer>()) Assert.False(r.enabled, r.name);
         }
 
         [Fact]
@@ -142,6 +144,7 @@ namespace Platform.Tests.Kits
             host.LoadFirstScene("S");
             host.StepFrames(3);
             Assert.Equal(-rig!.distance, rig.transform.position.z, 1);
+            foreach (MeshRenderer r in rig.target!.GetComponentsInChildren<MeshRenderer>()) Assert.True(r.enabled, r.name);
         }
 
         [Fact]
