@@ -41,6 +41,12 @@ namespace Game
             UpdateCursor(live);
         }
 
+        // Whatever ends the level scene, the menus that follow get a free cursor.
+        protected override void OnDestroy()
+        {
+            if (GameHost.Current is not null && Cursor.lockState != CursorLockMode.None) Cursor.lockState = CursorLockMode.None;
+        }
+
         static bool TrainingRuns(InGameController game) => game.tutorialObj != null && game.tutorialObj.activeInHierarchy;
 
         static bool PlayerShown(InGameController game) => game.Player != null && game.Player.activeInHierarchy;
