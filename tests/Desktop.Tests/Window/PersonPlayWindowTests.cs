@@ -224,6 +224,9 @@ namespace Desktop.Tests.Window
             while (sw.Elapsed < limit)
             {
                 if (done()) return true;
+                // Past half the time the person stops waiting in cover and goes for them: the level ends
+                // either way, won or lost.
+                bool bold = sw.Elapsed > limit / 2;
                 Picture p = Look();
                 // The world between the HUD's top row, its side columns and the bottom controls. A person
                 // stands taller than wide: a red car or a wide streak is no enemy.
@@ -238,8 +241,8 @@ namespace Desktop.Tests.Window
                     int? radar = RadarTurn(p);
                     X($"mousemove_relative -- {radar ?? 60} {level}");
                     // Nothing in view for a while: walk the way the radar points (or on, in the training).
-                    bool walk = walkWhenNothingSeen ? unseen % 3 == 0 : radar.HasValue && Math.Abs(radar.Value) < 40 && unseen >= 4;
-                    if (walk) { X("keydown w"); Thread.Sleep(700); X("keyup w"); }
+                    bool walk = walkWhenNothingSeen ? unseen % 3 == 0 : bold || (radar.HasValue && Math.Abs(radar.Value) < 40 && unseen >= 4);
+                    if (walk) { X("keydown w"); Thread.Sleep(bold ? 1200 : 700); X("keyup w"); }
                     continue;
                 }
                 unseen = 0;
@@ -263,6 +266,7 @@ namespace Desktop.Tests.Window
                     }
                     X("mouseup 3");
                     if (++bursts % 3 == 0) { X("keydown r"); Thread.Sleep(100); X("keyup r"); }
+                    if (bold) { X("keydown w"); Thread.Sleep(400); X("keyup w"); }
                 }
             }
             return done();
