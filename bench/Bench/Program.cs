@@ -17,6 +17,7 @@ namespace Bench
             ["mission"] = MissionBench.Run,
             ["vehicle"] = VehicleBench.Run,
             ["warmup"] = WarmUpBench.Run,
+            ["tuning"] = TuningBench.Run,
             ["warmup-budget"] = WarmUpBench.RunBudgeted,
             ["ads"] = AdBench.Run,
             ["startup"] = StartBench.RunStartup,

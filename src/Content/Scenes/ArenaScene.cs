@@ -25,6 +25,7 @@ namespace Content.Scenes
         public static void Register(GameHost host)
         {
             LevelTheme theme = LevelThemes.DesertCompound();
+            theme.Arena = true;
             theme.SceneName = SurvivalName;
             LevelScene.Register(host, theme, (root, t) =>
             {

@@ -8,6 +8,7 @@ namespace Content.Scenes
         public static void Register(GameHost host)
         {
             LevelTheme theme = LevelThemes.CityBlock();
+            theme.Arena = true;
             theme.SceneName = Name;
             LevelScene.Register(host, theme, (root, t) =>
             {

@@ -45,10 +45,17 @@ namespace Content.Scenes
             ShooterCharacter player = BuildPlayerRig(game);
             fight?.Invoke(game);
             yield return 0.6f;
-            LevelHud.Build(game, player.health!, player.transform);
+            InGameUIController hud = LevelHud.Build(game, player.health!, player.transform);
+            // The arenas of the modes open straight into play and end on a panel of their own.
+            if (theme.Arena)
+            {
+                game.playWithoutTutorial = true;
+                hud.arenaPanelPath = ArenaResultPanel.Path;
+            }
             BuildTutorial(game, player.GetComponent<ThirdPersonInput>()!);
             BuildFade(game);
             controllerObject.AddComponent<LevelKeys>();
+            controllerObject.AddComponent<HudUnderPanels>();
             controllerObject.AddComponent<ObjectiveKeys>();
             controllerObject.SetActive(true);
             yield return 0.9f;
@@ -68,6 +75,12 @@ namespace Content.Scenes
             cam.farClipPlane = 400f;
             OrbitCamera orbit = cameraObject.AddComponent<OrbitCamera>();
             orbit.cam = cam;
+            // Higher, further and more to the side than the kit's default: the player stands low and left
+            // of the crosshair, so the body never hides what it points at.
+            orbit.pivotOffset = new Vector3(0f, 1.85f, 0f);
+            orbit.shoulder = 0.95f;
+            orbit.distance = 4.2f;
+            orbit.aimDistance = 2.6f;
             Crosshair crosshair = cameraObject.AddComponent<Crosshair>();
             crosshair.rig = orbit;
             HitMarker marker = cameraObject.AddComponent<HitMarker>();

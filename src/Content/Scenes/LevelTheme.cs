@@ -4,6 +4,8 @@ namespace Content.Scenes
     public sealed class LevelTheme
     {
         public string SceneName = "";
+        /// <summary>An arena of the modes: straight into play, its own result panel.</summary>
+        public bool Arena;
         public Color Ground, GroundDetail, Wall, WallTrim, Roof, Cover, CoverDetail, Prop, Accent;
         public Color SkyTop, SkyBottom, Fog, Ambient, Sun;
         public float SunIntensity = 1f, SunPitch = 50f, SunYaw = -30f;

@@ -20,7 +20,7 @@ namespace Content.Scenes
             GameHost? host = GameHost.Current;
             if (host is null) return;
             float alpha = group != null ? group.alpha : 1f;
-            if (alpha <= 0f) return;
+            if (alpha <= 0f || !TouchControl.InUse) return;
             DrawList2D list = host.Rendering.Overlay;
             Sprite ring = Sprites.Ring;
             for (int i = 0; i < buttons.Length; i++)

@@ -93,14 +93,17 @@ namespace Content.Scenes
             Button(s, "CharacterButton", "CHARACTER", right, new Vector2(-220f, -160f), new Vector2(360f, 80f), MenuUi.Olive,
                 () => { menu.ButtonClickSound(); SceneManager.LoadScene(CharacterScene.Name); }, 30);
 
-            Vector2 bottom = new(0f, 0f);
-            Button(s, "SettingsButton", "SOUND", bottom, new Vector2(110f, 60f), new Vector2(170f, 60f), ButtonGrey, () => menu.OpenMenu("Settings"), 22);
-            Button(s, "GraphicsButton", "GRAPHICS", bottom, new Vector2(295f, 60f), new Vector2(170f, 60f), ButtonGrey, () => { }, 22);
-            Button(s, "RateButton", "RATE US", bottom, new Vector2(480f, 60f), new Vector2(170f, 60f), ButtonGrey, () => menu.OpenMenu("RateUs"), 22);
-            Button(s, "MoreGamesButton", "DEVELOPER", bottom, new Vector2(665f, 60f), new Vector2(170f, 60f), ButtonGrey, () => menu.OpenMenu("MoreGames"), 22);
-            Button(s, "PrivacyButton", "PRIVACY", bottom, new Vector2(850f, 60f), new Vector2(170f, 60f), ButtonGrey, menu.PrivacyPolicyURL, 22);
-            Button(s, "QuitButton", "QUIT", new Vector2(1f, 0f), new Vector2(-110f, 60f), new Vector2(170f, 60f), ButtonRed,
-                () => menu.OpenMenu("QuitGamePanel"), 24);
+            // One row along the bottom: 150 wide with 12 between, so it fits a 4:3 screen (about 1100 wide
+            // in reference units) with QUIT well clear at the right.
+            Vector2 bottom = new(0f, 0f), cell = new(150f, 60f);
+            float X(int i) => 24f + cell.x / 2f + i * (cell.x + 12f);
+            Button(s, "SettingsButton", "SOUND", bottom, new Vector2(X(0), 60f), cell, ButtonGrey, () => menu.OpenMenu("Settings"), 20);
+            Button(s, "GraphicsButton", "GRAPHICS", bottom, new Vector2(X(1), 60f), cell, ButtonGrey, () => { }, 20);
+            Button(s, "RateButton", "RATE US", bottom, new Vector2(X(2), 60f), cell, ButtonGrey, () => menu.OpenMenu("RateUs"), 20);
+            Button(s, "MoreGamesButton", "DEVELOPER", bottom, new Vector2(X(3), 60f), cell, ButtonGrey, () => menu.OpenMenu("MoreGames"), 20);
+            Button(s, "PrivacyButton", "PRIVACY", bottom, new Vector2(X(4), 60f), cell, ButtonGrey, menu.PrivacyPolicyURL, 20);
+            Button(s, "QuitButton", "QUIT", new Vector2(1f, 0f), new Vector2(-(24f + cell.x / 2f), 60f), cell, ButtonRed,
+                () => menu.OpenMenu("QuitGamePanel"), 22);
             return s;
         }
 
@@ -119,8 +122,9 @@ namespace Content.Scenes
             });
             ModeCard(s, "MoreModes", "SURVIVAL", "HOLD OUT AS LONG\nAS YOU CAN", 400f, ButtonBlue, Sprites.Armour, () =>
             {
-                menu.ButtonClickSound();
-                SceneManager.LoadScene(ModesChoiceScene.Name);
+                // Straight into the arena: the mode was chosen here, nothing asks again.
+                menu.SelectAndLoadSurvivalMode();
+                menu.OpenMenu("StartGame");
             });
             BackButton(s, menu);
             return s;

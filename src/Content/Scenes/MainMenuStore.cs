@@ -24,12 +24,13 @@ namespace Content.Scenes
             Label(side.gameObject, "Caption", "CATEGORY", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(220f, 40f), 22, color: Accent);
             Category(side.gameObject, store, "RiflesTab", "WEAPONS", WeaponUIController.LoadRifle, 100f);
             Category(side.gameObject, store, "GrenadesTab", "GRENADES", WeaponUIController.LoadGrenade, 10f);
-            Category(side.gameObject, store, "ArmorTab", "ARMOUR", WeaponUIController.LoadArmor, -80f);
+            Category(side.gameObject, store, "ArmorTab", "ARMOR", WeaponUIController.LoadArmor, -80f);
 
-            // The arrow sprite points up; turned a quarter either way it points to the side.
-            MenuUi.IconButton(s, "PreviousWeapon", Sprites.Arrow, Centre, new Vector2(-240f, 20f), 80f, ButtonGrey, store.PreWeapon)
+            // The arrow sprite points up; turned a quarter either way it points to the side. Close round the
+            // turntable, so a 4:3 screen keeps them clear of the category and stats panels.
+            MenuUi.IconButton(s, "PreviousWeapon", Sprites.Arrow, Centre, new Vector2(-190f, 20f), 80f, ButtonGrey, store.PreWeapon)
                 .transform.Find("Icon")!.localRotation = Quaternion.Euler(0f, 0f, 90f);
-            MenuUi.IconButton(s, "NextWeapon", Sprites.Arrow, Centre, new Vector2(300f, 20f), 80f, ButtonGrey, store.NextWeopon)
+            MenuUi.IconButton(s, "NextWeapon", Sprites.Arrow, Centre, new Vector2(220f, 20f), 80f, ButtonGrey, store.NextWeopon)
                 .transform.Find("Icon")!.localRotation = Quaternion.Euler(0f, 0f, -90f);
 
             store.WeaponNameText = Label(s, "WeaponName", "", new Vector2(0.5f, 1f), new Vector2(30f, -140f), new Vector2(600f, 60f), 40);

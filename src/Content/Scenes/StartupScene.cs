@@ -32,7 +32,7 @@ namespace Content.Scenes
             consent.pluginMangers = Resources.Load(MenuServiceObjects.PluginPath)!;
 
             GameObject back = MenuUi.Screen(canvas, "Backdrop", "");
-            Text title = Label(back, "GameTitle", "FRONTLINE STRIKE", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(1000f, 100f), 72, color: Accent);
+            Text title = Label(back, "GameTitle", "FRONTLINE STRIKE", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1000f, 100f), 64, color: Accent);
             title.fontStyle = FontStyle.Bold;
 
             consent.panel = BuildConsentPanel(canvas, consent);
@@ -44,7 +44,9 @@ namespace Content.Scenes
 
         static GameObject BuildConsentPanel(GameObject canvas, StarterScriptConsent consent)
         {
-            (GameObject root, GameObject body) = MenuUi.Overlay(canvas, "ConsentPanel", new Vector2(820f, 430f), "PRIVACY & CONSENT");
+            (GameObject root, GameObject body) = MenuUi.Overlay(canvas, "ConsentPanel", new Vector2(820f, 400f), "PRIVACY & CONSENT");
+            // Below the game's title, which stays whole even on a 21:9 screen (about 620 high in reference units).
+            ((RectTransform)body.transform).anchoredPosition = new Vector2(0f, -45f);
             Text text = Label(body, "PrivacyText", PrivacyText, Centre, new Vector2(0f, 20f), new Vector2(740f, 200f), 24);
             text.lineSpacing = 1.15f;
             Button(body, "ReadButton", "READ POLICY", new Vector2(0.5f, 0f), new Vector2(-170f, 70f), new Vector2(280f, 70f), ButtonGrey,

@@ -18,11 +18,15 @@ namespace Content.Templates
         public static ShooterCharacter Build(EnemyData e, int levelNumber, Transform parent, Transform patrolRoot, string name)
         {
             (Color clothes, string gun, EnemyTuning tuning) = Kind(e.Type!, levelNumber);
+            DifficultyTuning.Apply(tuning, DifficultySetting.Current);
             Vector3 at = new Vector3(e.Position![0], e.Position[1], e.Position[2]) + Lift;
             ShooterCharacter ch = CharacterBuilder.Build(name, at, clothes, TeamSide.Enemy, gun);
             ch.transform.SetParent(parent, true);
             ch.transform.rotation = Quaternion.Euler(0f, e.Yaw, 0f);
             CharacterBuilder.MakeEnemy(ch, tuning);
+            // The jacket glows a little, so it reads in the night warehouse as well as on sand and concrete.
+            Material jacket = CharacterBuilder.MaterialFor(clothes);
+            jacket.emissionColor = new Color(clothes.r * 0.4f, clothes.g * 0.4f, clothes.b * 0.4f);
 
             Health health = ch.health!;
             health.maxHealth = tuning.health;
@@ -46,13 +50,28 @@ namespace Content.Templates
             var bar = ch.gameObject.AddComponent<EnemyHealthBar>();
             bar.EnemyHealthObj = Resources.Load(LevelUiTemplates.EnemyHealthBarPath);
             bar.localOffset = new Vector3(0f, 2.1f, 0f);
+            bar.anchor = FindDeep(ch.transform, "Head");
             bar.SetTotalHealth(tuning.health);
             health.HealthChanged += bar.ShowHealthbar;
             health.Died += _ => bar.DestroyHealthBar();
             return ch;
         }
 
-        /// <summary>Looks, gun and tuning of each enemy type; later levels shoot a little straighter.</summary>
+        static Transform? FindDeep(Transform t, string name)
+        {
+            if (t.name == name) return t;
+            for (int i = 0; i < t.childCount; i++)
+            {
+                Transform? f = FindDeep(t.GetChild(i), name);
+                if (f != null) return f;
+            }
+            return null;
+        }
+
+        /// <summary>
+        /// Looks, gun and tuning of each enemy type; later levels shoot a little straighter. Jackets are
+        /// strong reds and oranges, a colour no environment has, so enemies stand out on every ground.
+        /// </summary>
         static (Color, string, EnemyTuning) Kind(string type, int level)
         {
             float skill = Mathf.Clamp01((level - 1) / 11f);
@@ -70,7 +89,7 @@ namespace Content.Templates
                     t.weapon = "smg";
                     t.preferredRange = 9f;
                     t.accuracy *= 0.85f;
-                    return (new Color(0.35f, 0.38f, 0.2f), "smg", t);
+                    return (new Color(0.9f, 0.42f, 0.08f), "smg", t);
                 case "sniper":
                     t.weapon = "sniper";
                     t.preferredRange = 28f;
@@ -78,16 +97,16 @@ namespace Content.Templates
                     t.damage *= 2.2f;
                     t.burstLength = 1;
                     t.burstPause = 2.4f;
-                    return (new Color(0.25f, 0.28f, 0.32f), "sniper", t);
+                    return (new Color(0.72f, 0.1f, 0.42f), "sniper", t);
                 case "heavy":
                     t.weapon = "lmg";
                     t.health = 170f;
                     t.walkSpeed = 1.8f;
                     t.runSpeed = 3.2f;
-                    return (new Color(0.45f, 0.2f, 0.16f), "lmg", t);
+                    return (new Color(0.62f, 0.06f, 0.06f), "lmg", t);
                 default:
                     t.weapon = "rifle";
-                    return (new Color(0.55f, 0.45f, 0.3f), "rifle", t);
+                    return (new Color(0.85f, 0.16f, 0.12f), "rifle", t);
             }
         }
     }

@@ -15,6 +15,7 @@ namespace Content.Templates
             Resources.Register(InGameUIController.CompletedPanelPath, () => ResultPanel.Build(won: true));
             Resources.Register(InGameUIController.FailedPanelPath, () => ResultPanel.Build(won: false));
             Resources.Register(PopUpPath, BuildPopUp);
+            Resources.Register(ArenaResultPanel.Path, ArenaResultPanel.Build);
             Resources.Register(EnemyHealthBarPath, BuildEnemyHealthBar);
         }
 

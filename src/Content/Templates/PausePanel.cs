@@ -23,7 +23,8 @@ namespace Content.Templates
             dim.sprite = Sprites.WhiteSquare;
             dim.color = Dim;
 
-            Image body = Panel(root.gameObject, "Body", Centre, Vector2.zero, new Vector2(560f, 560f), PanelDark);
+            // The body and the controls card side by side, 880 wide together, so both fit a 4:3 screen.
+            Image body = Panel(root.gameObject, "Body", Centre, new Vector2(-160f, 0f), new Vector2(560f, 560f), PanelDark);
             ui.Go_MainPrefab = (RectTransform)body.transform;
             Text title = Label(body.gameObject, "Title", "PAUSED", Centre, new Vector2(0f, 230f), new Vector2(500f, 60f), 42, color: Accent);
             title.fontStyle = FontStyle.Bold;
@@ -41,8 +42,9 @@ namespace Content.Templates
 
             ControlsCard(root.gameObject);
             GraphicsSettings graphics = BuildGraphicsPanel(root.gameObject);
-            Button(body.gameObject, "Graphics", "GRAPHICS", Centre, new Vector2(0f, -200f), new Vector2(360f, 60f), ButtonGrey,
-                () => graphics.SettingsPanelClicked(true), 26);
+            Button(body.gameObject, "Graphics", "GRAPHICS", Centre, new Vector2(-140f, -200f), new Vector2(210f, 60f), ButtonGrey,
+                () => graphics.SettingsPanelClicked(true), 24);
+            AddSettingButton(body.gameObject, "Difficulty", SettingButton.Kind.Difficulty, new Vector2(115f, -200f), new Vector2(270f, 60f), 20);
 
             (GameObject loading, Image bar) = LevelUiTemplates.LoadingOverlay(root.gameObject);
             ui.LoadingPanle = loading;
@@ -67,9 +69,9 @@ namespace Content.Templates
                 ("CROUCH", KeyBindings.Crouch), ("USE", KeyBindings.Use),
                 ("MELEE", KeyBindings.Melee), ("PAUSE", KeyBindings.Pause),
             };
-            const float rowH = 28f, width = 300f;
-            float height = 118f + rows.Length * rowH;
-            Image card = Panel(parent, "ControlsCard", Centre, new Vector2(460f, 0f), new Vector2(width, height), PanelDark);
+            const float rowH = 26f, width = 300f, choiceH = 34f;
+            float height = 118f + rows.Length * rowH + 2f * (choiceH + 6f) + 40f;
+            Image card = Panel(parent, "ControlsCard", Centre, new Vector2(290f, 0f), new Vector2(width, height), PanelDark);
             card.raycastTarget = false;
             Label(card.gameObject, "Title", "CONTROLS", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(width - 20f, 28f), 20, color: Accent);
             Label(card.gameObject, "Hint", "CLICK A ROW, THEN PRESS A KEY", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(width - 20f, 20f), 12,
@@ -101,8 +103,25 @@ namespace Content.Templates
                 b.colors = tint;
                 b.onClick.AddListener(rebind.BeginListening);
             }
+            float choicesTop = -78f - rows.Length * rowH - 4f;
+            AddSettingButton(card.gameObject, "AimMode", SettingButton.Kind.AimMode, new Vector2(0f, choicesTop - choiceH / 2f),
+                new Vector2(width - 24f, choiceH), 15, new Vector2(0.5f, 1f));
+            AddSettingButton(card.gameObject, "TouchControls", SettingButton.Kind.TouchControls, new Vector2(0f, choicesTop - choiceH * 1.5f - 6f),
+                new Vector2(width - 24f, choiceH), 15, new Vector2(0.5f, 1f));
             Button(card.gameObject, "ResetKeys", "RESET", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(140f, 36f), ButtonGrey,
                 () => Input.keyBindings.ResetToDefaults(), 16);
+        }
+
+        /// <summary>A button that shows a setting on its caption and steps it on a click.</summary>
+        public static SettingButton AddSettingButton(GameObject parent, string name, SettingButton.Kind kind, Vector2 position, Vector2 size,
+            int fontSize, Vector2? anchor = null)
+        {
+            SettingButton setting = null!;
+            Button b = Button(parent, name, SettingButton.CaptionFor(kind), anchor ?? Centre, position, size, ButtonBlue, () => setting.Click(), fontSize);
+            setting = b.gameObject.AddComponent<SettingButton>();
+            setting.kind = kind;
+            setting.caption = b.GetComponentInChildren<Text>();
+            return setting;
         }
 
         /// <summary>Low, medium and high, applied and stored at once.</summary>

@@ -5,8 +5,8 @@ namespace Content.Templates
     /// <summary>Small helpers that put UI objects together in the builders of panels and HUDs.</summary>
     public static class UiBuild
     {
-        public static readonly Color PanelDark = new(0.07f, 0.09f, 0.12f, 0.92f);
-        public static readonly Color PanelLight = new(0.16f, 0.2f, 0.26f, 0.96f);
+        public static readonly Color PanelDark = new(0.07f, 0.09f, 0.12f, 1f);
+        public static readonly Color PanelLight = new(0.16f, 0.2f, 0.26f, 1f);
         public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
         public static readonly Color Accent = new(0.96f, 0.68f, 0.12f);
         public static readonly Color ButtonBlue = new(0.18f, 0.45f, 0.78f);

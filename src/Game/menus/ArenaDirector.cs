@@ -12,6 +12,10 @@ namespace Game
     public class ArenaDirector : MonoBehaviour
     {
         public int killTarget;
+        /// <summary>Survival counts a wave for every this many kills.</summary>
+        public const int KillsPerWave = 5;
+
+        public static int WavesSurvived(int kills) => Math.Max(0, kills) / KillsPerWave;
         public int reinforcementsAhead = 2;
         public float reinforcementDelay = 2.5f;
         /// <summary>Builds the n-th reinforcement in the scene; set by the arena's builder.</summary>

@@ -22,13 +22,31 @@ namespace Game
         public static string DeveloperPage =>
             Settings.store.host.TrimEnd('/') + Settings.store.developerPath + Settings.store.developerId;
 
-        public static void Open(string url)
+        /// <summary>Tells the player when a page could not be opened (the screen showing the link sets it).</summary>
+        public static Action<string>? Failed;
+
+        static GameLinks() => HostStatics.Track(typeof(GameLinks));
+
+        /// <summary>Opens the page; false, with a line in the log and a word to the player, when it could not be.</summary>
+        public static bool Open(string url)
         {
+            bool opened;
             try
             {
-                if (!Application.OpenURL(url)) Debug.LogWarning("Address not opened: " + url);
+                opened = Application.OpenURL(url);
+                if (!opened) Debug.LogWarning("Address not opened: " + url);
             }
-            catch (Exception e) { Debug.LogWarning("Opening an address failed: " + e.Message); }
+            catch (Exception e)
+            {
+                Debug.LogWarning("Opening an address failed: " + e.Message);
+                opened = false;
+            }
+            if (!opened)
+            {
+                try { Failed?.Invoke(url); }
+                catch (Exception e) { Debug.LogWarning("The message about the unopened page failed: " + e.Message); }
+            }
+            return opened;
         }
     }
 }

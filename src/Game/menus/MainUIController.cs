@@ -46,6 +46,7 @@ namespace Game
 
         protected override void Start()
         {
+            GameLinks.Failed = ShowLinkFailed;
             MissionManager? missions = MissionManager.Instance;
             OpenScreen(missions != null ? missions.CurrentMenu : "MainMenu");
             SoundController? sound = SoundController.Instance;
@@ -173,12 +174,24 @@ namespace Game
             GameLinks.Open(GameLinks.PrivacyPolicy);
         }
 
+        void ShowLinkFailed(string url)
+        {
+            GenericPopUp? pop = CopyPopUp(PopUp2 != null ? PopUp2 : PopUp, transform);
+            if (pop != null)
+                pop.SetPopUp("PAGE NOT OPENED", "NO BROWSER COULD OPEN THE PAGE. IT IS AT " + url, "CLOSE", "OK", true);
+        }
+
+        protected override void OnDestroy()
+        {
+            if (GameLinks.Failed == ShowLinkFailed) GameLinks.Failed = null;
+        }
+
         public void ShowRewardVideos()
         {
             ButtonClickSound();
             GenericPopUp? pop = CopyPopUp(PopUp, transform);
             if (pop != null)
-                pop.SetPopUp("Free Cash", "WATCH VIDEO AD TO GET 5000 FREE CASH", "WATCH AD", GenericPopUp.WatchVideoAction, true);
+                pop.SetPopUp("FREE CASH", "WATCH VIDEO AD TO GET 5000 FREE CASH", "WATCH AD", GenericPopUp.WatchVideoAction, true);
         }
 
         /// <summary>A copy of a pop-up template under <paramref name="parent"/>, local placement kept.</summary>
@@ -262,6 +275,9 @@ namespace Game
 
         public void SelectAndLoadDeathMacthMode() => sceneName = DeathMatchScene;
 
+        /// <summary>The survival card: "StartGame" then loads the survival arena straight away.</summary>
+        public void SelectAndLoadSurvivalMode() => sceneName = MissionSelection.SurvivalScene;
+
         public void DisableM2ForTutorialCompletion() { }
 
         public void isBackButtonOnScreen(bool isTrue) { }
@@ -274,28 +290,46 @@ namespace Game
         {
             MissionManager? missions = MissionManager.Instance;
             if (missions == null) return "";
+            if (sceneName == MissionSelection.SurvivalScene) return sceneName;
             if (missions.GetSelectedMission() == DeathMatchMission || sceneName == DeathMatchScene) return DeathMatchScene;
             return missions.GetSceneName();
         }
 
         public IEnumerator LoadingLevel()
         {
-            yield return new WaitForSeconds(LoadDelaySeconds);
+            // The bar covers the whole wait: the first fifth fills while the ad gets its turn, the rest
+            // follows the scene's real progress, moved every frame so it never stalls and then jumps.
+            const float waitShare = 0.2f;
             string scene = LevelSceneToLoad();
-            float start = Random.Range(0.05f, 0.2f);
+            float start = Random.Range(0.05f, 0.2f) * waitShare / 0.2f;
             if (loadergBar != null) loadergBar.fillAmount = start;
+            for (float t = 0f; t < LoadDelaySeconds; t += Time.deltaTime)
+            {
+                SetLoadingBar(Mathf.Max(start, waitShare * 0.66f * t / LoadDelaySeconds));
+                yield return null;
+            }
             // An ad can never keep the level from loading.
             MenuServices.WithMenuAds(a => a.LevelLoadingAd());
-            yield return new WaitForSeconds(AfterAdSeconds);
+            for (float t = 0f; t < AfterAdSeconds; t += Time.deltaTime)
+            {
+                SetLoadingBar(Mathf.Max(start, waitShare * (0.66f + 0.34f * t / AfterAdSeconds)));
+                yield return null;
+            }
 
             SceneLoadOperation load = SceneManager.LoadSceneAsync(scene);
             while (!load.isDone)
             {
-                // The bar waits at its start value until the real progress passes it.
-                if (load.progress > start && loadergBar != null) loadergBar.fillAmount = load.progress;
-                yield return new WaitForSeconds(PollSeconds);
+                SetLoadingBar(Mathf.Max(start, waitShare + (1f - waitShare) * load.progress));
+                yield return null;
             }
+            SetLoadingBar(1f);
             yield return null;
+        }
+
+        void SetLoadingBar(float fill)
+        {
+            // Never backwards.
+            if (loadergBar != null && fill > loadergBar.fillAmount) loadergBar.fillAmount = fill;
         }
     }
 }

@@ -57,12 +57,28 @@ namespace Game
         }
 
         /// <summary>Before the screen's first start the category is empty and nothing is refreshed.</summary>
+        /// <summary>
+        /// What the store shows for a catalogue name: its words apart, in capitals ("AssaultRifle" reads
+        /// "ASSAULT RIFLE", "SMG" stays). The catalogue name itself stays the save key.
+        /// </summary>
+        public static string DisplayName(string name)
+        {
+            var sb = new System.Text.StringBuilder(name.Length + 4);
+            for (int i = 0; i < name.Length; i++)
+            {
+                char c = name[i];
+                if (i > 0 && char.IsUpper(c) && char.IsLower(name[i - 1])) sb.Append(' ');
+                sb.Append(char.ToUpperInvariant(c));
+            }
+            return sb.ToString();
+        }
+
         public void WeaponsScreen() => UpdateWeaponUI(CurrentWeaponName);
 
         public void UpdateWeaponUI(string name)
         {
             CurrentWeaponName = name;
-            if (WeaponNameText != null) WeaponNameText.text = name.ToUpperInvariant();
+            if (WeaponNameText != null) WeaponNameText.text = DisplayName(name);
             switch (curItemSelectionType)
             {
                 case LoadRifle:

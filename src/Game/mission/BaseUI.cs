@@ -146,13 +146,16 @@ namespace Game
             SetText(TotalKillText, totalKill.ToString(CultureInfo.InvariantCulture));
         }
 
+        /// <summary>Head-shot kills as a whole percentage of all kills (0 without kills, never above 100).</summary>
+        public static int HeadShotPercent(float kills, float heads) =>
+            kills <= 0f ? 0 : (int)MathF.Round(100f * Mathf.Clamp(heads, 0f, kills) / kills, MidpointRounding.AwayFromZero);
+
         IEnumerator HeadShotCounter()
         {
             yield return new WaitForSecondsRealtime(CounterDelay);
             tempNum = 0f;
-            float health = RequireGame().PlayerHealth();
-            int percent = health > 80f ? Random.Range(85, 100) : health > 50f ? Random.Range(55, 80) : Random.Range(25, 50);
-            totalHeadShots = percent;
+            // The real share of the kills that were head-shots; nothing to share without kills.
+            totalHeadShots = HeadShotPercent(totalKill, totalHeadShots);
             SetText(TotalHeadShotsText, totalHeadShots.ToString(CultureInfo.InvariantCulture) + "%");
             PlaytypeSound(2);
         }

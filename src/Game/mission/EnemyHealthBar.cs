@@ -15,6 +15,9 @@ namespace Game
         public bool displayHealth;
         public float disalbeHealth = ShowSeconds;
         public Vector3 localOffset = new Vector3(0f, 2.1f, 0f);
+        /// <summary>When set, the bar rides this far above it (the head), so it drops with a crouch behind cover.</summary>
+        public Transform? anchor;
+        public float aboveAnchor = 0.32f;
         public Vector3 screenOffset = new Vector3(0f, 110f, 0f);
 
         // The bar is made when the enemy is, so a wave held back until mid-fight costs nothing at its start.
@@ -77,7 +80,8 @@ namespace Game
         {
             Camera? cam = Camera.main;
             if (cam == null || HealthBarPanel == null) return;
-            Vector3 v = cam.WorldToViewportPoint(transform.TransformPoint(localOffset));
+            Vector3 at = anchor != null ? anchor.position + new Vector3(0f, aboveAnchor, 0f) : transform.TransformPoint(localOffset);
+            Vector3 v = cam.WorldToViewportPoint(at);
             v.x -= 0.5f;
             v.y -= 0.5f;
             RectTransform? area = HealthBarPanel.GetComponentInParent<RectTransform>(true);

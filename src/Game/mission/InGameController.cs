@@ -44,6 +44,8 @@ namespace Game
         public bool isMissionComplete;
         public bool isGameOver;
         public bool isGameStarted;
+        /// <summary>Scene data: the arenas of the modes open straight into play, never with the training.</summary>
+        public bool playWithoutTutorial;
         public GameObject miniMap = null!;
         public static InGameController? Instance;
         public GameObject playerAndCamera = null!;
@@ -93,7 +95,8 @@ namespace Game
 
             bool hasTutorialKey = PlayerPrefs.HasKey(TutorialKey);
             int tutorialState = PlayerPrefs.GetInt(TutorialKey);
-            if (!hasTutorialKey && levelNo == 0)
+            if (playWithoutTutorial) NormalStart();
+            else if (!hasTutorialKey && levelNo == 0)
             {
                 PlayerPrefs.SetInt(TutorialKey, 0);
                 StartTutorial();
@@ -102,18 +105,7 @@ namespace Game
             {
                 StartTutorial();
             }
-            else
-            {
-                tutorialObj.SetActive(false);
-                if (tutorialPanel != null) tutorialPanel.SetActive(false);
-                playerAndCamera.SetActive(true);
-                SetCrosshair(cameraPlayer, true);
-                StopAllCoroutines();
-                SetInitialReference();
-                ShowGameControls();
-                ZoomOff();
-                hudUI.SetActive(true);
-            }
+            else NormalStart();
 
             // The network banner runs along the top edge, where the level's counters are.
             MenuServices.HideBanner();
@@ -128,6 +120,19 @@ namespace Game
                 a.LogEventlevelStart(level);
                 a.LogEvent("Gameplay");
             });
+        }
+
+        void NormalStart()
+        {
+            tutorialObj.SetActive(false);
+            if (tutorialPanel != null) tutorialPanel.SetActive(false);
+            playerAndCamera.SetActive(true);
+            SetCrosshair(cameraPlayer, true);
+            StopAllCoroutines();
+            SetInitialReference();
+            ShowGameControls();
+            ZoomOff();
+            hudUI.SetActive(true);
         }
 
         void StartTutorial()
@@ -349,6 +354,24 @@ namespace Game
             currentWeaponIndex++;
             if (currentWeaponIndex >= unlockedWeaponsIndexs.Count) currentWeaponIndex = 0;
             if (unlockedWeaponsIndexs.Count > 0) EquipWeaponNumber(unlockedWeaponsIndexs[currentWeaponIndex]);
+        }
+
+        /// <summary>The weapon before the current one in the switch list (the mouse wheel's other way).</summary>
+        public void PreviousWeapon()
+        {
+            int n = unlockedWeaponsIndexs.Count;
+            if (n == 0) return;
+            // A pickup leaves a weapon number here rather than a position; count back from the end then.
+            currentWeaponIndex = currentWeaponIndex <= 0 || currentWeaponIndex >= n ? n - 1 : currentWeaponIndex - 1;
+            EquipWeaponNumber(unlockedWeaponsIndexs[currentWeaponIndex]);
+        }
+
+        /// <summary>The weapon at a position of the switch list (the number keys, 0 for key 1); past the end nothing happens.</summary>
+        public void SelectWeaponSlot(int slot)
+        {
+            if (slot < 0 || slot >= unlockedWeaponsIndexs.Count) return;
+            currentWeaponIndex = slot;
+            EquipWeaponNumber(unlockedWeaponsIndexs[slot]);
         }
 
         // ----- tutorial hand-over -----

@@ -134,9 +134,13 @@ namespace Game
 
         public void ApplyGetMediKit() { }
 
+        /// <summary>Scene data of the arenas: their own result panel, instead of the campaign's with its videos.</summary>
+        public string? arenaPanelPath;
+
         public IEnumerator LevelFailed()
         {
             yield return new WaitForSeconds(FailedDelay);
+            if (ShowArenaResult(false)) yield break;
             currentPanel = OpenPanel(FailedPanelPath);
             StartResult(currentPanel, BaseUI.FailedStatus);
         }
@@ -144,6 +148,8 @@ namespace Game
         public IEnumerator MissionCompleted()
         {
             yield return new WaitForSeconds(CompletedDelay);
+            // A won arena round is no step of the campaign: progress stays where it is.
+            if (ShowArenaResult(true)) yield break;
             // The next level and the reward the panel pays as it opens go to the save in one write.
             using (PlayerPrefs.Batch())
             {
@@ -156,6 +162,16 @@ namespace Game
                 currentPanel = OpenPanel(CompletedPanelPath);
                 StartResult(currentPanel, BaseUI.CompleteStatus);
             }
+        }
+
+        bool ShowArenaResult(bool won)
+        {
+            if (string.IsNullOrEmpty(arenaPanelPath)) return false;
+            currentPanel = OpenPanel(arenaPanelPath);
+            ArenaResult? result = currentPanel != null ? currentPanel.GetComponent<ArenaResult>() : null;
+            if (result != null) result.Show(won);
+            else Debug.LogError("The arena result panel has no ArenaResult: the result cannot be shown.");
+            return true;
         }
 
         void StartResult(GameObject? panel, string status)

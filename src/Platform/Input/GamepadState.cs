@@ -10,5 +10,8 @@ namespace Engine
         /// <summary>0 released .. 1 fully pulled.</summary>
         public float leftTrigger;
         public float rightTrigger;
+
+        /// <summary>A stick pushed or a trigger pulled: the player has the pad in hand.</summary>
+        public readonly bool Active => connected && (leftStick.sqrMagnitude > 0.09f || rightStick.sqrMagnitude > 0.09f || leftTrigger > 0.5f || rightTrigger > 0.5f);
     }
 }

@@ -49,5 +49,21 @@ namespace Engine
         public static bool GetBackKeyDown() => S.GetKeyDown(KeyCode.Escape);
 
         public static GamepadState gamepad => S.Gamepad;
+
+        /// <summary>Keyboard and mouse, or touch: whichever the player used last.</summary>
+        public static ControlScheme controlScheme
+        {
+            get => S.Scheme;
+            set => S.Scheme = value;
+        }
+
+        /// <summary>On-screen controls chosen in the settings, whatever was used last.</summary>
+        public static bool touchControlsForced
+        {
+            get => S.TouchControlsForced;
+            set => S.TouchControlsForced = value;
+        }
+
+        public static bool touchControlsShown => S.TouchControlsShown;
     }
 }

@@ -11,6 +11,9 @@ namespace Engine
     public sealed class InputSystem
     {
         const int KeyCount = GamepadButtons.KeyCount;
+        const int MouseButtons = 7;
+        /// <summary>Mouse travel in pixels a frame that counts as the player taking the mouse.</summary>
+        const float MouseSchemeTravel = 3f;
         const float StickDeadZone = 0.19f;
         const float TriggerThreshold = 0.5f;
         /// <summary>Mouse pixels to "Mouse X/Y" units, as common engines scale them.</summary>
@@ -28,6 +31,10 @@ namespace Engine
         // Keys held when a modal layer let go: they stay silent until released, so the press that closed
         // an ad does not also reach the game.
         readonly bool[] heldOverModal = new bool[KeyCount];
+        // Keys as actions see them: a mouse press that began on a free cursor is pointing, not playing.
+        readonly bool[] actionKeys = new bool[KeyCount];
+        readonly bool[] prevActionKeys = new bool[KeyCount];
+        readonly bool[] pointerPress = new bool[MouseButtons];
         readonly bool[] buttons = new bool[(int)NamedButton.Count];
         readonly bool[] prevButtons = new bool[(int)NamedButton.Count];
         readonly HashSet<string> warnedNames = new();
@@ -69,6 +76,15 @@ namespace Engine
         public CursorLockMode CursorLock { get; set; }
         public bool CursorVisible { get; set; } = true;
         public bool SimulateMouseWithTouches { get; set; } = true;
+
+        /// <summary>The last kind of input used: a finger on the screen switches to touch; keys, the mouse or a pad switch back.</summary>
+        public ControlScheme Scheme { get; set; }
+
+        /// <summary>The player chose the on-screen controls in the settings: they stay up whatever was used last.</summary>
+        public bool TouchControlsForced { get; set; }
+
+        /// <summary>Whether the on-screen joystick and buttons are in use.</summary>
+        public bool TouchControlsShown => TouchControlsForced || Scheme == ControlScheme.Touch;
 
         /// <summary>Writes the current bindings into the save (changes are also saved by themselves next frame).</summary>
         public void SaveBindings()
@@ -126,6 +142,7 @@ namespace Engine
             Frame++;
             if (Bindings.Version != savedBindings) SaveBindings();
             Array.Copy(keys, prevKeys, KeyCount);
+            Array.Copy(actionKeys, prevActionKeys, KeyCount);
             Array.Copy(buttons, prevButtons, buttons.Length);
             prevPad = pad;
             prevMousePos = mousePos;
@@ -145,6 +162,7 @@ namespace Engine
             pendingMouseDelta = Vector2.zero;
             pendingScroll = Vector2.zero;
             if (Modal is not null) OfferToModal(Modal);
+            GateMouseButtons();
 
             buttons[(int)NamedButton.Fire1] = Action(KeyBindings.Fire) || pad.rightTrigger > TriggerThreshold;
             buttons[(int)NamedButton.Fire2] = Action(KeyBindings.Aim) || pad.leftTrigger > TriggerThreshold;
@@ -158,6 +176,7 @@ namespace Engine
             smoothV = Smooth(smoothV, KeyAxis(KeyBindings.MoveBack, KeyBindings.MoveForward), dt);
 
             BuildTouches(dt);
+            UpdateScheme();
             Virtual.BeginFrame();
             // The UI takes the pointer before any script's Update sees it.
             try { host.UI.ProcessInput(); }
@@ -188,6 +207,40 @@ namespace Engine
             frameMouseDelta = Vector2.zero;
             frameScroll = Vector2.zero;
             pad = default;
+        }
+
+        /// <summary>
+        /// A mouse press made while the cursor is free clicks the UI, captures the mouse or plays a finger
+        /// on the on-screen controls; it never fires or aims, even once the cursor is captured, until released.
+        /// </summary>
+        void GateMouseButtons()
+        {
+            Array.Copy(keys, actionKeys, KeyCount);
+            for (int b = 0; b < MouseButtons; b++)
+            {
+                int k = (int)KeyCode.Mouse0 + b;
+                if (!keys[k]) pointerPress[b] = false;
+                else if (!prevKeys[k]) pointerPress[b] = CursorLock != CursorLockMode.Locked;
+                if (pointerPress[b]) actionKeys[k] = false;
+            }
+        }
+
+        void UpdateScheme()
+        {
+            if (injectedTouches.Count > 0)
+            {
+                Scheme = ControlScheme.Touch;
+                return;
+            }
+            if (Scheme == ControlScheme.KeyboardMouse) return;
+            bool taken = frameMouseDelta.sqrMagnitude > MouseSchemeTravel * MouseSchemeTravel || frameScroll.sqrMagnitude > 0f
+                || (mousePos - prevMousePos).sqrMagnitude > MouseSchemeTravel * MouseSchemeTravel || pad.Active;
+            if (!taken)
+            {
+                for (int i = 1; i < KeyCount; i++)
+                    if (keys[i] && !prevKeys[i]) { taken = true; break; }
+            }
+            if (taken) Scheme = ControlScheme.KeyboardMouse;
         }
 
         static float Smooth(float current, float target, float dt)
@@ -284,7 +337,11 @@ namespace Engine
         public bool GetAction(string action)
         {
             KeyCode[] ks = Bindings.Get(action);
-            for (int i = 0; i < ks.Length; i++) if (GetKey(ks[i])) return true;
+            for (int i = 0; i < ks.Length; i++)
+            {
+                int k = (int)ks[i];
+                if ((uint)k < KeyCount && actionKeys[k]) return true;
+            }
             return false;
         }
 
@@ -311,8 +368,8 @@ namespace Engine
             {
                 int k = (int)ks[i];
                 if ((uint)k >= KeyCount) continue;
-                now |= keys[k];
-                before |= prevKeys[k];
+                now |= actionKeys[k];
+                before |= prevActionKeys[k];
             }
         }
 

@@ -7,7 +7,8 @@ namespace Engine
     /// Named virtual buttons and axes of one host, fed by on-screen controls, the player bot and the
     /// script driver. A press or release made during a frame shows as "down"/"up" for the whole next
     /// frame (or this frame, if made before it began), whatever order scripts run in. Buttons also read
-    /// the keyboard through the key bindings ("Fire", "Jump", "Melee"; "Zoom" and "Scope" from "Aim").
+    /// the keyboard through the key bindings ("Fire", "Jump", "Melee"...). The aim key is not one of them:
+    /// it is held, where the on-screen AIM button toggles, so the player input reads it itself.
     /// </summary>
     public sealed class VirtualInputRegistry
     {
@@ -30,7 +31,7 @@ namespace Engine
         public Dictionary<string, string> KeyboardAliases { get; } = new(StringComparer.Ordinal)
         {
             ["Fire"] = KeyBindings.Fire, ["Jump"] = KeyBindings.Jump, ["Melee"] = KeyBindings.Melee,
-            ["Zoom"] = KeyBindings.Aim, ["Scope"] = KeyBindings.Aim, ["Reload"] = KeyBindings.Reload,
+            ["Reload"] = KeyBindings.Reload,
             ["Grenade"] = KeyBindings.Grenade, ["Crouch"] = KeyBindings.Crouch, ["Use"] = KeyBindings.Use,
             ["Pause"] = KeyBindings.Pause, ["NextWeapon"] = KeyBindings.NextWeapon,
         };

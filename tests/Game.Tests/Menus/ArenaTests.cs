@@ -50,18 +50,14 @@ namespace Game.Tests.Menus
         const string ArenaScene = MissionSelection.SurvivalScene;
 
         [Fact]
-        public void On_a_first_level_reinforcements_and_the_kill_counter_wait_for_the_tutorial_to_end()
+        public void On_a_fresh_save_the_arena_skips_the_training_and_reinforcements_come_at_once()
         {
             using var w = new MenuWorld();
             w.Start(ArenaScene);
             w.Host.Step(4);
             InGameController game = InGameController.Instance!;
-            Assert.False(game.isGameStarted);
-            Assert.Null(w.FindOrNull("Reinforcement1"));
-            Assert.False(w.Find("ArenaBanner").activeSelf);   // the tutorial panel has the top of the screen
-
-            game.skipbtnTut();
-            w.Host.Step(4);
+            Assert.True(game.isGameStarted);
+            Assert.False(game.tutorialObj.activeSelf);
             Assert.NotNull(w.FindOrNull("Reinforcement1"));
             Assert.True(w.Find("ArenaBanner").activeSelf);
             Assert.True(game.TotalEnemyLeft > 2);

@@ -122,6 +122,26 @@ namespace Game.Tests.Menus
             Assert.Equal(new[] { 0.0, 3.0, 8.0, 13.0 }, at);
         }
 
+        /// <summary>A machine without a browser: the launcher cannot start.</summary>
+        sealed class NoBrowser : UrlLauncher
+        {
+            protected override void Launch(string absoluteUrl) => throw new System.ComponentModel.Win32Exception("xdg-open not found");
+        }
+
+        [Theory]
+        [InlineData("PrivacyButton")]
+        [InlineData("RateButton")]
+        public void A_page_that_cannot_be_opened_says_so_in_a_pop_up_and_the_log(string button)
+        {
+            using var w = new MenuWorld(launcher: new NoBrowser());
+            MainUIController menu = w.StartMenu();
+            w.Click(button);
+            GenericPopUp pop = menu.GetComponentInChildren<GenericPopUp>()!;
+            Assert.Equal("PAGE NOT OPENED", pop.popUpTitleText!.text);
+            Assert.StartsWith("NO BROWSER COULD OPEN THE PAGE. IT IS AT https://", pop.MsgText!.text);
+            Assert.True(w.Host.Log.Contains("could not start the browser"));
+        }
+
         [Fact]
         public void Free_cash_offers_a_video_in_a_pop_up_under_the_menu()
         {
@@ -129,7 +149,7 @@ namespace Game.Tests.Menus
             MainUIController menu = w.StartMenu();
             w.Click("FreeCashButton");
             GenericPopUp pop = menu.GetComponentInChildren<GenericPopUp>()!;
-            Assert.Equal("Free Cash", pop.popUpTitleText!.text);
+            Assert.Equal("FREE CASH", pop.popUpTitleText!.text);   // in capitals like every other title
             Assert.Equal("WATCH VIDEO AD TO GET 5000 FREE CASH", pop.MsgText!.text);
             Assert.Equal("WATCH AD", pop.ButtonText!.text);
             Assert.Equal("WatchVideo", pop.ButtonAction);

@@ -4,6 +4,14 @@ namespace Game.Tests.Menus
 {
     public class StoreScreenTests
     {
+        [Theory]
+        [InlineData("AssaultRifle", "ASSAULT RIFLE")]
+        [InlineData("SniperRifle", "SNIPER RIFLE")]
+        [InlineData("SMG", "SMG")]
+        [InlineData("Pistol", "PISTOL")]
+        public void The_store_shows_catalogue_names_as_words(string catalogueName, string shown) =>
+            Assert.Equal(shown, WeaponUIController.DisplayName(catalogueName));
+
         static WeaponUIController OpenStore(MenuWorld w, int coins)
         {
             PlayerPrefs.SetString(StoreManager.InitialCurrencyKey, "Set");

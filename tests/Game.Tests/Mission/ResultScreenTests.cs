@@ -234,22 +234,21 @@ namespace Game.Tests.LevelPlay
         }
 
         [Theory]
-        [InlineData(81f, 85, 99)]
-        [InlineData(80f, 55, 79)]
-        [InlineData(51f, 55, 79)]
-        [InlineData(50f, 25, 49)]
-        [InlineData(0f, 25, 49)]
-        public void The_head_shot_row_shows_a_percentage_drawn_from_the_remaining_health(float health, int low, int high)
+        [InlineData(0, 0, "0%")]
+        [InlineData(10, 0, "0%")]
+        [InlineData(10, 3, "30%")]
+        [InlineData(3, 1, "33%")]
+        [InlineData(8, 1, "13%")]
+        [InlineData(4, 4, "100%")]
+        public void The_head_shot_row_shows_the_share_of_kills_that_were_head_shots(int kills, int heads, string shown)
         {
-            using var w = Ended(true, 200, 10);
+            using var w = Ended(true, 200, kills, heads);
             var h = w.Player.AddComponent<Kits.Character.Health>();
             h.teamSide = Kits.Character.TeamSide.Player;
             h.ifNotPlayer = true;
-            h.currentHealth = health;
+            h.currentHealth = 95f;     // the row once made its figure up from the health left
             w.Host.Step(2.0 + 3.1);
-            string t = Panel(w).TotalHeadShotsText!.text;
-            Assert.EndsWith("%", t);
-            Assert.InRange(int.Parse(t.TrimEnd('%')), low, high);
+            Assert.Equal(shown, Panel(w).TotalHeadShotsText!.text);
         }
     }
 }

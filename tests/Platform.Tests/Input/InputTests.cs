@@ -61,6 +61,7 @@ namespace Platform.Tests.Input
         public void NamedButtonsFollowTheirKeys(string button, KeyCode key)
         {
             using HeadlessHost host = NewHost();
+            host.Input.CursorLock = CursorLockMode.Locked;
             host.Input.Injector.Tap(key);
             host.StepFrames(1);
             Assert.True(Engine.Input.GetButtonDown(button));
@@ -197,7 +198,7 @@ namespace Platform.Tests.Input
 
         [Theory]
         [InlineData("Fire", KeyCode.Mouse0)]
-        [InlineData("Zoom", KeyCode.Mouse1)]
+        [InlineData("Reload", KeyCode.R)]
         [InlineData("Melee", KeyCode.F)]
         [InlineData("Jump", KeyCode.Space)]
         [InlineData("Pause", KeyCode.Escape)]
@@ -206,6 +207,7 @@ namespace Platform.Tests.Input
         public void BoundKeysFeedVirtualButtons(string name, KeyCode key)
         {
             using HeadlessHost host = NewHost();
+            host.Input.CursorLock = CursorLockMode.Locked;   // mouse buttons play only on a captured cursor
             host.Input.Injector.Tap(key);
             host.StepFrames(1);
             Assert.True(VirtualInput.GetButtonDown(name));

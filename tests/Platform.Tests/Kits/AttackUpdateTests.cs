@@ -163,6 +163,31 @@ namespace Platform.Tests.Kits
             Assert.False(r.player.scopeInput);
         }
 
+        // The right button aims while held, or toggles with the setting; a press on a free cursor does nothing.
+        // Steps: 'd' press, 'u' release; expected zoom after each step.
+        [Theory]
+        [InlineData(false, true, "du", "10")]
+        [InlineData(false, true, "dudu", "1010")]
+        [InlineData(true, true, "dudu", "1100")]
+        [InlineData(false, false, "du", "00")]
+        [InlineData(true, false, "du", "00")]
+        public void TheAimKeyHoldsOrTogglesTheAim(bool toggle, bool captured, string steps, string zoomAfter)
+        {
+            using var host = new HeadlessHost();
+            Rig r = Build(host);
+            r.input.toggleAim = toggle;
+            host.Input.CursorLock = captured ? CursorLockMode.Locked : CursorLockMode.None;
+            for (int i = 0; i < steps.Length; i++)
+            {
+                if (steps[i] == 'd') host.Input.Injector.MouseDown(1);
+                else host.Input.Injector.MouseUp(1);
+                host.StepFrames(2);
+                bool expected = zoomAfter[i] == '1';
+                Assert.True(expected == r.player.zoomInput, $"zoom after step {i + 1} of {steps}");
+                Assert.Equal(expected, r.player.scopeInput);
+            }
+        }
+
         [Fact]
         public void LookSpeedsAreTakenFromTheGameEveryFrameBeforeTurning()
         {

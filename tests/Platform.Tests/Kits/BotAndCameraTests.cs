@@ -42,6 +42,68 @@ namespace Platform.Tests.Kits
             Assert.True(player.transform.position.z > 5f, "the bot went round the wall towards the enemies");
         }
 
+        /// <summary>The person-like bot facing +z with an enemy straight ahead at 20 m and one behind a wall to the left.</summary>
+        static (PlayerBot bot, ShooterCharacter player, EnemyAI inView, EnemyAI hidden) PersonRange(HeadlessHost host)
+        {
+            PlayerBot? bot = null;
+            ShooterCharacter? player = null;
+            EnemyAI? inView = null, hidden = null;
+            host.RegisterScene("S", () =>
+            {
+                KitArena.Ground(120f);
+                KitArena.Wall(new Vector3(-6f, 1.5f, 4f), new Vector3(1f, 3f, 12f));
+                player = KitArena.Player(Vector3.zero);
+                player.health!.maxHealth = player.health.currentHealth = 1e6f;
+                var camGo = new GameObject("Cam") { tag = Tags.MainCamera };
+                camGo.AddComponent<Camera>();
+                OrbitCamera rig = camGo.AddComponent<OrbitCamera>();
+                rig.yaw = 0f;
+                ThirdPersonInput input = CharacterBuilder.MakePlayer(player, rig);
+                bot = player.gameObject.AddComponent<PlayerBot>();
+                bot.input = input;
+                bot.personLike = true;
+                bot.enabled = false;
+                // The hidden one is nearer, so a bot that knew about it would pick it first.
+                hidden = KitArena.Enemy(new Vector3(-10f, 0f, 4f), new EnemyTuning { accuracy = 0f, damage = 0f, viewDistance = 0.1f });
+                inView = KitArena.Enemy(new Vector3(0.5f, 0f, 20f), new EnemyTuning { accuracy = 0f, damage = 0f, viewDistance = 0.1f });
+            });
+            host.LoadFirstScene("S");
+            host.StepFrames(3);
+            return (bot!, player!, inView!, hidden!);
+        }
+
+        [Fact]
+        public void The_person_like_bot_goes_for_the_enemy_it_sees_and_fires_only_after_reacting()
+        {
+            using var host = new HeadlessHost(new HostOptions { Seed = 3 });
+            (PlayerBot bot, ShooterCharacter player, EnemyAI inView, _) = PersonRange(host);
+            host.Input.CursorLock = CursorLockMode.Locked;    // it looks through the mouse, as on a captured cursor
+            bot.enabled = true;
+            double start = host.Clock.time, firstShot = -1;
+            for (int f = 0; f < 240 && firstShot < 0; f++)
+            {
+                host.StepFrames(1);
+                if (player.ShotsFired > 0) firstShot = host.Clock.time - start;
+            }
+            Assert.Same(inView, bot.Target);
+            Assert.True(firstShot >= 0.25, $"first shot after {firstShot:F3} s, before a person could react");
+        }
+
+        [Fact]
+        public void The_person_like_bot_knows_nothing_of_an_enemy_behind_a_wall()
+        {
+            using var host = new HeadlessHost(new HostOptions { Seed = 3 });
+            (PlayerBot bot, _, EnemyAI inView, EnemyAI hidden) = PersonRange(host);
+            inView.character!.health!.TakeDamage(1e6f);          // only the hidden one is left
+            host.StepFrames(2);
+            bot.enabled = true;
+            for (int f = 0; f < 30; f++)
+            {
+                host.StepFrames(1);
+                Assert.NotSame(hidden, bot.Target);
+            }
+        }
+
         [Fact]
         public void CameraComesInFrontOfAWallBehindThePlayer()
         {
@@ -62,6 +124,8 @@ namespace Platform.Tests.Kits
             // The wall's face towards the player is at z = -1.3: the lens stays on the player's side.
             Assert.True(rig!.transform.position.z > -1.3f, $"camera at {rig.transform.position}");
             Assert.True(rig.transform.position.z < 0f);
+            // So close, the body would fill the view: it is hidden instead.
+            foreach (MeshRenderer r in rig.target!.GetComponentsInChildren<MeshRenderer>()) Assert.False(r.enabled, r.name);
         }
 
         [Fact]
@@ -80,6 +144,7 @@ namespace Platform.Tests.Kits
             host.LoadFirstScene("S");
             host.StepFrames(3);
             Assert.Equal(-rig!.distance, rig.transform.position.z, 1);
+            foreach (MeshRenderer r in rig.target!.GetComponentsInChildren<MeshRenderer>()) Assert.True(r.enabled, r.name);
         }
 
         [Fact]

@@ -8,7 +8,7 @@ namespace Content.Templates.MenuTemplates
     {
         public static readonly Color Backdrop = new(0.05f, 0.07f, 0.1f, 1f);
         public static readonly Color Header = new(0.09f, 0.12f, 0.17f, 0.96f);
-        public static readonly Color Card = new(0.14f, 0.18f, 0.24f, 0.97f);
+        public static readonly Color Card = new(0.14f, 0.18f, 0.24f, 1f);
         public static readonly Color CardLocked = new(0.1f, 0.12f, 0.15f, 1f);
         public static readonly Color Olive = new(0.36f, 0.42f, 0.22f);
         public static readonly Color TextMuted = new(0.7f, 0.74f, 0.8f);

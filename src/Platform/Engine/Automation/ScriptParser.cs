@@ -94,7 +94,7 @@ namespace Engine
                 case "axis": Count(2, 2, "axis NAME VALUE"); Number(1, "VALUE"); break;
                 case "aim": Count(2, 2, "aim DX DY"); Number(0, "DX"); Number(1, "DY"); break;
                 case "timescale": Count(1, 1, "timescale X"); Number(0, "X"); break;
-                case "bot": Count(1, 1, "bot on|off"); OneOf(0, "on", "off"); break;
+                case "bot": Count(1, 1, "bot on|person|off"); OneOf(0, "on", "person", "off"); break;
                 case "expect-scene": Count(1, 1, "expect-scene NAME"); break;
                 case "expect-object": Count(1, 2, "expect-object NAME|PATH [active|inactive|absent]"); OneOf(1, "active", "inactive", "absent"); break;
                 case "expect-text": Count(2, 2, "expect-text PATH TEXT"); break;

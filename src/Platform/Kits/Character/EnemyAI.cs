@@ -37,6 +37,8 @@ namespace Kits.Character
         Vector3 firingPosition;
         bool hasFiringPosition;
         float aimJitterTimer;
+        /// <summary>Seconds the target has stood in this enemy's sight, out of cover, without a break.</summary>
+        float exposedTime;
         Vector3 aimOffset;
         System.Action<Health, DamageInfo>? onDamaged;
 
@@ -144,6 +146,8 @@ namespace Kits.Character
                 seesTarget = Look();
             }
             else if (!TargetAlive()) seesTarget = false;
+            bool exposed = seesTarget && !(targetBody != null && targetBody.inCover);
+            exposedTime = exposed ? exposedTime + dt : 0f;
 
             var s = new EnemySenses
             {
@@ -260,7 +264,8 @@ namespace Kits.Character
                     // One roll per shot: on a hit aim at the chest, on a miss at a point beside it.
                     float speed = targetBody != null ? targetBody.planarSpeed : 0f;
                     bool inCover = targetBody != null && targetBody.inCover;
-                    float chance = EnemyBrain.HitChance(tuning, Vector3.Distance(transform.position, target.position), speed, inCover);
+                    float chance = EnemyBrain.HitChance(tuning, Vector3.Distance(transform.position, target.position), speed, inCover)
+                        * EnemyBrain.ExposureFactor(tuning, exposedTime);
                     if (Random.value < chance) aimOffset = Vector3.zero;
                     else
                     {

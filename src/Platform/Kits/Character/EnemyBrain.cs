@@ -170,6 +170,18 @@ namespace Kits.Character
         }
 
         /// <summary>
+        /// Aim settles while the target stays in the open: the first shots at someone who just stepped out
+        /// are loose, and the hit chance climbs to its full value over <see cref="EnemyTuning.exposureRamp"/>.
+        /// Ducking into cover or out of sight starts it over.
+        /// </summary>
+        public static float ExposureFactor(EnemyTuning t, float exposedSeconds)
+        {
+            if (t.exposureRamp <= 0f) return 1f;
+            float k = Mathf.Clamp01(exposedSeconds / t.exposureRamp);
+            return t.firstShotFactor + (1f - t.firstShotFactor) * k;
+        }
+
+        /// <summary>
         /// Chance that one shot hits: the base accuracy, halved every <see cref="EnemyTuning.accuracyHalfDistance"/>,
         /// lowered for a moving target and for one crouched in cover.
         /// </summary>

@@ -11,6 +11,10 @@ namespace Kits.Character
         public float accuracy = 0.55f;
         /// <summary>Damage of one bullet (replaces the gun's damage when positive).</summary>
         public float damage = 7f;
+        /// <summary>Seconds of the target standing in the open for the aim to settle fully.</summary>
+        public float exposureRamp = 3f;
+        /// <summary>Share of the hit chance the first shots at a newly exposed target have.</summary>
+        public float firstShotFactor = 0.35f;
         /// <summary>Seconds from first sight to the first shot.</summary>
         public float reactionTime = 0.8f;
         public float viewDistance = 42f;

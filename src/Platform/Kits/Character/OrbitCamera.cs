@@ -32,6 +32,12 @@ namespace Kits.Character
         public float scopeFieldOfView = 14f;
 
         float currentK = 1f;
+        /// <summary>Closer than this to the head (a wall right behind, or the scope), the target's body is hidden rather than filling the view.</summary>
+        public float hideTargetCloserThan = 1.1f;
+        Renderer[]? targetRenderers;
+        bool[] hiddenByUs = System.Array.Empty<bool>();
+        Transform? renderersOf;
+        bool targetHidden;
 
         /// <summary>Multiplier of look speed: slower when aiming, much slower through the scope.</summary>
         public float ZoomLookMultiplier => scoped ? 0.25f : zoomed ? 0.55f : 1f;
@@ -70,10 +76,35 @@ namespace Kits.Character
             // Pull in at once when blocked, ease back out when the way clears.
             currentK = k < currentK ? k : Mathf.MoveTowards(currentK, k, 4f * (dt > 0f ? dt : 0.016f));
             transform.SetPositionAndRotation(head + toCam * currentK, rot);
+            HideTargetWhenClose(full * currentK);
             if (cam != null)
             {
                 float fov = scoped ? scopeFieldOfView : zoomed ? zoomFieldOfView : normalFieldOfView;
                 cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, fov, Mathf.Clamp01(fovSpeed * (dt > 0f ? dt : 0.016f)));
+            }
+        }
+
+        void HideTargetWhenClose(float distanceToHead)
+        {
+            if (target == null) return;
+            if (renderersOf != target)
+            {
+                // Built once per target, so a frame never allocates for it.
+                targetRenderers = target.GetComponentsInChildren<Renderer>(true);
+                hiddenByUs = new bool[targetRenderers.Length];
+                renderersOf = target;
+                targetHidden = false;
+            }
+            bool hide = distanceToHead < hideTargetCloserThan;
+            if (hide == targetHidden || targetRenderers == null) return;
+            targetHidden = hide;
+            // Only what this rig switched off comes back (a tracer or a flash keeps its own state).
+            for (int i = 0; i < targetRenderers.Length; i++)
+            {
+                Renderer r = targetRenderers[i];
+                if (r == null) continue;
+                if (hide) { hiddenByUs[i] = r.enabled; r.enabled = false; }
+                else if (hiddenByUs[i]) { r.enabled = true; hiddenByUs[i] = false; }
             }
         }
 

@@ -21,6 +21,21 @@ namespace Kits.Character
         /// <summary>Objects with these tags (turrets, tanks) are fought too once no enemy character is near.</summary>
         public string[] objectTargetTags = Array.Empty<string>();
 
+        /// <summary>
+        /// Plays like a person rather than a machine: reacts 250 to 350 ms after an enemy comes into view,
+        /// turns no faster than a hand moves a mouse, aims with an error, looks through the mouse input,
+        /// and only goes for enemies it has seen (it scans and wanders when it sees none).
+        /// </summary>
+        public bool personLike;
+        public float reactionMin = 0.25f, reactionMax = 0.35f;
+        /// <summary>Typical aim error in degrees, drawn afresh every half second.</summary>
+        public float aimErrorDegrees = 1.2f;
+        /// <summary>Fastest turn of the view, degrees a second.</summary>
+        public float maxTurnSpeed = 240f;
+        /// <summary>Full angle across the view in which an enemy can be noticed.</summary>
+        public float noticeCone = 100f;
+        public float noticeDistance = 60f;
+
         readonly NavMover mover = new();
         EnemyAI? target;
         Transform? objectTarget;
@@ -33,6 +48,15 @@ namespace Kits.Character
         float sightTimer;
         bool sees;
         CoverPoint? cover;
+        float reactionLeft;
+        float errorTimer;
+        Vector2 aimErrorNow;
+        float visibleTimer;
+        Vector3 lastSeen;
+        bool hasLastSeen;
+        float unseenTime;
+        Vector3 wanderPoint;
+        bool hasWanderPoint;
 
         public EnemyAI? Target => target;
         public float AimError { get; private set; }
@@ -41,6 +65,8 @@ namespace Kits.Character
 
         /// <summary>Set by scripts: every player bot of later scenes (a restarted level too) starts switched on.</summary>
         public static bool autoplay;
+        /// <summary>Set by scripts with "bot person": later player bots start with the person-like profile.</summary>
+        public static bool personDefault;
 
         static PlayerBot() => HostStatics.Track(typeof(PlayerBot));
 
@@ -51,7 +77,10 @@ namespace Kits.Character
             {
                 PlayerBot? bot = FindObjectOfType<PlayerBot>(true);
                 if (bot == null) return ScriptResult.Fail("no player bot in this scene");
-                autoplay = call.Arg(0) == "on";
+                // "bot person" plays with a person's reactions and aim, "bot on" at full strength.
+                autoplay = call.Arg(0) is "on" or "person";
+                personDefault = call.Arg(0) == "person";
+                bot.personLike = personDefault;
                 bot.enabled = autoplay;
                 return ScriptResult.Done;
             });
@@ -61,6 +90,7 @@ namespace Kits.Character
         {
             if (input == null) input = GetComponent<ThirdPersonInput>();
             if (autoplay) enabled = true;
+            if (personDefault) personLike = true;
         }
 
         protected override void OnDisable() => ReleaseAll();
@@ -103,16 +133,25 @@ namespace Kits.Character
             float dt = Time.deltaTime;
             if (me == null || rig == null || me.isDead || dt <= 0f) { ReleaseAll(); return; }
 
-            retargetTimer -= dt;
-            if (target == null || !target.IsAlive || retargetTimer <= 0f)
+            // A person-like bot that sees no enemy looks around, unless an objective calls it.
+            bool scanning = false;
+            if (personLike)
             {
-                retargetTimer = 1f;
-                EnemyAI? t = stuck ? NearestVisible(rig.transform.position, me.transform.position) : null;
-                if (t == null) t = Nearest(me.transform.position);
-                Transform? o = t == null ? NearestObject(me.transform.position) : null;
-                if (t != target || o != objectTarget) sightTimer = 0f;
-                target = t;
-                objectTarget = o;
+                if (!PersonTarget(me, rig, dt)) scanning = true;
+            }
+            else
+            {
+                retargetTimer -= dt;
+                if (target == null || !target.IsAlive || retargetTimer <= 0f)
+                {
+                    retargetTimer = 1f;
+                    EnemyAI? t = stuck ? NearestVisible(rig.transform.position, me.transform.position) : null;
+                    if (t == null) t = Nearest(me.transform.position);
+                    Transform? o = t == null ? NearestObject(me.transform.position) : null;
+                    if (t != target || o != objectTarget) sightTimer = 0f;
+                    target = t;
+                    objectTarget = o;
+                }
             }
             if (objectTarget != null && !objectTarget.gameObject.activeInHierarchy) objectTarget = null;
             goalTimer -= dt;
@@ -121,6 +160,7 @@ namespace Kits.Character
                 goalTimer = 0.5f;
                 goal = BotGoal.Best(me.transform.position);
             }
+            if (scanning && goal == null) { Scan(me, rig, dt); return; }
             if (target == null && objectTarget == null && goal == null) { ReleaseAll(); return; }
 
             Health? h = me.health;
@@ -176,7 +216,15 @@ namespace Kits.Character
             }
 
             Vector3 lookAt = engage ? chest : me.transform.position + Vector3.up * 1.4f + (move.sqrMagnitude > 1e-3f ? move : Flat(aim.position - me.transform.position).normalized) * 10f;
-            float err = Steer(rig, input!, lookAt, dt);
+            if (personLike && reactionLeft > 0f)
+            {
+                // Not noticed yet: the hand has not moved.
+                reactionLeft -= dt;
+                SetMove(rig, Vector3.zero);
+                SetFire(false);
+                return;
+            }
+            float err = personLike ? PersonSteer(rig, input!, lookAt, engage, dt) : Steer(rig, input!, lookAt, dt);
             AimError = err;
             SetMove(rig, move);
 
@@ -357,6 +405,125 @@ namespace Kits.Character
         }
 
         static Vector3 Flat(Vector3 v) => new(v.x, 0f, v.z);
+
+        // ----- the person-like profile -----
+
+        /// <summary>Keeps or picks a target among the enemies in view; false when none is in view or remembered.</summary>
+        bool PersonTarget(ShooterCharacter me, OrbitCamera rig, float dt)
+        {
+            visibleTimer -= dt;
+            if (target != null && target.IsAlive && visibleTimer > 0f) return true;
+            visibleTimer = 0.2f;
+            EnemyAI? seen = NearestInView(me, rig);
+            if (seen != null)
+            {
+                if (seen != target) reactionLeft = Engine.Random.Range(reactionMin, reactionMax);
+                target = seen;
+                lastSeen = seen.transform.position;
+                hasLastSeen = true;
+                unseenTime = 0f;
+                return true;
+            }
+            // Out of view: keep on the one being fought for a moment (it ducked), then let it go.
+            if (target != null && target.IsAlive && unseenTime < 2f) { unseenTime += 0.2f; return true; }
+            target = null;
+            return false;
+        }
+
+        EnemyAI? NearestInView(ShooterCharacter me, OrbitCamera rig)
+        {
+            Vector3 eyes = rig.transform.position;
+            float half = noticeCone * 0.5f;
+            EnemyAI? best = null;
+            float bestD = float.MaxValue;
+            for (int i = 0; i < EnemyAI.Count; i++)
+            {
+                EnemyAI e = EnemyAI.Get(i);
+                if (!e.IsAlive) continue;
+                Vector3 chest = e.transform.position + Vector3.up * 1.2f;
+                Vector3 d = chest - eyes;
+                float dist = d.magnitude;
+                if (dist > noticeDistance || dist >= bestD) continue;
+                float yawTo = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg;
+                if (MathF.Abs(Mathf.DeltaAngle(rig.yaw, yawTo)) > half) continue;
+                if (Physics.Raycast(eyes, d / dist, dist - 0.3f, KitLayers.WorldMask, QueryTriggerInteraction.Ignore)) continue;
+                best = e;
+                bestD = dist;
+            }
+            return best;
+        }
+
+        /// <summary>Nothing in view: walk to where an enemy was last seen, else look round and wander.</summary>
+        void Scan(ShooterCharacter me, OrbitCamera rig, float dt)
+        {
+            SetFire(false);
+            SetCrouch(false);
+            Vector3 goal;
+            if (hasLastSeen && Flat(lastSeen - me.transform.position).magnitude > 3f) goal = lastSeen;
+            else
+            {
+                hasLastSeen = false;
+                if (!hasWanderPoint || Flat(wanderPoint - me.transform.position).magnitude < 3f) PickWanderPoint(me);
+                goal = wanderPoint;
+            }
+            mover.SetDestination(goal);
+            Vector3 move = mover.Steer(me.transform.position, dt, NavigationWorld.Current);
+            SetMove(rig, move * 0.8f);
+            // Look round while walking, as a player checks the flanks.
+            float sweep = MathF.Sin(Time.time * 0.9f) * 70f;
+            float heading = move.sqrMagnitude > 1e-3f ? MathF.Atan2(move.x, move.z) * Mathf.Rad2Deg : rig.yaw + 40f;
+            Vector3 dir = Quaternion.Euler(0f, heading + sweep, 0f) * Vector3.forward;
+            PersonSteer(rig, input!, rig.transform.position + dir * 10f, false, dt);
+        }
+
+        void PickWanderPoint(ShooterCharacter me)
+        {
+            NavigationWorld? nav = NavigationWorld.Current;
+            Bounds b = nav != null ? nav.area : new Bounds(me.transform.position, new Vector3(40f, 4f, 40f));
+            wanderPoint = new Vector3(Engine.Random.Range(b.min.x + 4f, b.max.x - 4f), 0f, Engine.Random.Range(b.min.z + 4f, b.max.z - 4f));
+            hasWanderPoint = true;
+        }
+
+        /// <summary>Turns towards a point at a hand's speed, with an aim error, through the mouse when it is captured.</summary>
+        float PersonSteer(OrbitCamera rig, ThirdPersonInput input, Vector3 point, bool onTarget, float dt)
+        {
+            errorTimer -= dt;
+            if (errorTimer <= 0f)
+            {
+                errorTimer = 0.5f;
+                // Sum of two uniforms: small errors often, large ones seldom.
+                aimErrorNow = new Vector2(Engine.Random.Range(-1f, 1f) + Engine.Random.Range(-1f, 1f), Engine.Random.Range(-1f, 1f) + Engine.Random.Range(-1f, 1f)) * (aimErrorDegrees * 0.7f);
+            }
+            Vector3 from = rig.transform.position;
+            Vector3 d = point - from;
+            float horiz = MathF.Sqrt(d.x * d.x + d.z * d.z);
+            float wantYaw = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg + (onTarget ? aimErrorNow.x : 0f);
+            float wantPitch = MathF.Atan2(-d.y, MathF.Max(horiz, 0.01f)) * Mathf.Rad2Deg + (onTarget ? aimErrorNow.y : 0f);
+            float dyaw = Mathf.DeltaAngle(rig.yaw, wantYaw);
+            float dpitch = wantPitch - rig.pitch;
+            float remaining = MathF.Sqrt(dyaw * dyaw + dpitch * dpitch);
+            float step = MathF.Min(remaining * MathF.Min(1f, 10f * dt), maxTurnSpeed * dt);
+            float k = remaining > 1e-4f ? step / remaining : 0f;
+            float m = rig.ZoomLookMultiplier * input.lookScale;
+            float hs = input.horizontalRotateSpeed * m, vs = input.verticalRotateSpeed * m;
+            float x = hs <= 0f ? 0f : dyaw * k / hs;
+            float y = vs <= 0f ? 0f : -dpitch * k / vs;
+            GameHost? host = GameHost.Current;
+            if (Cursor.lockState == CursorLockMode.Locked && host != null)
+            {
+                // A mouse move, as the window would report it: one look unit is ten pixels.
+                VirtualInput.SetAxisZero(KitInputNames.LookX);
+                VirtualInput.SetAxisZero(KitInputNames.LookY);
+                host.Input.AddMouseDelta(new Vector2(x * 10f, y * 10f));
+            }
+            else
+            {
+                VirtualInput.SetAxis(KitInputNames.LookX, x);
+                VirtualInput.SetAxis(KitInputNames.LookY, y);
+            }
+            // The error it cannot see: the distance left to the true point, not to the erroneous one.
+            return MathF.Max(0f, remaining - (onTarget ? aimErrorNow.magnitude : 0f));
+        }
 
         /// <summary>Turns the camera towards a point through the look axes; returns the remaining angle.</summary>
         static float Steer(OrbitCamera rig, ThirdPersonInput input, Vector3 point, float dt)

@@ -10,7 +10,7 @@ namespace Kits.Character
     public sealed class ShotEffects : MonoBehaviour
     {
         public Color tracerColor = new(1f, 0.85f, 0.45f, 0.9f);
-        public float tracerTime = 0.06f;
+        public float tracerTime = 0.05f;
         public float flashTime = 0.05f;
         public Light? flashLight;
         public ParticleSystem? flashParticles;
@@ -29,8 +29,9 @@ namespace Kits.Character
             t.transform.SetParent(transform, false);
             tracer = t.AddComponent<LineRenderer>();
             tracer.positionCount = 2;
-            tracer.startWidth = 0.035f;
-            tracer.endWidth = 0.01f;
+            // A thin streak that is gone almost at once: it shows the line of fire, not a ball of light.
+            tracer.startWidth = 0.02f;
+            tracer.endWidth = 0.006f;
             tracer.startColor = tracerColor;
             tracer.endColor = tracerColor.WithAlpha(0.15f);
             tracer.sharedMaterial = new Material(tracerColor, "Tracer") { unlit = true, emissionColor = tracerColor };

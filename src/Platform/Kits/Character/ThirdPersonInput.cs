@@ -31,6 +31,8 @@ namespace Kits.Character
         public float lookScale = 1.5f;
         /// <summary>Switched off while the game shows a tutorial or a menu.</summary>
         public bool inputEnabled = true;
+        /// <summary>The aim key toggles aiming instead of aiming while held (a setting of the player).</summary>
+        public bool toggleAim;
 
         static ThirdPersonInput() => HostStatics.Track(typeof(ThirdPersonInput));
 
@@ -186,6 +188,7 @@ namespace Kits.Character
                 ManualFiring(c);
             }
             if (VirtualInput.GetButtonDown(KitInputNames.Melee)) c.meleeRequest = true;
+            AimKeyUpdate(c);
             bool zoom1 = VirtualInput.GetButtonDown(KitInputNames.Zoom1);
             if (VirtualInput.GetButtonDown(KitInputNames.Zoom) || zoom1) c.zoomInput = !c.zoomInput;
             if (VirtualInput.GetButtonDown(KitInputNames.Block)) c.blockInput = true;
@@ -195,6 +198,22 @@ namespace Kits.Character
                 if (VirtualInput.GetButtonDown(KitInputNames.Scope) || zoom1) c.scopeInput = !c.scopeInput;
             }
             else c.scopeInput = false;
+        }
+
+        /// <summary>The desktop aim key: aims (and scopes a sniper rifle) while held, or toggles both when set so.</summary>
+        void AimKeyUpdate(ShooterCharacter c)
+        {
+            if (Input.GetActionDown(KeyBindings.Aim))
+            {
+                bool on = !toggleAim || !c.zoomInput;
+                c.zoomInput = on;
+                c.scopeInput = on;
+            }
+            else if (!toggleAim && Input.GetActionUp(KeyBindings.Aim))
+            {
+                c.zoomInput = false;
+                c.scopeInput = false;
+            }
         }
 
         void AutoFireStep(ShooterCharacter c)

@@ -34,8 +34,16 @@ namespace Kits.Touch
             }
         }
 
+        /// <summary>Whether the control is up: only while the player plays by touch or chose the on-screen controls.</summary>
+        public static bool InUse => Input.touchControlsShown;
+
         protected override void Update()
         {
+            if (!InUse)
+            {
+                if (finger >= 0) Release();
+                return;
+            }
             // Mouse look owns the mouse while the cursor is captured.
             bool mouseIsTouch = Cursor.lockState != CursorLockMode.Locked;
             fingerDelta = Vector2.zero;
@@ -87,7 +95,7 @@ namespace Kits.Touch
         protected override void OnGUI()
         {
             GameHost? host = GameHost.Current;
-            if (host is null || !visible) return;
+            if (host is null || !visible || !InUse) return;
             Draw(host.Rendering.Overlay);
         }
 

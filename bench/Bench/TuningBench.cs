@@ -1,0 +1,111 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Engine;
+using Game;
+using Kits.Character;
+
+namespace Bench
+{
+    /// <summary>
+    /// Difficulty table: every level of every mission played headless by the player bot, with a person's
+    /// reactions and aim and at full strength, over several seeds at the stored difficulty (Normal unless
+    /// TUNING_DIFFICULTY says otherwise). Prints the win rate and the median game time of each. Budgets:
+    /// the person-like bot wins levels 1 to 3 of the first mission at least 80 % of the time, and the last
+    /// level of each mission less often than its first.
+    /// TUNING_MISSION=N limits it to one mission (from 0), TUNING_SEEDS=N sets the seeds (5).
+    /// </summary>
+    public static class TuningBench
+    {
+        const double TimeLimit = 300.0;
+
+        public static int Run()
+        {
+            var catalogue = Content.Data.CatalogueLoader.Default;
+            int seeds = Env("TUNING_SEEDS", 5);
+            int onlyMission = Env("TUNING_MISSION", -1);
+            int difficulty = Env("TUNING_DIFFICULTY", (int)Difficulty.Normal);
+            int status = 0;
+            Console.WriteLine($"tuning: {seeds} seeds a level, difficulty {DifficultySetting.Label((Difficulty)difficulty)}");
+            Console.WriteLine("| Mission | Level | Person-like: won | median time | Full bot: won | median time |");
+            Console.WriteLine("|---|---|---|---|---|---|");
+            for (int m = 0; m < catalogue.Missions.Length; m++)
+            {
+                if (onlyMission >= 0 && m != onlyMission) continue;
+                string mission = catalogue.Missions[m].MissionName;
+                int levels = catalogue.Missions[m].SceneName.Length;
+                var personRates = new double[levels];
+                int onlyLevel = Env("TUNING_LEVEL", 0);
+                for (int l = 0; l < levels; l++)
+                {
+                    if (onlyLevel > 0 && l + 1 != onlyLevel) continue;
+                    (double pr, double pt) = Play(m, l, seeds, true, difficulty);
+                    (double fr, double ft) = Play(m, l, seeds, false, difficulty);
+                    personRates[l] = pr;
+                    Console.WriteLine($"| {mission} | {l + 1} | {pr * 100:F0} % | {pt:F0} s | {fr * 100:F0} % | {ft:F0} s |");
+                }
+                if (onlyLevel > 0) continue;
+                if (m == 0)
+                    for (int l = 0; l < Math.Min(3, levels); l++)
+                        if (personRates[l] < 0.8) { status = 1; Console.WriteLine($"  level {l + 1} of {mission}: person-like win rate under 80 % - FAIL"); }
+                if (personRates[levels - 1] >= personRates[0]) { status = 1; Console.WriteLine($"  last level of {mission} not harder than its first - FAIL"); }
+            }
+            Console.WriteLine(status == 0 ? "tuning: within budget" : "tuning: over budget");
+            return status;
+        }
+
+        static int Env(string name, int fallback) =>
+            int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+
+        /// <summary>Win rate and median time in game seconds (of all runs; a run that times out counts its limit).</summary>
+        static (double rate, double median) Play(int missionIndex, int level, int seeds, bool person, int difficulty)
+        {
+            int wins = 0;
+            var times = new List<double>();
+            for (int seed = 1; seed <= seeds; seed++)
+            {
+                (bool won, double t) = PlayOnce(missionIndex, level, seed, person, difficulty);
+                if (won) wins++;
+                times.Add(t);
+            }
+            times.Sort();
+            return ((double)wins / seeds, times[times.Count / 2]);
+        }
+
+        static (bool won, double seconds) PlayOnce(int missionIndex, int level, int seed, bool person, int difficulty)
+        {
+            using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = seed }) { FrameTime = 1.0 / 60.0 };
+            var catalogue = Content.Data.CatalogueLoader.Default;
+            string mission = catalogue.Missions[missionIndex].MissionName;
+            PlayerPrefs.SetString(MissionManager.SelectedMissionKey, mission);
+            PlayerPrefs.SetInt(mission, level);
+            PlayerPrefs.SetInt(InGameController.TutorialKey, 1);
+            PlayerPrefs.SetInt(DifficultySetting.Key, difficulty);
+            Content.ContentRegistry.RegisterAll(host);
+            host.LoadFirstScene(catalogue.Missions[missionIndex].SceneName[level]);
+            host.Step(0.2);
+            InGameController game = InGameController.Instance!;
+            if (!game.isGameStarted) game.skipbtnTut();     // the first level opens with the training: skip it
+            host.Step(0.1);
+            // Levels that first show their target wait for the player's go.
+            if (game.Player != null && !game.Player.activeSelf && game._levelManager != null)
+            {
+                game._levelManager.StartLevel();
+                game.BeginGameBtnPressed();
+                host.Step(0.1);
+            }
+            PlayerBot bot = game.Player!.GetComponent<PlayerBot>()!;
+            bot.personLike = person;
+            bot.enabled = true;
+            double start = host.Clock.time;
+            while (!game.isMissionComplete && !game.isGameOver && host.Clock.time - start < TimeLimit) host.Frame(1.0 / 60.0);
+            if (Environment.GetEnvironmentVariable("TUNING_DEBUG") == "1" && !game.isMissionComplete && !game.isGameOver)
+                Console.WriteLine($"  level {level + 1}: left {game.TotalEnemyLeft} of {game.TotalEnmey}, killed {game.TotalEnemyKilled}, enemies {EnemyAI.Count}");
+            if (Environment.GetEnvironmentVariable("TUNING_DEBUG") == "1" && !game.isMissionComplete && !game.isGameOver)
+                for (int i = 0; i < EnemyAI.Count; i++)
+                    if (EnemyAI.Get(i).IsAlive)
+                        Console.WriteLine($"  level {level + 1}: still alive {EnemyAI.Get(i).name} at {EnemyAI.Get(i).transform.position}, {EnemyAI.Get(i).State}; player at {game.Player.transform.position}");
+            return (game.isMissionComplete, host.Clock.time - start);
+        }
+    }
+}

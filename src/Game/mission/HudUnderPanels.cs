@@ -1,0 +1,48 @@
+using Engine.UI;
+using Kits.Character;
+
+namespace Game
+{
+    /// <summary>
+    /// While a pause, result or grenade panel is up, the HUD's own buttons and counters and the crosshair
+    /// go away, so nothing of play shows through or over the panel.
+    /// </summary>
+    public class HudUnderPanels : MonoBehaviour
+    {
+        CanvasGroup? group;
+        Crosshair? hiddenCrosshair;
+
+        protected override void LateUpdate()
+        {
+            InGameController? game = InGameController.Instance;
+            if (game == null || game.hudUI == null) return;
+            InGameUIController? hud = game.ref_InGameUIController;
+            bool covered = hud != null && (hud.currentPanel != null
+                || (hud.GrenadeVideoPanel != null && hud.GrenadeVideoPanel.activeInHierarchy));
+            if (group == null)
+            {
+                group = game.hudUI.GetComponent<CanvasGroup>();
+                if (group == null) group = game.hudUI.AddComponent<CanvasGroup>();
+            }
+            float alpha = covered ? 0f : 1f;
+            if (group.alpha != alpha)
+            {
+                group.alpha = alpha;
+                group.interactable = !covered;
+                group.blocksRaycasts = !covered;
+            }
+            Crosshair? cross = game.cameraPlayer != null ? game.cameraPlayer.GetComponent<Crosshair>() : null;
+            if (covered && cross != null && cross.enabled)
+            {
+                cross.enabled = false;
+                hiddenCrosshair = cross;
+            }
+            else if (!covered && hiddenCrosshair != null)
+            {
+                // Back only if play has not switched it off meanwhile (the end of the mission does).
+                if (!game.isMissionComplete && !game.isGameOver) hiddenCrosshair.enabled = true;
+                hiddenCrosshair = null;
+            }
+        }
+    }
+}
