@@ -72,10 +72,11 @@ namespace Desktop.Tests.Window
             WaitFor(() => Pref("GameTutorial") == "0", 60, "the training did not start");
             Thread.Sleep(3000);
 
-            // The training: walk up towards the target soldier, aim at it and shoot until it is down.
-            X("keydown w");
-            Thread.Sleep(1200);
-            X("keyup w");
+            // The training: walk to the glowing circle behind the crates, then aim at the soldier and shoot
+            // until he is down.
+            bool covered = TakeCover(TimeSpan.FromSeconds(60));
+            Assert.True(covered, "the cover point of the training was not reached by hand");
+            output.WriteLine("reached the training's cover point");
             bool trained = Fight(() => Pref("GameTutorial") == "1", TimeSpan.FromSeconds(90), walkWhenNothingSeen: true);
             Assert.True(trained, "the training was not finished by hand");
 
@@ -91,7 +92,8 @@ namespace Desktop.Tests.Window
 
         void Start()
         {
-            game = new DesktopProcess($"--data-dir \"{Data}\" --size {W}x{H} --windowed");
+            // The ads have their own window test; here nothing stands between the person and the level.
+            game = new DesktopProcess($"--data-dir \"{Data}\" --size {W}x{H} --windowed --ads off");
             var sw = Stopwatch.StartNew();
             while (sw.Elapsed < TimeSpan.FromSeconds(30) && !game.HasExited)
             {
@@ -270,6 +272,60 @@ namespace Desktop.Tests.Window
                 }
             }
             return done();
+        }
+
+        // The training's cover point glows cyan on the ground.
+        static bool Glow(int r, int g, int b) => b > 190 && g > 170 && r < 130;
+
+        /// <summary>
+        /// Turns towards the cyan circle and walks onto it, a few steps at a time, until the crosshair shows
+        /// (the training hands it over at the cover point).
+        /// </summary>
+        bool TakeCover(TimeSpan limit)
+        {
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed < limit)
+            {
+                Picture p = Look();
+                if (CrosshairShown(p)) return true;
+                var (n, x, y) = Blob(p, Glow, 0, 150, W, H - 20);
+                if (n < 6)
+                {
+                    // Not in view: it is on the left.
+                    X("mousemove_relative -- -60 0");
+                    Thread.Sleep(150);
+                    continue;
+                }
+                double yaw = Math.Atan((x - W / 2.0) / 623.0) * 180.0 / Math.PI;
+                int dx = (int)Math.Round(yaw / 0.3);
+                if (Math.Abs(dx) > 3) { X($"mousemove_relative -- {dx} 0"); Thread.Sleep(150); }
+                X("keydown w");
+                Thread.Sleep(y > H * 0.75 ? 250 : 500);
+                X("keyup w");
+                Thread.Sleep(200);
+            }
+            return CrosshairShown(Look());
+        }
+
+        /// <summary>The crosshair's four thin dark arms round the centre of the screen.</summary>
+        static bool CrosshairShown(Picture p)
+        {
+            int dark = 0, all = 0;
+            for (int d = 10; d <= 18; d++)
+            {
+                foreach (var (x, y) in new[] { (W / 2 - d, H / 2), (W / 2 + d, H / 2), (W / 2, H / 2 - d), (W / 2, H / 2 + d) })
+                {
+                    all++;
+                    bool hit = false;
+                    for (int o = -1; o <= 1 && !hit; o++)
+                    {
+                        var (r, g, b) = x == W / 2 ? p.At(x + o, y) : p.At(x, y + o);
+                        hit = r + g + b < 160;
+                    }
+                    if (hit) dark++;
+                }
+            }
+            return dark >= all * 3 / 4;
         }
 
         /// <summary>
