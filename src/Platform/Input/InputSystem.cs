@@ -164,8 +164,10 @@ namespace Engine
             if (Modal is not null) OfferToModal(Modal);
             GateMouseButtons();
 
-            buttons[(int)NamedButton.Fire1] = Action(KeyBindings.Fire) || pad.rightTrigger > TriggerThreshold;
-            buttons[(int)NamedButton.Fire2] = Action(KeyBindings.Aim) || pad.leftTrigger > TriggerThreshold;
+            // The engine's standard buttons follow the keys as they are: a free-cursor press is held back
+            // only from the game's own actions (a pointer-aimed launcher fires on the click itself).
+            buttons[(int)NamedButton.Fire1] = RawAction(KeyBindings.Fire) || pad.rightTrigger > TriggerThreshold;
+            buttons[(int)NamedButton.Fire2] = RawAction(KeyBindings.Aim) || pad.leftTrigger > TriggerThreshold;
             buttons[(int)NamedButton.Fire3] = keys[(int)KeyCode.Mouse2];
             buttons[(int)NamedButton.Jump] = Action(KeyBindings.Jump) || keys[(int)GamepadButtons.A];
             buttons[(int)NamedButton.Cancel] = keys[(int)KeyCode.Escape] || keys[(int)GamepadButtons.B];
@@ -374,6 +376,17 @@ namespace Engine
         }
 
         bool Action(string action) => GetAction(action);
+
+        bool RawAction(string action)
+        {
+            KeyCode[] ks = Bindings.Get(action);
+            for (int i = 0; i < ks.Length; i++)
+            {
+                int k = (int)ks[i];
+                if ((uint)k < KeyCount && keys[k]) return true;
+            }
+            return false;
+        }
 
         float KeyAxis(string negative, string positive) => (GetAction(positive) ? 1f : 0f) - (GetAction(negative) ? 1f : 0f);
 

@@ -28,7 +28,8 @@ namespace Platform.Tests.Input
             host.Input.CursorLock = CursorLockMode.Locked;             // the click captured the mouse
             host.StepFrames(2);
             Assert.False(VirtualInput.GetButton("Fire"));
-            Assert.False(Engine.Input.GetButton("Fire1"));
+            // The engine's plain "Fire1" is the raw button: the weapons kit's pointer-aimed launchers fire on the click.
+            Assert.True(Engine.Input.GetButton("Fire1"));
             inj.MouseUp(0);
             host.StepFrames(1);
             Assert.False(VirtualInput.GetButtonUp("Fire"));            // no release of a press that never played
