@@ -17,10 +17,17 @@ namespace Engine
         }
 
         readonly GameHost host;
-        readonly List<Entry> entries = new(64);
-        readonly Stack<Entry> pool = new();
+        // Entries made up front: the first calls of a fight (a reinforcement ordered at a kill) take one
+        // from the pool instead of making garbage mid-play.
+        const int Prepared = 64;
+        readonly List<Entry> entries = new(Prepared);
+        readonly Stack<Entry> pool = new(Prepared);
 
-        public InvokeScheduler(GameHost host) { this.host = host; }
+        public InvokeScheduler(GameHost host)
+        {
+            this.host = host;
+            for (int i = 0; i < Prepared; i++) pool.Push(new Entry());
+        }
 
         public void Schedule(MonoBehaviour target, string name, float delay, float repeat)
         {
