@@ -58,6 +58,10 @@ namespace Content.Scenes
             BuildPerimeter(root, theme);
             if (theme.Lamps) BuildLamps(root, theme);
             dress?.Invoke(root, theme);
+            // Hundreds of still boxes cost a draw each; merged they are a few per material. Blocks in the
+            // yard stay single: the camera may fade one that comes between it and the player.
+            Transform perimeter = root.transform.Find("Perimeter")!;
+            StaticBatching.Combine(root, 32f, r => r.GetComponent<Collider>() == null || r.transform.IsChildOf(perimeter));
             return root;
         }
 
