@@ -33,7 +33,11 @@ namespace Desktop
             int w = width ?? Saved(host.Prefs.GetInt(WindowedRun.WidthKey), 320, 16384, 1280);
             int h = height ?? Saved(host.Prefs.GetInt(WindowedRun.HeightKey), 200, 16384, 720);
             // Multisampling is fixed when the window opens: it follows the saved graphics choice.
-            int level = quality ?? (host.Prefs.GetInt(Game.GraphicsSettings.QualityKey) == 2 ? 2 : 1);
+            int row = host.Prefs.GetInt(Game.GraphicsSettings.QualityKey);
+            int level = quality ?? (row == 2 ? 2 : 1);
+            // The saved choice holds from the first frame, not only once the menu has shown its settings.
+            host.QualityLevel = level;
+            host.TextureReduction = quality is null && row == 0 ? 1 : 0;
             RaylibWindow? window = RaylibWindow.TryOpen(w, h, fullScreen, QualityProfile.For(level).MsaaSamples, vsync,
                 options.ProductName, out error);
             if (window is null)

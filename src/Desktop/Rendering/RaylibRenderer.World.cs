@@ -62,8 +62,13 @@ namespace Desktop.Rendering
             if (!ready) return;
             ref CameraView v = ref f.View;
             int sw = Rl.Raylib.GetRenderWidth(), sh = Rl.Raylib.GetRenderHeight();
-            int vx = (int)MathF.Round(v.PixelRect.x), vy = (int)MathF.Round(v.PixelRect.y);
-            int vw = Math.Max(1, (int)MathF.Round(v.PixelRect.width)), vh = Math.Max(1, (int)MathF.Round(v.PixelRect.height));
+            bool shadowed = DrawShadowMap(f);
+            BeginWorldTarget(f, sw, sh);
+            worldDrawn = true;
+            float k = inWorldTarget ? frameScale : 1f;
+            if (inWorldTarget) { sw = targetW; sh = targetH; }
+            int vx = (int)MathF.Round(v.PixelRect.x * k), vy = (int)MathF.Round(v.PixelRect.y * k);
+            int vw = Math.Max(1, (int)MathF.Round(v.PixelRect.width * k)), vh = Math.Max(1, (int)MathF.Round(v.PixelRect.height * k));
             Clear(f, sw, sh, vx, vy, vw, vh);
 
             Rl.Rlgl.DrawRenderBatchActive();
@@ -78,6 +83,7 @@ namespace Desktop.Rendering
             Rl.Rlgl.SetCullFace(CullFront);
 
             SetSceneUniforms(f);
+            SetShadowUniforms(shadowed, f);
             DrawItems(f.Opaque, f.TextureReduction);
 
             Rl.Rlgl.DisableBackfaceCulling();
@@ -177,6 +183,8 @@ namespace Desktop.Rendering
                     material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = current.mainTexture is null ? white : textures.Get(current.mainTexture, reduction);
                     SetVec3(locEmission, current.emissionColor);
                     SetInt(locUnlit, current.unlit ? 1 : 0);
+                    SetVec3(locRim, current.rimColor);
+                    SetFloat(locWorldUv, current.mainTexture is null ? 0f : current.textureTiling);
                 }
                 Rl.Raylib.DrawMesh(gpu, material, RaylibConvert.Model(it.Model));
                 DrawCalls++;

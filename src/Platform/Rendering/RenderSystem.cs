@@ -22,7 +22,11 @@ namespace Engine
         readonly List<ParticleSystem> particleSystems = new();
         readonly WorldFrame frame = new();
 
-        internal RenderSystem(GameHost host) { this.host = host; }
+        internal RenderSystem(GameHost host)
+        {
+            this.host = host;
+            FrameTimeCommand.Register();
+        }
 
         /// <summary>The 2D layer of the current frame: canvases first, then OnGUI output.</summary>
         public DrawList2D Overlay { get; } = new();
@@ -150,7 +154,7 @@ namespace Engine
                     var item = new DrawItem { Mesh = mesh, Material = m, Model = model, Distance = (wb.center - eye).sqrMagnitude };
                     if (m.transparent) f.Transparent.Add(item);
                     else f.Opaque.Add(item);
-                    if (q.BlobShadows && rd.shadowCastingMode == ShadowCastingMode.On && rd.lastMovedAt > double.NegativeInfinity)
+                    if (q.BlobShadows && q.ShadowMapSize == 0 && rd.shadowCastingMode == ShadowCastingMode.On && rd.lastMovedAt > double.NegativeInfinity)
                         AddBlobShadow(f, wb);
                 }
                 else if (rd is LineRenderer lr)
@@ -171,7 +175,45 @@ namespace Engine
             }
 
             GatherLights(f, fr, eye, q);
+            if (q.ShadowMapSize > 0 && f.HasSun && !cam.orthographic) GatherShadowCasters(f, ct, mask, q);
             return f;
+        }
+
+        /// <summary>Half the side of the square in front of the eye that gets sun shadows.</summary>
+        public const float ShadowRadius = 36f;
+        const float ShadowGrid = 8f;
+
+        /// <summary>
+        /// Everything that can throw a shadow into the square ahead of the eye, including what is out of
+        /// view: a building behind the camera still darkens the yard in front of it.
+        /// </summary>
+        void GatherShadowCasters(WorldFrame f, Transform ct, int mask, QualityProfile q)
+        {
+            Vector3 ahead = ct.forward;
+            ahead.y = 0f;
+            ahead = ahead.sqrMagnitude > 1e-6f ? ahead.normalized : Vector3.forward;
+            Vector3 centre = ct.position + ahead * (ShadowRadius * 0.6f);
+            // On a coarse grid, so the still part of the map is drawn again only when the view has moved on.
+            centre = new Vector3(MathF.Round(centre.x / ShadowGrid) * ShadowGrid, 0f, MathF.Round(centre.z / ShadowGrid) * ShadowGrid);
+            f.SunShadows = true;
+            f.ShadowArea = new ShadowArea { Centre = centre, Radius = ShadowRadius, Size = q.ShadowMapSize };
+            // Casters may stand outside the square and still reach into it, as far as a tall block's shadow is long.
+            var reach = new Bounds(centre, new Vector3(ShadowRadius * 2f + 40f, 400f, ShadowRadius * 2f + 40f));
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                if (renderers[i] is not MeshRenderer mr || mr.shadowCastingMode != ShadowCastingMode.On) continue;
+                if ((mask & (1 << mr.gameObject.layer)) == 0) continue;
+                Material m = mr.sharedMaterial;
+                if (m.transparent || m.unlit) continue;
+                Mesh? mesh = mr.Mesh;
+                if (mesh is null || mesh.triangles.Length == 0) continue;
+                System.Numerics.Matrix4x4 model = mr.transform.localToWorldMatrix;
+                Bounds wb = Renderer.TransformBounds(mesh.bounds, model);
+                if (!reach.Intersects(wb)) continue;
+                var item = new DrawItem { Mesh = mesh, Material = m, Model = model };
+                if (mr.lastMovedAt > double.NegativeInfinity) f.ShadowMovers.Add(item);
+                else f.ShadowCasters.Add(item);
+            }
         }
 
         /// <summary>Projects a soft disc straight down onto the first collider under the object; none when nothing is below.</summary>
