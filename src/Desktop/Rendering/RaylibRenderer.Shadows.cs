@@ -92,10 +92,13 @@ namespace Desktop.Rendering
             return k;
         }
 
+        /// <summary>Sun shadows where the quality level asks for them; the bench's peer test switches them off, as its peer has none.</summary>
+        public bool SunShadows { get; set; } = true;
+
         /// <summary>Brings the live map up to date for this frame; false when the frame goes unshadowed.</summary>
         bool DrawShadowMap(WorldFrame f)
         {
-            if (!f.SunShadows || !f.FirstCamera || !EnsureShadowMap(f.ShadowArea.Size)) return false;
+            if (!SunShadows || !f.SunShadows || !f.FirstCamera || !EnsureShadowMap(f.ShadowArea.Size)) return false;
             ShadowArea area = f.ShadowArea;
             Vector3 dir = f.Sun.Direction.sqrMagnitude > 1e-6f ? f.Sun.Direction.normalized : Vector3.down;
             Quaternion rot = Quaternion.LookRotation(dir, MathF.Abs(dir.y) > 0.99f ? Vector3.forward : Vector3.up);

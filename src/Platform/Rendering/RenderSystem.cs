@@ -151,7 +151,7 @@ namespace Engine
                     if (!fr.Intersects(wb)) continue;
                     rd.isVisible = true;
                     Material m = rd.sharedMaterial;
-                    var item = new DrawItem { Mesh = mesh, Material = m, Model = model, Distance = (wb.center - eye).sqrMagnitude };
+                    var item = new DrawItem { Mesh = mesh, Material = m, Model = model, Distance = (wb.center - eye).sqrMagnitude, Moving = rd.lastMovedAt > double.NegativeInfinity };
                     if (m.transparent) f.Transparent.Add(item);
                     else f.Opaque.Add(item);
                     if (q.BlobShadows && q.ShadowMapSize == 0 && rd.shadowCastingMode == ShadowCastingMode.On && rd.lastMovedAt > double.NegativeInfinity)

@@ -73,6 +73,8 @@ namespace Engine
         /// <summary>Local to world, row vectors (System.Numerics convention).</summary>
         public System.Numerics.Matrix4x4 Model;
         public float Distance;
+        /// <summary>The renderer has moved since the scene began: it takes the scene's moving rim light.</summary>
+        public bool Moving;
     }
 
     /// <summary>A square of the world, seen from the sun, that receives sun shadows.</summary>
