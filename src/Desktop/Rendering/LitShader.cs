@@ -73,6 +73,7 @@ uniform vec3 emission;
 uniform int unlit;
 uniform int shadowOn;
 uniform float shadowTexel;
+uniform int shadowSoft;
 uniform int pointCount;
 uniform vec3 pointPos[4];
 uniform vec3 pointColor[4];
@@ -86,6 +87,7 @@ float sunVisible()
 {
     vec3 s = fragShadow;
     if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+    if (shadowSoft == 0) return step(s.z, texture(shadowMap, s.xy).r);
     float lit = 0.0;
     // Four taps soften the edge by a texel.
     lit += step(s.z, texture(shadowMap, s.xy + vec2(-0.5, -0.5) * shadowTexel).r);

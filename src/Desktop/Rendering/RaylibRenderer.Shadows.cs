@@ -26,7 +26,7 @@ namespace Desktop.Rendering
         int stillCount = -1;
         long stillKey;
         NMatrix lightViewProjection;
-        int locRim, locWorldUv, locShadowOn, locLightVP, locShadowOffset, locShadowTexel;
+        int locRim, locWorldUv, locShadowOn, locLightVP, locShadowOffset, locShadowTexel, locShadowSoft;
 
         void LookUpShadowUniforms()
         {
@@ -36,6 +36,7 @@ namespace Desktop.Rendering
             locLightVP = Rl.Raylib.GetShaderLocation(lit, "lightVP");
             locShadowOffset = Rl.Raylib.GetShaderLocation(lit, "shadowOffset");
             locShadowTexel = Rl.Raylib.GetShaderLocation(lit, "shadowTexel");
+            locShadowSoft = Rl.Raylib.GetShaderLocation(lit, "shadowSoft");
             // Raylib binds the material's second map to this sampler on every draw.
             lit.Locs[(int)Rl.ShaderLocationIndex.MapMetalness] = Rl.Raylib.GetShaderLocation(lit, "shadowMap");
             depthShader = Rl.Raylib.LoadShaderFromMemory(LitShader.DepthVertex, LitShader.DepthFragment);
@@ -156,6 +157,8 @@ namespace Desktop.Rendering
             float texel = f.ShadowArea.Radius * 2f / f.ShadowArea.Size;
             SetFloat(locShadowOffset, texel * 1.5f);
             SetFloat(locShadowTexel, 1f / f.ShadowArea.Size);
+            // Soft edges cost four reads a pixel: only at the top level.
+            SetInt(locShadowSoft, f.Quality.Level >= 2 ? 1 : 0);
         }
 
         void SetFloat(int loc, float v)

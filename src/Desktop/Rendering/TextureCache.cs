@@ -63,9 +63,10 @@ namespace Desktop.Rendering
             Rl.Raylib.UnloadImage(img);
             if (tex.Tiled)
             {
-                // Far ground without mipmaps shimmers; trilinear keeps it calm.
+                // Far ground without mipmaps shimmers. Bilinear on the nearest mipmap: trilinear reads twice
+                // as much for a difference nobody sees on the software renderer's budget.
                 Rl.Raylib.GenTextureMipmaps(ref gpu);
-                Rl.Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Trilinear);
+                Rl.Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Bilinear);
                 Rl.Raylib.SetTextureWrap(gpu, Rl.TextureWrap.Repeat);
                 return gpu;
             }
