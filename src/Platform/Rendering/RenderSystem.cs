@@ -8,7 +8,9 @@ namespace Engine
     {
         static readonly Comparison<DrawItem> byBatch = (a, b) =>
         {
-            int c = a.Material.Id.CompareTo(b.Material.Id);
+            int c = a.Late.CompareTo(b.Late);
+            if (c != 0) return c;
+            c = a.Material.Id.CompareTo(b.Material.Id);
             return c != 0 ? c : a.Mesh.Id.CompareTo(b.Mesh.Id);
         };
         static readonly Comparison<DrawItem> farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
@@ -151,7 +153,8 @@ namespace Engine
                     if (!fr.Intersects(wb)) continue;
                     rd.isVisible = true;
                     Material m = rd.sharedMaterial;
-                    var item = new DrawItem { Mesh = mesh, Material = m, Model = model, Distance = (wb.center - eye).sqrMagnitude, Moving = rd.lastMovedAt > double.NegativeInfinity };
+                    var item = new DrawItem { Mesh = mesh, Material = m, Model = model, Distance = (wb.center - eye).sqrMagnitude, Moving = rd.lastMovedAt > double.NegativeInfinity,
+                        Late = wb.extents.x * wb.extents.z > LateArea };
                     if (m.transparent) f.Transparent.Add(item);
                     else f.Opaque.Add(item);
                     if (q.BlobShadows && q.ShadowMapSize == 0 && rd.shadowCastingMode == ShadowCastingMode.On && rd.lastMovedAt > double.NegativeInfinity)
@@ -181,6 +184,8 @@ namespace Engine
 
         /// <summary>Half the side of the square in front of the eye that gets sun shadows.</summary>
         public const float ShadowRadius = 36f;
+        // A quarter of the footprint (half extents) of a 50 x 50 m slab: the ground, not a building.
+        const float LateArea = 25f * 25f;
         const float ShadowGrid = 8f;
 
         /// <summary>

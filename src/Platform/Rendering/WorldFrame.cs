@@ -75,6 +75,11 @@ namespace Engine
         public float Distance;
         /// <summary>The renderer has moved since the scene began: it takes the scene's moving rim light.</summary>
         public bool Moving;
+        /// <summary>
+        /// A slab as large as the ground: drawn after the rest, so the depth test skips the shading of all
+        /// the ground that buildings, cover and figures hide.
+        /// </summary>
+        public bool Late;
     }
 
     /// <summary>A square of the world, seen from the sun, that receives sun shadows.</summary>

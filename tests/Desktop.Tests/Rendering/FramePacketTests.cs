@@ -152,6 +152,20 @@ namespace Desktop.Tests.Rendering
             Assert.Equal(1.5f, moving.Model.M42, 3);
         }
 
+        [Fact]
+        public void The_ground_is_drawn_after_what_stands_on_it()
+        {
+            using var s = new Scene();
+            var ground = new Material(Color.gray, "Ground");
+            MeshRenderer slab = s.Box(new Vector3(0, -0.5f, 30), ground, "Ground");
+            slab.transform.localScale = new Vector3(140f, 1f, 150f);
+            // A later material id would otherwise sort after the ground.
+            s.Box(new Vector3(0, 0.5f, 10), new Material(Color.red, "Block"), "Block");
+            WorldFrame f = s.Prepare();
+            Assert.Equal(2, f.Opaque.Count);
+            Assert.Same(ground, f.Opaque[1].Material);
+        }
+
         [Theory]
         [InlineData(1, 1280, 720, 1f)]
         [InlineData(1, 1024, 768, 1f)]
