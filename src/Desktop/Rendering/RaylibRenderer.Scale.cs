@@ -12,22 +12,18 @@ namespace Desktop.Rendering
     /// </summary>
     internal sealed unsafe partial class RaylibRenderer
     {
-        const double SlowFrameMs = 13.5, FastFrameMs = 9.0;
-        const int FramesBetweenSteps = 30;
-
         Rl.RenderTexture2D worldTarget;
         int targetW, targetH;
         bool inWorldTarget;
         float frameScale = 1f;
         long frameStart;
-        double costAverage;
-        int framesSinceStep;
+        readonly DynamicResolution dynamic = new();
 
         /// <summary>Lowers the world's resolution while frames cost too much (on by default; the bench's peer test turns it off).</summary>
         public bool DynamicResolution { get; set; } = true;
 
         /// <summary>Share of each side the dynamic resolution allows now, 0.5..1.</summary>
-        public float DynamicScale { get; private set; } = 1f;
+        public float DynamicScale => dynamic.Scale;
 
         /// <summary>Share of each side the world of the last frame was drawn at.</summary>
         public float WorldScale => frameScale;
@@ -80,31 +76,21 @@ namespace Desktop.Rendering
 
         bool worldDrawn;
 
+        double sinceLastFrameMs;
+
         void StartFrameClock()
         {
-            frameStart = Stopwatch.GetTimestamp();
+            long now = Stopwatch.GetTimestamp();
+            sinceLastFrameMs = frameStart == 0 ? 0 : Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
+            frameStart = now;
             worldDrawn = false;
         }
 
         /// <summary>After the present: steps the dynamic resolution by what the frame cost.</summary>
         void StopFrameClock()
         {
-            bool drewWorld = worldDrawn;
-            double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-            // A load or a stall is not the steady cost of drawing.
-            if (ms > 100) return;
-            costAverage = costAverage <= 0 ? ms : costAverage + (ms - costAverage) * 0.1;
-            if (!DynamicResolution || !drewWorld || ++framesSinceStep < FramesBetweenSteps) return;
-            if (costAverage > SlowFrameMs && DynamicScale > QualityProfile.MinRenderScale)
-            {
-                DynamicScale = MathF.Max(QualityProfile.MinRenderScale, DynamicScale - 0.1f);
-                framesSinceStep = 0;
-            }
-            else if (costAverage < FastFrameMs && DynamicScale < 1f)
-            {
-                DynamicScale = MathF.Min(1f, DynamicScale + 0.05f);
-                framesSinceStep = 0;
-            }
+            if (DynamicResolution && sinceLastFrameMs > 0)
+                dynamic.Frame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, sinceLastFrameMs, worldDrawn);
         }
     }
 }
