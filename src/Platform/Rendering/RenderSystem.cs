@@ -187,6 +187,7 @@ namespace Engine
         // A quarter of the footprint (half extents) of a 50 x 50 m slab: the ground, not a building.
         const float LateArea = 25f * 25f;
         const float ShadowGrid = 8f;
+        const float TinyCaster = 0.09f, MoverShadowReach = 45f;
 
         /// <summary>
         /// Everything that can throw a shadow into the square ahead of the eye, including what is out of
@@ -216,8 +217,17 @@ namespace Engine
                 Bounds wb = Renderer.TransformBounds(mesh.bounds, model);
                 if (!reach.Intersects(wb)) continue;
                 var item = new DrawItem { Mesh = mesh, Material = m, Model = model };
-                if (mr.lastMovedAt > double.NegativeInfinity) f.ShadowMovers.Add(item);
-                else f.ShadowCasters.Add(item);
+                if (mr.lastMovedAt == double.NegativeInfinity)
+                {
+                    f.ShadowCasters.Add(item);
+                    continue;
+                }
+                // Moving parts are drawn into the map every frame: hands, lenses and pouches throw shadows
+                // too small to see, and so does anything far from the eye.
+                Vector3 e = wb.extents;
+                if (MathF.Max(e.x, MathF.Max(e.y, e.z)) < TinyCaster) continue;
+                if ((wb.center - ct.position).sqrMagnitude > MoverShadowReach * MoverShadowReach) continue;
+                f.ShadowMovers.Add(item);
             }
         }
 

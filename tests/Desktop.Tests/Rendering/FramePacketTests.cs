@@ -128,6 +128,9 @@ namespace Desktop.Tests.Rendering
             // Behind the camera: out of view, but its shadow can reach into it.
             s.Box(new Vector3(0, 3f, -6), name: "Behind");
             MeshRenderer mover = s.Box(new Vector3(2, 1f, 10), name: "Mover");
+            MeshRenderer lens = s.Box(new Vector3(2, 1.6f, 10), name: "Lens");
+            lens.transform.localScale = new Vector3(0.1f, 0.05f, 0.05f);
+            MeshRenderer farMover = s.Box(new Vector3(20, 1f, 70), name: "FarMover");
             MeshRenderer noShadow = s.Box(new Vector3(-2, 1f, 10), name: "NoShadow");
             noShadow.shadowCastingMode = ShadowCastingMode.Off;
             s.Box(new Vector3(0, 1f, 300), name: "FarAway");
@@ -135,6 +138,8 @@ namespace Desktop.Tests.Rendering
             s.Host.QualityLevel = level;
             s.Prepare();
             mover.transform.position = new Vector3(2, 1.5f, 10);
+            lens.transform.position = new Vector3(2, 2.1f, 10);
+            farMover.transform.position = new Vector3(20, 1.5f, 70);
 
             WorldFrame f = s.Prepare();
 
@@ -148,6 +153,7 @@ namespace Desktop.Tests.Rendering
             Assert.Equal(mapSize, f.ShadowArea.Size);
             // The still box and the one behind the camera; not the far one, the see-through one or the one that casts none.
             Assert.Equal(new[] { -6f, 10f }, f.ShadowCasters.Select(c => c.Model.M43).OrderBy(z => z));
+            // Not the lens, too small to throw a shadow one could see, nor the mover far from the eye.
             DrawItem moving = Assert.Single(f.ShadowMovers);
             Assert.Equal(1.5f, moving.Model.M42, 3);
         }
