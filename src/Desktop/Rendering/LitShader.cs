@@ -41,7 +41,8 @@ void main()
     fragColor = vertexColor;
     fragSun = sunColor * max(dot(n, -sunDir), 0.0);
     float facing = 1.0 - max(dot(n, normalize(viewPos - pos)), 0.0);
-    fragRim = rimColor * (facing * facing);
+    // A little of the rim over the whole surface lifts a small, far figure off dark ground; the edges get the rest.
+    fragRim = rimColor * (0.35 + facing * facing);
     if (worldUv > 0.0)
     {
         // Scenery tiles its texture across the world, whatever the size of the box.
