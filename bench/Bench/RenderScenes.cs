@@ -53,6 +53,7 @@ namespace Bench
             foreach (int q in qualities)
                 foreach (string size in sizes)
                 {
+                    string loadBefore = LoadAverage();
                     var results = new Dictionary<string, List<double[]>>();
                     var order = new List<string>();
                     for (int r = 0; r < runs; r++)
@@ -71,6 +72,8 @@ namespace Bench
                             status = 1;
                         }
                     }
+                    // The software renderer shares the machine's cores: a busy machine shows in every figure.
+                    Console.WriteLine($"render: {size} {QualityNames[Math.Clamp(q, 0, 2)]}: load average {loadBefore} before, {LoadAverage()} after, {Environment.ProcessorCount} cores");
                     foreach (string label in order)
                     {
                         List<double[]> v = results[label];
@@ -103,19 +106,28 @@ namespace Bench
                 if (scene is not null) { psi.ArgumentList.Add("--scene"); psi.ArgumentList.Add(scene); }
                 using Process p = Process.Start(psi)!;
                 var errTask = p.StandardError.ReadToEndAsync();
-                p.StandardOutput.ReadToEnd();
+                string output = p.StandardOutput.ReadToEnd();
                 if (!p.WaitForExit(180_000)) { p.Kill(true); }
                 string err = errTask.Result;
+                int code = p.HasExited ? p.ExitCode : -1;
                 string log = Path.Combine(dir, "log.txt");
                 var found = File.Exists(log) ? Line.Matches(File.ReadAllText(log)).ToList() : new List<Match>();
                 try { Directory.Delete(dir, true); }
                 catch (IOException) { }
                 // The shared display now and then refuses a window for a moment.
                 if (found.Count == 0 && err.Contains("Failed to open display", StringComparison.Ordinal)) continue;
-                if (found.Count == 0) Console.WriteLine($"render: {Path.GetFileName(script)} {scene} failed: {FirstLine(err)}");
+                if (found.Count == 0)
+                    Console.WriteLine($"render: {Path.GetFileName(script)} {scene} failed with exit code {code}: {FirstLine(err + "\n" + output)}");
                 return found;
             }
             return new List<Match>();
+        }
+
+        static string LoadAverage()
+        {
+            try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+            catch (IOException) { return "unknown"; }
+            catch (UnauthorizedAccessException) { return "unknown"; }
         }
 
         static string FirstLine(string s) => s.Split('\n').FirstOrDefault(l => l.Trim().Length > 0 && !l.StartsWith("WARNING", StringComparison.Ordinal))?.Trim() ?? "no output";

@@ -182,23 +182,22 @@ namespace Engine
             return f;
         }
 
-        /// <summary>Half the side of the square in front of the eye that gets sun shadows.</summary>
-        public const float ShadowRadius = 36f;
+        /// <summary>Half the side of the square round the eye that gets sun shadows.</summary>
+        public const float ShadowRadius = 40f;
         // A quarter of the footprint (half extents) of a 50 x 50 m slab: the ground, not a building.
         const float LateArea = 25f * 25f;
         const float ShadowGrid = 8f;
         const float TinyCaster = 0.09f, MoverShadowReach = 45f;
 
         /// <summary>
-        /// Everything that can throw a shadow into the square ahead of the eye, including what is out of
+        /// Everything that can throw a shadow into the square round the eye, including what is out of
         /// view: a building behind the camera still darkens the yard in front of it.
         /// </summary>
         void GatherShadowCasters(WorldFrame f, Transform ct, int mask, QualityProfile q)
         {
-            Vector3 ahead = ct.forward;
-            ahead.y = 0f;
-            ahead = ahead.sqrMagnitude > 1e-6f ? ahead.normalized : Vector3.forward;
-            Vector3 centre = ct.position + ahead * (ShadowRadius * 0.6f);
+            // Round the eye, not ahead of it: turning on the spot then leaves the still part of the map as it
+            // is, and fog hides most of what lies past the square anyway.
+            Vector3 centre = ct.position;
             // On a coarse grid, so the still part of the map is drawn again only when the view has moved on.
             centre = new Vector3(MathF.Round(centre.x / ShadowGrid) * ShadowGrid, 0f, MathF.Round(centre.z / ShadowGrid) * ShadowGrid);
             f.SunShadows = true;
