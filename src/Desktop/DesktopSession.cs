@@ -38,14 +38,14 @@ namespace Desktop
             // The saved choice holds from the first frame, not only once the menu has shown its settings.
             host.QualityLevel = level;
             host.TextureReduction = quality is null && row == 0 ? 1 : 0;
-            RaylibWindow? window = RaylibWindow.TryOpen(w, h, fullScreen, QualityProfile.For(level).MsaaSamples, vsync,
-                options.ProductName, out error);
+            int msaa = Multisampling(QualityProfile.For(level), w, h, fullScreen);
+            RaylibWindow? window = RaylibWindow.TryOpen(w, h, fullScreen, msaa, vsync, options.ProductName, out error);
             if (window is null)
             {
                 host.Dispose();
                 return null;
             }
-            host.Log.Engine(LogLevel.Info, $"window {window.Width}x{window.Height}, {window.TargetFps} frames a second, multisampling {(QualityProfile.For(level).MsaaSamples > 0 ? "on" : "off")}");
+            host.Log.Engine(LogLevel.Info, $"window {window.Width}x{window.Height}, {window.TargetFps} frames a second, multisampling {(msaa > 0 ? "on" : "off")}");
             string? fontFile = WindowedRun.FindFont();
             var renderer = new RaylibRenderer(fontFile);
             renderer.Initialize();
@@ -68,6 +68,13 @@ namespace Desktop
             }
             return session;
         }
+
+        /// <summary>
+        /// A window larger than the world's pixel budget draws the world into a scaled target that
+        /// multisampling does not reach; there it would only multiply the cost of the UI and the upscale.
+        /// </summary>
+        internal static int Multisampling(QualityProfile q, int width, int height, bool fullScreen) =>
+            q.MsaaSamples > 0 && !fullScreen && (long)width * height <= q.WorldPixels ? q.MsaaSamples : 0;
 
         static int Saved(int value, int min, int max, int fallback) => value >= min && value <= max ? value : fallback;
 

@@ -1,3 +1,4 @@
+using Desktop;
 using Desktop.Rendering;
 using Engine;
 using Xunit;
@@ -33,6 +34,18 @@ namespace Desktop.Tests.Rendering
             Assert.Equal(QualityProfile.MinRenderScale, d.Scale, 3);
             After(1000, 5.0, 16.7, d: d);
             Assert.Equal(1f, d.Scale, 3);
+        }
+
+        [Theory]
+        [InlineData(2, 1280, 720, false, 4)]
+        [InlineData(2, 1024, 768, false, 4)]
+        // Past the world's pixel budget the world is drawn into a target multisampling never reaches.
+        [InlineData(2, 1920, 1080, false, 0)]
+        [InlineData(2, 1280, 720, true, 0)]
+        [InlineData(1, 1280, 720, false, 0)]
+        public void High_multisamples_only_windows_the_world_is_drawn_into_directly(int level, int w, int h, bool full, int samples)
+        {
+            Assert.Equal(samples, DesktopSession.Multisampling(QualityProfile.For(level), w, h, full));
         }
 
         [Fact]
