@@ -114,8 +114,9 @@ namespace Bench
                 var found = File.Exists(log) ? Line.Matches(File.ReadAllText(log)).ToList() : new List<Match>();
                 try { Directory.Delete(dir, true); }
                 catch (IOException) { }
-                // The shared display now and then refuses a window for a moment.
-                if (found.Count == 0 && err.Contains("Failed to open display", StringComparison.Ordinal)) continue;
+                // The shared display now and then refuses a window for a moment, and the window library then
+                // takes the process down; that run says nothing about drawing, so it is run again.
+                if (found.Count == 0 && (code == 139 || (err + output).Contains("Failed to open display", StringComparison.Ordinal))) continue;
                 if (found.Count == 0)
                     Console.WriteLine($"render: {Path.GetFileName(script)} {scene} failed with exit code {code}: {FirstLine(err + "\n" + output)}");
                 return found;
