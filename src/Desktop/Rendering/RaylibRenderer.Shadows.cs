@@ -25,6 +25,7 @@ namespace Desktop.Rendering
         Vector3 stillCentre, stillSun;
         int stillCount = -1;
         long stillKey;
+        bool liveFresh, liveSkip;
         NMatrix lightViewProjection;
         int locRim, locWorldUv, locShadowOn, locLightVP, locShadowOffset, locShadowTexel, locShadowSoft;
 
@@ -72,6 +73,7 @@ namespace Desktop.Rendering
             }
             shadowSize = size;
             stillCount = -1;
+            liveFresh = false;
             return true;
         }
 
@@ -123,9 +125,17 @@ namespace Desktop.Rendering
                 stillCentre = area.Centre;
                 stillSun = dir;
                 DrawDepth(stillFbo, area.Size, f.ShadowCasters);
+                liveFresh = false;
             }
-            GlNative.BlitDepth(stillFbo, liveFbo, area.Size);
-            if (f.ShadowMovers.Count > 0) DrawDepth(liveFbo, area.Size, f.ShadowMovers, clear: false);
+            // Below the top level the figures' shadows follow every other frame: a lag of one frame at 60
+            // a second is not seen, the copy and the figures' draws are.
+            liveSkip = !liveSkip;
+            if (!liveFresh || f.Quality.Level >= 2 || !liveSkip)
+            {
+                GlNative.BlitDepth(stillFbo, liveFbo, area.Size);
+                if (f.ShadowMovers.Count > 0) DrawDepth(liveFbo, area.Size, f.ShadowMovers, clear: false);
+                liveFresh = true;
+            }
             Rl.Rlgl.DisableFramebuffer();
             lightViewProjection = proj * lightView;
             return true;
