@@ -12,6 +12,9 @@ namespace Desktop.Rendering
     /// </summary>
     internal sealed unsafe partial class RaylibRenderer
     {
+        /// <summary>Draws below which the world is not worth a scaled target.</summary>
+        public const int HeavyWorldDraws = 64;
+
         Rl.RenderTexture2D worldTarget;
         int targetW, targetH;
         bool inWorldTarget;
@@ -34,7 +37,9 @@ namespace Desktop.Rendering
             if (!f.FirstCamera) return;
             float s = f.Quality.RenderScale(sw, sh);
             if (DynamicResolution) s = MathF.Min(s, DynamicScale);
-            frameScale = s >= 0.999f ? 1f : s;
+            // A light world (a menu's turntable) costs less drawn at full size than the software
+            // renderer's flush of a separate target and the upscale.
+            frameScale = s >= 0.999f || f.Opaque.Count < HeavyWorldDraws ? 1f : s;
             if (frameScale == 1f)
             {
                 ClearScreen();
