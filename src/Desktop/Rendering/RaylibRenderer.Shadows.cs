@@ -113,6 +113,9 @@ namespace Desktop.Rendering
             NMatrix proj = RaylibConvert.Projection(view), lightView = RaylibConvert.View(view.Position, rot);
 
             Rl.Rlgl.DrawRenderBatchActive();
+            // The sun's matrices and viewport are this pass's own: what is drawn next (the sky, the world
+            // straight onto the screen, the 2D layer) must find the screen's again.
+            NMatrix screenProj = Rl.Rlgl.GetMatrixProjection(), screenView = Rl.Rlgl.GetMatrixModelview();
             Rl.Rlgl.EnableDepthTest();
             Rl.Rlgl.DisableBackfaceCulling();
             Rl.Rlgl.SetMatrixProjection(proj);
@@ -137,6 +140,11 @@ namespace Desktop.Rendering
                 liveFresh = true;
             }
             Rl.Rlgl.DisableFramebuffer();
+            Rl.Rlgl.SetMatrixProjection(screenProj);
+            Rl.Rlgl.SetMatrixModelView(screenView);
+            Rl.Rlgl.Viewport(0, 0, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight());
+            Rl.Rlgl.DisableDepthTest();
+            Rl.Rlgl.EnableBackfaceCulling();
             lightViewProjection = proj * lightView;
             return true;
         }
