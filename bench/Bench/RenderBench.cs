@@ -18,7 +18,14 @@ namespace Bench
     {
         const int Warm = 90, Block = 120, Rounds = 4;
 
+        /// <summary>The Showcase against bare Raylib-cs, then every real scene of the game.</summary>
         public static int Run()
+        {
+            int status = RunShowcase();
+            return status | RenderScenes.Run();
+        }
+
+        static int RunShowcase()
         {
             double headlessBytes = HeadlessShowcaseBytes();
             int quality = Environment.GetEnvironmentVariable("BENCH_RENDER_QUALITY") is { } q && int.TryParse(q, out int lv) ? lv : 1;
@@ -32,6 +39,10 @@ namespace Bench
             }
             GameHost host = session.Host;
             host.QualityLevel = quality;
+            // Against the peer both draw every pixel; the game's own resolution rules are for the scene runs.
+            session.Renderer.DynamicResolution = false;
+            // The peer draws no shadow map either; the scene runs below measure the game with its shadows.
+            session.Renderer.SunShadows = false;
             Content.ContentRegistry.RegisterAll(host);
             host.LoadFirstScene(Content.Scenes.ShowcaseScene.Name);
 
@@ -87,15 +98,15 @@ namespace Bench
                 e, 1000.0 / e, b, 1000.0 / b));
             Console.WriteLine(string.Format(ci, "render: engine frame p90 {0:F2} ms, mean {1:F2} ms; bare p90 {2:F2} ms, mean {3:F2} ms; {4} cores",
                 Percentile(engineTimes, 0.9), Mean(engineTimes), Percentile(bareTimes, 0.9), Mean(bareTimes), Environment.ProcessorCount));
-            Console.WriteLine(string.Format(ci, "render: ratio engine/bare {0:F2} (target <= 1.25)", e / b));
-            Console.WriteLine(string.Format(ci, "render: capped at 60: {0:F1} fps over 3 s (target 60)", cappedFps));
+            Console.WriteLine(string.Format(ci, "render: ratio engine/bare {0:F2}; budget <= 1.25: {1}", e / b, e / b <= 1.25 ? "pass" : "FAIL"));
+            Console.WriteLine(string.Format(ci, "render: capped at 60: {0:F1} fps over 3 s; budget 60 fps: {1}", cappedFps, cappedFps >= 59.0 ? "pass" : "FAIL"));
             Console.WriteLine(string.Format(ci, "render: managed bytes a frame {0:F0} in the window, {1:F0} headless (target 0)",
                 (double)allocated / (Rounds * Block), headlessBytes));
             Console.WriteLine(string.Format(ci, "render: managed bytes a frame {0:F1} in the window for KitRange with the player bot fighting (target 0)",
                 kitRangeBytes));
             try { Directory.Delete(dir, true); }
             catch (IOException) { }
-            return 0;
+            return e / b <= 1.25 && cappedFps >= 59.0 ? 0 : 1;
         }
 
         /// <summary>

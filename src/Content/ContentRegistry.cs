@@ -9,6 +9,7 @@ namespace Content
             Scenes.ShowcaseScene.Register(host);
             Scenes.KitRangeScene.Register(host);
             Scenes.LevelScenes.Register(host);
+            Scenes.GraphicsScriptCommand.Register();
             Templates.MenuTemplates.MenuServiceObjects.Register();
             Templates.MenuTemplates.MenuPopUps.Register();
             Scenes.StartupScene.Register(host);

@@ -33,15 +33,20 @@ namespace Desktop
             int w = width ?? Saved(host.Prefs.GetInt(WindowedRun.WidthKey), 320, 16384, 1280);
             int h = height ?? Saved(host.Prefs.GetInt(WindowedRun.HeightKey), 200, 16384, 720);
             // Multisampling is fixed when the window opens: it follows the saved graphics choice.
-            int level = quality ?? (host.Prefs.GetInt(Game.GraphicsSettings.QualityKey) == 2 ? 2 : 1);
-            RaylibWindow? window = RaylibWindow.TryOpen(w, h, fullScreen, QualityProfile.For(level).MsaaSamples, vsync,
+            int row = host.Prefs.GetInt(Game.GraphicsSettings.QualityKey);
+            int level = quality ?? (row == 2 ? 2 : 1);
+            // The saved choice holds from the first frame, not only once the menu has shown its settings.
+            host.QualityLevel = level;
+            host.TextureReduction = quality is null && row == 0 ? 1 : 0;
+            int msaa = Multisampling(QualityProfile.For(level), w, h, fullScreen);
+            RaylibWindow? window = RaylibWindow.TryOpen(w, h, fullScreen, msaa, vsync,
                 options.ProductName, out error, line => host.Log.Engine(LogLevel.Warning, line));
             if (window is null)
             {
                 host.Dispose();
                 return null;
             }
-            host.Log.Engine(LogLevel.Info, $"window {window.Width}x{window.Height}, {window.TargetFps} frames a second, multisampling {(QualityProfile.For(level).MsaaSamples > 0 ? "on" : "off")}");
+            host.Log.Engine(LogLevel.Info, $"window {window.Width}x{window.Height}, {window.TargetFps} frames a second, multisampling {(msaa > 0 ? "on" : "off")}");
             string? fontFile = WindowedRun.FindFont();
             var renderer = new RaylibRenderer(fontFile);
             renderer.Initialize();
@@ -64,6 +69,13 @@ namespace Desktop
             }
             return session;
         }
+
+        /// <summary>
+        /// A window larger than the world's pixel budget draws the world into a scaled target that
+        /// multisampling does not reach; there it would only multiply the cost of the UI and the upscale.
+        /// </summary>
+        internal static int Multisampling(QualityProfile q, int width, int height, bool fullScreen) =>
+            q.MsaaSamples > 0 && !fullScreen && (long)width * height <= q.WorldPixels ? q.MsaaSamples : 0;
 
         static int Saved(int value, int min, int max, int fallback) => value >= min && value <= max ? value : fallback;
 

@@ -61,7 +61,7 @@ namespace Content.Scenes
             heads[2] = Head(root, "HeadCap", SkinDark, Cap);
             parts.Heads = heads;
             parts.Hair = Part(root, PrimitiveType.Sphere, Hair, new Vector3(0f, 1.73f, 0.03f), new Vector3(0.36f, 0.18f, 0.36f));
-            parts.Glasses = Part(root, PrimitiveType.Cube, Lens, new Vector3(0f, 1.62f, -0.17f), new Vector3(0.3f, 0.07f, 0.05f));
+            parts.Glasses = Glasses(root);
 
             parts.Gear = new GameObject?[]
             {
@@ -71,6 +71,19 @@ namespace Content.Scenes
                 Part(root, PrimitiveType.Cube, Gear, new Vector3(0.15f, 0.86f, -0.2f), new Vector3(0.12f, 0.14f, 0.06f)),
             };
             return root;
+        }
+
+        /// <summary>Lenses on the curve of the face and arms back to the ears, so the frame hugs the head instead of floating in front of it.</summary>
+        static GameObject Glasses(GameObject root)
+        {
+            var g = new GameObject("Glasses");
+            g.transform.SetParent(root.transform, false);
+            Part(g, PrimitiveType.Cube, Lens, new Vector3(-0.06f, 1.63f, -0.148f), new Vector3(0.1f, 0.06f, 0.03f));
+            Part(g, PrimitiveType.Cube, Lens, new Vector3(0.06f, 1.63f, -0.148f), new Vector3(0.1f, 0.06f, 0.03f));
+            Part(g, PrimitiveType.Cube, Lens, new Vector3(0f, 1.645f, -0.155f), new Vector3(0.04f, 0.015f, 0.02f));
+            Part(g, PrimitiveType.Cube, Lens, new Vector3(-0.148f, 1.64f, -0.07f), new Vector3(0.015f, 0.015f, 0.15f));
+            Part(g, PrimitiveType.Cube, Lens, new Vector3(0.148f, 1.64f, -0.07f), new Vector3(0.015f, 0.015f, 0.15f));
+            return g;
         }
 
         static GameObject Head(GameObject root, string name, Material skin, Material? hat)

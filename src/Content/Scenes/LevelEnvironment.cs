@@ -22,7 +22,7 @@ namespace Content.Scenes
             light.intensity = theme.SunIntensity;
             RenderSettings.sun = light;
 
-            Deco(root, "Ground", new Vector3(0f, -0.5f, 3f), new Vector3(140f, 1f, 150f), theme.Ground);
+            Deco(root, "Ground", new Vector3(0f, -0.5f, 3f), new Vector3(140f, 1f, 150f), theme.Ground, theme.GroundSurface);
             var groundBody = new GameObject("GroundCollider");
             groundBody.transform.SetParent(root.transform, false);
             groundBody.transform.localPosition = new Vector3(0f, -0.5f, 3f);
@@ -41,14 +41,14 @@ namespace Content.Scenes
                 Vector3 centre = new(b.X, b.Height / 2f, b.Z);
                 if (b.IsBuilding)
                 {
-                    Box(cover, "House" + n, centre, size, theme.Wall);
+                    Box(cover, "House" + n, centre, size, theme.Wall, theme.WallSurface);
                     Deco(cover, "HouseRoof" + n, centre + new Vector3(0f, b.Height / 2f + 0.15f, 0f), new Vector3(b.SizeX + 0.6f, 0.3f, b.SizeZ + 0.6f), theme.Roof);
                     Deco(cover, "HouseTrim" + n, centre + new Vector3(0f, -b.Height / 2f + 0.4f, 0f), new Vector3(b.SizeX + 0.1f, 0.8f, b.SizeZ + 0.1f), theme.WallTrim);
                     Windows(cover, centre, size, theme);
                 }
                 else
                 {
-                    Box(cover, "Cover" + n, centre, size, theme.Cover);
+                    Box(cover, "Cover" + n, centre, size, theme.Cover, theme.CoverSurface);
                     Deco(cover, "CoverTop" + n, centre + new Vector3(0f, b.Height / 2f + 0.05f, 0f), new Vector3(b.SizeX + 0.1f, 0.1f, b.SizeZ + 0.1f), theme.CoverDetail);
                 }
                 AddCoverPoints(cover, b);
@@ -58,6 +58,10 @@ namespace Content.Scenes
             BuildPerimeter(root, theme);
             if (theme.Lamps) BuildLamps(root, theme);
             dress?.Invoke(root, theme);
+            // Hundreds of still boxes cost a draw each; merged they are a few per material. Blocks in the
+            // yard stay single: the camera may fade one that comes between it and the player.
+            Transform perimeter = root.transform.Find("Perimeter")!;
+            StaticBatching.Combine(root, 32f, r => r.GetComponent<Collider>() == null || r.transform.IsChildOf(perimeter));
             return root;
         }
 
@@ -88,6 +92,7 @@ namespace Content.Scenes
             RenderSettings.fogEndDistance = theme.FogEnd;
             RenderSettings.skyColorTop = theme.SkyTop;
             RenderSettings.skyColorBottom = theme.SkyBottom;
+            RenderSettings.movingRimLight = theme.FigureRim;
         }
 
         /// <summary>Buildings of different heights close the play area on every side.</summary>
@@ -115,7 +120,7 @@ namespace Content.Scenes
 
         static void House(GameObject parent, Vector3 centre, Vector3 size, LevelTheme theme)
         {
-            Box(parent, "Building", centre, size, theme.Wall);
+            Box(parent, "Building", centre, size, theme.Wall, theme.WallSurface);
             Deco(parent, "BuildingRoof", centre + new Vector3(0f, size.y / 2f + 0.2f, 0f), new Vector3(size.x + 0.4f, 0.4f, size.z + 0.4f), theme.Roof);
             Windows(parent, centre, size, theme);
         }
@@ -128,10 +133,10 @@ namespace Content.Scenes
                 float y = centre.y - size.y / 2f + 1.8f + f * 3.2f;
                 if (y > centre.y + size.y / 2f - 0.8f) break;
                 // A strip of windows on the two long faces facing the yard.
-                Deco(parent, "Windows", new Vector3(centre.x, y, centre.z - size.z / 2f - 0.03f), new Vector3(size.x * 0.8f, 1.1f, 0.06f), theme.Accent);
-                Deco(parent, "Windows", new Vector3(centre.x, y, centre.z + size.z / 2f + 0.03f), new Vector3(size.x * 0.8f, 1.1f, 0.06f), theme.Accent);
-                Deco(parent, "Windows", new Vector3(centre.x - size.x / 2f - 0.03f, y, centre.z), new Vector3(0.06f, 1.1f, size.z * 0.8f), theme.Accent);
-                Deco(parent, "Windows", new Vector3(centre.x + size.x / 2f + 0.03f, y, centre.z), new Vector3(0.06f, 1.1f, size.z * 0.8f), theme.Accent);
+                Deco(parent, "Windows", new Vector3(centre.x, y, centre.z - size.z / 2f - 0.03f), new Vector3(size.x * 0.8f, 1.1f, 0.06f), theme.Accent, LevelSurface.Windows);
+                Deco(parent, "Windows", new Vector3(centre.x, y, centre.z + size.z / 2f + 0.03f), new Vector3(size.x * 0.8f, 1.1f, 0.06f), theme.Accent, LevelSurface.Windows);
+                Deco(parent, "Windows", new Vector3(centre.x - size.x / 2f - 0.03f, y, centre.z), new Vector3(0.06f, 1.1f, size.z * 0.8f), theme.Accent, LevelSurface.Windows);
+                Deco(parent, "Windows", new Vector3(centre.x + size.x / 2f + 0.03f, y, centre.z), new Vector3(0.06f, 1.1f, size.z * 0.8f), theme.Accent, LevelSurface.Windows);
             }
         }
 
@@ -155,17 +160,17 @@ namespace Content.Scenes
         }
 
         /// <summary>A solid box with a collider.</summary>
-        public static GameObject Box(GameObject parent, string name, Vector3 centre, Vector3 size, Color color)
+        public static GameObject Box(GameObject parent, string name, Vector3 centre, Vector3 size, Color color, LevelSurface surface = LevelSurface.Plain)
         {
-            GameObject go = Deco(parent, name, centre, size, color);
+            GameObject go = Deco(parent, name, centre, size, color, surface);
             go.AddComponent<BoxCollider>();
             return go;
         }
 
         /// <summary>A box that is only looked at.</summary>
-        public static GameObject Deco(GameObject parent, string name, Vector3 centre, Vector3 size, Color color)
+        public static GameObject Deco(GameObject parent, string name, Vector3 centre, Vector3 size, Color color, LevelSurface surface = LevelSurface.Plain)
         {
-            GameObject go = Primitives.CreatePrimitive(PrimitiveType.Cube, name, LevelMaterials.Get(color));
+            GameObject go = Primitives.CreatePrimitive(PrimitiveType.Cube, name, LevelMaterials.Get(color, surface));
             go.transform.SetParent(parent.transform, false);
             go.transform.localPosition = centre;
             go.transform.localScale = size;

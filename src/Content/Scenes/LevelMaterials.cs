@@ -1,13 +1,19 @@
 namespace Content.Scenes
 {
-    /// <summary>One shared material per colour, so boxes of a colour draw in one batch.</summary>
+    /// <summary>One shared material per colour and surface, so boxes of a kind draw in one batch.</summary>
     public static class LevelMaterials
     {
-        static readonly Dictionary<Color, Material> cache = new();
+        static readonly Dictionary<(Color, LevelSurface), Material> cache = new();
 
-        public static Material Get(Color c)
+        public static Material Get(Color c) => Get(c, LevelSurface.Plain);
+
+        public static Material Get(Color c, LevelSurface surface)
         {
-            if (!cache.TryGetValue(c, out Material? m)) cache[c] = m = new Material(c, "Flat");
+            if (cache.TryGetValue((c, surface), out Material? m)) return m;
+            m = new Material(c, surface == LevelSurface.Plain ? "Flat" : surface.ToString()) { mainTexture = LevelSurfaces.Get(surface) };
+            float metres = LevelSurfaces.MetresPerRepeat(surface);
+            if (metres > 0f) m.textureTiling = 1f / metres;
+            cache[(c, surface)] = m;
             return m;
         }
     }

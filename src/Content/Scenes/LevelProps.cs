@@ -20,7 +20,9 @@ namespace Content.Scenes
                 LevelEnvironment.Deco(root, "Kerb", new Vector3(33f, 0.1f, z), new Vector3(0.5f, 0.2f, 16f), t.CoverDetail);
             }
             LevelEnvironment.Box(root, "BusStop", new Vector3(-35f, 1.2f, 36f), new Vector3(4f, 2.4f, 0.2f), t.Accent);
-            LevelEnvironment.Deco(root, "Crossing", new Vector3(0f, 0.015f, -20f), new Vector3(10f, 0.02f, 2.5f), new Color(0.9f, 0.9f, 0.88f));
+            // Zebra stripes in worn paint: a solid white slab glared like a hole in the street.
+            for (int i = 0; i < 6; i++)
+                LevelEnvironment.Deco(root, "Crossing", new Vector3(-4.5f + i * 1.8f, 0.015f, -20f), new Vector3(0.9f, 0.02f, 2.5f), new Color(0.62f, 0.62f, 0.6f), LevelSurface.Concrete);
         }
 
         public static void Desert(GameObject root, LevelTheme t)

@@ -13,5 +13,8 @@ namespace Content.Scenes
         /// <summary>Lamps that light the yard (the warehouse at night needs them).</summary>
         public bool Lamps;
         public Color LampColor = new(1f, 0.85f, 0.6f);
+        public LevelSurface GroundSurface = LevelSurface.Concrete, WallSurface = LevelSurface.Brick, CoverSurface = LevelSurface.Concrete;
+        /// <summary>Edge light on the figures; strong where the scene is dark.</summary>
+        public Color FigureRim = new(0.25f, 0.25f, 0.22f);
     }
 }

@@ -17,6 +17,7 @@ namespace Content.Scenes
             SkyTop = new Color(0.3f, 0.5f, 0.8f), SkyBottom = new Color(0.75f, 0.82f, 0.9f),
             Fog = new Color(0.7f, 0.76f, 0.84f), Ambient = new Color(0.42f, 0.44f, 0.5f),
             Sun = new Color(1f, 0.96f, 0.88f), SunIntensity = 1.1f, FogStart = 45f, FogEnd = 170f,
+            GroundSurface = LevelSurface.Concrete, WallSurface = LevelSurface.Brick, CoverSurface = LevelSurface.Concrete,
         };
 
         public static LevelTheme DesertCompound() => new()
@@ -28,7 +29,10 @@ namespace Content.Scenes
             Prop = new Color(0.45f, 0.35f, 0.22f), Accent = new Color(0.3f, 0.25f, 0.2f),
             SkyTop = new Color(0.35f, 0.58f, 0.86f), SkyBottom = new Color(0.95f, 0.86f, 0.7f),
             Fog = new Color(0.9f, 0.83f, 0.7f), Ambient = new Color(0.46f, 0.42f, 0.36f),
-            Sun = new Color(1f, 0.93f, 0.8f), SunIntensity = 1.0f, SunPitch = 62f, FogStart = 50f, FogEnd = 190f,
+            Sun = new Color(1f, 0.93f, 0.8f), SunIntensity = 1.0f, SunPitch = 62f, FogStart = 40f, FogEnd = 160f,
+            GroundSurface = LevelSurface.Sand, WallSurface = LevelSurface.Concrete, CoverSurface = LevelSurface.Sand,
+            // Dusty air: the haze closes in sooner and the figures need a warm edge against the sand.
+            FigureRim = new Color(0.3f, 0.26f, 0.2f),
         };
 
         public static LevelTheme WarehouseAtNight() => new()
@@ -41,7 +45,10 @@ namespace Content.Scenes
             SkyTop = new Color(0.03f, 0.04f, 0.1f), SkyBottom = new Color(0.12f, 0.13f, 0.22f),
             Fog = new Color(0.1f, 0.11f, 0.17f), Ambient = new Color(0.32f, 0.34f, 0.44f),
             Sun = new Color(0.6f, 0.68f, 0.9f), SunIntensity = 0.6f, SunPitch = 40f, SunYaw = 120f,
-            FogStart = 25f, FogEnd = 110f, Lamps = true,
+            FogStart = 30f, FogEnd = 120f, Lamps = true,
+            GroundSurface = LevelSurface.Concrete, WallSurface = LevelSurface.Metal, CoverSurface = LevelSurface.Metal,
+            // Moonlight is dim: a cold, bright edge keeps the figures visible across the yard.
+            FigureRim = new Color(0.45f, 0.55f, 0.75f),
         };
     }
 }

@@ -9,6 +9,8 @@ namespace Content.Scenes
     public static class MainMenuStore
     {
         public static readonly Vector3 PreviewPoint = new(0f, 1.2f, 0f);
+        /// <summary>Height of the turntable's top face, where every preview stands.</summary>
+        public static readonly float TurntableTop = PreviewPoint.y - 0.69f;
 
         public static GameObject Build(GameObject canvas, MainUIController menu, List<Text?> coins)
         {
@@ -115,6 +117,16 @@ namespace Content.Scenes
         static GameObject Place(GameObject preview)
         {
             preview.transform.position = PreviewPoint;
+            // Stood on the turntable rather than floating over it; spinning about the upright keeps the lowest point where it is.
+            bool any = false;
+            float low = 0f;
+            foreach (MeshRenderer r in preview.GetComponentsInChildren<MeshRenderer>(true))
+            {
+                float y = r.bounds.min.y;
+                low = any ? Math.Min(low, y) : y;
+                any = true;
+            }
+            if (any) preview.transform.position = PreviewPoint + new Vector3(0f, TurntableTop - low, 0f);
             preview.AddComponent<PreviewSpinner>();
             preview.SetActive(false);
             return preview;

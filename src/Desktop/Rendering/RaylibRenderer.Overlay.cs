@@ -19,6 +19,8 @@ namespace Desktop.Rendering
         public void Draw2D(DrawList2D list)
         {
             if (!ready) return;
+            EndWorldTarget();
+            ClearScreen();
             Rl.Rlgl.DisableBackfaceCulling();
             clipDepth = 0;
             List<DrawCommand2D> cmds = list.Commands;

@@ -62,8 +62,13 @@ namespace Desktop.Rendering
             if (!ready) return;
             ref CameraView v = ref f.View;
             int sw = Rl.Raylib.GetRenderWidth(), sh = Rl.Raylib.GetRenderHeight();
-            int vx = (int)MathF.Round(v.PixelRect.x), vy = (int)MathF.Round(v.PixelRect.y);
-            int vw = Math.Max(1, (int)MathF.Round(v.PixelRect.width)), vh = Math.Max(1, (int)MathF.Round(v.PixelRect.height));
+            bool shadowed = DrawShadowMap(f);
+            BeginWorldTarget(f, sw, sh);
+            worldDrawn = true;
+            float k = inWorldTarget ? frameScale : 1f;
+            if (inWorldTarget) { sw = targetW; sh = targetH; }
+            int vx = (int)MathF.Round(v.PixelRect.x * k), vy = (int)MathF.Round(v.PixelRect.y * k);
+            int vw = Math.Max(1, (int)MathF.Round(v.PixelRect.width * k)), vh = Math.Max(1, (int)MathF.Round(v.PixelRect.height * k));
             Clear(f, sw, sh, vx, vy, vw, vh);
 
             Rl.Rlgl.DrawRenderBatchActive();
@@ -78,6 +83,8 @@ namespace Desktop.Rendering
             Rl.Rlgl.SetCullFace(CullFront);
 
             SetSceneUniforms(f);
+            SetShadowUniforms(shadowed, f);
+            movingRim = f.Look.movingRimLight;
             DrawItems(f.Opaque, f.TextureReduction);
 
             Rl.Rlgl.DisableBackfaceCulling();
@@ -163,20 +170,32 @@ namespace Desktop.Rendering
             SetVec3(locFogParams, new Vector3(look.fogDensity, look.fogStartDistance, look.fogEndDistance));
         }
 
+        Color movingRim;
+
         void DrawItems(List<DrawItem> items, int reduction)
         {
             Engine.Material? current = null;
+            int rimState = -1;
             for (int i = 0; i < items.Count; i++)
             {
                 DrawItem it = items[i];
                 if (!meshes.TryGet(it.Mesh, out Rl.Mesh gpu)) continue;
-                if (!ReferenceEquals(it.Material, current))
+                bool changed = !ReferenceEquals(it.Material, current);
+                int rim = it.Moving ? 1 : 0;
+                if (changed || rim != rimState)
+                {
+                    rimState = rim;
+                    Color c = it.Material.rimColor;
+                    SetVec3(locRim, it.Moving ? new Color(MathF.Max(c.r, movingRim.r), MathF.Max(c.g, movingRim.g), MathF.Max(c.b, movingRim.b)) : c);
+                }
+                if (changed)
                 {
                     current = it.Material;
                     material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RaylibConvert.ToRl(current.color);
                     material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = current.mainTexture is null ? white : textures.Get(current.mainTexture, reduction);
                     SetVec3(locEmission, current.emissionColor);
                     SetInt(locUnlit, current.unlit ? 1 : 0);
+                    SetFloat(locWorldUv, current.mainTexture is null ? 0f : current.textureTiling);
                 }
                 Rl.Raylib.DrawMesh(gpu, material, RaylibConvert.Model(it.Model));
                 DrawCalls++;

@@ -18,6 +18,14 @@ namespace Desktop.Rendering
         string? screenshotPath;
         Action<bool>? screenshotDone;
         long frames;
+        bool screenCleared;
+
+        void ClearScreen()
+        {
+            if (screenCleared) return;
+            screenCleared = true;
+            Rl.Raylib.ClearBackground(new Rl.Color((byte)0, (byte)0, (byte)0, (byte)255));
+        }
 
         public RaylibRenderer(string? fallbackFontFile)
         {
@@ -38,6 +46,7 @@ namespace Desktop.Rendering
             if (lit.Id == 0 || lit.Id == Rl.Rlgl.GetShaderIdDefault())
                 Debug.LogError("the world shader did not compile; falling back to flat colours");
             LookUpUniforms();
+            LookUpShadowUniforms();
             material = Rl.Raylib.LoadMaterialDefault();
             material.Shader = lit;
             white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
@@ -58,15 +67,20 @@ namespace Desktop.Rendering
         public void BeginFrame()
         {
             DrawCalls = 0;
+            StartFrameClock();
             Rl.Raylib.BeginDrawing();
-            Rl.Raylib.ClearBackground(new Rl.Color((byte)0, (byte)0, (byte)0, (byte)255));
+            // The clear waits for the first camera or the 2D layer: a scaled world covers the screen anyway.
+            screenCleared = false;
         }
 
         public void EndFrame()
         {
+            EndWorldTarget();
+            ClearScreen();
             Rl.Rlgl.DrawRenderBatchActive();
             if (screenshotPath is not null) Capture();
             Rl.Raylib.EndDrawing();
+            StopFrameClock();
             if (++frames % 600 == 0)
             {
                 meshes.Sweep();
@@ -114,6 +128,8 @@ namespace Desktop.Rendering
             Rl.Raylib.UnloadTexture(dot);
             Rl.Raylib.UnloadTexture(blob);
             Rl.Raylib.UnloadShader(lit);
+            DisposeShadows();
+            if (worldTarget.Id != 0) Rl.Raylib.UnloadRenderTexture(worldTarget);
         }
     }
 }

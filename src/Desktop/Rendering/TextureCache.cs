@@ -30,7 +30,7 @@ namespace Desktop.Rendering
             if (entries.TryGetValue(tex.Id, out Entry e) && e.Reduction == reduction)
             {
                 if (e.Version == tex.Version) return e.Gpu;
-                if (reduction == 0)
+                if (reduction == 0 && !tex.Tiled)
                 {
                     // Same size: refresh the pixels in place.
                     fixed (byte* p = tex.Pixels) Rl.Raylib.UpdateTexture(e.Gpu, p);
@@ -61,6 +61,15 @@ namespace Desktop.Rendering
             if (w != tex.width || h != tex.height) Rl.Raylib.ImageResize(ref img, w, h);
             Rl.Texture2D gpu = Rl.Raylib.LoadTextureFromImage(img);
             Rl.Raylib.UnloadImage(img);
+            if (tex.Tiled)
+            {
+                // Far ground without mipmaps shimmers. Bilinear on the nearest mipmap: trilinear reads twice
+                // as much for a difference nobody sees on the software renderer's budget.
+                Rl.Raylib.GenTextureMipmaps(ref gpu);
+                Rl.Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Bilinear);
+                Rl.Raylib.SetTextureWrap(gpu, Rl.TextureWrap.Repeat);
+                return gpu;
+            }
             Rl.Raylib.SetTextureFilter(gpu, tex.Filter ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
             Rl.Raylib.SetTextureWrap(gpu, Rl.TextureWrap.Clamp);
             return gpu;

@@ -8,7 +8,9 @@ namespace Engine
     {
         static readonly Comparison<DrawItem> byBatch = (a, b) =>
         {
-            int c = a.Material.Id.CompareTo(b.Material.Id);
+            int c = a.Late.CompareTo(b.Late);
+            if (c != 0) return c;
+            c = a.Material.Id.CompareTo(b.Material.Id);
             return c != 0 ? c : a.Mesh.Id.CompareTo(b.Mesh.Id);
         };
         static readonly Comparison<DrawItem> farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
@@ -22,7 +24,11 @@ namespace Engine
         readonly List<ParticleSystem> particleSystems = new();
         readonly WorldFrame frame = new();
 
-        internal RenderSystem(GameHost host) { this.host = host; }
+        internal RenderSystem(GameHost host)
+        {
+            this.host = host;
+            FrameTimeCommand.Register();
+        }
 
         /// <summary>The 2D layer of the current frame: canvases first, then OnGUI output.</summary>
         public DrawList2D Overlay { get; } = new();
@@ -151,10 +157,11 @@ namespace Engine
                     if (!fr.Intersects(wb)) continue;
                     rd.isVisible = true;
                     Material m = rd.sharedMaterial;
-                    var item = new DrawItem { Mesh = mesh, Material = m, Model = model, Distance = (wb.center - eye).sqrMagnitude };
+                    var item = new DrawItem { Mesh = mesh, Material = m, Model = model, Distance = (wb.center - eye).sqrMagnitude, Moving = rd.lastMovedAt > double.NegativeInfinity,
+                        Late = wb.extents.x * wb.extents.z > LateArea };
                     if (m.transparent) f.Transparent.Add(item);
                     else f.Opaque.Add(item);
-                    if (q.BlobShadows && rd.shadowCastingMode == ShadowCastingMode.On && rd.lastMovedAt > double.NegativeInfinity)
+                    if (q.BlobShadows && q.ShadowMapSize == 0 && rd.shadowCastingMode == ShadowCastingMode.On && rd.lastMovedAt > double.NegativeInfinity)
                         AddBlobShadow(f, wb);
                 }
                 else if (rd is LineRenderer lr)
@@ -175,7 +182,56 @@ namespace Engine
             }
 
             GatherLights(f, fr, eye, q);
+            if (q.ShadowMapSize > 0 && f.HasSun && !cam.orthographic) GatherShadowCasters(f, ct, mask, q);
             return f;
+        }
+
+        /// <summary>Half the side of the square round the eye that gets sun shadows.</summary>
+        public const float ShadowRadius = 40f;
+        // A quarter of the footprint (half extents) of a 50 x 50 m slab: the ground, not a building.
+        const float LateArea = 25f * 25f;
+        const float ShadowGrid = 8f;
+        const float TinyCaster = 0.09f, MoverShadowReach = 45f;
+
+        /// <summary>
+        /// Everything that can throw a shadow into the square round the eye, including what is out of
+        /// view: a building behind the camera still darkens the yard in front of it.
+        /// </summary>
+        void GatherShadowCasters(WorldFrame f, Transform ct, int mask, QualityProfile q)
+        {
+            // Round the eye, not ahead of it: turning on the spot then leaves the still part of the map as it
+            // is, and fog hides most of what lies past the square anyway.
+            Vector3 centre = ct.position;
+            // On a coarse grid, so the still part of the map is drawn again only when the view has moved on.
+            centre = new Vector3(MathF.Round(centre.x / ShadowGrid) * ShadowGrid, 0f, MathF.Round(centre.z / ShadowGrid) * ShadowGrid);
+            f.SunShadows = true;
+            f.ShadowArea = new ShadowArea { Centre = centre, Radius = ShadowRadius, Size = q.ShadowMapSize };
+            // Casters may stand outside the square and still reach into it, as far as a tall block's shadow is long.
+            var reach = new Bounds(centre, new Vector3(ShadowRadius * 2f + 40f, 400f, ShadowRadius * 2f + 40f));
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                if (renderers[i] is not MeshRenderer mr || mr.shadowCastingMode != ShadowCastingMode.On) continue;
+                if ((mask & (1 << mr.gameObject.layer)) == 0) continue;
+                Material m = mr.sharedMaterial;
+                if (m.transparent || m.unlit) continue;
+                Mesh? mesh = mr.Mesh;
+                if (mesh is null || mesh.triangles.Length == 0) continue;
+                System.Numerics.Matrix4x4 model = mr.transform.localToWorldMatrix;
+                Bounds wb = Renderer.TransformBounds(mesh.bounds, model);
+                if (!reach.Intersects(wb)) continue;
+                var item = new DrawItem { Mesh = mesh, Material = m, Model = model };
+                if (mr.lastMovedAt == double.NegativeInfinity)
+                {
+                    f.ShadowCasters.Add(item);
+                    continue;
+                }
+                // Moving parts are drawn into the map every frame: hands, lenses and pouches throw shadows
+                // too small to see, and so does anything far from the eye.
+                Vector3 e = wb.extents;
+                if (MathF.Max(e.x, MathF.Max(e.y, e.z)) < TinyCaster) continue;
+                if ((wb.center - ct.position).sqrMagnitude > MoverShadowReach * MoverShadowReach) continue;
+                f.ShadowMovers.Add(item);
+            }
         }
 
         /// <summary>Projects a soft disc straight down onto the first collider under the object; none when nothing is below.</summary>

@@ -25,6 +25,8 @@ namespace Engine
         public byte[] Pixels { get; }
         public int Version { get; private set; }
         public bool Filter { get; set; } = true;
+        /// <summary>Tiles past its edges and keeps smaller copies for far surfaces (ground, walls).</summary>
+        public bool Tiled { get; set; }
 
         public void SetPixel(int x, int y, Color c)
         {

@@ -15,6 +15,14 @@ namespace Engine
         public readonly List<LineRenderer> Lines = new(64);
         public readonly List<ParticleSystem> Particles = new(64);
         public readonly List<BlobShadow> Shadows = new(128);
+        /// <summary>Still opaque draws that throw the sun's shadow into <see cref="ShadowArea"/>, seen or not.</summary>
+        public readonly List<DrawItem> ShadowCasters = new(512);
+        /// <summary>Casters that have moved since the scene began (characters, doors): drawn into the map every frame.</summary>
+        public readonly List<DrawItem> ShadowMovers = new(256);
+        /// <summary>Set when the quality level draws sun shadows and there is a sun.</summary>
+        public bool SunShadows;
+        /// <summary>Ground area around the view that the sun's shadow map covers.</summary>
+        public ShadowArea ShadowArea;
         public bool HasSun;
         public DirectionalLightData Sun;
         public readonly PointLightData[] PointLights = new PointLightData[MaxPointLights];
@@ -32,6 +40,9 @@ namespace Engine
             Lines.Clear();
             Particles.Clear();
             Shadows.Clear();
+            ShadowCasters.Clear();
+            ShadowMovers.Clear();
+            SunShadows = false;
             HasSun = false;
             PointLightCount = 0;
         }
@@ -62,6 +73,23 @@ namespace Engine
         /// <summary>Local to world, row vectors (System.Numerics convention).</summary>
         public System.Numerics.Matrix4x4 Model;
         public float Distance;
+        /// <summary>The renderer has moved since the scene began: it takes the scene's moving rim light.</summary>
+        public bool Moving;
+        /// <summary>
+        /// A slab as large as the ground: drawn after the rest, so the depth test skips the shading of all
+        /// the ground that buildings, cover and figures hide.
+        /// </summary>
+        public bool Late;
+    }
+
+    /// <summary>A square of the world, seen from the sun, that receives sun shadows.</summary>
+    public struct ShadowArea
+    {
+        public Vector3 Centre;
+        /// <summary>Half the side of the square, metres.</summary>
+        public float Radius;
+        /// <summary>Texels along a side of the map.</summary>
+        public int Size;
     }
 
     /// <summary>A soft dark disc on the ground under a moving object.</summary>

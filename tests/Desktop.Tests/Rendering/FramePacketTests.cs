@@ -116,30 +116,71 @@ namespace Desktop.Tests.Rendering
             Assert.Same(r1.material, r1.material);
         }
 
-        [Fact]
-        public void Blob_shadows_fall_on_the_ground_under_moving_objects_from_the_medium_level()
+        [Theory]
+        [InlineData(0, 0)]
+        [InlineData(1, 1024)]
+        [InlineData(2, 2048)]
+        public void Sun_shadows_gather_casters_seen_or_not_split_into_still_and_moving(int level, int mapSize)
         {
             using var s = new Scene();
-            var floor = new GameObject("Floor");
-            floor.transform.position = new Vector3(0, -0.5f, 10);
-            floor.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+            AddLight(LightType.Directional, Vector3.zero, 1f).transform.rotation = Quaternion.Euler(50f, -30f, 0f);
             s.Box(new Vector3(0, 0.5f, 10), name: "Still");
-            MeshRenderer mover = s.Box(new Vector3(2, 2f, 10), name: "Mover");
-            MeshRenderer overVoid = s.Box(new Vector3(30, 2f, 40), name: "OverNothing");
-            s.Host.StepFrames(1);
+            // Behind the camera: out of view, but its shadow can reach into it.
+            s.Box(new Vector3(0, 3f, -6), name: "Behind");
+            MeshRenderer mover = s.Box(new Vector3(2, 1f, 10), name: "Mover");
+            MeshRenderer lens = s.Box(new Vector3(2, 1.6f, 10), name: "Lens");
+            lens.transform.localScale = new Vector3(0.1f, 0.05f, 0.05f);
+            MeshRenderer farMover = s.Box(new Vector3(20, 1f, 70), name: "FarMover");
+            MeshRenderer noShadow = s.Box(new Vector3(-2, 1f, 10), name: "NoShadow");
+            noShadow.shadowCastingMode = ShadowCastingMode.Off;
+            s.Box(new Vector3(0, 1f, 300), name: "FarAway");
+            s.Box(new Vector3(4, 1f, 10), new Material(new Color(1, 1, 1, 0.4f)), "Glass");
+            s.Host.QualityLevel = level;
             s.Prepare();
-            mover.transform.position = new Vector3(2, 3f, 10);
-            overVoid.transform.position = new Vector3(30, 3f, 40);
-            s.Host.QualityLevel = 0;
-            Assert.Empty(s.Prepare().Shadows);
-            s.Host.QualityLevel = 1;
+            mover.transform.position = new Vector3(2, 1.5f, 10);
+            lens.transform.position = new Vector3(2, 2.1f, 10);
+            farMover.transform.position = new Vector3(20, 1.5f, 70);
+
             WorldFrame f = s.Prepare();
-            BlobShadow sh = Assert.Single(f.Shadows);
-            Assert.Equal(0f, sh.Position.y, 1);
-            Assert.Equal(2f, sh.Position.x, 3);
-            Assert.InRange(sh.Strength, 0.5f, 0.9f);
-            mover.shadowCastingMode = ShadowCastingMode.Off;
-            Assert.Empty(s.Prepare().Shadows);
+
+            Assert.Empty(f.Shadows);
+            Assert.Equal(mapSize > 0, f.SunShadows);
+            if (mapSize == 0)
+            {
+                Assert.Empty(f.ShadowCasters);
+                return;
+            }
+            Assert.Equal(mapSize, f.ShadowArea.Size);
+            // The still box and the one behind the camera; not the far one, the see-through one or the one that casts none.
+            Assert.Equal(new[] { -6f, 10f }, f.ShadowCasters.Select(c => c.Model.M43).OrderBy(z => z));
+            // Not the lens, too small to throw a shadow one could see, nor the mover far from the eye.
+            DrawItem moving = Assert.Single(f.ShadowMovers);
+            Assert.Equal(1.5f, moving.Model.M42, 3);
+        }
+
+        [Fact]
+        public void The_ground_is_drawn_after_what_stands_on_it()
+        {
+            using var s = new Scene();
+            var ground = new Material(Color.gray, "Ground");
+            MeshRenderer slab = s.Box(new Vector3(0, -0.5f, 30), ground, "Ground");
+            slab.transform.localScale = new Vector3(140f, 1f, 150f);
+            // A later material id would otherwise sort after the ground.
+            s.Box(new Vector3(0, 0.5f, 10), new Material(Color.red, "Block"), "Block");
+            WorldFrame f = s.Prepare();
+            Assert.Equal(2, f.Opaque.Count);
+            Assert.Same(ground, f.Opaque[1].Material);
+        }
+
+        [Theory]
+        [InlineData(1, 1280, 720, 1f)]
+        [InlineData(1, 1024, 768, 1f)]
+        [InlineData(1, 1920, 1080, 0.6667f)]
+        [InlineData(0, 1280, 720, 0.75f)]
+        [InlineData(2, 3840, 2160, QualityProfile.MinRenderScale)]
+        public void Large_windows_draw_the_world_at_the_quality_levels_pixel_budget(int level, int w, int h, float scale)
+        {
+            Assert.Equal(scale, QualityProfile.For(level).RenderScale(w, h), 3);
         }
 
         static Light AddLight(LightType type, Vector3 pos, float intensity, float range = 10f)

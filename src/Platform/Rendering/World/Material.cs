@@ -18,10 +18,18 @@ namespace Engine
         /// <summary>Ignores lights and fog: sky boxes, glowing markers, muzzle flashes.</summary>
         public bool unlit { get; set; }
         public bool transparent => color.a < 0.999f;
+        /// <summary>Light along the silhouette, strongest where the surface turns away from the eye; lifts figures off dark ground.</summary>
+        public Color rimColor { get; set; } = Color.black;
+        /// <summary>
+        /// Above 0, the texture repeats every 1 / tiling metres across the world instead of following the
+        /// mesh's uv, so a stretched box keeps bricks of one size.
+        /// </summary>
+        public float textureTiling { get; set; }
 
         public Material Clone(string? newName = null) => new(newName ?? name)
         {
             color = color, emissionColor = emissionColor, mainTexture = mainTexture, unlit = unlit,
+            rimColor = rimColor, textureTiling = textureTiling,
         };
 
         public void SetColor(string property, Color value)

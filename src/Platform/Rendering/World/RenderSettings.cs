@@ -21,6 +21,9 @@ namespace Engine
         /// <summary>The directional light that lights the scene; the brightest one when unset.</summary>
         public static Light? sun { get => L.sun; set => L.sun = value; }
 
+        /// <summary>Edge light on moving things; black for none.</summary>
+        public static Color movingRimLight { get => L.movingRimLight; set => L.movingRimLight = value; }
+
         /// <summary>Back to the defaults (scene changes call this before building).</summary>
         public static void Reset() => GameHost.Require().Rendering.Look = new SceneLook();
     }

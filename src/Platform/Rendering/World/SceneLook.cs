@@ -14,5 +14,7 @@ namespace Engine
         public Color skyColorTop = new(0.28f, 0.45f, 0.72f);
         public Color skyColorBottom = new(0.72f, 0.8f, 0.88f);
         public Light? sun;
+        /// <summary>Edge light on everything that moves (figures above all), so they read against the scenery.</summary>
+        public Color movingRimLight = Color.black;
     }
 }

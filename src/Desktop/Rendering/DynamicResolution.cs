@@ -1,0 +1,47 @@
+using System;
+using Engine;
+
+namespace Desktop.Rendering
+{
+    /// <summary>
+    /// Lowers the share of each side the world is drawn at while frames come late (the rate falls under
+    /// 57 a second), and raises it again once frames cost little. Late is judged by the time between frames
+    /// and room by the work of a frame, so a present that waits for v-sync is neither. Steps wait for a run
+    /// of frames so a single stall does not move it, and the thresholds are far apart so it does not swing.
+    /// </summary>
+    internal sealed class DynamicResolution
+    {
+        public const double LateIntervalMs = 17.5, RoomyFrameMs = 9.0, StallMs = 100.0;
+        public const int FramesBetweenSteps = 30;
+        public const float StepDown = 0.1f, StepUp = 0.05f;
+
+        double cost, interval;
+        int sinceStep;
+
+        /// <summary>0.5..1.</summary>
+        public float Scale { get; private set; } = 1f;
+
+        /// <summary>
+        /// After each presented frame: its work from start to presented, the time since the previous frame
+        /// began, and whether it drew a world at all.
+        /// </summary>
+        public void Frame(double workMs, double intervalMs, bool drewWorld)
+        {
+            // A load or a stall is not the steady cost of drawing.
+            if (workMs > StallMs || intervalMs > StallMs) return;
+            cost = cost <= 0 ? workMs : cost + (workMs - cost) * 0.1;
+            interval = interval <= 0 ? intervalMs : interval + (intervalMs - interval) * 0.1;
+            if (!drewWorld || ++sinceStep < FramesBetweenSteps) return;
+            if (interval > LateIntervalMs && Scale > QualityProfile.MinRenderScale)
+            {
+                Scale = MathF.Max(QualityProfile.MinRenderScale, Scale - StepDown);
+                sinceStep = 0;
+            }
+            else if (cost < RoomyFrameMs && interval <= LateIntervalMs && Scale < 1f)
+            {
+                Scale = MathF.Min(1f, Scale + StepUp);
+                sinceStep = 0;
+            }
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System;
+using System.Diagnostics;
+using Engine;
+using Rl = Raylib_cs;
+
+namespace Desktop.Rendering
+{
+    /// <summary>
+    /// The world drawn below the window's resolution and scaled up, the UI on top at full size: the
+    /// quality level caps the world's pixels and the dynamic resolution lowers them further while frames
+    /// run over budget.
+    /// </summary>
+    internal sealed unsafe partial class RaylibRenderer
+    {
+        /// <summary>Draws below which the world is not worth a scaled target.</summary>
+        public const int HeavyWorldDraws = 64;
+
+        Rl.RenderTexture2D worldTarget;
+        int targetW, targetH;
+        bool inWorldTarget;
+        float frameScale = 1f;
+        long frameStart;
+        readonly DynamicResolution dynamic = new();
+
+        /// <summary>Lowers the world's resolution while frames cost too much (on by default; the bench's peer test turns it off).</summary>
+        public bool DynamicResolution { get; set; } = true;
+
+        /// <summary>Share of each side the dynamic resolution allows now, 0.5..1.</summary>
+        public float DynamicScale => dynamic.Scale;
+
+        /// <summary>Share of each side the world of the last frame was drawn at.</summary>
+        public float WorldScale => frameScale;
+
+        /// <summary>At the frame's first camera: where the world goes and at what scale.</summary>
+        void BeginWorldTarget(WorldFrame f, int sw, int sh)
+        {
+            if (!f.FirstCamera) return;
+            float s = f.Quality.RenderScale(sw, sh);
+            if (DynamicResolution) s = MathF.Min(s, DynamicScale);
+            // A light world (a menu's turntable) costs less drawn at full size than the software
+            // renderer's flush of a separate target and the upscale.
+            frameScale = s >= 0.999f || f.Opaque.Count < HeavyWorldDraws ? 1f : s;
+            if (frameScale == 1f)
+            {
+                ClearScreen();
+                return;
+            }
+            int w = Math.Max(1, (int)MathF.Round(sw * frameScale)), h = Math.Max(1, (int)MathF.Round(sh * frameScale));
+            if (w != targetW || h != targetH || worldTarget.Id == 0)
+            {
+                if (worldTarget.Id != 0) Rl.Raylib.UnloadRenderTexture(worldTarget);
+                worldTarget = Rl.Raylib.LoadRenderTexture(w, h);
+                Rl.Raylib.SetTextureFilter(worldTarget.Texture, Rl.TextureFilter.Bilinear);
+                targetW = w;
+                targetH = h;
+            }
+            Rl.Raylib.BeginTextureMode(worldTarget);
+            Rl.Raylib.ClearBackground(new Rl.Color((byte)0, (byte)0, (byte)0, (byte)255));
+            inWorldTarget = true;
+        }
+
+        /// <summary>Puts the scaled world on the screen, under whatever is drawn next.</summary>
+        void EndWorldTarget()
+        {
+            if (!inWorldTarget) return;
+            inWorldTarget = false;
+            Rl.Raylib.EndTextureMode();
+            int sw = Rl.Raylib.GetRenderWidth(), sh = Rl.Raylib.GetRenderHeight();
+            // Render targets are stored bottom row first.
+            var src = new Rl.Rectangle(0, 0, targetW, -targetH);
+            var dst = new Rl.Rectangle(0, 0, sw, sh);
+            // Opaque and covering the whole screen, so the screen needs no clear of its own.
+            Rl.Rlgl.DisableColorBlend();
+            Rl.Raylib.DrawTexturePro(worldTarget.Texture, src, dst, System.Numerics.Vector2.Zero, 0f, new Rl.Color((byte)255, (byte)255, (byte)255, (byte)255));
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableColorBlend();
+            screenCleared = true;
+            Rl.Rlgl.DrawRenderBatchActive();
+            DrawCalls++;
+        }
+
+        bool worldDrawn;
+
+        double sinceLastFrameMs;
+
+        void StartFrameClock()
+        {
+            long now = Stopwatch.GetTimestamp();
+            sinceLastFrameMs = frameStart == 0 ? 0 : Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
+            frameStart = now;
+            worldDrawn = false;
+        }
+
+        /// <summary>After the present: steps the dynamic resolution by what the frame cost.</summary>
+        void StopFrameClock()
+        {
+            if (DynamicResolution && sinceLastFrameMs > 0)
+                dynamic.Frame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, sinceLastFrameMs, worldDrawn);
+        }
+    }
+}

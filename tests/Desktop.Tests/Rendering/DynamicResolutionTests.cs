@@ -1,0 +1,57 @@
+using Desktop;
+using Desktop.Rendering;
+using Engine;
+using Xunit;
+
+namespace Desktop.Tests.Rendering
+{
+    public class DynamicResolutionTests
+    {
+        static DynamicResolution After(int frames, double work, double interval, bool world = true, DynamicResolution? d = null)
+        {
+            d ??= new DynamicResolution();
+            for (int i = 0; i < frames; i++) d.Frame(work, interval, world);
+            return d;
+        }
+
+        [Theory]
+        // work, interval between frames, expected scale after five seconds
+        [InlineData(12.0, 16.7, 1f)]     // busy but on time: leave it
+        [InlineData(16.6, 16.7, 1f)]     // a present that waits for v-sync is not late
+        [InlineData(20.0, 20.0, 0.5f)]   // late every frame: down to the floor, no further
+        [InlineData(150.0, 150.0, 1f)]   // stalls (loads) do not count
+        public void Late_frames_lower_the_world_resolution_and_nothing_else_does(double work, double interval, float scale)
+        {
+            Assert.Equal(scale, After(300, work, interval).Scale, 3);
+        }
+
+        [Fact]
+        public void One_late_frame_does_not_step_and_room_brings_the_resolution_back()
+        {
+            DynamicResolution d = After(29, 20.0, 20.0);
+            Assert.Equal(1f, d.Scale);
+            After(200, 20.0, 20.0, d: d);
+            Assert.Equal(QualityProfile.MinRenderScale, d.Scale, 3);
+            After(1000, 5.0, 16.7, d: d);
+            Assert.Equal(1f, d.Scale, 3);
+        }
+
+        [Theory]
+        [InlineData(2, 1280, 720, false, 4)]
+        [InlineData(2, 1024, 768, false, 4)]
+        // Past the world's pixel budget the world is drawn into a target multisampling never reaches.
+        [InlineData(2, 1920, 1080, false, 0)]
+        [InlineData(2, 1280, 720, true, 0)]
+        [InlineData(1, 1280, 720, false, 0)]
+        public void High_multisamples_only_windows_the_world_is_drawn_into_directly(int level, int w, int h, bool full, int samples)
+        {
+            Assert.Equal(samples, DesktopSession.Multisampling(QualityProfile.For(level), w, h, full));
+        }
+
+        [Fact]
+        public void Menus_without_a_world_leave_it_alone()
+        {
+            Assert.Equal(1f, After(300, 25.0, 25.0, world: false).Scale);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Linq;
+using Engine;
+using Xunit;
+
+namespace Platform.Tests.Core
+{
+    public sealed class FrameTimeTests
+    {
+        public static TheoryData<double[], double, double, double> Cases => new()
+        {
+            // frames (ms), median, p99, share over 16.7 ms
+            { new[] { 10.0 }, 10.0, 10.0, 0.0 },
+            { new[] { 12.0, 10.0 }, 11.0, 12.0, 0.0 },
+            // One slow frame in a hundred is the p99 itself, not hidden below it.
+            { Enumerable.Repeat(8.0, 99).Append(40.0).ToArray(), 8.0, 8.0, 0.01 },
+            { Enumerable.Repeat(8.0, 98).Append(40.0).Append(30.0).ToArray(), 8.0, 30.0, 0.02 },
+            // Exactly on the refresh is not late; just past it is.
+            { new[] { 1000.0 / 60.0, 16.8, 5.0 }, 1000.0 / 60.0, 16.8, 1.0 / 3.0 },
+        };
+
+        [Theory]
+        [MemberData(nameof(Cases))]
+        public void Stats_give_the_median_the_99th_percentile_and_the_late_share(double[] ms, double median, double p99, double late)
+        {
+            FrameTimeStats s = FrameTimeStats.From(ms.ToArray(), 2.0);
+            Assert.Equal(ms.Length, s.Frames);
+            Assert.Equal(median, s.MedianMs, 6);
+            Assert.Equal(p99, s.P99Ms, 6);
+            Assert.Equal(late, s.SlowShare, 6);
+            Assert.Equal(ms.Max(), s.MaxMs, 6);
+            Assert.Equal(ms.Length / 2.0, s.FramesPerSecond, 6);
+        }
+
+        [Fact]
+        public void No_frames_give_zeros_rather_than_an_error()
+        {
+            FrameTimeStats s = FrameTimeStats.From(System.Span<double>.Empty, 0);
+            Assert.Equal(0, s.Frames);
+            Assert.Equal(0, s.FramesPerSecond);
+        }
+
+        [Theory]
+        [InlineData("frame-times 1 fight\nquit 0", 0, "frame times fight: ")]
+        [InlineData("frame-times 0.5\nquit 0", 0, "frame times Level: ")]
+        [InlineData("frame-times 0\nquit 0", 1, "frame-times needs a number of seconds above 0")]
+        [InlineData("frame-times soon\nquit 0", 1, "frame-times needs a number of seconds above 0")]
+        public void The_script_command_logs_its_figures_under_a_label(string text, int exit, string logged)
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("Level", () => new GameObject("Player"));
+            host.LoadFirstScene("Level");
+            var runner = new ScriptRunner(host, ScriptParser.Parse(text, "script.txt"));
+            runner.Start();
+            host.RunUntil(() => runner.Finished, 10);
+            Assert.Equal(exit, runner.ExitCode);
+            if (exit == 0) Assert.True(host.Log.Contains(logged), "no log line with " + logged);
+            else Assert.Contains(logged, runner.FailureMessage);
+        }
+    }
+}
