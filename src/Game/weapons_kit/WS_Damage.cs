@@ -19,6 +19,7 @@ namespace Game
 
         static readonly Collider[] blast = new Collider[256];
         readonly List<Collider> ownerColliders = new(8);
+        readonly List<Collider> ignoredOwner = new(8);
         bool activated;
         float startDamage;
 
@@ -30,6 +31,12 @@ namespace Game
         {
             activated = false;
             Damage = startDamage;
+            // A copy fired again may hit whoever fired it last time, as a new one would.
+            Collider? own = GetComponent<Collider>();
+            if (own != null)
+                foreach (Collider c in ignoredOwner)
+                    if (c != null) Physics.IgnoreCollision(own, c, false);
+            ignoredOwner.Clear();
         }
 
         public void Begin()
@@ -39,8 +46,13 @@ namespace Game
             if (Owner != null && own != null && ownerCollider != null)
             {
                 Physics.IgnoreCollision(own, ownerCollider);
+                ignoredOwner.Add(ownerCollider);
                 Owner.transform.root.GetComponentsInChildren(ownerColliders);
-                foreach (Collider c in ownerColliders) Physics.IgnoreCollision(own, c);
+                foreach (Collider c in ownerColliders)
+                {
+                    Physics.IgnoreCollision(own, c);
+                    ignoredOwner.Add(c);
+                }
                 ownerColliders.Clear();
             }
             timetemp = Time.time;
