@@ -84,7 +84,8 @@ namespace Desktop.Tests.Window
             string coins = Pref("TotalCoins") ?? "";
             Thread.Sleep(3500);
             output.WriteLine("training finished in the window");
-            bool ended = Fight(() => (Pref("TotalCoins") ?? "") != coins, TimeSpan.FromSeconds(300), walkWhenNothingSeen: false);
+            // Generous: on a loaded machine each look (F12, then reading the picture) takes most of a second.
+            bool ended = Fight(() => (Pref("TotalCoins") ?? "") != coins, TimeSpan.FromSeconds(480), walkWhenNothingSeen: false);
             Assert.True(ended, "level 1 did not end: neither won nor lost");
             output.WriteLine($"level 1 ended: progress {Pref("Urban Assault")}, coins {coins} -> {Pref("TotalCoins")}, {shots} pictures looked at");
             Assert.False(game!.HasExited, "the game ended early: " + game.StdErr);
@@ -226,9 +227,9 @@ namespace Desktop.Tests.Window
             while (sw.Elapsed < limit)
             {
                 if (done()) return true;
-                // Past half the time the person stops waiting in cover and goes for them: the level ends
-                // either way, won or lost.
-                bool bold = sw.Elapsed > limit / 2;
+                // Past a third of the time the person stops waiting in cover and goes for them: the level
+                // ends either way, won or lost.
+                bool bold = sw.Elapsed > limit / 3;
                 Picture p = Look();
                 // The world between the HUD's top row, its side columns and the bottom controls. A person
                 // stands taller than wide: a red car or a wide streak is no enemy.
