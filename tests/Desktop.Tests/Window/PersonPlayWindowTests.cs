@@ -190,8 +190,9 @@ namespace Desktop.Tests.Window
 
         static bool Green(int r, int g, int b) => g > 130 && g > r * 2 && g > b * 1.6;
 
-        // Enemy jackets: strong reds and oranges, nothing the streets or the sky have.
-        static bool Jacket(int r, int g, int b) => r > 120 && r > g * 1.7 && r > b * 2.4;
+        // Enemy jackets: strong reds and oranges (lit ones turn almost yellow), nothing the streets, the
+        // walls or the sky have.
+        static bool Jacket(int r, int g, int b) => (r > 120 && r > g * 1.7 && r > b * 2.4) || (r > 170 && g < r * 0.8 && r > b * 2.2);
 
         void ClickGreen(string what, int x0, int y0, int x1, int y1)
         {
