@@ -107,8 +107,10 @@ namespace Content.Scenes
 
         static void MissionTab(GameObject s, MissionSelectionUI list, string mission, int index, int count)
         {
-            float x = (index - (count - 1) / 2f) * 300f;
-            Button tab = Button(s, "Tab_" + mission, mission.ToUpperInvariant(), new Vector2(0.5f, 1f), new Vector2(x, -128f), new Vector2(280f, 52f),
+            // The row of tabs fits a 4:3 screen (about 1100 reference units wide) however many missions there are.
+            float pitch = MathF.Min(300f, 1060f / Math.Max(1, count));
+            float x = (index - (count - 1) / 2f) * pitch;
+            Button tab = Button(s, "Tab_" + mission, mission.ToUpperInvariant(), new Vector2(0.5f, 1f), new Vector2(x, -128f), new Vector2(pitch - 20f, 52f),
                 ButtonBlue, () => list.SelectedMission(mission), 22);
             MissionTabLook look = tab.gameObject.AddComponent<MissionTabLook>();
             look.mission = mission;
