@@ -77,6 +77,7 @@ namespace Content.Scenes
         static GameObject Pointer(GameObject parent, string name, Vector2 anchor, Vector2 at, string caption)
         {
             RectTransform holder = Rect(parent, name, anchor, at, new Vector2(120f, 90f));
+            holder.gameObject.AddComponent<ShownWithTouchControls>();
             Label(holder.gameObject, "Caption", caption, Centre, new Vector2(0f, 18f), new Vector2(120f, 28f), 22, color: Accent).fontStyle = FontStyle.Bold;
             // A stem down to the control it names, right below.
             Panel(holder.gameObject, "Arrow", Centre, new Vector2(0f, -14f), new Vector2(6f, 30f), Accent, Sprites.WhiteSquare).raycastTarget = false;

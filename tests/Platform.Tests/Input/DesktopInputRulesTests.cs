@@ -118,5 +118,30 @@ namespace Platform.Tests.Input
             host.StepFrames(2);
             Assert.False(VirtualInput.GetButton("Fire"));
         }
+
+        [Fact]
+        public void A_pointer_to_an_on_screen_control_shows_only_while_the_controls_are_up()
+        {
+            using HeadlessHost host = NewHost();
+            var pointer = new GameObject("Pointer");
+            var caption = new GameObject("Caption");
+            caption.transform.SetParent(pointer.transform, false);
+            pointer.AddComponent<ShownWithTouchControls>();
+            host.StepFrames(1);
+            Assert.False(caption.activeSelf);                          // mouse and keys: nothing to point at
+            host.Input.Injector.TouchBegin(3, new Vector2(40f, 600f));
+            host.StepFrames(2);
+            Assert.True(TouchControl.InUse);
+            Assert.True(caption.activeSelf);                           // a touch brings the stick and its pointer up
+            host.Input.Injector.TouchEnd(3, new Vector2(40f, 600f));
+            host.StepFrames(1);
+            host.Input.Injector.Tap(KeyCode.W);
+            host.StepFrames(2);
+            Assert.False(caption.activeSelf);                          // the keys take over again
+            pointer.SetActive(false);
+            host.Input.TouchControlsForced = true;
+            pointer.SetActive(true);
+            Assert.True(caption.activeSelf);                           // switched on while the controls are up: shown at once
+        }
     }
 }
