@@ -8,6 +8,7 @@ namespace Game
     {
         // Not read-only: every host starts with an empty pool.
         static Dictionary<Template, Stack<KitPooled>> free = new();
+        static Dictionary<Template, int> made = new();
         static readonly List<IKitReusable> partBuffer = new(8);
         static readonly List<ParticleSystem> particleBuffer = new(8);
         static readonly List<Collider> colliderBuffer = new(8);
@@ -21,6 +22,9 @@ namespace Game
                 {
                     KitPooled k = stack.Pop();
                     if (k == null) continue;
+                    // A copy built ahead has never started: it starts by itself, as a fresh one does.
+                    bool started = !k.unstarted;
+                    k.unstarted = false;
                     GameObject go = k.gameObject;
                     go.transform.SetParent(null, false);
                     go.transform.position = position;
@@ -42,10 +46,16 @@ namespace Game
                         ps.Stop(true);
                         if (ps.main.playOnAwake) ps.Play();
                     }
-                    reused = true;
+                    reused = started;
                     return go;
                 }
             }
+            reused = false;
+            return Build(template, position, rotation).gameObject;
+        }
+
+        static KitPooled Build(Template template, Vector3 position, Quaternion rotation)
+        {
             GameObject fresh = EngineObject.Instantiate(template, position, rotation);
             KitPooled pooled = fresh.AddComponent<KitPooled>();
             pooled.template = template;
@@ -62,9 +72,43 @@ namespace Game
             partBuffer.Clear();
             particleBuffer.Clear();
             colliderBuffer.Clear();
-            reused = false;
-            return fresh;
+            made[template] = Made(template) + 1;
+            return pooled;
         }
+
+        /// <summary>Copies of the template that exist now, in use or waiting.</summary>
+        public static int Made(Template template) => made.TryGetValue(template, out int n) ? n : 0;
+
+        internal static void Forget(KitPooled k)
+        {
+            if (k.template != null && made.TryGetValue(k.template, out int n)) made[k.template] = n - 1;
+        }
+
+        /// <summary>
+        /// Builds waiting copies until <paramref name="count"/> of the template exist, so a fight that needs
+        /// that many at once takes them from the pool instead of copying the template mid-fight.
+        /// </summary>
+        public static void Reserve(Template template, int count)
+        {
+            while (Made(template) < count)
+            {
+                KitPooled k = Build(template, ReserveSpot, Quaternion.identity);
+                k.unstarted = true;
+                ReleaseNow(k);
+            }
+        }
+
+        /// <summary>A waiting copy of the template to read its settings from, built if none is waiting.</summary>
+        public static GameObject? Sample(Template template)
+        {
+            Reserve(template, 1);
+            if (free.TryGetValue(template, out Stack<KitPooled>? stack))
+                foreach (KitPooled k in stack)
+                    if (k != null) return k.gameObject;
+            return null;
+        }
+
+        static readonly Vector3 ReserveSpot = new(0f, -2000f, 0f);
 
         static int parkSlot;
 

@@ -151,6 +151,11 @@ namespace Engine
             else ignoredPairs.Remove(key);
         }
 
+        public void ReserveIgnoredPairs(int count)
+        {
+            if (count > 0) ignoredPairs.EnsureCapacity(ignoredPairs.Count + count);
+        }
+
         public bool GetIgnoreCollision(Collider a, Collider b) =>
             a != null && b != null && ignoredPairs.Contains(PairKey(a, b));
 

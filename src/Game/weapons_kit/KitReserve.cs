@@ -1,0 +1,118 @@
+namespace Game
+{
+    /// <summary>
+    /// Builds, while its level loads, the projectiles, effects and spawned copies that the launchers and
+    /// spawners under it can have out at once, so the fight itself never copies a template. A launcher
+    /// whose rate or ammunition changes later gets its extra copies the frame after.
+    /// </summary>
+    public class KitReserve : MonoBehaviour
+    {
+        WS_WeaponLauncher[] launchers = Array.Empty<WS_WeaponLauncher>();
+        // What each launcher was sized for, to notice a change without recounting every frame.
+        float[] sizedRate = Array.Empty<float>();
+        int[] sizedBullets = Array.Empty<int>();
+        bool[] sizedInfinite = Array.Empty<bool>();
+        readonly Dictionary<Template, int> need = new();
+        readonly List<Template> needed = new(8);
+        int pairsReserved;
+
+        protected override void Start()
+        {
+            foreach (WS_EnemySpawner s in GetComponentsInChildren<WS_EnemySpawner>(true))
+                if (s.ObjectSpawn != null) KitSpawn.Reserve(s.ObjectSpawn, s.transform.position, Math.Max(0, (int)MathF.Ceiling(s.ObjectCount)));
+            launchers = GetComponentsInChildren<WS_WeaponLauncher>(true);
+            sizedRate = new float[launchers.Length];
+            sizedBullets = new int[launchers.Length];
+            sizedInfinite = new bool[launchers.Length];
+            Size();
+        }
+
+        protected override void Update()
+        {
+            for (int i = 0; i < launchers.Length; i++)
+            {
+                WS_WeaponLauncher l = launchers[i];
+                if (l == null) continue;
+                if (l.FireRate != sizedRate[i] || l.NumBullet != sizedBullets[i] || l.InfinityAmmo != sizedInfinite[i])
+                {
+                    Size();
+                    return;
+                }
+            }
+        }
+
+        void Size()
+        {
+            need.Clear();
+            needed.Clear();
+            int pairs = 0;
+            for (int i = 0; i < launchers.Length; i++)
+            {
+                WS_WeaponLauncher l = launchers[i];
+                if (l == null) continue;
+                sizedRate[i] = l.FireRate;
+                sizedBullets[i] = l.NumBullet;
+                sizedInfinite[i] = l.InfinityAmmo;
+                if (l.Muzzle != null) Add(l.Muzzle, Shots(l, l.MuzzleLifeTime));
+                if (l.Missile == null) continue;
+                GameObject? sample = KitPool.Sample(l.Missile);
+                if (sample == null) continue;
+                int bullets = Math.Max(1, l.NumBullet);
+                int copies = Shots(l, Life(sample)) * bullets;
+                Add(l.Missile, copies);
+                WS_Damage? hit = sample.GetComponent<WS_Damage>();
+                if (hit != null && hit.Effect != null) Add(hit.Effect, Shots(l, WS_Damage.EffectLifeTime) * bullets);
+                // Each copy in flight passes through every collider of whoever fired it.
+                if (hit != null) pairs += copies * (OwnerColliders(l) + 1);
+                WS_RayShoot? ray = sample.GetComponent<WS_RayShoot>();
+                if (ray != null && ray.Explosion != null)
+                {
+                    GameObject? blast = KitPool.Sample(ray.Explosion);
+                    if (blast != null) Add(ray.Explosion, Shots(l, Life(blast)) * bullets);
+                }
+            }
+            foreach (Template t in needed) KitPool.Reserve(t, need[t]);
+            if (pairs > pairsReserved) Physics.ReserveIgnoredPairs(pairs - pairsReserved);
+            pairsReserved = Math.Max(pairs, pairsReserved);
+        }
+
+        static int OwnerColliders(WS_WeaponLauncher l)
+        {
+            GameObject owner = l.Owner != null ? l.Owner : l.transform.root.gameObject;
+            return owner.transform.root.GetComponentsInChildren<Collider>(true).Length;
+        }
+
+        void Add(Template t, int count)
+        {
+            if (!need.TryGetValue(t, out int n)) needed.Add(t);
+            need[t] = n + count;
+        }
+
+        /// <summary>How long a copy stays out: its own timer, or the effect's usual few seconds.</summary>
+        static float Life(GameObject copy)
+        {
+            WS_MoverMissile? missile = copy.GetComponent<WS_MoverMissile>();
+            if (missile != null) return missile.LifeTime;
+            WS_MoverBullet? bullet = copy.GetComponent<WS_MoverBullet>();
+            if (bullet != null) return bullet.Lifetime;
+            WS_RayShoot? ray = copy.GetComponent<WS_RayShoot>();
+            if (ray != null) return ray.LifeTime;
+            KitEffectTimer? timer = copy.GetComponent<KitEffectTimer>();
+            if (timer != null) return timer.seconds;
+            return WS_Damage.EffectLifeTime;
+        }
+
+        /// <summary>
+        /// The most shots a launcher can have fired within <paramref name="seconds"/>: shots come more than
+        /// two fire rates apart (never more than one a frame), and a magazine at most once a reload.
+        /// </summary>
+        public static int Shots(WS_WeaponLauncher l, float seconds)
+        {
+            float spacing = MathF.Max(2f * l.FireRate, 1f / 60f);
+            int byRate = (int)MathF.Ceiling(seconds / spacing) + 1;
+            if (l.InfinityAmmo || l.ReloadTime <= 0f) return byRate;
+            int byAmmo = Math.Max(1, l.AmmoMax) * ((int)MathF.Ceiling(seconds / l.ReloadTime) + 1);
+            return Math.Min(byRate, byAmmo);
+        }
+    }
+}
