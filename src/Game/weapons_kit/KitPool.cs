@@ -73,6 +73,9 @@ namespace Game
             particleBuffer.Clear();
             colliderBuffer.Clear();
             made[template] = Made(template) + 1;
+            // Room in the pool for every copy, so taking them all back allocates nothing.
+            if (!free.TryGetValue(template, out Stack<KitPooled>? stack)) free[template] = stack = new Stack<KitPooled>(32);
+            stack.EnsureCapacity(made[template]);
             return pooled;
         }
 

@@ -25,7 +25,37 @@ namespace Game
             sizedBullets = new int[launchers.Length];
             sizedInfinite = new bool[launchers.Length];
             Size();
+            // Every launcher sounds on its own source, the blasts on the kit's few.
+            AudioSource.ReserveVoices(launchers.Length + KitSound.Sources);
+
+            need.Clear();
+            needed.Clear();
+            foreach (PlayerVahicleGetAttacked v in GetComponentsInChildren<PlayerVahicleGetAttacked>(true))
+                if (v.Explosion != null) Add(v.Explosion, WreckBlasts);
+            int deaths = 0;
+            foreach (WS_DamageManager d in GetComponentsInChildren<WS_DamageManager>(true))
+                if (d.Effect != null && deaths < DeathBlasts) { Add(d.Effect, 1); deaths++; }
+            // Blasts on top of what the launchers asked for, with the debris they throw.
+            for (int i = 0, n = needed.Count; i < n; i++)
+            {
+                Template t = needed[i];
+                int blasts = need[t];
+                GameObject? sample = KitPool.Sample(t);
+                WS_ExplosionObject? debris = sample != null ? sample.GetComponent<WS_ExplosionObject>() : null;
+                KitPool.Reserve(t, KitPool.Made(t) + blasts);
+                if (debris != null && debris.DebrisTemplate != null)
+                {
+                    int pieces = blasts * Math.Max(0, debris.Num);
+                    KitPool.Reserve(debris.DebrisTemplate, KitPool.Made(debris.DebrisTemplate) + pieces);
+                    Physics.ReserveContacts(pieces);
+                }
+            }
         }
+
+        /// <summary>Explosions on the player's wreck that can burn at once: every rocket that reaches it sets one off.</summary>
+        const int WreckBlasts = 12;
+        /// <summary>Targets whose death blasts can show at once.</summary>
+        const int DeathBlasts = 6;
 
         protected override void Update()
         {
@@ -71,7 +101,14 @@ namespace Game
                     if (blast != null) Add(ray.Explosion, Shots(l, Life(blast)) * bullets);
                 }
             }
-            foreach (Template t in needed) KitPool.Reserve(t, need[t]);
+            int bodies = 0;
+            foreach (Template t in needed)
+            {
+                int before = KitPool.Made(t);
+                KitPool.Reserve(t, need[t]);
+                bodies += KitPool.Made(t) - before;
+            }
+            Physics.ReserveContacts(bodies);
             if (pairs > pairsReserved) Physics.ReserveIgnoredPairs(pairs - pairsReserved);
             pairsReserved = Math.Max(pairs, pairsReserved);
         }
