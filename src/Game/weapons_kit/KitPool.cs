@@ -69,6 +69,10 @@ namespace Game
             pooled.kinematic = pooled.body != null && pooled.body.isKinematic;
             pooled.renderers = fresh.GetComponentsInChildren<Renderer>(true);
             pooled.lights = fresh.GetComponentsInChildren<Light>(true);
+            Transform[] tree = fresh.GetComponentsInChildren<Transform>(true);
+            pooled.tagged = new GameObject[tree.Length];
+            for (int i = 0; i < tree.Length; i++) pooled.tagged[i] = tree[i].gameObject;
+            pooled.tags = new string[tree.Length];
             partBuffer.Clear();
             particleBuffer.Clear();
             colliderBuffer.Clear();
@@ -124,6 +128,14 @@ namespace Game
             foreach (ParticleSystem ps in k.particles) ps.Stop(true);
             foreach (Renderer r in k.renderers) r.enabled = false;
             foreach (Light l in k.lights) l.enabled = false;
+            // A parked copy stays switched on for its body's sake; untagged, searches by tag pass it by.
+            for (int i = 0; i < k.tagged.Length; i++)
+            {
+                GameObject part = k.tagged[i];
+                if (part == null) continue;
+                k.tags[i] = part.tag;
+                part.tag = Tags.Untagged;
+            }
             Rigidbody body = k.body!;
             body.velocity = Vector3.zero;
             body.angularVelocity = Vector3.zero;
@@ -138,6 +150,8 @@ namespace Game
         static void Unpark(KitPooled k)
         {
             k.parked = false;
+            for (int i = 0; i < k.tagged.Length; i++)
+                if (k.tagged[i] != null && k.tags[i] != null) k.tagged[i].tag = k.tags[i];
             foreach (IKitReusable p in k.parts)
                 if (p is Behaviour b) b.enabled = true;
             foreach (Renderer r in k.renderers) r.enabled = true;
