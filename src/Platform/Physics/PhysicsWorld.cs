@@ -50,6 +50,7 @@ namespace Engine
             w.BroadPhaseFilter = new PairFilter(this);
             WarmRemoval(w);
             RoomForNewContacts(w);
+            RoomForPairs(w);
             return w;
         }
 
@@ -69,6 +70,28 @@ namespace Engine
                 object? bag = Activator.CreateInstance(f.FieldType, NewContactsRoom);
                 if (bag is not null) f.SetValue(w, bag);
             }
+        }
+
+        const int MovedRoom = 2048;
+        const int ArbitersPerShard = 128;
+
+        // The broad phase's list of moved shapes and the sharded table of contacts start small and double
+        // when a fight puts hundreds of rockets in the air at once; they get their room here instead.
+        static void RoomForPairs(JWorld w)
+        {
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+            object tree = w.DynamicTree;
+            object? moved = tree.GetType().GetField("movedProxies", flags)?.GetValue(tree);
+            System.Reflection.FieldInfo? items = moved?.GetType().GetField("array", flags);
+            if (moved is not null && items?.GetValue(moved) is Array old && old.Length < MovedRoom)
+            {
+                Array bigger = Array.CreateInstance(old.GetType().GetElementType()!, MovedRoom);
+                Array.Copy(old, bigger, old.Length);
+                items.SetValue(moved, bigger);
+            }
+            object? arbiters = typeof(JWorld).GetField("arbiters", flags)?.GetValue(w);
+            if (arbiters?.GetType().GetField("dictionaries", flags)?.GetValue(arbiters) is Dictionary<ArbiterKey, Arbiter>[] shards)
+                foreach (Dictionary<ArbiterKey, Arbiter> shard in shards) shard.EnsureCapacity(ArbitersPerShard);
         }
 
         // Jitter2 grows a list of freed shapes by doubling as they are removed; growing it here once means
@@ -499,6 +522,9 @@ namespace Engine
         // Jitter2 starts a body's sets of contacts and touching bodies empty and grows them at its first
         // contact, mid-step; a pooled rocket's first hit would allocate. They get room when the body is made.
         const int ContactRoom = 8;
+        // Touching bodies share an island; a heap of debris and wrecked parts makes one of a few dozen.
+        const int IslandRoom = 48;
+        const int PoolRoom = 4096;
         static readonly System.Reflection.FieldInfo? BodyContacts =
             typeof(RigidBody).GetField("InternalContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
         static readonly System.Reflection.FieldInfo? BodyConnections =
@@ -520,16 +546,17 @@ namespace Engine
             if (count <= 0) return;
             if (ArbiterPool?.GetValue(jw) is Stack<Arbiter> arbiters)
             {
-                arbiters.EnsureCapacity(arbiters.Count + 2 * count);
+                // Room beyond the spares too: contacts of a fight's peak all come back to the pool at once.
+                arbiters.EnsureCapacity(Math.Max(PoolRoom, arbiters.Count + 2 * count));
                 for (int i = 0; i < 2 * count; i++) arbiters.Push(new Arbiter());
             }
             if (IslandPool?.GetValue(jw) is Stack<Island> islands)
             {
-                islands.EnsureCapacity(islands.Count + count);
+                islands.EnsureCapacity(Math.Max(PoolRoom, islands.Count + count));
                 for (int i = 0; i < count; i++)
                 {
                     var island = new Island();
-                    if (IslandBodies?.GetValue(island) is HashSet<RigidBody> members) members.EnsureCapacity(ContactRoom);
+                    if (IslandBodies?.GetValue(island) is HashSet<RigidBody> members) members.EnsureCapacity(IslandRoom);
                     islands.Push(island);
                 }
             }
@@ -540,7 +567,7 @@ namespace Engine
             if (BodyContacts?.GetValue(jb) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(ContactRoom);
             if (BodyConnections?.GetValue(jb) is List<RigidBody> connections && connections.Capacity < ContactRoom) connections.Capacity = ContactRoom;
             // Its island too: bodies that touch join one island, whose set of members grows then.
-            if (IslandBodies?.GetValue(jb.Island) is HashSet<RigidBody> members) members.EnsureCapacity(ContactRoom);
+            if (IslandBodies?.GetValue(jb.Island) is HashSet<RigidBody> members) members.EnsureCapacity(IslandRoom);
             return jb;
         }
 
