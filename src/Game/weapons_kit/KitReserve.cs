@@ -25,6 +25,7 @@ namespace Game
             sizedBullets = new int[launchers.Length];
             sizedInfinite = new bool[launchers.Length];
             Size();
+            RoomForFlashes();
             // Every launcher sounds on its own source, the blasts on the kit's few.
             AudioSource.ReserveVoices(launchers.Length + KitSound.Sources);
 
@@ -50,6 +51,33 @@ namespace Game
                     Physics.ReserveContacts(pieces);
                 }
             }
+        }
+
+        // Flashes ride on the muzzle points while they burn; each point's list of children gets its room
+        // now, not at the first volley of the fight.
+        void RoomForFlashes()
+        {
+            int most = 0;
+            foreach (WS_WeaponLauncher l in launchers)
+                if (l != null && l.Muzzle != null) most = Math.Max(most, Shots(l, l.MuzzleLifeTime));
+            if (most == 0) return;
+            var stand = new Transform[most];
+            for (int i = 0; i < most; i++) stand[i] = new GameObject("FlashRoom").transform;
+            foreach (WS_WeaponLauncher l in launchers)
+            {
+                if (l == null || l.Muzzle == null) continue;
+                int n = Shots(l, l.MuzzleLifeTime);
+                Hold(l.transform, stand, n);
+                foreach (Transform? outer in l.MissileOuter)
+                    if (outer != null) Hold(outer, stand, n);
+            }
+            foreach (Transform t in stand) Destroy(t.gameObject);
+        }
+
+        static void Hold(Transform point, Transform[] stand, int n)
+        {
+            for (int i = 0; i < n; i++) stand[i].SetParent(point, false);
+            for (int i = 0; i < n; i++) stand[i].SetParent(null, false);
         }
 
         /// <summary>Explosions on the player's wreck that can burn at once: every rocket that reaches it sets one off.</summary>

@@ -10,6 +10,7 @@ namespace Engine
     {
         readonly Dictionary<string, List<GameObject>> byTag = new();
         long nextOrder;
+        const int BucketRoom = 512;
 
         /// <summary>Gives a new object its place in the order of creation.</summary>
         public void Number(GameObject go) => go.creationOrder = nextOrder++;
@@ -26,7 +27,8 @@ namespace Engine
             }
             if (!want) return;
             string tag = go.tag;
-            if (!byTag.TryGetValue(tag, out List<GameObject>? list)) byTag[tag] = list = new List<GameObject>(16);
+            // Room for a fight's worth of one kind, so a volley coming into play does not grow the list.
+            if (!byTag.TryGetValue(tag, out List<GameObject>? list)) byTag[tag] = list = new List<GameObject>(BucketRoom);
             list.Insert(Find(list, go.creationOrder, out _), go);
             go.indexedTag = tag;
         }
