@@ -38,6 +38,8 @@ namespace Content.Scenes
             AmmoReadout readout = BuildAmmoReadout(game.hudUI!, player.GetComponent<ShooterCharacter>());
             Transform? switchIcon = game.WeaponSwitcherBtn != null ? game.WeaponSwitcherBtn.transform.Find("Icon") : null;
             if (switchIcon != null) readout.gunIcon = switchIcon.GetComponent<Image>();
+            // In a vehicle level the readout follows the vehicle's gun while the player rides.
+            readout.gameObject.AddComponent<VehicleAmmoReadout>().readout = readout;
             BuildGrenadeDialog(canvasObject, hud);
             LevelTutorialHud.Build(canvasObject, game);
             ObjectiveHud.Build(canvasObject);

@@ -51,6 +51,8 @@ namespace Content.Vehicles
             }
             for (int i = 0; i < force.Launchers; i++) EnemyArmour.Launcher(root.transform, new Vector3(-4f + 8f * i, 0f, 36f), 180f);
             EnemyArmour.Barracks(root.transform, new Vector3(20f, 0f, 39f), 180f, force.Targets + force.Infantry);
+            // The rockets, blasts and riflemen of the fight are built before it starts.
+            root.AddComponent<KitReserve>();
             return root;
         }
     }

@@ -20,7 +20,8 @@ namespace Game
 
             if (Explosion != null)
             {
-                GameObject fx = Instantiate(Explosion, transform.position, transform.rotation);
+                // Blasts keep coming while the wreck burns: each explosion is one the kit reuses.
+                GameObject fx = KitPool.Spawn(Explosion, transform.position, transform.rotation);
                 fx.transform.SetParent(transform, true);
             }
 

@@ -8,6 +8,7 @@ namespace Game
     {
         // Not read-only: every host starts with an empty pool.
         static Dictionary<Template, Stack<KitPooled>> free = new();
+        static Dictionary<Template, int> made = new();
         static readonly List<IKitReusable> partBuffer = new(8);
         static readonly List<ParticleSystem> particleBuffer = new(8);
         static readonly List<Collider> colliderBuffer = new(8);
@@ -21,6 +22,9 @@ namespace Game
                 {
                     KitPooled k = stack.Pop();
                     if (k == null) continue;
+                    // A copy built ahead has never started: it starts by itself, as a fresh one does.
+                    bool started = !k.unstarted;
+                    k.unstarted = false;
                     GameObject go = k.gameObject;
                     go.transform.SetParent(null, false);
                     go.transform.position = position;
@@ -42,10 +46,16 @@ namespace Game
                         ps.Stop(true);
                         if (ps.main.playOnAwake) ps.Play();
                     }
-                    reused = true;
+                    reused = started;
                     return go;
                 }
             }
+            reused = false;
+            return Build(template, position, rotation).gameObject;
+        }
+
+        static KitPooled Build(Template template, Vector3 position, Quaternion rotation)
+        {
             GameObject fresh = EngineObject.Instantiate(template, position, rotation);
             KitPooled pooled = fresh.AddComponent<KitPooled>();
             pooled.template = template;
@@ -59,12 +69,53 @@ namespace Game
             pooled.kinematic = pooled.body != null && pooled.body.isKinematic;
             pooled.renderers = fresh.GetComponentsInChildren<Renderer>(true);
             pooled.lights = fresh.GetComponentsInChildren<Light>(true);
+            Transform[] tree = fresh.GetComponentsInChildren<Transform>(true);
+            pooled.tagged = new GameObject[tree.Length];
+            for (int i = 0; i < tree.Length; i++) pooled.tagged[i] = tree[i].gameObject;
+            pooled.tags = new string[tree.Length];
             partBuffer.Clear();
             particleBuffer.Clear();
             colliderBuffer.Clear();
-            reused = false;
-            return fresh;
+            made[template] = Made(template) + 1;
+            // Room in the pool for every copy, so taking them all back allocates nothing.
+            if (!free.TryGetValue(template, out Stack<KitPooled>? stack)) free[template] = stack = new Stack<KitPooled>(32);
+            stack.EnsureCapacity(made[template]);
+            return pooled;
         }
+
+        /// <summary>Copies of the template that exist now, in use or waiting.</summary>
+        public static int Made(Template template) => made.TryGetValue(template, out int n) ? n : 0;
+
+        internal static void Forget(KitPooled k)
+        {
+            if (k.template != null && made.TryGetValue(k.template, out int n)) made[k.template] = n - 1;
+        }
+
+        /// <summary>
+        /// Builds waiting copies until <paramref name="count"/> of the template exist, so a fight that needs
+        /// that many at once takes them from the pool instead of copying the template mid-fight.
+        /// </summary>
+        public static void Reserve(Template template, int count)
+        {
+            while (Made(template) < count)
+            {
+                KitPooled k = Build(template, ReserveSpot, Quaternion.identity);
+                k.unstarted = true;
+                ReleaseNow(k);
+            }
+        }
+
+        /// <summary>A waiting copy of the template to read its settings from, built if none is waiting.</summary>
+        public static GameObject? Sample(Template template)
+        {
+            Reserve(template, 1);
+            if (free.TryGetValue(template, out Stack<KitPooled>? stack))
+                foreach (KitPooled k in stack)
+                    if (k != null) return k.gameObject;
+            return null;
+        }
+
+        static readonly Vector3 ReserveSpot = new(0f, -2000f, 0f);
 
         static int parkSlot;
 
@@ -77,6 +128,14 @@ namespace Game
             foreach (ParticleSystem ps in k.particles) ps.Stop(true);
             foreach (Renderer r in k.renderers) r.enabled = false;
             foreach (Light l in k.lights) l.enabled = false;
+            // A parked copy stays switched on for its body's sake; untagged, searches by tag pass it by.
+            for (int i = 0; i < k.tagged.Length; i++)
+            {
+                GameObject part = k.tagged[i];
+                if (part == null) continue;
+                k.tags[i] = part.tag;
+                part.tag = Tags.Untagged;
+            }
             Rigidbody body = k.body!;
             body.velocity = Vector3.zero;
             body.angularVelocity = Vector3.zero;
@@ -91,6 +150,8 @@ namespace Game
         static void Unpark(KitPooled k)
         {
             k.parked = false;
+            for (int i = 0; i < k.tagged.Length; i++)
+                if (k.tagged[i] != null && k.tags[i] != null) k.tagged[i].tag = k.tags[i];
             foreach (IKitReusable p in k.parts)
                 if (p is Behaviour b) b.enabled = true;
             foreach (Renderer r in k.renderers) r.enabled = true;

@@ -11,9 +11,16 @@ namespace Game
         internal Collider[] colliders = Array.Empty<Collider>();
         internal Renderer[] renderers = Array.Empty<Renderer>();
         internal Light[] lights = Array.Empty<Light>();
+        /// <summary>The objects of the copy, and the tags they had when it was parked (off while it is).</summary>
+        internal GameObject[] tagged = Array.Empty<GameObject>();
+        internal string[] tags = Array.Empty<string>();
         /// <summary>A copy with a physics body waits parked out of the world instead of switched off, so its body is kept.</summary>
         internal bool parked;
         internal bool kinematic;
+        /// <summary>Built ahead of need and never handed out: its parts have not started yet.</summary>
+        internal bool unstarted;
+
+        protected override void OnDestroy() => KitPool.Forget(this);
 
         // After Update and the physics callbacks of the frame, as the end-of-frame removal it stands for.
         protected override void LateUpdate()

@@ -6,7 +6,7 @@ namespace Game
     /// </summary>
     internal static class KitSound
     {
-        const int Sources = 12;
+        internal const int Sources = 12;
         static AudioSource?[] sources = new AudioSource?[Sources];
         static int next;
 

@@ -23,8 +23,8 @@ namespace Game
             for (int i = 0; i < Num; i++)
             {
                 int a = Random.Range(-10, 10), b = Random.Range(-10, 20), c = Random.Range(-10, 10);
-                GameObject debris = Instantiate(DebrisTemplate, pos + new Vector3(a, b, c) / 10f, Random.rotation);
-                Destroy(debris, LifeTimeObject);
+                GameObject debris = KitPool.Spawn(DebrisTemplate, pos + new Vector3(a, b, c) / 10f, Random.rotation);
+                KitPool.Release(debris, LifeTimeObject);
                 int scale = RandomScale ? Random.Range(1, Scale) : Scale;
                 if (scale > 0) debris.transform.localScale = new Vector3(scale, scale, scale);
                 Rigidbody? rb = debris.GetComponent<Rigidbody>();

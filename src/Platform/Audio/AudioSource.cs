@@ -151,6 +151,9 @@ namespace Engine
 
         static AudioSystem? Sys() => GameHost.Current?.Audio;
 
+        /// <summary>Voices made ahead for that many sources of a coming fight (see <see cref="AudioSystem.Reserve"/>).</summary>
+        public static void ReserveVoices(int sources) => Sys()?.Reserve(sources);
+
         /// <summary>Advances the clock; false once nothing is left to play.</summary>
         internal bool Advance(double dt, bool listenerPaused)
         {

@@ -47,6 +47,22 @@ namespace Engine
             playing.Add(s);
         }
 
+        int reservedSources;
+
+        /// <summary>
+        /// Makes now the voices and room that <paramref name="sources"/> more sources need when each plays
+        /// its most one-shots at once, so a loud fight takes them from the pool instead of allocating.
+        /// </summary>
+        public void Reserve(int sources)
+        {
+            if (sources <= 0) return;
+            reservedSources += sources;
+            playing.EnsureCapacity(reservedSources + PrefilledVoices);
+            int voices = sources * (AudioSource.MaxOneShots + 1);
+            pool.EnsureCapacity(pool.Count + voices);
+            for (int i = 0; i < voices; i++) pool.Push(new AudioSource.Voice());
+        }
+
         internal AudioSource.Voice RentVoice() => pool.Count > 0 ? pool.Pop() : new AudioSource.Voice();
 
         internal void ReleaseVoice(AudioSource.Voice v)

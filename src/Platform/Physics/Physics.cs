@@ -103,6 +103,12 @@ namespace Engine
 
         public static bool GetIgnoreCollision(Collider collider1, Collider collider2) => W.GetIgnoreCollision(collider1, collider2);
 
+        /// <summary>Makes room for that many more ignored pairs now, so adding them later allocates nothing.</summary>
+        public static void ReserveIgnoredPairs(int count) => W.ReserveIgnoredPairs(count);
+
+        /// <summary>Makes ahead the contact and island records that many more bodies in play at once need.</summary>
+        public static void ReserveContacts(int bodies) => W.ReserveContacts(bodies);
+
         public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => W.IgnoreLayerCollision(layer1, layer2, ignore);
 
         /// <summary>Colliders that join on this layer from now on are seen by queries only: no contacts, no triggers.</summary>

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -48,7 +49,49 @@ namespace Engine
             var w = new JWorld { SubstepCount = 2 };
             w.BroadPhaseFilter = new PairFilter(this);
             WarmRemoval(w);
+            RoomForNewContacts(w);
+            RoomForPairs(w);
             return w;
+        }
+
+        const int NewContactsRoom = 512;
+
+        // The lists of contacts begun in a step start small and double as a fight brings more at once;
+        // they are made big enough here, while nothing is in them.
+        static void RoomForNewContacts(JWorld w)
+        {
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+            foreach (string name in new[] { "dispatchArbiters", "retiredArbiters" })
+                if (typeof(JWorld).GetField(name, flags)?.GetValue(w) is List<Arbiter> list && list.Capacity < NewContactsRoom) list.Capacity = NewContactsRoom;
+            foreach (string name in new[] { "deferredArbiters", "brokenArbiters" })
+            {
+                System.Reflection.FieldInfo? f = typeof(JWorld).GetField(name, flags);
+                if (f is null) continue;
+                object? bag = Activator.CreateInstance(f.FieldType, NewContactsRoom);
+                if (bag is not null) f.SetValue(w, bag);
+            }
+        }
+
+        const int MovedRoom = 2048;
+        const int ArbitersPerShard = 128;
+
+        // The broad phase's list of moved shapes and the sharded table of contacts start small and double
+        // when a fight puts hundreds of rockets in the air at once; they get their room here instead.
+        static void RoomForPairs(JWorld w)
+        {
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+            object tree = w.DynamicTree;
+            object? moved = tree.GetType().GetField("movedProxies", flags)?.GetValue(tree);
+            System.Reflection.FieldInfo? items = moved?.GetType().GetField("array", flags);
+            if (moved is not null && items?.GetValue(moved) is Array old && old.Length < MovedRoom)
+            {
+                Array bigger = Array.CreateInstance(old.GetType().GetElementType()!, MovedRoom);
+                Array.Copy(old, bigger, old.Length);
+                items.SetValue(moved, bigger);
+            }
+            object? arbiters = typeof(JWorld).GetField("arbiters", flags)?.GetValue(w);
+            if (arbiters?.GetType().GetField("dictionaries", flags)?.GetValue(arbiters) is Dictionary<ArbiterKey, Arbiter>[] shards)
+                foreach (Dictionary<ArbiterKey, Arbiter> shard in shards) shard.EnsureCapacity(ArbitersPerShard);
         }
 
         // Jitter2 grows a list of freed shapes by doubling as they are removed; growing it here once means
@@ -149,6 +192,11 @@ namespace Engine
             long key = PairKey(a, b);
             if (ignore) ignoredPairs.Add(key);
             else ignoredPairs.Remove(key);
+        }
+
+        public void ReserveIgnoredPairs(int count)
+        {
+            if (count > 0) ignoredPairs.EnsureCapacity(ignoredPairs.Count + count);
         }
 
         public bool GetIgnoreCollision(Collider a, Collider b) =>
@@ -394,7 +442,7 @@ namespace Engine
                 c.body = null;
                 c.inQueryWorld = IsQueryOnly(c);
                 Stack<RigidBody> spares = c.inQueryWorld ? spareQueryBodies : spareBodies;
-                RigidBody jb = spares.Count > 0 ? spares.Pop() : WorldOf(c).CreateRigidBody();
+                RigidBody jb = spares.Count > 0 ? spares.Pop() : RoomForContacts(WorldOf(c).CreateRigidBody());
                 jb.Tag = c;
                 jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 jb.Position = ct.position.ToJ();
@@ -452,7 +500,7 @@ namespace Engine
             Stack<RigidBody> spares = queryOnly ? spareQueryBodies : spareBodies;
             if (spares.Count < MaxSpareBodies)
             {
-                RigidBody jb = (queryOnly ? jq : jw).CreateRigidBody();
+                RigidBody jb = RoomForContacts((queryOnly ? jq : jw).CreateRigidBody());
                 jb.MotionType = MotionType.Static;
                 spares.Push(jb);
             }
@@ -471,6 +519,58 @@ namespace Engine
             jb.Restitution = m is null ? 0f : Math.Clamp(m.bounciness, 0f, 1f);
         }
 
+        // Jitter2 starts a body's sets of contacts and touching bodies empty and grows them at its first
+        // contact, mid-step; a pooled rocket's first hit would allocate. They get room when the body is made.
+        const int ContactRoom = 8;
+        // Touching bodies share an island; a heap of debris and wrecked parts makes one of a few dozen.
+        const int IslandRoom = 48;
+        const int PoolRoom = 4096;
+        static readonly System.Reflection.FieldInfo? BodyContacts =
+            typeof(RigidBody).GetField("InternalContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+        static readonly System.Reflection.FieldInfo? BodyConnections =
+            typeof(RigidBody).GetField("InternalConnections", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
+        static readonly System.Reflection.FieldInfo? ArbiterPool =
+            typeof(JWorld).GetField("arbiterPool", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+        static readonly System.Reflection.FieldInfo? IslandPool =
+            typeof(JWorld).GetField("islandPool", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+        static readonly System.Reflection.FieldInfo? IslandBodies =
+            typeof(Island).GetField("InternalBodies", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
+        /// <summary>
+        /// Contacts and islands made ahead in Jitter2's own pools, for that many more bodies coming into
+        /// play at once; the step takes them from there instead of allocating.
+        /// </summary>
+        public void ReserveContacts(int count)
+        {
+            if (count <= 0) return;
+            if (ArbiterPool?.GetValue(jw) is Stack<Arbiter> arbiters)
+            {
+                // Room beyond the spares too: contacts of a fight's peak all come back to the pool at once.
+                arbiters.EnsureCapacity(Math.Max(PoolRoom, arbiters.Count + 2 * count));
+                for (int i = 0; i < 2 * count; i++) arbiters.Push(new Arbiter());
+            }
+            if (IslandPool?.GetValue(jw) is Stack<Island> islands)
+            {
+                islands.EnsureCapacity(Math.Max(PoolRoom, islands.Count + count));
+                for (int i = 0; i < count; i++)
+                {
+                    var island = new Island();
+                    if (IslandBodies?.GetValue(island) is HashSet<RigidBody> members) members.EnsureCapacity(IslandRoom);
+                    islands.Push(island);
+                }
+            }
+        }
+
+        static RigidBody RoomForContacts(RigidBody jb)
+        {
+            if (BodyContacts?.GetValue(jb) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(ContactRoom);
+            if (BodyConnections?.GetValue(jb) is List<RigidBody> connections && connections.Capacity < ContactRoom) connections.Capacity = ContactRoom;
+            // Its island too: bodies that touch join one island, whose set of members grows then.
+            if (IslandBodies?.GetValue(jb.Island) is HashSet<RigidBody> members) members.EnsureCapacity(IslandRoom);
+            return jb;
+        }
+
         // ----- rigidbodies -----
 
         internal void AddRigidbody(Rigidbody rb)
@@ -479,7 +579,7 @@ namespace Engine
             rb.world = this;
             rb.listIndex = bodies.Count;
             bodies.Add(rb);
-            RigidBody jb = jw.CreateRigidBody();
+            RigidBody jb = RoomForContacts(jw.CreateRigidBody());
             jb.Tag = rb;
             rb.jbody = jb;
             Transform t = rb.transform;

@@ -204,7 +204,8 @@ namespace Game.Tests.WeaponsKit
                 Assert.InRange(d.transform.localScale.x, 1f, 2f);
             }
             w.Seconds(2.1);
-            Assert.Equal(0, debris.Alive);
+            // Out of play after their life, waiting to be thrown again by the next blast.
+            Assert.All(debris.Copies, d => Assert.True(d == null || KitPool.Waiting(d)));
         }
     }
 }

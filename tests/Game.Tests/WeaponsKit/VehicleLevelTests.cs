@@ -137,5 +137,39 @@ namespace Game.Tests.WeaponsKit
             host.Input.Injector.Release(KeyCode.W);
             Assert.True(Vector3.Distance(game.Player.transform.position, at) > 1f);
         }
+
+        [Fact]
+        public void The_ammo_readout_shows_the_vehicle_gun_while_riding_and_the_foot_gun_after_the_wreck()
+        {
+            using HeadlessHost host = Load(1);
+            InGameController game = InGameController.Instance!;
+            PlayerVehicleSeat seat = EngineObject.FindObjectOfType<PlayerVehicleSeat>()!;
+            AmmoReadout readout = EngineObject.FindObjectOfType<AmmoReadout>(true)!;
+            string Shown() => readout.panel!.activeInHierarchy
+                ? $"{readout.nameText!.text}|{(readout.magazineText!.gameObject.activeSelf ? readout.magazineText.text + " " + readout.reserveText!.text : "")}|{(readout.reloadBar!.activeSelf ? "reloading" : "")}"
+                : "hidden";
+
+            Assert.True(seat.IsRiding);
+            Assert.Equal("Machine gun|60 / 60|", Shown());
+            WS_WeaponLauncher mg = seat.weapons!.WeaponLists[0]!;
+            mg.Ammo = 7;
+            host.StepFrames(1);
+            Assert.Equal("Machine gun|7 / 60|", Shown());
+            Assert.Equal(readout.lowColor, readout.magazineText!.color);
+
+            seat.weapons.SwitchWeapon();
+            host.StepFrames(1);
+            Assert.Equal("Cannon|6 / 6|", Shown());
+            Assert.Equal(readout.normalColor, readout.magazineText.color);
+            seat.weapons.WeaponLists[1]!.Ammo = 0;
+            host.Step(0.2);
+            Assert.Equal("Cannon||reloading", Shown());
+            Assert.InRange(readout.reloadFill!.fillAmount, 0.01f, 0.5f);
+
+            seat.vehicle!.GetAttackedByEnemies(true);
+            host.Step(0.3);
+            Gun gun = game.Player!.GetComponent<ShooterCharacter>()!.CurrentGun!;
+            Assert.Equal($"{gun.weaponName}|{AmmoReadout.MagazineString(gun.bulletsInMagazine)} {AmmoReadout.ReserveString(gun.reserveAmmo, gun.infiniteReserve)}|", Shown());
+        }
     }
 }

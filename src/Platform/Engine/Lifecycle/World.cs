@@ -25,6 +25,7 @@ namespace Engine
         readonly List<EngineObject> pendingDestroy = new(256);
         readonly List<(EngineObject obj, double due)> delayedDestroy = new(256);
         readonly Stack<ConstructionFrame> construction = new();
+        readonly TagIndex tags = new();
         int dispatching;
 
         public World(GameHost host) { this.host = host; }
@@ -35,6 +36,7 @@ namespace Engine
 
         public void Register(GameObject go)
         {
+            tags.Number(go);
             if (construction.Count > 0)
             {
                 ConstructionFrame f = construction.Peek();
@@ -46,7 +48,7 @@ namespace Engine
             {
                 go.born = true;
                 go.scene = host.Scenes.ActiveScene;
-                go.activeInHierarchyFlag = go.activeSelfFlag;
+                SetActiveFlag(go, go.activeSelfFlag);
             }
             go.scene.roots.Add(go);
         }
@@ -101,10 +103,10 @@ namespace Engine
             return !go.destroyed && (p is null || !batch.Contains(p.gameObject));
         }
 
-        static void MarkActive(GameObject go, bool parentActive)
+        void MarkActive(GameObject go, bool parentActive)
         {
             if (go.destroyed) return;
-            go.activeInHierarchyFlag = go.activeSelfFlag && parentActive && go.born;
+            SetActiveFlag(go, go.activeSelfFlag && parentActive && go.born);
             var kids = go.transform.children;
             for (int i = 0; i < kids.Count; i++) MarkActive(kids[i].gameObject, go.activeInHierarchyFlag);
         }
@@ -170,7 +172,7 @@ namespace Engine
             var kids = go.transform.children;
             if (want)
             {
-                go.activeInHierarchyFlag = true;
+                SetActiveFlag(go, true);
                 for (int i = 0; i < comps.Count; i++)
                 {
                     if (!go.activeInHierarchyFlag) return;
@@ -180,7 +182,7 @@ namespace Engine
             }
             else
             {
-                go.activeInHierarchyFlag = false;
+                SetActiveFlag(go, false);
                 for (int i = 0; i < comps.Count; i++)
                 {
                     Component c = comps[i];
@@ -191,6 +193,15 @@ namespace Engine
                 for (int i = 0; i < kids.Count; i++) Propagate(kids[i].gameObject, false);
             }
         }
+
+        void SetActiveFlag(GameObject go, bool active)
+        {
+            go.activeInHierarchyFlag = active;
+            tags.Refresh(go);
+        }
+
+        /// <summary>The object's tag changed: its place in the tag index follows.</summary>
+        public void OnTagChanged(GameObject go) => tags.Refresh(go);
 
         static bool NeedsAwake(GameObject go)
         {
@@ -458,6 +469,8 @@ namespace Engine
 
         public GameObject? FindWithTag(string tag)
         {
+            if (tag != Tags.Untagged) return tags.First(tag);
+            // Untagged objects are most of a scene and are not indexed; they are walked for.
             foreach (Scene s in host.Scenes.Loaded)
                 foreach (GameObject root in s.roots)
                 {
@@ -479,8 +492,14 @@ namespace Engine
             return null;
         }
 
+        /// <summary>Active objects with the tag, in the order they were made.</summary>
         public void FindAllWithTag(string tag, List<GameObject> into)
         {
+            if (tag != Tags.Untagged)
+            {
+                tags.All(tag, into);
+                return;
+            }
             foreach (Scene s in host.Scenes.Loaded)
                 foreach (GameObject root in s.roots) CollectTagged(root, tag, into);
         }
@@ -518,6 +537,7 @@ namespace Engine
             pendingDestroy.Clear();
             delayedDestroy.Clear();
             construction.Clear();
+            tags.Clear();
         }
     }
 }

@@ -17,6 +17,10 @@ namespace Engine
         internal readonly List<Component> components = new(4);
         /// <summary>Scripts on this object that have trigger callbacks; a trigger nobody hears is not tested.</summary>
         internal int triggerListeners;
+        /// <summary>When the object was made, among its world's objects: the order searches by tag keep.</summary>
+        internal long creationOrder;
+        /// <summary>The tag it is filed under in its world's tag index, or null while it is not.</summary>
+        internal string? indexedTag;
 
         public GameObject() : this("New Game Object") { }
 
@@ -45,7 +49,9 @@ namespace Engine
             set
             {
                 if (!Tags.IsKnown(value)) throw new ArgumentException($"Tag '{value}' is not defined.");
+                if (objTag == value) return;
                 objTag = value;
+                GameHost.Require().World.OnTagChanged(this);
             }
         }
 
