@@ -59,7 +59,13 @@ namespace Kits.Character
         /// <summary>Degrees clockwise from straight ahead (-180..180) toward the source of the latest hit; 0 when there is none.</summary>
         public float LatestAngle => ShowingDirection ? AngleOf(arcs[latest]) : 0f;
 
-        protected override void Awake() => onDamaged = OnDamaged;
+        protected override void Awake()
+        {
+            onDamaged = OnDamaged;
+            // Painted while the level loads, not at the first hit of a fight.
+            _ = FeedbackSprites.Vignette;
+            _ = FeedbackSprites.Arc;
+        }
 
         protected override void OnEnable() => Bind();
 
