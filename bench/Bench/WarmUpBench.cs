@@ -41,25 +41,43 @@ namespace Bench
             return Verdict.Under("worst first use of a sprite or clip after the warm-up", after, "ms", 1.0);
         }
 
-        /// <summary>The budgeted warm-up as a loading screen runs it: frames taken and the longest one.</summary>
+        /// <summary>
+        /// The warm-up as the loading screen runs it in a cold process: on its loader thread, while the game's
+        /// thread draws loading frames at 60 a second and looks up the icons the loading screen shows. A
+        /// frame's work is its look-ups (they may wait for the loader's slice); the loader must be done before
+        /// the loading screen's fixed wait ends.
+        /// </summary>
         public static int RunBudgeted()
         {
-            Console.WriteLine($"warm-up: budgeted at {FrameBudget * 1000:F0} ms a frame in a cold process");
+            const double FrameBudgetMs = Game.StarterScriptConsent.WarmUpBudgetSeconds * 1000.0;
+            double loadingSeconds = Game.StarterScriptConsent.PluginToLoadSeconds + Game.StarterScriptConsent.FirstPollSeconds;
+            Console.WriteLine($"warm-up: on the loader thread in a cold process, game thread at 60 frames a second");
+            // The loading screen's own icons were made when its scene was built.
+            string[] shown = { "WhiteSquare", "RoundedRect" };
+            foreach (string n in shown) Sprites.Get(n);
+            var clock = Stopwatch.StartNew();
+            System.Threading.Thread loader = Game.StarterScriptConsent.StartWarmUpThread();
+            double readyAt = -1, worst = 0;
             int frames = 0;
-            double worst = 0, total = 0;
-            bool done = false;
-            while (!done)
+            while (clock.Elapsed.TotalSeconds < loadingSeconds + 1.0)
             {
                 long t = Stopwatch.GetTimestamp();
-                done = Sprites.WarmUp(FrameBudget) & AudioSynth.WarmUp(FrameBudget);
+                foreach (string n in shown) Sprites.Get(n);
+                AudioSynth.Get("ButtonClick");
                 double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-                worst = Math.Max(worst, ms);
-                total += ms;
+                // The first frame makes the button click itself, as a first use does.
+                if (frames > 0) worst = Math.Max(worst, ms);
                 frames++;
+                if (readyAt < 0 && !loader.IsAlive) readyAt = clock.Elapsed.TotalSeconds;
+                double rest = frames / 60.0 - clock.Elapsed.TotalSeconds;
+                if (rest > 0) System.Threading.Thread.Sleep(TimeSpan.FromSeconds(rest));
+                if (readyAt >= 0 && frames > 30) break;
             }
-            Console.WriteLine($"  {frames} frames, {total:F1} ms in all, longest frame {worst:F1} ms (each call is given {FrameBudget * 1000:F0} ms)");
-            // The loading bar is on screen while this runs: no frame of it may pass the loading frames' limit.
-            return Verdict.Under("longest warm-up frame behind the loading bar", worst, "ms", 50.0);
+            if (readyAt < 0) { loader.Join(); readyAt = clock.Elapsed.TotalSeconds; }
+            Console.WriteLine($"  {frames} frames; the loader was done after {readyAt * 1000:F0} ms");
+            int status = Verdict.Under("longest loading frame's look-ups while the loader works", worst, "ms", FrameBudgetMs);
+            status |= Verdict.Under("loader done before the loading screen's fixed wait ends", readyAt * 1000.0, "ms", loadingSeconds * 1000.0);
+            return status;
         }
 
         static double Time(Action a)

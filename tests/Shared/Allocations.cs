@@ -21,27 +21,35 @@ namespace Tests.Shared
         }
 
         /// <summary>
-        /// The most that any single frame of a window allocates: a frame that allocates once in a while
-        /// counts as much as one that allocates every time. A one-off allocation of the runtime (a late
-        /// type load, a recompiled loop) would fail a single window, so a second window is measured when
-        /// the first was not clean, and the smaller of the two maxima is returned; garbage that the game
-        /// makes every so often shows in both.
+        /// The most that any single frame of one window allocates, after whatever warm-up the caller ran:
+        /// a frame that allocates once in a while counts as much as one that allocates every time, and
+        /// nothing is measured again to give a second chance.
         /// </summary>
-        public static long MostInAFrame(Action frame, int frames, int windows = 2)
+        public static long MostInAFrame(Action frame, int frames) => Frames(frame, frames).Most;
+
+        /// <summary>The worst frame of the window, which one it was (counted from 0) and the window's total.</summary>
+        public static FrameAllocations Frames(Action frame, int frames)
         {
-            long best = long.MaxValue;
-            for (int w = 0; w < windows && best > 0; w++)
+            var r = new FrameAllocations { WorstFrame = -1 };
+            for (int f = 0; f < frames; f++)
             {
-                long most = 0;
-                for (int f = 0; f < frames; f++)
-                {
-                    long before = GC.GetAllocatedBytesForCurrentThread();
-                    frame();
-                    most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
-                }
-                best = Math.Min(best, most);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                frame();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                r.Total += bytes;
+                if (bytes > r.Most) { r.Most = bytes; r.WorstFrame = f; }
             }
-            return best;
+            return r;
         }
+    }
+
+    struct FrameAllocations
+    {
+        public long Most;
+        public int WorstFrame;
+        public long Total;
+
+        public override readonly string ToString() =>
+            Most == 0 ? "no frame allocated" : $"frame {WorstFrame} allocated {Most} bytes, {Total} in the window";
     }
 }

@@ -74,7 +74,15 @@ namespace Content.Scenes
             {
                 Vector3 at = Gates[n % Gates.Length];
                 body.transform.SetPositionAndRotation(at + EnemyBuilder.Lift, Quaternion.Euler(0f, 180f, 0f));
-                body.name = names[n];
+                // A body taken back from the fight keeps the name of its first time in.
+                if (n < names.Length) body.name = names[n];
+                ShooterCharacter? ch = body.GetComponent<ShooterCharacter>();
+                if (ch != null && ch.isDead)
+                {
+                    ch.Revive();
+                    EnemyHealthBar? bar = body.GetComponent<EnemyHealthBar>();
+                    if (bar != null) bar.ResetHealthBar();
+                }
                 body.SetActive(true);
                 EnemyAI? ai = body.GetComponent<EnemyAI>();
                 if (ai != null) ai.Alert(LevelArena.PlayerStart);

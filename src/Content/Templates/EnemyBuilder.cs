@@ -53,7 +53,11 @@ namespace Content.Templates
             bar.anchor = FindDeep(ch.transform, "Head");
             bar.SetTotalHealth(tuning.health);
             health.HealthChanged += bar.ShowHealthbar;
-            health.Died += _ => bar.DestroyHealthBar();
+            health.Died += h =>
+            {
+                if (h.keepBody) bar.HideHealthBar();
+                else bar.DestroyHealthBar();
+            };
             return ch;
         }
 

@@ -22,11 +22,14 @@ namespace Game
         public Func<int, GameObject?>? spawn;
         /// <summary>
         /// Reinforcements built while the level loads and switched off at the start; the n-th one is sent in
-        /// by <see cref="send"/>, so a reinforcement mid-fight costs no building. Past the reserve, <see cref="spawn"/> builds.
+        /// by <see cref="send"/>, so a reinforcement mid-fight costs no building. A fallen one lies for
+        /// <see cref="returnBodyAfter"/> seconds, then goes back to the reserve to be sent again; only when
+        /// every body of the reserve is out does <see cref="spawn"/> build.
         /// </summary>
         public List<GameObject> reserve = new();
-        /// <summary>Puts the n-th reinforcement of the reserve at its gate and switches it on; set by the arena's builder.</summary>
+        /// <summary>Puts a body of the reserve (fresh, or fallen and taken back) at the n-th gate and switches it on; set by the arena's builder.</summary>
         public Action<int, GameObject>? send;
+        public float returnBodyAfter = 8f;
         public Text? killsText;
         /// <summary>The kill counter's panel: shown only while the HUD is (not over a tutorial, pause or result).</summary>
         public GameObject? banner;
@@ -36,15 +39,40 @@ namespace Game
         bool reinforcing = true;
 
         string[] killLines = Array.Empty<string>();
+        /// <summary>Kill counts whose lines survival makes at load; a run past them is far beyond any seen.</summary>
+        const int SurvivalKillLines = 1000;
+
+        // The reserve's bodies, when each fell (NaN while up or not yet sent), and those taken back, oldest first.
+        Health?[] reserveHealth = Array.Empty<Health?>();
+        double[] fellAt = Array.Empty<double>();
+        int[] taken = Array.Empty<int>();
+        int takenHead, takenCount;
+        Action<Health>? onCharacterDied;
 
         protected override void Start()
         {
             // Before any of them starts: they wait switched off until they are sent in.
             foreach (GameObject? g in reserve) if (g != null && g.activeSelf) g.SetActive(false);
+            reserveHealth = new Health?[reserve.Count];
+            fellAt = new double[reserve.Count];
+            taken = new int[reserve.Count];
+            for (int i = 0; i < reserve.Count; i++)
+            {
+                fellAt[i] = double.NaN;
+                Health? h = reserve[i] != null ? reserve[i].GetComponent<Health>() : null;
+                // The director takes its fallen back, so the kit leaves their bodies.
+                if (h != null) h.keepBody = true;
+                reserveHealth[i] = h;
+                // Their bars join the HUD now rather than when each first comes in.
+                EnemyHealthBar? bar = reserve[i] != null ? reserve[i].GetComponent<EnemyHealthBar>() : null;
+                if (bar != null) bar.AttachPanel();
+            }
             // The counter's texts, made now rather than at each kill.
-            killLines = new string[(killTarget > 0 ? killTarget : reserve.Count + 64) + 1];
+            killLines = new string[(killTarget > 0 ? killTarget : SurvivalKillLines) + 1];
             for (int i = 0; i < killLines.Length; i++) killLines[i] = KillsLine(i);
             KitHooks.EnemyDead += OnEnemyDead;
+            onCharacterDied = OnCharacterDied;
+            KitHooks.CharacterDied += onCharacterDied;
             ShowKills();
             StartCoroutine(FirstOrders());
         }
@@ -61,7 +89,37 @@ namespace Game
             for (int i = 0; i < reinforcementsAhead; i++) Order();
         }
 
-        protected override void OnDestroy() => KitHooks.EnemyDead -= OnEnemyDead;
+        protected override void OnDestroy()
+        {
+            KitHooks.EnemyDead -= OnEnemyDead;
+            if (onCharacterDied is not null) KitHooks.CharacterDied -= onCharacterDied;
+        }
+
+        void OnCharacterDied(Health h)
+        {
+            for (int i = 0; i < reserveHealth.Length; i++)
+                if (ReferenceEquals(reserveHealth[i], h)) { fellAt[i] = Time.timeAsDouble; return; }
+        }
+
+        protected override void Update()
+        {
+            double now = Time.timeAsDouble;
+            for (int i = 0; i < fellAt.Length; i++)
+            {
+                if (double.IsNaN(fellAt[i]) || now - fellAt[i] < returnBodyAfter) continue;
+                fellAt[i] = double.NaN;
+                if (reserve[i] == null) continue;
+                reserve[i].SetActive(false);
+                taken[(takenHead + takenCount) % taken.Length] = i;
+                takenCount++;
+            }
+        }
+
+        /// <summary>Reinforcements sent in so far.</summary>
+        public int Sent => spawned;
+
+        /// <summary>Fallen reinforcements taken back and waiting to be sent again.</summary>
+        public int BodiesWaiting => takenCount;
 
         protected override void LateUpdate()
         {
@@ -96,6 +154,12 @@ namespace Game
             InGameController? game = InGameController.Instance;
             if (game == null || game.isGameOver || game.isMissionComplete || spawned >= ordered) return;
             GameObject? body = spawned < reserve.Count ? reserve[spawned] : null;
+            if (body == null && takenCount > 0)
+            {
+                body = reserve[taken[takenHead]];
+                takenHead = (takenHead + 1) % taken.Length;
+                takenCount--;
+            }
             try
             {
                 if (body != null && send != null) send(spawned, body);

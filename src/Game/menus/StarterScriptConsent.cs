@@ -17,6 +17,8 @@ namespace Game
         public const float PollSeconds = 0.1f;
         /// <summary>Work a loading frame may spend on icons and sounds ahead of their first use.</summary>
         public const double WarmUpBudgetSeconds = 0.006;
+        /// <summary>The loader thread's slice: the longest a look-up on the game's thread can wait for it.</summary>
+        public const double WarmUpSliceSeconds = 0.002;
 
         public Template pluginMangers = null!;
         public GameObject? panel;
@@ -72,8 +74,10 @@ namespace Game
 
         /// <summary>
         /// Icons and sounds are made the first time they are used, which stalls that frame (the first shot,
-        /// the first explosion, the menu music); behind the loading bar the stall is not seen. A headless
-        /// run has no speakers and a virtual clock: it paints the icons at once and leaves sounds to first use.
+        /// the first explosion, the menu music). Single icons take up to several milliseconds to paint, more
+        /// than a loading frame can spare, so they are made on a loader thread while the loading bar shows;
+        /// the loading frames only draw. A headless run has no speakers and a virtual clock: it paints the
+        /// icons at once and leaves sounds to first use.
         /// </summary>
         IEnumerator WarmUpFirstUse()
         {
@@ -82,7 +86,38 @@ namespace Game
                 Sprites.WarmUp();
                 yield break;
             }
-            while (!(Sprites.WarmUp(WarmUpBudgetSeconds) & AudioSynth.WarmUp(WarmUpBudgetSeconds))) yield return null;
+            StartWarmUpThread();
+            yield break;
+        }
+
+        /// <summary>Makes every icon and sound on a background thread, a slice at a time; the thread ends when all are ready.</summary>
+        public static System.Threading.Thread StartWarmUpThread()
+        {
+            GameHost? host = GameHost.Current;
+            var worker = new System.Threading.Thread(() =>
+            {
+                try { while (!WarmUpStep(WarmUpSliceSeconds)) { } }
+                catch (Exception e)
+                {
+                    // Whatever is missing is made at its first use instead.
+                    if (host is not null) host.Post(() => Debug.LogException(e));
+                }
+            })
+            { IsBackground = true, Priority = System.Threading.ThreadPriority.BelowNormal, Name = "first-use warm-up" };
+            worker.Start();
+            return worker;
+        }
+
+        /// <summary>
+        /// One loading frame's share of the warm-up: icons first, then sounds with what is left of the same
+        /// budget; true once both are ready.
+        /// </summary>
+        public static bool WarmUpStep(double budgetSeconds)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (!Sprites.WarmUp(budgetSeconds)) return false;
+            double left = budgetSeconds - System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+            return left > 0 && AudioSynth.WarmUp(left);
         }
     }
 }

@@ -39,6 +39,12 @@ namespace Game
             if (HealthBar != null) HealthBar.fillAmount = 1f;
         }
 
+        /// <summary>Puts the bar under the HUD now, for an enemy built at load that starts only later.</summary>
+        public void AttachPanel()
+        {
+            if (HealthBarPanel != null && HealthBarPanel.transform.parent == null) ParentPanel();
+        }
+
         void ParentPanel()
         {
             InGameController? game = InGameController.Instance;
@@ -88,6 +94,20 @@ namespace Game
             if (area == null) return;
             Rect r = area.rect;
             HealthBarPanel.transform.localPosition = new Vector3(v.x * r.width, v.y * r.height, 0f) + screenOffset;
+        }
+
+        /// <summary>Hides the bar of a body that will come back; <see cref="ResetHealthBar"/> shows it full again.</summary>
+        public void HideHealthBar()
+        {
+            displayHealth = false;
+            disalbeHealth = ShowSeconds;
+            if (HealthBarPanel != null && HealthBarPanel.activeSelf) HealthBarPanel.SetActive(false);
+        }
+
+        public void ResetHealthBar()
+        {
+            HideHealthBar();
+            if (HealthBar != null) HealthBar.fillAmount = 1f;
         }
 
         public void DestroyHealthBar()

@@ -7,15 +7,18 @@ namespace Game
     {
         public HostageController? character;
         public Health? health;
+        // One delegate for subscribing and leaving: a fresh one at each removal is garbage when the level ends or a body goes.
+        System.Action<Health, DamageInfo>? onHit;
 
         protected override void OnEnable()
         {
-            if (health != null) health.Damaged += OnHit;
+            onHit ??= OnHit;
+            if (health != null) health.Damaged += onHit;
         }
 
         protected override void OnDisable()
         {
-            if (health != null) health.Damaged -= OnHit;
+            if (health != null && onHit is not null) health.Damaged -= onHit;
         }
 
         void OnHit(Health h, DamageInfo info)

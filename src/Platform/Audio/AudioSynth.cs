@@ -185,16 +185,29 @@ namespace Engine
                 int total = (int)(bars * stepsPerBar * step * SampleRate);
                 var mix = new float[total];
                 var noise = new Noise(tense ? 7u : 3u);
-                int s = 0;
+                int s = 0, part = 0;
+                // The longest part so far: a part starts only if one as long still fits the call's seconds.
+                double longest = 0;
 
+                // A step is made in parts (melody, bass, each note of the pad, drums): a bar's pad alone is a
+                // few milliseconds, too much for one loading frame on top of the rest.
                 return seconds =>
                 {
                     long begin = System.Diagnostics.Stopwatch.GetTimestamp();
-                    for (; s < melody.Length; s++)
+                    bool did = false;
+                    for (; s < melody.Length; s++, part = 0)
                     {
-                        if (s > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(begin).TotalSeconds >= seconds) return null;
-                        RenderStep(mix, s, step, stepsPerBar, chords, melody, tense, noise);
+                        for (; part < StepParts; part++)
+                        {
+                            double spent = System.Diagnostics.Stopwatch.GetElapsedTime(begin).TotalSeconds;
+                            if (did && spent + longest >= seconds) return null;
+                            did = true;
+                            RenderPart(mix, s, part, step, stepsPerBar, chords, melody, tense, noise);
+                            longest = Math.Max(longest, System.Diagnostics.Stopwatch.GetElapsedTime(begin).TotalSeconds - spent);
+                        }
                     }
+                    // The loudness pass waits for the next call if this one has no room left for it.
+                    if (did && System.Diagnostics.Stopwatch.GetElapsedTime(begin).TotalSeconds + longest >= seconds) return null;
                     float peak = 0f;
                     foreach (float v in mix) peak = MathF.Max(peak, MathF.Abs(v));
                     float gain = peak > 0f ? 0.8f / peak : 1f;
@@ -203,33 +216,47 @@ namespace Engine
                 };
             }
 
-            static void RenderStep(float[] mix, int s, float step, int stepsPerBar, int[][] chords, int[] melody, bool tense, Noise noise)
+            /// <summary>Melody, bass, up to four notes of the pad, drums.</summary>
+            const int StepParts = 7;
+
+            static void RenderPart(float[] mix, int s, int part, float step, int stepsPerBar, int[][] chords, int[] melody, bool tense, Noise noise)
             {
                 int bar = s / stepsPerBar;
                 int[] chord = chords[bar % chords.Length];
                 int at = (int)(s * step * SampleRate);
-
-                if (melody[s] != R)
+                switch (part)
                 {
-                    int len = 1;
-                    while (s + len < melody.Length && melody[s + len] == R && len < 3) len++;
-                    Note(mix, at, len * step, Hz(melody[s]), tense ? 0.16f : 0.2f, tense ? 1 : 0);
+                    case 0:
+                        if (melody[s] != R)
+                        {
+                            int len = 1;
+                            while (s + len < melody.Length && melody[s + len] == R && len < 3) len++;
+                            Note(mix, at, len * step, Hz(melody[s]), tense ? 0.16f : 0.2f, tense ? 1 : 0);
+                        }
+                        break;
+                    case 1:
+                        // Bass: roots on every beat (tense: every eighth, octave jumps).
+                        if (tense || s % 2 == 0)
+                        {
+                            int root = chord[0] - 12;
+                            if (tense && s % 4 == 3) root += 12;
+                            Note(mix, at, step * (tense ? 0.9f : 1.8f), Hz(root), 0.22f, 2);
+                        }
+                        break;
+                    case 6:
+                    {
+                        int inBar = s % stepsPerBar;
+                        if (inBar == 0 || inBar == 4 || (tense && inBar == 6)) Kick(mix, at);
+                        if (inBar == 2 || inBar == 6) Snare(mix, at, noise, tense ? 0.22f : 0.12f);
+                        Hat(mix, at, noise, tense ? 0.07f : (s % 2 == 0 ? 0.05f : 0.03f));
+                        break;
+                    }
+                    default:
+                        // Pad: the chord, softly, at the start of each bar, one note per part.
+                        int k = part - 2;
+                        if (s % stepsPerBar == 0 && k < chord.Length) Note(mix, at, stepsPerBar * step, Hz(chord[k]), tense ? 0.04f : 0.06f, 3);
+                        break;
                 }
-                // Bass: roots on every beat (tense: every eighth, octave jumps).
-                if (tense || s % 2 == 0)
-                {
-                    int root = chord[0] - 12;
-                    if (tense && s % 4 == 3) root += 12;
-                    Note(mix, at, step * (tense ? 0.9f : 1.8f), Hz(root), 0.22f, 2);
-                }
-                // Pad: the chord, softly, at the start of each bar.
-                if (s % stepsPerBar == 0)
-                    foreach (int n in chord) Note(mix, at, stepsPerBar * step, Hz(n), tense ? 0.04f : 0.06f, 3);
-                // Drums.
-                int inBar = s % stepsPerBar;
-                if (inBar == 0 || inBar == 4 || (tense && inBar == 6)) Kick(mix, at);
-                if (inBar == 2 || inBar == 6) Snare(mix, at, noise, tense ? 0.22f : 0.12f);
-                Hat(mix, at, noise, tense ? 0.07f : (s % 2 == 0 ? 0.05f : 0.03f));
             }
 
             /// <summary>Adds a note; what runs past the end wraps to the start, so the loop is seamless.</summary>

@@ -27,11 +27,19 @@ namespace Engine
         readonly List<Collider> triggers = new(32);
         readonly List<TriggerPair> pairs = new(64);
         readonly Dictionary<long, TriggerPair> pairByKey = new(64);
-        readonly Stack<TriggerPair> pairPool = new();
+        // Filled up front: a trigger pair that begins mid-fight (a zone switched off, a body walking in) takes one from here.
+        readonly Stack<TriggerPair> pairPool = NewPairPool(64);
         readonly List<IDynamicTreeProxy> candidates = new(64);
         readonly HashSet<(ulong, ulong)> contactSeen = new();
         readonly List<ContactEvent> contactEvents = new(16);
         int stamp;
+
+        static Stack<TriggerPair> NewPairPool(int n)
+        {
+            var pool = new Stack<TriggerPair>(n);
+            for (int i = 0; i < n; i++) pool.Push(new TriggerPair());
+            return pool;
+        }
 
         void AddTrigger(Collider c)
         {
@@ -302,7 +310,7 @@ namespace Engine
         void ClearEvents()
         {
             triggers.Clear();
-            foreach (TriggerPair p in pairs) { p.a = null!; p.b = null!; }
+            foreach (TriggerPair p in pairs) { p.a = null!; p.b = null!; pairPool.Push(p); }
             pairs.Clear();
             pairByKey.Clear();
             contactEvents.Clear();

@@ -64,9 +64,16 @@ namespace Engine
         internal void Add(Renderer r) { if (!r.registered) { r.registered = true; renderers.Add(r); } }
         internal void Remove(Renderer r) { if (r.registered) { r.registered = false; renderers.Remove(r); } }
         internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
-        internal void Remove(Light l) => lights.Remove(l);
+        internal void Remove(Light l) => RemoveSame(lights, l);
         internal void Add(ParticleSystem p) { if (!particleSystems.Contains(p)) particleSystems.Add(p); }
-        internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
+        internal void Remove(ParticleSystem p) => RemoveSame(particleSystems, p);
+
+        // By reference: the list's own search makes an equality comparer the first time, mid-fight.
+        static void RemoveSame<T>(List<T> list, T item) where T : class
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (ReferenceEquals(list[i], item)) { list.RemoveAt(i); return; }
+        }
 
         /// <summary>Saves the next complete frame as a PNG; false where there is no window to take it from.</summary>
         public bool RequestScreenshot(string path, Action<bool>? done = null)

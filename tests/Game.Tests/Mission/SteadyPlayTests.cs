@@ -12,17 +12,21 @@ namespace Game.Tests.LevelPlay
     [Collection("host")]
     public class SteadyPlayTests
     {
-        public static TheoryData<string> Scenes => new()
+        /// <summary>Scene, mission and level index: each environment, the arenas, the range and objective levels.</summary>
+        public static TheoryData<string, string, int> Scenes => new()
         {
-            "Level_City", "Level_Desert", "Level_Warehouse", Content.Scenes.ArenaScene.SurvivalName,
-            Content.Scenes.DeathMatchScene.Name, Content.Scenes.KitRangeScene.Name,
+            { "Level_City", "Urban Assault", 2 }, { "Level_Desert", "Urban Assault", 2 }, { "Level_Warehouse", "Urban Assault", 2 },
+            { Content.Scenes.ArenaScene.SurvivalName, "Urban Assault", 2 }, { Content.Scenes.DeathMatchScene.Name, "Urban Assault", 2 },
+            { Content.Scenes.KitRangeScene.Name, "Urban Assault", 2 },
+            // Bomb, armed bomb, officer and pickup; charge, hostage and health station; two officers.
+            { "Level_Warehouse", "Strike Force", 11 }, { "Level_Desert", "Strike Force", 10 }, { "Level_City", "Strike Force", 9 },
         };
 
-        static HeadlessHost Start(string scene)
+        static HeadlessHost Start(string scene, string mission, int level)
         {
             var host = new HeadlessHost(new HostOptions { Seed = 5 });
-            PlayerPrefs.SetString(MissionManager.SelectedMissionKey, "Urban Assault");
-            PlayerPrefs.SetInt("Urban Assault", 2);
+            PlayerPrefs.SetString(MissionManager.SelectedMissionKey, mission);
+            PlayerPrefs.SetInt(mission, level);
             PlayerPrefs.SetInt(InGameController.TutorialKey, 1);
             ContentRegistry.RegisterAll(host);
             host.LoadFirstScene(scene);
@@ -31,9 +35,9 @@ namespace Game.Tests.LevelPlay
 
         [Theory]
         [MemberData(nameof(Scenes))]
-        public void The_navigation_grid_is_built_before_the_first_frame(string scene)
+        public void The_navigation_grid_is_built_before_the_first_frame(string scene, string mission, int level)
         {
-            using HeadlessHost host = Start(scene);
+            using HeadlessHost host = Start(scene, mission, level);
             NavigationWorld? nav = NavigationWorld.Current;
             Assert.True(nav != null, "no navigation in " + scene);
             Assert.True(nav!.IsBuilt, "the grid of " + scene + " waits for the first path");
@@ -45,9 +49,9 @@ namespace Game.Tests.LevelPlay
 
         [Theory]
         [MemberData(nameof(Scenes))]
-        public void No_frame_of_a_fight_allocates(string scene)
+        public void No_frame_of_a_fight_allocates(string scene, string mission, int level)
         {
-            using HeadlessHost host = Start(scene);
+            using HeadlessHost host = Start(scene, mission, level);
             host.StepFrames(2);
             PlayerBot bot = EngineObject.FindObjectOfType<PlayerBot>(true)!;
             PlayerBot.autoplay = true;
@@ -59,9 +63,10 @@ namespace Game.Tests.LevelPlay
             int deaths = 0;
             Action<Health> counted = _ => deaths++;
             KitHooks.CharacterDied += counted;
-            long most = Allocations.MostInAFrame(() => host.Frame(1.0 / 60.0), 900);
+            // Twenty seconds of the fight are the warm-up; then one window, every frame of it counted.
+            FrameAllocations a = Allocations.Frames(() => host.Frame(1.0 / 60.0), 900);
             KitHooks.CharacterDied -= counted;
-            Assert.True(most == 0, $"a frame of {scene} allocated {most} bytes");
+            Assert.True(a.Most == 0, $"{scene} ({mission} {level + 1}): {a}");
             // The window saw a fight: enemies fell in it.
             Assert.True(deaths > 0, "nobody fell in the measured frames of " + scene);
         }

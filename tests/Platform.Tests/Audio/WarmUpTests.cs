@@ -69,5 +69,33 @@ namespace Platform.Tests.Audio
             Assert.Equal(warm ? 5 : 1, slices);
             Assert.True(cache.WarmUp(0));
         }
+
+        // A loader thread stuck in making one thing (plain or staged) leaves look-ups of made things free,
+        // and a first use of the thing being made gets the same one the loader keeps.
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public async System.Threading.Tasks.Task ALoaderThreadMakingSomethingHoldsUpNoLookUp(bool staged)
+        {
+            using var inMake = new System.Threading.ManualResetEventSlim();
+            using var release = new System.Threading.ManualResetEventSlim();
+            string Slow() { inMake.Set(); release.Wait(5000); return "slow"; }
+            var makers = new System.Collections.Generic.Dictionary<string, Func<string>> { ["ready"] = () => "r" };
+            var stagedMakers = new System.Collections.Generic.Dictionary<string, Func<Func<double, string?>>>();
+            if (staged) stagedMakers["slow"] = () => _ => Slow();
+            else makers["slow"] = Slow;
+            var cache = new NamedCache<string>(makers, stagedMakers);
+            Assert.Equal("r", cache.Get("ready"));
+
+            var loader = System.Threading.Tasks.Task.Run(() => cache.WarmUp());
+            Assert.True(inMake.Wait(5000), "the loader never began");
+            var lookUp = System.Threading.Tasks.Task.Run(() => cache.Get("ready"));
+            // A look-up that waited for the loader would time out here.
+            Assert.Equal("r", await lookUp.WaitAsync(TimeSpan.FromSeconds(1)));
+            release.Set();
+            Assert.True(await loader.WaitAsync(TimeSpan.FromSeconds(5)));
+            Assert.Equal("slow", cache.Get("slow"));
+            Assert.Same(cache.Get("slow"), cache.Get("slow"));
+        }
     }
 }

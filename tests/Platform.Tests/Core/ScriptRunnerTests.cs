@@ -51,25 +51,40 @@ namespace Platform.Tests.Core
             return runner;
         }
 
-        /// <summary>Makes a little garbage every frame while switched on.</summary>
+        /// <summary>Makes a little garbage in every frame of a chosen period, up to a chosen frame.</summary>
         sealed class Litter : MonoBehaviour
         {
-            public static bool on;
+            public static int every;
+            public static int until = int.MaxValue;
+            public static int frames;
             public static object? last;
-            protected override void Update() { if (on) last = new byte[64]; }
+            protected override void Update()
+            {
+                frames++;
+                if (every > 0 && frames % every == 0 && frames <= until) last = new byte[64];
+            }
         }
 
+        // Garbage in a single frame of the window fails as surely as garbage in each; frames of the
+        // warm-up are not counted.
         [Theory]
-        [InlineData(false, null)]
-        [InlineData(true, "expected no garbage, but 30 frames allocated")]
-        public void ExpectNoGarbageCatchesGarbageMadeEveryFrame(bool litter, string? failure)
+        [InlineData(0, int.MaxValue, "expect-no-garbage 30", null)]
+        [InlineData(1, int.MaxValue, "expect-no-garbage 30", "expected no garbage, but frame 1 of 30 allocated")]
+        [InlineData(25, int.MaxValue, "expect-no-garbage 30", "expected no garbage, but frame 25 of 30 allocated")]
+        [InlineData(1000, int.MaxValue, "expect-no-garbage 30", null)]
+        [InlineData(1, 3, "expect-no-garbage 10", "expected no garbage, but frame 1 of 10 allocated")]
+        [InlineData(1, 3, "expect-no-garbage 10 6", null)]
+        public void ExpectNoGarbageFailsOnTheWorstFrame(int every, int until, string line, string? failure)
         {
             using HeadlessHost host = Host();
-            Litter.on = litter;
+            Litter.every = 0;
             new GameObject("Litter").AddComponent<Litter>();
             host.StepFrames(5);
-            ScriptRunner runner = Run(host, "expect-no-garbage 30");
-            Litter.on = false;
+            Litter.frames = 0;
+            Litter.until = until;
+            Litter.every = every;
+            ScriptRunner runner = Run(host, line);
+            Litter.every = 0;
             if (failure is null) Assert.Null(runner.FailureMessage);
             else Assert.Contains(failure, runner.FailureMessage);
         }
@@ -86,6 +101,8 @@ namespace Platform.Tests.Core
         [InlineData("expect-text \"Canvas/Title", "a quote is not closed")]
         [InlineData("aim 1", "usage: aim DX DY")]
         [InlineData("expect-no-garbage 0", "FRAMES must be a whole number of 1 or more")]
+        [InlineData("expect-no-garbage 30 -1", "WARMUP must be a whole number of 0 or more")]
+        [InlineData("expect-no-garbage 30 5 5", "usage: expect-no-garbage [FRAMES [WARMUP]]")]
         // An exit status holds 0 to 255: 256 would reach the shell as 0, a pass.
         [InlineData("quit 256", "CODE must be a whole number from 0 to 255")]
         [InlineData("quit -1", "CODE must be a whole number from 0 to 255")]

@@ -113,33 +113,38 @@ namespace Engine
         }
 
         /// <summary>
-        /// Counts the bytes the game's thread allocates over windows of FRAMES frames. The runtime allocates
-        /// now and then on its own (a late type load, a recompiled loop); that lands in one window, while
-        /// garbage made every frame lands in each. So the least of three windows is what a frame costs.
+        /// Counts the bytes the game's thread allocates in each of FRAMES frames, after WARMUP frames that
+        /// are run but not counted. Every frame must allocate nothing: the worst frame decides, so garbage
+        /// made once in a while fails as surely as garbage made every frame.
         /// </summary>
         static ScriptResult ExpectNoGarbage(ScriptCall c)
         {
-            const int Windows = 3;
             int frames = Math.Max(1, c.Integer(0, 100));
-            // [0] bytes at the window's start, [1] frames in it, [2] least so far, [3] windows measured.
+            int warmUp = Math.Max(0, c.Integer(1, 0));
+            // [0] bytes at the last call, [1] frames seen, [2] most in a frame, [3] that frame, [4] total.
+            long now = GC.GetAllocatedBytesForCurrentThread();
             if (c.State is not long[] s)
             {
-                c.State = new long[] { GC.GetAllocatedBytesForCurrentThread(), 0, long.MaxValue, 0 };
+                c.State = s = new long[] { 0, 0, 0, -1, 0 };
+                s[0] = GC.GetAllocatedBytesForCurrentThread();
                 return ScriptResult.Pending;
             }
-            if (++s[1] < frames) return ScriptResult.Pending;
-            long now = GC.GetAllocatedBytesForCurrentThread();
-            s[2] = Math.Min(s[2], now - s[0]);
-            s[3]++;
-            if (s[2] == 0) return ScriptResult.Done;
-            if (s[3] < Windows)
+            // Between two calls lies exactly one frame: the runner calls this at the start of each.
+            long bytes = now - s[0];
+            s[1]++;
+            if (s[1] > warmUp)
+            {
+                s[4] += bytes;
+                if (bytes > s[2]) { s[2] = bytes; s[3] = s[1] - warmUp; }
+            }
+            if (s[1] < warmUp + frames)
             {
                 s[0] = GC.GetAllocatedBytesForCurrentThread();
-                s[1] = 0;
                 return ScriptResult.Pending;
             }
+            if (s[2] == 0) return ScriptResult.Done;
             return ScriptResult.Fail(string.Format(CultureInfo.InvariantCulture,
-                "expected no garbage, but {0} frames allocated {1} bytes at the least ({2:0.#} a frame)", frames, s[2], s[2] / (double)frames));
+                "expected no garbage, but frame {0} of {1} allocated {2} bytes ({3} in all over the window)", s[3], frames, s[2], s[4]));
         }
 
         static ScriptResult Timeout(ScriptCall c, int timeoutArg, string what)

@@ -101,9 +101,11 @@ namespace Engine
                 case "expect-pref": Count(2, 2, "expect-pref KEY VALUE|absent"); break;
                 case "expect-log": Count(1, 1, "expect-log TEXT"); break;
                 case "expect-no-garbage":
-                    Count(0, 1, "expect-no-garbage [FRAMES]");
-                    if (a.Count == 1 && (!int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1))
+                    Count(0, 2, "expect-no-garbage [FRAMES [WARMUP]]");
+                    if (a.Count >= 1 && (!int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1))
                         throw new ScriptParseException(file, line, $"FRAMES must be a whole number of 1 or more, not '{a[0]}'");
+                    if (a.Count == 2 && (!int.TryParse(a[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w) || w < 0))
+                        throw new ScriptParseException(file, line, $"WARMUP must be a whole number of 0 or more, not '{a[1]}'");
                     break;
                 case "dump": Count(1, 2, "dump prefs|tree [FILE]"); OneOf(0, "prefs", "tree"); break;
                 case "screenshot": Count(1, 1, "screenshot FILE"); break;

@@ -69,6 +69,13 @@ namespace Kits.Character
         int settledFrames;
 
         public bool FallFinished => fall >= 1f;
+
+        /// <summary>Back on its feet: the fall starts over at the next death.</summary>
+        internal void Revive()
+        {
+            fall = 0f;
+            settledFrames = 0;
+        }
         public float FallProgress => fall;
         /// <summary>0 unarmed to 1 holding the gun in both hands.</summary>
         public float ArmedWeight => armed;

@@ -97,6 +97,19 @@ namespace Kits.Character
             hitFrom = info.attacker != null ? info.attacker.transform.position : transform.position - info.direction * 10f;
         }
 
+        /// <summary>Forgets the last fight: a revived body starts as a fresh one would.</summary>
+        internal void Revive()
+        {
+            if (brain != null) brain.Reset();
+            mover.Stop();
+            if (cover != null && character != null && cover.occupant == character) cover.occupant = null;
+            cover = null;
+            seesTarget = alerted = wasHit = hasFiringPosition = false;
+            exposedTime = 0f;
+            patrolIndex = 0;
+            lastHeardCheck = Time.timeAsDouble;
+        }
+
         /// <summary>A neighbour saw or heard the target at <paramref name="where"/>.</summary>
         public void Alert(Vector3 where)
         {

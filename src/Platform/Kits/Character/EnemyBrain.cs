@@ -25,6 +25,16 @@ namespace Kits.Character
         public EnemyBrain(EnemyTuning tuning) { this.tuning = tuning; }
 
         public EnemyState State { get; private set; } = EnemyState.Idle;
+
+        /// <summary>Back to idle, knowing nothing, as when it was made.</summary>
+        public void Reset()
+        {
+            State = EnemyState.Idle;
+            stateTime = reaction = burstTimer = lostTimer = coverTimer = 0f;
+            shotsInBurst = 0;
+            announced = knowsTarget = false;
+            lastKnown = Vector3.zero;
+        }
         public float StateTime => stateTime;
         public bool KnowsTarget => knowsTarget;
         public Vector3 LastKnownPosition => lastKnown;

@@ -33,6 +33,9 @@ namespace Kits.Character
         public Template? bombObject;
         /// <summary>Seconds the dead body stays before it is removed (enemies only).</summary>
         public float removeBodyAfter = 8f;
+        /// <summary>The dead body is not removed: whoever set this takes it back and may <see cref="Revive"/> it.</summary>
+        public bool keepBody;
+        bool markerAtStart;
 
         public bool isDead { get; private set; }
         public bool killedByHeadshot { get; private set; }
@@ -58,6 +61,7 @@ namespace Kits.Character
         protected override void Start()
         {
             if (KitHooks.LevelIndex() >= RegenerationFromLevel) healthRegeneration = LateLevelRegeneration;
+            markerAtStart = isToAddOnOffScreen;
             if (!ifNotPlayer) AddMarker(transform, offScreenID);
         }
 
@@ -135,10 +139,15 @@ namespace Kits.Character
             {
                 KitHooks.RaiseEnemyDead();
                 MinimapItem? item = GetComponent<MinimapItem>();
-                if (item != null) item.Remove();
+                if (item != null)
+                {
+                    // A body that comes back keeps its radar item, switched off meanwhile.
+                    if (keepBody) item.enabled = false;
+                    else item.Remove();
+                }
                 RemoveMarker(transform);
                 if (dropBomb && bombObject is not null) Instantiate(bombObject, transform.position, Quaternion.identity);
-                Destroy(gameObject, removeBodyAfter);
+                if (!keepBody) Destroy(gameObject, removeBodyAfter);
             }
             if (byHeadshot) KitHooks.RaiseHeadShotKill(this);
             var died = Died;
@@ -148,6 +157,22 @@ namespace Kits.Character
                 catch (Exception e) { Debug.LogException(e); }
             }
             KitHooks.RaiseCharacterDied(this);
+        }
+
+        /// <summary>Brings a kept body back at full health, with its marker and radar item.</summary>
+        internal void Revive()
+        {
+            if (!isDead) return;
+            isDead = false;
+            killedByHeadshot = false;
+            lastAttacker = null;
+            lastHitTime = -1000f;
+            currentHealth = maxHealth;
+            MinimapItem? item = GetComponent<MinimapItem>();
+            if (item != null) item.enabled = true;
+            isToAddOnOffScreen = markerAtStart;
+            if (!ifNotPlayer) AddMarker(transform, offScreenID);
+            RaiseChanged();
         }
 
         void RaiseChanged()

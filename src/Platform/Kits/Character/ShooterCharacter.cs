@@ -345,6 +345,42 @@ namespace Kits.Character
             animator.SetBool(AnimatorIds.Grounded, isGrounded);
         }
 
+        /// <summary>
+        /// Stands a dead character up again as it was built, at full health with full magazines, so a
+        /// fallen body can be sent back into a fight instead of building a new one.
+        /// </summary>
+        public void Revive()
+        {
+            if (!dead) return;
+            dead = false;
+            verticalSpeed = 0f;
+            velocity = Vector3.zero;
+            planarSpeed = 0f;
+            moveInput = Vector3.zero;
+            runInput = crouchInput = jumpInput = fireInput = zoomInput = scopeInput = blockInput = meleeRequest = false;
+            hasAimPoint = false;
+            restFrames = 0;
+            if (controller != null) controller.enabled = true;
+            if (animator != null) animator.SetBool(AnimatorIds.Dead, false);
+            GetComponentsInChildren(true, colliderScratch);
+            foreach (Collider c in colliderScratch)
+                if (KitLayers.IsTarget(c)) c.enabled = true;
+            colliderScratch.Clear();
+            if (inventory != null)
+                for (int i = 0; i < inventory.Count; i++)
+                {
+                    Gun? g = inventory.GetWeapon(i);
+                    if (g == null) continue;
+                    g.CancelReload();
+                    g.bulletsInMagazine = g.magazineSize;
+                }
+            CharacterPose? pose = GetComponent<CharacterPose>();
+            if (pose != null) pose.Revive();
+            if (health != null) health.Revive();
+            EnemyAI? ai = GetComponent<EnemyAI>();
+            if (ai != null) ai.Revive();
+        }
+
         void OnDied(Health h)
         {
             if (dead) return;
