@@ -61,6 +61,18 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
+        public void The_crosshair_points_past_a_faded_prop_between_the_lens_and_the_player()
+        {
+            // Taller than the line of the view where it crosses, and on the see-through layer: the lens stays behind it.
+            using var yard = new Yard(new Vector3(0.5f, 1.2f, -1.5f), new Vector3(3f, 2.4f, 0.4f), true);
+            yard.Host.Step(0.5);
+            Assert.True(yard.Block.seeThrough > 0.5f);
+            Assert.True(yard.Rig.transform.position.z < -2f);
+            Vector3 aim = yard.Rig.AimPoint(100f, KitLayers.ShotMask, yard.Rig.target);
+            Assert.True(aim.z > 0f, $"aim rests at {aim}, behind the player");
+        }
+
+        [Fact]
         public void A_fade_takes_a_moment_each_way_and_leaves_the_block_solid()
         {
             using var yard = new Yard(new Vector3(0f, 0.6f, -1f), new Vector3(2f, 1.2f, 0.4f), true);

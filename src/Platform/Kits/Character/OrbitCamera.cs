@@ -97,6 +97,20 @@ namespace Kits.Character
             }
         }
 
+        /// <summary>
+        /// How far along the view the player's own distance lies, less a little: what stands nearer is
+        /// between the lens and the player (faded), not what the crosshair points at.
+        /// </summary>
+        public float AimSkip
+        {
+            get
+            {
+                if (!fadeOccluders || target == null) return 0f;
+                float d = Vector3.Dot(target.position - transform.position, transform.forward) - 0.3f;
+                return d > 0f ? d : 0f;
+            }
+        }
+
         /// <summary>The fader of this rig, for looking at what it has faded.</summary>
         public OccluderFader Occluders => fader;
 
@@ -117,9 +131,8 @@ namespace Kits.Character
                 float len = to.magnitude;
                 if (len > 1e-3f) WantAlong(eye, to / len, len);
             }
-            Vector3 forward = transform.forward;
-            float passes = Vector3.Dot(feet - eye, forward) - 0.3f;
-            if (passes > 0.05f) WantAlong(eye, forward, passes);
+            float passes = AimSkip;
+            if (passes > 0.05f) WantAlong(eye, transform.forward, passes);
             int n = Physics.OverlapSphereNonAlloc(eye, collisionRadius, around, collisionMask, QueryTriggerInteraction.Ignore);
             for (int i = 0; i < n; i++) WantUnlessTarget(around[i]);
             fader.End(dt);
@@ -164,9 +177,12 @@ namespace Kits.Character
         /// <summary>The point the centre of the view rests on, within <paramref name="maxDistance"/>.</summary>
         public Vector3 AimPoint(float maxDistance, int mask, Transform? ignore)
         {
-            Vector3 o = transform.position, d = transform.forward;
-            if (ShotResolver.Cast(o, d, maxDistance, mask, ignore, out RaycastHit hit)) return hit.point;
-            return o + d * maxDistance;
+            Vector3 d = transform.forward;
+            // A faded crate between the lens and the player is not a target: the ray starts past it.
+            float skip = Mathf.Min(AimSkip, maxDistance);
+            Vector3 o = transform.position + d * skip;
+            if (ShotResolver.Cast(o, d, maxDistance - skip, mask, ignore, out RaycastHit hit)) return hit.point;
+            return o + d * (maxDistance - skip);
         }
     }
 }
