@@ -47,6 +47,7 @@ namespace Platform.Tests.Kits
             { "the lens inside a see-through prop", new Vector3(0.6f, 2f, -3.6f), new Vector3(2f, 4f, 2f), true, true, false },
             { "crate ahead of the player, the cover it aims over", new Vector3(0f, 0.6f, 1.5f), new Vector3(2f, 1.2f, 0.4f), true, false, false },
             { "crate off to the side", new Vector3(-4f, 0.6f, -2f), new Vector3(1f, 1.2f, 1f), true, false, false },
+            { "a drawn ground slab the lens grazes", new Vector3(0f, 1.6f, -20f), new Vector3(60f, 4f, 40f), true, false, false },
         };
 
         [Theory]

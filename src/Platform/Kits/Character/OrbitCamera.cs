@@ -27,6 +27,8 @@ namespace Kits.Character
         public int seeThroughMask = 1 << KitLayers.SeeThrough;
         /// <summary>Fades occluders; off leaves the view as the pull-in alone makes it.</summary>
         public bool fadeOccluders = true;
+        /// <summary>Wider and deeper than this (a ground slab), a collider is never faded.</summary>
+        public float maxFadeSize = 30f;
         /// <summary>Heights above the target's feet that must stay in view: head, chest, knees.</summary>
         static readonly float[] bodyHeights = { 1.6f, 1.15f, 0.5f };
         readonly OccluderFader fader = new();
@@ -133,7 +135,8 @@ namespace Kits.Character
             }
             float passes = AimSkip;
             if (passes > 0.05f) WantAlong(eye, transform.forward, passes);
-            int n = Physics.OverlapSphereNonAlloc(eye, collisionRadius, around, collisionMask, QueryTriggerInteraction.Ignore);
+            // Only props the lens does not pull in for can hold it inside them.
+            int n = Physics.OverlapSphereNonAlloc(eye, collisionRadius, around, collisionMask & seeThroughMask, QueryTriggerInteraction.Ignore);
             for (int i = 0; i < n; i++) WantUnlessTarget(around[i]);
             fader.End(dt);
         }
@@ -147,6 +150,9 @@ namespace Kits.Character
         void WantUnlessTarget(Collider c)
         {
             if (c == null || c.transform.IsChildOf(target!)) return;
+            // The ground under everyone stays solid, whatever grazes it.
+            Vector3 size = c.bounds.size;
+            if (size.x > maxFadeSize && size.z > maxFadeSize) return;
             fader.Want(c);
         }
 
