@@ -12,6 +12,7 @@ namespace Content.Scenes
         {
             var root = new GameObject("Environment");
             ApplyLook(theme);
+            EnemyDress.Wear(theme.Jackets);
 
             var sun = new GameObject("Sun");
             sun.transform.SetParent(root.transform, false);
@@ -61,7 +62,8 @@ namespace Content.Scenes
             // Hundreds of still boxes cost a draw each; merged they are a few per material. Blocks in the
             // yard stay single: the camera may fade one that comes between it and the player.
             Transform perimeter = root.transform.Find("Perimeter")!;
-            StaticBatching.Combine(root, 32f, r => r.GetComponent<Collider>() == null || r.transform.IsChildOf(perimeter));
+            HashSet<MeshRenderer> fadeWithBlock = LevelOccluders.Mark(root, perimeter);
+            StaticBatching.Combine(root, 32f, r => (r.GetComponent<Collider>() == null && !fadeWithBlock.Contains(r)) || r.transform.IsChildOf(perimeter));
             return root;
         }
 

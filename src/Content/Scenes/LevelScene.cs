@@ -31,6 +31,7 @@ namespace Content.Scenes
 
             // The walkable grid starts at the ground (y 0), so the ground slab is no obstacle.
             var nav = new GameObject("Navigation").AddComponent<NavigationWorld>();
+            nav.obstacleMask = 1 | (1 << KitLayers.SeeThrough);
             nav.area = new Bounds(new Vector3(0f, 2f, 3f), new Vector3(LevelArena.MaxX - LevelArena.MinX + 4f, 4f, LevelArena.MaxZ - LevelArena.MinZ + 4f));
             var levelObjects = new GameObject("LevelObjects");
             levelObjects.SetActive(false);
@@ -122,8 +123,11 @@ namespace Content.Scenes
             var tutorial = new GameObject("TutorialObj");
             // Inactive until the controller runs the tutorial: the step driver wakes only then.
             tutorial.SetActive(false);
+            // Dressed like the environment's riflemen, so the training shows what an enemy looks like.
+            EnemyJackets jackets = EnemyDress.Current;
             ShooterCharacter target = CharacterBuilder.Build("EnemyTut", LevelArena.PlayerStart + new Vector3(0f, 0f, 14f),
-                new Color(0.7f, 0.2f, 0.2f), TeamSide.Enemy, "pistol");
+                jackets.Rifleman, TeamSide.Enemy, "pistol");
+            CharacterBuilder.MaterialFor(jackets.Rifleman).emissionColor = jackets.Rifleman * jackets.Glow;
             target.transform.SetParent(tutorial.transform, true);
             target.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
             target.health!.isTutorialEnemy = true;

@@ -16,5 +16,7 @@ namespace Content.Scenes
         public LevelSurface GroundSurface = LevelSurface.Concrete, WallSurface = LevelSurface.Brick, CoverSurface = LevelSurface.Concrete;
         /// <summary>Edge light on the figures; strong where the scene is dark.</summary>
         public Color FigureRim = new(0.25f, 0.25f, 0.22f);
+        /// <summary>Enemy clothing that stands out against this environment.</summary>
+        public EnemyJackets Jackets = new();
     }
 }

@@ -33,13 +33,19 @@ namespace Content.Scenes
             GroundSurface = LevelSurface.Sand, WallSurface = LevelSurface.Concrete, CoverSurface = LevelSurface.Sand,
             // Dusty air: the haze closes in sooner and the figures need a warm edge against the sand.
             FigureRim = new Color(0.3f, 0.26f, 0.2f),
+            // Orange is the sand's own hue: crimson and raspberry stand off it.
+            Jackets = new EnemyJackets
+            {
+                Rifleman = new Color(0.82f, 0.04f, 0.14f), Smg = new Color(0.9f, 0.06f, 0.3f),
+                Sniper = new Color(0.76f, 0.03f, 0.28f), Heavy = new Color(0.56f, 0.02f, 0.08f), Glow = 0.3f,
+            },
         };
 
         public static LevelTheme WarehouseAtNight() => new()
         {
             SceneName = Warehouse,
             Ground = new Color(0.27f, 0.28f, 0.31f), GroundDetail = new Color(0.75f, 0.6f, 0.15f),
-            Wall = new Color(0.32f, 0.35f, 0.4f), WallTrim = new Color(0.55f, 0.2f, 0.15f), Roof = new Color(0.18f, 0.2f, 0.22f),
+            Wall = new Color(0.32f, 0.35f, 0.4f), WallTrim = new Color(0.16f, 0.34f, 0.38f), Roof = new Color(0.18f, 0.2f, 0.22f),
             Cover = new Color(0.45f, 0.33f, 0.2f), CoverDetail = new Color(0.3f, 0.22f, 0.14f),
             Prop = new Color(0.15f, 0.15f, 0.17f), Accent = new Color(0.95f, 0.8f, 0.4f),
             SkyTop = new Color(0.03f, 0.04f, 0.1f), SkyBottom = new Color(0.12f, 0.13f, 0.22f),
@@ -49,6 +55,12 @@ namespace Content.Scenes
             GroundSurface = LevelSurface.Concrete, WallSurface = LevelSurface.Metal, CoverSurface = LevelSurface.Metal,
             // Moonlight is dim: a cold, bright edge keeps the figures visible across the yard.
             FigureRim = new Color(0.45f, 0.55f, 0.75f),
+            // Hot reds that glow against the cold night; orange would sink into the wooden crates.
+            Jackets = new EnemyJackets
+            {
+                Rifleman = new Color(1f, 0.12f, 0.08f), Smg = new Color(1f, 0.1f, 0.32f),
+                Sniper = new Color(0.95f, 0.06f, 0.36f), Heavy = new Color(0.88f, 0.06f, 0.04f), Glow = 0.6f,
+            },
         };
     }
 }

@@ -1,4 +1,5 @@
 using Content.Data;
+using Content.Scenes;
 using Kits.Character;
 
 namespace Content.Templates
@@ -17,16 +18,18 @@ namespace Content.Templates
 
         public static ShooterCharacter Build(EnemyData e, int levelNumber, Transform parent, Transform patrolRoot, string name)
         {
-            (Color clothes, string gun, EnemyTuning tuning) = Kind(e.Type!, levelNumber);
+            EnemyJackets jackets = EnemyDress.Current;
+            (string gun, EnemyTuning tuning) = Kind(e.Type!, levelNumber);
+            Color clothes = jackets.For(e.Type!);
             DifficultyTuning.Apply(tuning, DifficultySetting.Current);
             Vector3 at = new Vector3(e.Position![0], e.Position[1], e.Position[2]) + Lift;
             ShooterCharacter ch = CharacterBuilder.Build(name, at, clothes, TeamSide.Enemy, gun);
             ch.transform.SetParent(parent, true);
             ch.transform.rotation = Quaternion.Euler(0f, e.Yaw, 0f);
             CharacterBuilder.MakeEnemy(ch, tuning);
-            // The jacket glows a little, so it reads in the night warehouse as well as on sand and concrete.
+            // The jacket glows a little, so it reads in shade and at night as well as in the sun.
             Material jacket = CharacterBuilder.MaterialFor(clothes);
-            jacket.emissionColor = new Color(clothes.r * 0.4f, clothes.g * 0.4f, clothes.b * 0.4f);
+            jacket.emissionColor = new Color(clothes.r * jackets.Glow, clothes.g * jackets.Glow, clothes.b * jackets.Glow);
 
             Health health = ch.health!;
             health.maxHealth = tuning.health;
@@ -72,11 +75,8 @@ namespace Content.Templates
             return null;
         }
 
-        /// <summary>
-        /// Looks, gun and tuning of each enemy type; later levels shoot a little straighter. Jackets are
-        /// strong reds and oranges, a colour no environment has, so enemies stand out on every ground.
-        /// </summary>
-        static (Color, string, EnemyTuning) Kind(string type, int level)
+        /// <summary>Gun and tuning of each enemy type; later levels shoot a little straighter. Jackets come with the environment.</summary>
+        static (string, EnemyTuning) Kind(string type, int level)
         {
             float skill = Mathf.Clamp01((level - 1) / 11f);
             var t = new EnemyTuning
@@ -93,7 +93,7 @@ namespace Content.Templates
                     t.weapon = "smg";
                     t.preferredRange = 9f;
                     t.accuracy *= 0.85f;
-                    return (new Color(0.9f, 0.42f, 0.08f), "smg", t);
+                    return ("smg", t);
                 case "sniper":
                     t.weapon = "sniper";
                     t.preferredRange = 28f;
@@ -101,16 +101,16 @@ namespace Content.Templates
                     t.damage *= 2.2f;
                     t.burstLength = 1;
                     t.burstPause = 2.4f;
-                    return (new Color(0.72f, 0.1f, 0.42f), "sniper", t);
+                    return ("sniper", t);
                 case "heavy":
                     t.weapon = "lmg";
                     t.health = 170f;
                     t.walkSpeed = 1.8f;
                     t.runSpeed = 3.2f;
-                    return (new Color(0.62f, 0.06f, 0.06f), "lmg", t);
+                    return ("lmg", t);
                 default:
                     t.weapon = "rifle";
-                    return (new Color(0.85f, 0.16f, 0.12f), "rifle", t);
+                    return ("rifle", t);
             }
         }
     }

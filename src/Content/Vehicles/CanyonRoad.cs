@@ -17,6 +17,12 @@ namespace Content.Vehicles
             SkyTop = new Color(0.32f, 0.52f, 0.82f), SkyBottom = new Color(0.95f, 0.78f, 0.6f),
             Fog = new Color(0.86f, 0.7f, 0.56f), Ambient = new Color(0.48f, 0.4f, 0.36f),
             Sun = new Color(1f, 0.9f, 0.75f), SunIntensity = 1.05f, SunPitch = 48f, SunYaw = -60f, FogStart = 60f, FogEnd = 210f,
+            // Red and orange are the rock's own colours: magenta is the one warm hue the canyon lacks.
+            Jackets = new EnemyJackets
+            {
+                Rifleman = new Color(0.86f, 0.05f, 0.62f), Smg = new Color(0.95f, 0.12f, 0.78f),
+                Sniper = new Color(0.7f, 0.05f, 0.72f), Heavy = new Color(0.6f, 0.03f, 0.46f), Glow = 0.35f,
+            },
         };
 
         /// <summary>The road, boulders and tall cliff faces behind the ring of rock.</summary>

@@ -176,11 +176,12 @@ namespace Desktop.Rendering
         {
             Engine.Material? current = null;
             int rimState = -1;
+            float seeThrough = 0f;
             for (int i = 0; i < items.Count; i++)
             {
                 DrawItem it = items[i];
                 if (!meshes.TryGet(it.Mesh, out Rl.Mesh gpu)) continue;
-                bool changed = !ReferenceEquals(it.Material, current);
+                bool changed = !ReferenceEquals(it.Material, current) || it.SeeThrough != seeThrough;
                 int rim = it.Moving ? 1 : 0;
                 if (changed || rim != rimState)
                 {
@@ -191,7 +192,10 @@ namespace Desktop.Rendering
                 if (changed)
                 {
                     current = it.Material;
-                    material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RaylibConvert.ToRl(current.color);
+                    seeThrough = it.SeeThrough;
+                    Color col = current.color;
+                    if (seeThrough > 0f) col = col.WithAlpha(col.a * (1f - seeThrough));
+                    material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RaylibConvert.ToRl(col);
                     material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = current.mainTexture is null ? white : textures.Get(current.mainTexture, reduction);
                     SetVec3(locEmission, current.emissionColor);
                     SetInt(locUnlit, current.unlit ? 1 : 0);

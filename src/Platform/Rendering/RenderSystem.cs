@@ -164,9 +164,11 @@ namespace Engine
                     if (!fr.Intersects(wb)) continue;
                     rd.isVisible = true;
                     Material m = rd.sharedMaterial;
+                    float see = rd.seeThrough;
+                    if (see >= 0.999f) continue;
                     var item = new DrawItem { Mesh = mesh, Material = m, Model = model, Distance = (wb.center - eye).sqrMagnitude, Moving = rd.lastMovedAt > double.NegativeInfinity,
-                        Late = wb.extents.x * wb.extents.z > LateArea };
-                    if (m.transparent) f.Transparent.Add(item);
+                        Late = wb.extents.x * wb.extents.z > LateArea, SeeThrough = see > 0f ? see : 0f };
+                    if (m.transparent || see > 0f) f.Transparent.Add(item);
                     else f.Opaque.Add(item);
                     if (q.BlobShadows && q.ShadowMapSize == 0 && rd.shadowCastingMode == ShadowCastingMode.On && rd.lastMovedAt > double.NegativeInfinity)
                         AddBlobShadow(f, wb);

@@ -80,6 +80,8 @@ namespace Engine
         /// the ground that buildings, cover and figures hide.
         /// </summary>
         public bool Late;
+        /// <summary>0 as the material says; up to 1, drawn that much more see-through (an occluder the camera looks past).</summary>
+        public float SeeThrough;
     }
 
     /// <summary>A square of the world, seen from the sun, that receives sun shadows.</summary>

@@ -103,6 +103,28 @@ namespace Desktop.Tests.Rendering
             Assert.Equal(new[] { 30f, 15f, 5f }, f.Transparent.Select(d => d.Model.M43).ToArray());
         }
 
+        [Theory]
+        [InlineData(0f, 1, 0)]
+        [InlineData(0.6f, 0, 1)]
+        [InlineData(1f, 0, 0)]
+        public void A_renderer_the_camera_looks_through_is_drawn_see_through_with_its_own_material(float seeThrough, int opaque, int transparent)
+        {
+            using var s = new Scene();
+            var wall = new Material(Color.gray, "Wall");
+            MeshRenderer r = s.Box(new Vector3(0, 0, 10), wall);
+            r.seeThrough = seeThrough;
+            WorldFrame f = s.Prepare();
+            Assert.Equal(opaque, f.Opaque.Count);
+            Assert.Equal(transparent, f.Transparent.Count);
+            if (transparent == 1)
+            {
+                // Only this renderer fades: the shared material stays solid for every other wall.
+                Assert.Same(wall, f.Transparent[0].Material);
+                Assert.False(wall.transparent);
+                Assert.Equal(seeThrough, f.Transparent[0].SeeThrough);
+            }
+        }
+
         [Fact]
         public void A_renderer_material_is_its_own_copy_once_asked_for()
         {

@@ -22,12 +22,23 @@ namespace Game.Tests.LevelPlay
             host.Step(0.5);
 
             MeshRenderer[] drawn = GameObject.Find("Environment")!.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled).ToArray();
-            // Hundreds of boxes before merging; what stays single is the yard's blocks.
-            Assert.InRange(drawn.Length, 1, 90);
+            // Hundreds of boxes before merging; what stays single is the yard's blocks with their trim,
+            // which the camera may fade.
+            Assert.InRange(drawn.Length, 1, 110);
             Assert.Contains(drawn, r => r.sharedMaterial.name == ground && r.sharedMaterial.mainTexture!.Tiled && r.sharedMaterial.textureTiling > 0f);
             Assert.Contains(drawn, r => r.sharedMaterial.name == walls);
             Assert.Contains(drawn, r => r.sharedMaterial.name == "Windows");
             Assert.NotEqual(Color.black, RenderSettings.movingRimLight);
+
+            // Low cover is looked through; a yard building is a wall the camera pulls in for, and fades
+            // with its roof, trim and windows.
+            GameObject cover = GameObject.Find("Cover0")!;
+            Assert.Equal(Kits.Character.KitLayers.SeeThrough, cover.layer);
+            Assert.Equal(2, cover.GetComponent<Kits.Character.OccluderGroup>()!.renderers.Length);
+            GameObject house = GameObject.Find("House7")!;
+            Assert.Equal(0, house.layer);
+            Assert.Contains(house.GetComponent<Kits.Character.OccluderGroup>()!.renderers, r => r.name == "HouseRoof7");
+            Assert.Contains(house.GetComponent<Kits.Character.OccluderGroup>()!.renderers, r => r.name == "Windows");
 
             WorldFrame f = host.Rendering.Prepare(Camera.main!);
             Assert.True(f.SunShadows);

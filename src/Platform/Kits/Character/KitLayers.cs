@@ -11,6 +11,8 @@ namespace Kits.Character
         public const int HitBox = 9;
         /// <summary>Pick-ups and other triggers that shots ignore.</summary>
         public const int Pickup = 10;
+        /// <summary>Props and low cover the camera fades and looks through instead of pulling in for; they still block sight, shots and paths.</summary>
+        public const int SeeThrough = 11;
 
         /// <summary>What bullets and aim rays can hit: the world and the hit boxes.</summary>
         public static int ShotMask => ~((1 << Character) | (1 << Pickup) | (1 << 2));
@@ -30,6 +32,7 @@ namespace Kits.Character
             LayerMask.SetLayerName(Character, "Character");
             LayerMask.SetLayerName(HitBox, "HitBox");
             LayerMask.SetLayerName(Pickup, "Pickup");
+            LayerMask.SetLayerName(SeeThrough, "SeeThrough");
             Physics.IgnoreLayerCollision(Character, HitBox, true);
             Physics.IgnoreLayerCollision(HitBox, HitBox, true);
             Physics.IgnoreLayerCollision(HitBox, 0, true);

@@ -70,8 +70,10 @@ namespace Kits.Character
         public bool getAim()
         {
             Transform? cam = CameraTransform();
+            // From where the view passes the player: a crate the camera looks through is not in the way.
+            float skip = cameraRig != null ? Mathf.Min(cameraRig.AimSkip, rayAimDistance) : 0f;
             getAimWithRayCast = cam != null
-                && ShotResolver.Cast(cam.position, cam.forward, rayAimDistance, aimMask, Self(), out RaycastHit h)
+                && ShotResolver.Cast(cam.position + cam.forward * skip, cam.forward, rayAimDistance - skip, aimMask, Self(), out RaycastHit h)
                 && h.collider.CompareTag(Tags.HitBox);
             return getAimWithRayCast;
         }

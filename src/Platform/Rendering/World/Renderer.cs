@@ -58,6 +58,12 @@ namespace Engine
         public ShadowCastingMode shadowCastingMode { get; set; } = ShadowCastingMode.On;
         public bool receiveShadows { get; set; } = true;
 
+        /// <summary>
+        /// 0 draws it as its material says; towards 1 it is drawn see-through, so the camera can look
+        /// through a wall or prop between it and the player. Shadows are unchanged.
+        /// </summary>
+        public float seeThrough { get; set; }
+
         /// <summary>True when some camera drew it in the last frame.</summary>
         public bool isVisible { get; internal set; }
 
