@@ -19,6 +19,8 @@ namespace Engine
         float r = 0.5f;
         float h = 2f;
         float lastFall;
+        // Whether the last flat slide was stopped by something other than a character.
+        bool sideHitWorld;
         // The colliders this character carries (hit boxes), looked up again only when colliders or parents change.
         readonly System.Collections.Generic.List<Collider> carried = new(4);
         int carriedSet = -1, carriedTree = -1;
@@ -87,10 +89,12 @@ namespace Engine
             if (horizontal.sqrMagnitude > minMoveDistance * minMoveDistance)
             {
                 CollisionFlags flat = CollisionFlags.None;
+                sideHitWorld = false;
                 Vector3 flatEnd = Slide(w, pos, horizontal, ref flat);
                 Vector3 chosen = flatEnd;
                 CollisionFlags chosenFlags = flat;
-                if ((flat & CollisionFlags.Sides) != 0 && stepOffset > 0f && motion.y <= 0f)
+                // Another character is never a step to climb: only a side hit on the world is tried.
+                if ((flat & CollisionFlags.Sides) != 0 && sideHitWorld && stepOffset > 0f && motion.y <= 0f)
                 {
                     if (TryStep(w, pos, horizontal, out Vector3 stepped, out CollisionFlags stepFlags) &&
                         HorizontalGain(pos, stepped) > HorizontalGain(pos, flatEnd) + 1e-3f)
@@ -134,14 +138,16 @@ namespace Engine
                 float dist = motion.magnitude;
                 if (dist < 1e-5f) break;
                 Vector3 dir = motion / dist;
-                if (!w.SweepCapsule(this, pos, r, HalfLength, dir, dist + skinWidth, out float hitDist, out Vector3 n, out _))
+                if (!w.SweepCapsule(this, pos, r, HalfLength, dir, dist + skinWidth, out float hitDist, out Vector3 n, out Collider? hit))
                 {
                     pos += motion;
                     break;
                 }
                 float travel = MathF.Max(0f, hitDist - skinWidth);
                 pos += dir * travel;
-                flags |= Classify(n);
+                CollisionFlags f = Classify(n);
+                flags |= f;
+                if (f == CollisionFlags.Sides && hit is not CharacterController) sideHitWorld = true;
                 Vector3 rest = dir * (dist - travel);
                 motion = rest - n * Vector3.Dot(rest, n);
                 // Never turn back against the wanted direction (corners).

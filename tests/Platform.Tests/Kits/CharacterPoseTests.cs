@@ -363,12 +363,14 @@ namespace Platform.Tests.Kits
             Assert.Equal(Vector3.forward, gun.muzzle.forward);
         }
 
-        // Characters far from the camera or behind it are posed less often, but lose no time: a fall that
-        // starts together ends together.
+        // Characters far from the camera or out of its view are posed less often, but lose no time: a fall
+        // that starts together ends together.
         [Theory]
         [InlineData(10f, 1f, 36, 40)]    // near and in view: every frame
         [InlineData(45f, 1f, 16, 24)]    // far: every second frame
-        [InlineData(10f, -1f, 6, 14)]    // behind the camera: every fourth frame
+        [InlineData(70f, 1f, 8, 12)]     // further: every fourth frame
+        [InlineData(10f, -1f, 3, 7)]     // behind the camera: every eighth frame
+        [InlineData(10f, 0f, 3, 7)]      // beside it, out of the view: every eighth frame
         public void DistantOrUnseenPosesUpdateLessOftenAndCatchUp(float distance, float side, int minUpdates, int maxUpdates)
         {
             using var host = new HeadlessHost();
@@ -378,7 +380,8 @@ namespace Platform.Tests.Kits
                 KitArena.Ground(200f);
                 var cam = new GameObject("Cam") { tag = Tags.MainCamera };
                 cam.AddComponent<Camera>();
-                ch = CharacterBuilder.Build("Walker", new Vector3(0f, 0f, distance * side), Color.blue, TeamSide.Player, "rifle");
+                Vector3 at = side == 0f ? new Vector3(distance, 0f, 0f) : new Vector3(0f, 0f, distance * side);
+                ch = CharacterBuilder.Build("Walker", at, Color.blue, TeamSide.Player, "rifle");
             });
             host.LoadFirstScene("S");
             host.Step(0.5);

@@ -81,23 +81,68 @@ namespace Platform.Tests.Kits
             Assert.True(path.IsEmpty);
         }
 
-        // A goal that cannot be reached on a large grid costs a bounded search, not the whole grid.
+        // A goal walled off on a large grid is refused before any search; a long way round that can be
+        // walked still costs a bounded search, not the whole grid.
         [Fact]
-        public void ASearchGivesUpPastItsCellLimit()
+        public void UnreachableGoalsCostNoSearchAndLongSearchesStopAtTheirLimit()
         {
             var area = new Bounds(Vector3.zero, new Vector3(200f, 1f, 200f));
             var ring = new List<Bounds>
             {
                 new(new Vector3(60f, 1f, 50f), new Vector3(20f, 2f, 1f)), new(new Vector3(60f, 1f, 70f), new Vector3(20f, 2f, 1f)),
                 new(new Vector3(50f, 1f, 60f), new Vector3(1f, 2f, 20f)), new(new Vector3(70f, 1f, 60f), new Vector3(1f, 2f, 20f)),
+                // A long wall with one way round, at its far end.
+                new(new Vector3(-20f, 1f, 0f), new Vector3(1f, 2f, 180f)),
             };
-            var finder = new Pathfinder(NavGrid.Build(area, ring, 0.5f, 0.4f)) { maxExpanded = 5000 };
+            var finder = new Pathfinder(NavGrid.Build(area, ring, 0.5f, 0.4f));
             var path = new NavPath();
             Assert.False(finder.FindPath(new Vector3(-80f, 0f, -80f), new Vector3(60f, 0f, 60f), path));
+            Assert.Equal(0, finder.LastExpanded);
+            Assert.True(path.IsEmpty);
+
+            finder.maxExpanded = 5000;
+            Assert.False(finder.FindPath(new Vector3(-30f, 0f, 0f), new Vector3(-10f, 0f, 0f), path));
             Assert.InRange(finder.LastExpanded, 1, 5001);
             finder.maxExpanded = int.MaxValue;
-            Assert.False(finder.FindPath(new Vector3(-80f, 0f, -80f), new Vector3(60f, 0f, 60f), path));
-            Assert.True(finder.LastExpanded > 50000);
+            Assert.True(finder.FindPath(new Vector3(-30f, 0f, 0f), new Vector3(-10f, 0f, 0f), path));
+            Assert.True(finder.LastExpanded > 5000);
+        }
+
+        // Regions follow the walls as they change: a gap opened or closed joins or splits them, and only
+        // a step along a side (not a diagonal squeeze) joins two cells.
+        public static IEnumerable<object[]> RegionCases() => new[]
+        {
+            // blocked cells (x,z pairs) on a 5x5 grid, then two cells and whether they are joined
+            new object[] { new int[0], 0, 0, 4, 4, true },
+            new object[] { new[] { 2, 0, 2, 1, 2, 2, 2, 3, 2, 4 }, 0, 0, 4, 4, false },   // a full wall
+            new object[] { new[] { 2, 0, 2, 1, 2, 2, 2, 3 }, 0, 0, 4, 0, true },          // a gap at the top
+            new object[] { new[] { 1, 0, 0, 1 }, 0, 0, 4, 4, false },                      // a corner cell shut in diagonally
+            new object[] { new[] { 2, 2 }, 2, 2, 0, 0, false },                             // a blocked cell joins nothing
+        };
+
+        [Theory]
+        [MemberData(nameof(RegionCases))]
+        public void RegionsJoinExactlyTheCellsAWalkJoins(int[] blocked, int ax, int az, int bx, int bz, bool joined)
+        {
+            var grid = new NavGrid(0f, 0f, 5, 5, 1f);
+            for (int i = 0; i < blocked.Length; i += 2) grid.SetWalkable(blocked[i], blocked[i + 1], false);
+            Assert.Equal(joined, grid.Connected(grid.Index(ax, az), grid.Index(bx, bz)));
+            var path = new NavPath();
+            bool found = new Pathfinder(grid).FindPath(grid.CellCenter(ax, az), grid.CellCenter(bx, bz), path);
+            if (grid.IsWalkable(ax, az)) Assert.Equal(joined, found);
+        }
+
+        [Fact]
+        public void RegionsFollowAGapOpenedAndClosedAgain()
+        {
+            var grid = new NavGrid(0f, 0f, 5, 5, 1f);
+            for (int z = 0; z < 5; z++) grid.SetWalkable(2, z, false);
+            int a = grid.Index(0, 0), b = grid.Index(4, 4);
+            Assert.False(grid.Connected(a, b));
+            grid.SetWalkable(2, 3, true);
+            Assert.True(grid.Connected(a, b));
+            grid.BlockBox(new Bounds(new Vector3(2.5f, 0f, 3.5f), new Vector3(0.2f, 1f, 0.2f)), 0f);
+            Assert.False(grid.Connected(a, b));
         }
 
         [Fact]

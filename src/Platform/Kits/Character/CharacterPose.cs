@@ -88,9 +88,14 @@ namespace Kits.Character
 
         /// <summary>Beyond this distance from the camera the pose is brought up to date every second frame.</summary>
         public float nearDistance = 30f;
-        /// <summary>Beyond this, and behind the camera, every fourth frame.</summary>
+        /// <summary>Beyond this, every fourth frame.</summary>
         public float farDistance = 60f;
+        /// <summary>Out of the camera's view (with a margin round it), every eighth frame: only the hit boxes follow it then.</summary>
+        public int unseenInterval = 8;
         float owedTime;
+
+        // Degrees added round the view, so a character stepping into it is already posed.
+        const float ViewMargin = 12f;
 
         /// <summary>Every how many frames the pose is worked out: characters far away or out of view need it less often.</summary>
         int UpdateInterval()
@@ -101,8 +106,18 @@ namespace Kits.Character
             Vector3 to = transform.position - ct.position;
             float d2 = to.sqrMagnitude;
             if (d2 < 64f) return 1;
-            if (Vector3.Dot(to, ct.forward) < 0f || d2 > farDistance * farDistance) return 4;
+            if (!InView(cam, ct.forward, to, d2)) return Math.Max(1, unseenInterval);
+            if (d2 > farDistance * farDistance) return 4;
             return d2 > nearDistance * nearDistance ? 2 : 1;
+        }
+
+        // Inside the cone round the view's diagonal, widened by the margin.
+        static bool InView(Camera cam, Vector3 forward, Vector3 to, float d2)
+        {
+            float halfV = Math.Clamp(cam.fieldOfView, 1f, 179f) * 0.5f * Mathf.Deg2Rad;
+            float aspect = MathF.Max(0.1f, cam.aspect);
+            float half = MathF.Atan(MathF.Tan(halfV) * MathF.Sqrt(1f + aspect * aspect)) + ViewMargin * Mathf.Deg2Rad;
+            return Vector3.Dot(to, forward) >= MathF.Sqrt(d2) * MathF.Cos(MathF.Min(half, MathF.PI));
         }
 
         protected override void LateUpdate()
@@ -114,7 +129,7 @@ namespace Kits.Character
             {
                 // Skipped frames are not lost: the next update moves the pose on by all the time they took.
                 owedTime += dt;
-                if ((Time.frameCount + (GetInstanceID() & 3)) % every != 0) return;
+                if ((Time.frameCount + (GetInstanceID() & 7)) % every != 0) return;
                 dt = owedTime;
             }
             else dt += owedTime;

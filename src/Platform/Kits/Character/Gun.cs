@@ -66,8 +66,28 @@ namespace Kits.Character
         /// <summary>The aim direction: what the owner last aimed at, else the muzzle's forward.</summary>
         public Vector3 direction
         {
-            get => aimSet ? aim : (muzzle != null ? muzzle.forward : transform.forward);
-            set { aim = value.sqrMagnitude > 1e-8f ? value.normalized : Vector3.forward; aimSet = true; }
+            get
+            {
+                if (aimPending) ResolveAim();
+                return aimSet ? aim : (muzzle != null ? muzzle.forward : transform.forward);
+            }
+            set { aimPending = false; aim = value.sqrMagnitude > 1e-8f ? value.normalized : Vector3.forward; aimSet = true; }
+        }
+
+        // The point last aimed at, turned into a direction only when one is asked for: most frames of an
+        // aiming crowd fire nothing, and the muzzle's place is not free to work out.
+        Vector3 aimPoint;
+        bool aimPending;
+
+        void ResolveAim()
+        {
+            aimPending = false;
+            Vector3 d = aimPoint - origin;
+            if (d.sqrMagnitude > 1e-6f)
+            {
+                aim = d.normalized;
+                aimSet = true;
+            }
         }
 
         protected override void Awake()
@@ -77,8 +97,8 @@ namespace Kits.Character
 
         public void AimAt(Vector3 point)
         {
-            Vector3 d = point - origin;
-            if (d.sqrMagnitude > 1e-6f) direction = d;
+            aimPoint = point;
+            aimPending = true;
         }
 
         /// <summary>What pulling the trigger at <paramref name="now"/> would do, without doing it.</summary>

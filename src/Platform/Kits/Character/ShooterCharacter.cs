@@ -55,7 +55,7 @@ namespace Kits.Character
         bool firePressedLast;
         bool dead;
         bool shapedCrouched;
-        int restFrames;
+        int restPhase;
         Vector3 restPosition;
         /// <summary>A resting character still checks the ground under it this often (frames): it may have been removed.</summary>
         const int RestCheckEvery = 15;
@@ -90,6 +90,8 @@ namespace Kits.Character
             // One delegate for subscribing and for leaving: a fresh one at removal is garbage at every death.
             onDied = OnDied;
             if (health != null) health.Died += onDied;
+            // Each character checks in a frame of its own: a crowd at rest would otherwise check all at once.
+            restPhase = (GetInstanceID() & 0x7fffffff) % RestCheckEvery;
             // While the scene loads, not when a wave held back until mid-fight first starts.
             WarmCrouchShape();
         }
@@ -158,17 +160,15 @@ namespace Kits.Character
             Vector3 before = transform.position;
             // Standing still on the ground: nothing to sweep, until the stance or the ground changes.
             bool resting = isGrounded && planar.sqrMagnitude < 1e-6f && verticalSpeed <= 0f && isCrouching == shapedCrouched
-                && restFrames < RestCheckEvery && transform.position == restPosition;
+                && (Time.frameCount + restPhase) % RestCheckEvery != 0 && transform.position == restPosition;
             if (resting)
             {
-                restFrames++;
                 verticalSpeed = -1f;
                 velocity = Vector3.zero;
                 planarSpeed = 0f;
                 UpdateCover(dt);
                 return;
             }
-            restFrames = 0;
             if (controller != null && controller.enabled)
             {
                 // Reshape the capsule only when the stance changes: a new shape is not free.

@@ -11,6 +11,9 @@ namespace Kits.Navigation
     public sealed class NavGrid
     {
         readonly bool[] walkable;
+        // Connected pieces of walkable ground, so a goal that cannot be reached is known without a search.
+        int[]? regions;
+        bool regionsStale = true;
 
         public NavGrid(float minX, float minZ, int width, int depth, float cellSize)
         {
@@ -41,6 +44,7 @@ namespace Kits.Navigation
             int d = Math.Max(1, (int)MathF.Ceiling(area.size.z / cellSize));
             var g = new NavGrid(area.min.x, area.min.z, w, d, cellSize) { GroundY = area.min.y };
             foreach (Bounds b in obstacles) g.BlockBox(b, agentRadius);
+            g.BuildRegions();
             return g;
         }
 
@@ -58,11 +62,65 @@ namespace Kits.Navigation
                 float px = MinX + (x + 0.5f) * CellSize, pz = MinZ + (z + 0.5f) * CellSize;
                 if (px >= x0 && px <= x1 && pz >= z0 && pz <= z1) walkable[z * Width + x] = false;
             }
+            regionsStale = true;
         }
 
         public void SetWalkable(int x, int z, bool value)
         {
-            if (InGrid(x, z)) walkable[z * Width + x] = value;
+            if (!InGrid(x, z) || walkable[z * Width + x] == value) return;
+            walkable[z * Width + x] = value;
+            regionsStale = true;
+        }
+
+        /// <summary>
+        /// The piece of connected walkable ground a cell belongs to (0 and up), or -1 for a blocked cell or one
+        /// outside the grid. Two cells share a region exactly when a path joins them.
+        /// </summary>
+        public int RegionOf(int index)
+        {
+            if (!IsWalkable(index)) return -1;
+            if (regionsStale) BuildRegions();
+            return regions![index];
+        }
+
+        /// <summary>True when a walk on the grid joins the two cells.</summary>
+        public bool Connected(int a, int b)
+        {
+            int ra = RegionOf(a);
+            return ra >= 0 && ra == RegionOf(b);
+        }
+
+        // Flood fill over side neighbours: a diagonal step needs both side cells open, so it joins nothing new.
+        void BuildRegions()
+        {
+            int n = walkable.Length;
+            if (regions is null) regions = new int[n];
+            Array.Fill(regions, -1);
+            var stack = new int[n];
+            int next = 0;
+            for (int seed = 0; seed < n; seed++)
+            {
+                if (!walkable[seed] || regions[seed] >= 0) continue;
+                int top = 0;
+                stack[top++] = seed;
+                regions[seed] = next;
+                while (top > 0)
+                {
+                    int c = stack[--top];
+                    int x = c % Width, z = c / Width;
+                    for (int k = 0; k < 4; k++)
+                    {
+                        int nx = x + (k == 0 ? -1 : k == 1 ? 1 : 0), nz = z + (k == 2 ? -1 : k == 3 ? 1 : 0);
+                        if (!InGrid(nx, nz)) continue;
+                        int m = nz * Width + nx;
+                        if (!walkable[m] || regions[m] >= 0) continue;
+                        regions[m] = next;
+                        stack[top++] = m;
+                    }
+                }
+                next++;
+            }
+            regionsStale = false;
         }
 
         public bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;

@@ -51,13 +51,26 @@ namespace Kits.Navigation
         {
             path.Clear();
             int s = grid.NearestWalkable(start), t = grid.NearestWalkable(goal);
+            LastExpanded = 0;
             if (s < 0 || t < 0) return false;
+            // Ground the goal is cut off from: no search would reach it, however long.
+            if (!grid.Connected(s, t)) return false;
+            if (smooth && s != t)
+            {
+                // In the open the string-pulled search ends as this very line; skip the search.
+                Vector3 from = Flat(start), to = Flat(goal, t);
+                if (grid.HasClearLine(from, to))
+                {
+                    path.Add(from);
+                    path.Add(to);
+                    return true;
+                }
+            }
             if (++search == int.MaxValue) { Array.Clear(stamp); search = 1; }
             int w = grid.Width;
             int tx = t % w, tz = t / w;
             heapCount = 0;
             Open(s, 0f, -1, tx, tz);
-            LastExpanded = 0;
             bool found = false;
             while (heapCount > 0)
             {
