@@ -29,7 +29,7 @@ namespace Game.Tests.WeaponsKit
             player.maxHealth = player.currentHealth = 1e9f;
             host.Step(20.0);
 
-            long most = Allocations.MostInAFrame(() => host.Frame(1.0 / 60.0), 600, windows: 3);
+            long most = Allocations.MostInAFrame(() => host.Frame(1.0 / 60.0), 600);
             Assert.True(most == 0, $"a frame of the canyon under fire allocated {most} bytes");
             Assert.False(game.isGameOver);
             // The window saw a fight: rockets were out.

@@ -359,7 +359,7 @@ namespace Kits.Character
             moveInput = Vector3.zero;
             runInput = crouchInput = jumpInput = fireInput = zoomInput = scopeInput = blockInput = meleeRequest = false;
             hasAimPoint = false;
-            restFrames = 0;
+            restPosition = new Vector3(float.PositiveInfinity, 0f, 0f);   // a real step first: the ground may have changed
             if (controller != null) controller.enabled = true;
             if (animator != null) animator.SetBool(AnimatorIds.Dead, false);
             GetComponentsInChildren(true, colliderScratch);
