@@ -84,6 +84,8 @@ namespace Bench
             }
             host.StepFrames(WarmFrames);
 
+            // The clock's first reading sets it up; that is not a frame's garbage.
+            _ = ThreadClock.NowMs();
             var frames = new FrameSamples(MeasuredFrames);
             var counts = new List<int>();
             for (int i = 0; i < MeasuredFrames; i++)
