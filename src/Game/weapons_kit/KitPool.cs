@@ -123,6 +123,8 @@ namespace Game
         static void Park(KitPooled k)
         {
             k.parked = true;
+            // Nothing to time while it waits: no call a frame for a parked copy.
+            k.enabled = false;
             foreach (IKitReusable p in k.parts)
                 if (p is Behaviour b) b.enabled = false;
             foreach (ParticleSystem ps in k.particles) ps.Stop(true);
@@ -150,6 +152,7 @@ namespace Game
         static void Unpark(KitPooled k)
         {
             k.parked = false;
+            k.enabled = true;
             for (int i = 0; i < k.tagged.Length; i++)
                 if (k.tagged[i] != null && k.tags[i] != null) k.tagged[i].tag = k.tags[i];
             foreach (IKitReusable p in k.parts)
