@@ -15,7 +15,10 @@ namespace Bench
     /// </summary>
     public static class VehicleBench
     {
-        const int WarmFrames = 300;
+        // Eight seconds: the opening volley, every turret firing at once, crowds the broad phase with
+        // thousands of pairs for a few seconds; its pair table grows and, as the fight settles, trims
+        // itself back. The frames measured come after, when the fight is steady.
+        const int WarmFrames = 480;
         const int MeasuredFrames = 900;
         const string TargetTag = "BenchTarget";
 
@@ -81,6 +84,8 @@ namespace Bench
             }
             host.StepFrames(WarmFrames);
 
+            // The clock's first reading sets it up; that is not a frame's garbage.
+            _ = ThreadClock.NowMs();
             var frames = new FrameSamples(MeasuredFrames);
             var counts = new List<int>();
             for (int i = 0; i < MeasuredFrames; i++)

@@ -22,6 +22,9 @@ namespace Game
 
         public bool ShowingVehicle => showing;
 
+        /// <summary>Seconds between shots under which a vehicle gun shows as a machine gun.</summary>
+        public const float RapidFire = 0.2f;
+
         protected override void Start()
         {
             if (readout == null) readout = GetComponent<AmmoReadout>();
@@ -61,6 +64,8 @@ namespace Game
             {
                 if (r.panel != null) r.panel.SetActive(true);
                 if (r.nameText != null) r.nameText.text = NameOf(l);
+                // The switch button's silhouette: a rapid-fire gun, or a long barrel for a slow heavy one.
+                if (r.gunIcon != null) r.gunIcon.sprite = AmmoReadout.IconFor(l.FireRate < RapidFire ? "lmg" : "sniper");
             }
             if (fresh || reloading != shownReloading)
             {

@@ -70,8 +70,8 @@ namespace Game
             pooled.renderers = fresh.GetComponentsInChildren<Renderer>(true);
             pooled.lights = fresh.GetComponentsInChildren<Light>(true);
             Transform[] tree = fresh.GetComponentsInChildren<Transform>(true);
-            pooled.tagged = new GameObject[tree.Length];
-            for (int i = 0; i < tree.Length; i++) pooled.tagged[i] = tree[i].gameObject;
+            pooled.objects = new GameObject[tree.Length];
+            for (int i = 0; i < tree.Length; i++) pooled.objects[i] = tree[i].gameObject;
             pooled.tags = new string[tree.Length];
             partBuffer.Clear();
             particleBuffer.Clear();
@@ -123,15 +123,17 @@ namespace Game
         static void Park(KitPooled k)
         {
             k.parked = true;
+            // Nothing to time while it waits: no call a frame for a parked copy.
+            k.enabled = false;
             foreach (IKitReusable p in k.parts)
                 if (p is Behaviour b) b.enabled = false;
             foreach (ParticleSystem ps in k.particles) ps.Stop(true);
             foreach (Renderer r in k.renderers) r.enabled = false;
             foreach (Light l in k.lights) l.enabled = false;
             // A parked copy stays switched on for its body's sake; untagged, searches by tag pass it by.
-            for (int i = 0; i < k.tagged.Length; i++)
+            for (int i = 0; i < k.objects.Length; i++)
             {
-                GameObject part = k.tagged[i];
+                GameObject part = k.objects[i];
                 if (part == null) continue;
                 k.tags[i] = part.tag;
                 part.tag = Tags.Untagged;
@@ -150,8 +152,9 @@ namespace Game
         static void Unpark(KitPooled k)
         {
             k.parked = false;
-            for (int i = 0; i < k.tagged.Length; i++)
-                if (k.tagged[i] != null && k.tags[i] != null) k.tagged[i].tag = k.tags[i];
+            k.enabled = true;
+            for (int i = 0; i < k.objects.Length; i++)
+                if (k.objects[i] != null && k.tags[i] != null) k.objects[i].tag = k.tags[i];
             foreach (IKitReusable p in k.parts)
                 if (p is Behaviour b) b.enabled = true;
             foreach (Renderer r in k.renderers) r.enabled = true;

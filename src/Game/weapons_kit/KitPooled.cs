@@ -12,7 +12,7 @@ namespace Game
         internal Renderer[] renderers = Array.Empty<Renderer>();
         internal Light[] lights = Array.Empty<Light>();
         /// <summary>The objects of the copy, and the tags they had when it was parked (off while it is).</summary>
-        internal GameObject[] tagged = Array.Empty<GameObject>();
+        internal GameObject[] objects = Array.Empty<GameObject>();
         internal string[] tags = Array.Empty<string>();
         /// <summary>A copy with a physics body waits parked out of the world instead of switched off, so its body is kept.</summary>
         internal bool parked;

@@ -35,11 +35,15 @@ namespace Game.Tests.WeaponsKit
             Assert.Single(effects.Copies);
             Assert.True(KitPool.Waiting(first));
             Assert.True(first.GetComponent<WS_MoverMissile>()!.Speed > 100f);
+            // Parked, it is no target: searches by its tag pass it by.
+            Assert.Null(GameObject.FindWithTag("Missile"));
 
             tank.transform.rotation = Quaternion.Euler(0f, 90f, 0f);
             l.Shoot();
             Assert.Single(rockets.Copies);
             Assert.False(KitPool.Waiting(first));
+            Assert.Equal("Missile", first.tag);
+            Assert.Same(first, GameObject.FindWithTag("Missile"));
             Assert.Equal(100f, first.GetComponent<WS_MoverMissile>()!.Speed);
             Assert.Same(tank, first.GetComponent<WS_Damage>()!.Owner);
             Assert.True(first.transform.forward.x > 0.99f);

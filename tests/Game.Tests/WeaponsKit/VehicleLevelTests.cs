@@ -151,6 +151,7 @@ namespace Game.Tests.WeaponsKit
 
             Assert.True(seat.IsRiding);
             Assert.Equal("Machine gun|60 / 60|", Shown());
+            Assert.Same(AmmoReadout.IconFor("lmg"), readout.gunIcon!.sprite);
             WS_WeaponLauncher mg = seat.weapons!.WeaponLists[0]!;
             mg.Ammo = 7;
             host.StepFrames(1);
@@ -160,6 +161,7 @@ namespace Game.Tests.WeaponsKit
             seat.weapons.SwitchWeapon();
             host.StepFrames(1);
             Assert.Equal("Cannon|6 / 6|", Shown());
+            Assert.Same(AmmoReadout.IconFor("sniper"), readout.gunIcon.sprite);
             Assert.Equal(readout.normalColor, readout.magazineText.color);
             seat.weapons.WeaponLists[1]!.Ammo = 0;
             host.Step(0.2);
@@ -170,6 +172,7 @@ namespace Game.Tests.WeaponsKit
             host.Step(0.3);
             Gun gun = game.Player!.GetComponent<ShooterCharacter>()!.CurrentGun!;
             Assert.Equal($"{gun.weaponName}|{AmmoReadout.MagazineString(gun.bulletsInMagazine)} {AmmoReadout.ReserveString(gun.reserveAmmo, gun.infiniteReserve)}|", Shown());
+            Assert.Same(AmmoReadout.IconFor(gun.kind), readout.gunIcon.sprite);
         }
     }
 }

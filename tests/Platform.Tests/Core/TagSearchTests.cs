@@ -144,13 +144,17 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void A_new_scene_starts_with_only_its_own_tagged_objects()
+        public void A_new_scene_keeps_only_the_persistent_tagged_objects_and_lists_its_own_first()
         {
             using HeadlessHost host = Yard();
+            var kept = new GameObject("Kept") { tag = "Enemy" };
+            EngineObject.DontDestroyOnLoad(kept);
             host.RegisterScene("T", () => _ = new GameObject("Other") { tag = "Enemy" });
             SceneManager.LoadScene("T");
             host.StepFrames(1);
-            Assert.Equal(new[] { "Other" }, Enemies());
+            // Made after the kept one, but the active scene is searched first.
+            Assert.Equal(new[] { "Other", "Kept" }, Enemies());
+            Assert.Equal("Other", GameObject.FindWithTag("Enemy")!.name);
         }
 
         // Random tag changes, switches and deaths: the index always agrees with a walk of the whole tree.

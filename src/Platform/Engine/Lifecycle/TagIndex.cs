@@ -5,6 +5,7 @@ namespace Engine
     /// <summary>
     /// The active, tagged objects of a world by tag, each list in the order the objects were made, so a
     /// search by tag touches only its matches. Switched-off, unborn and destroyed objects are not in it.
+    /// Searches give the active scene's matches before the persistent scene's, as a walk of them does.
     /// </summary>
     internal sealed class TagIndex
     {
@@ -56,13 +57,22 @@ namespace Engine
             return lo;
         }
 
-        public GameObject? First(string tag) =>
-            byTag.TryGetValue(tag, out List<GameObject>? list) && list.Count > 0 ? list[0] : null;
+        /// <summary>The first active object with the tag, scene by scene in the order given, as a walk of the scenes finds them.</summary>
+        public GameObject? First(string tag, List<Scene> scenes)
+        {
+            if (!byTag.TryGetValue(tag, out List<GameObject>? list) || list.Count == 0) return null;
+            for (int s = 0; s < scenes.Count; s++)
+                for (int i = 0; i < list.Count; i++)
+                    if (ReferenceEquals(list[i].scene, scenes[s])) return list[i];
+            return null;
+        }
 
-        public void All(string tag, List<GameObject> into)
+        public void All(string tag, List<Scene> scenes, List<GameObject> into)
         {
             if (!byTag.TryGetValue(tag, out List<GameObject>? list)) return;
-            for (int i = 0; i < list.Count; i++) into.Add(list[i]);
+            for (int s = 0; s < scenes.Count; s++)
+                for (int i = 0; i < list.Count; i++)
+                    if (ReferenceEquals(list[i].scene, scenes[s])) into.Add(list[i]);
         }
 
         public void Clear()

@@ -469,7 +469,7 @@ namespace Engine
 
         public GameObject? FindWithTag(string tag)
         {
-            if (tag != Tags.Untagged) return tags.First(tag);
+            if (tag != Tags.Untagged) return tags.First(tag, host.Scenes.Loaded);
             // Untagged objects are most of a scene and are not indexed; they are walked for.
             foreach (Scene s in host.Scenes.Loaded)
                 foreach (GameObject root in s.roots)
@@ -492,12 +492,12 @@ namespace Engine
             return null;
         }
 
-        /// <summary>Active objects with the tag, in the order they were made.</summary>
+        /// <summary>Active objects with the tag, scene by scene, each scene's in the order they were made.</summary>
         public void FindAllWithTag(string tag, List<GameObject> into)
         {
             if (tag != Tags.Untagged)
             {
-                tags.All(tag, into);
+                tags.All(tag, host.Scenes.Loaded, into);
                 return;
             }
             foreach (Scene s in host.Scenes.Loaded)

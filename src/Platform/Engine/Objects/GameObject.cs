@@ -51,7 +51,9 @@ namespace Engine
                 if (!Tags.IsKnown(value)) throw new ArgumentException($"Tag '{value}' is not defined.");
                 if (objTag == value) return;
                 objTag = value;
-                GameHost.Require().World.OnTagChanged(this);
+                // An object outliving its host keeps its tag; there is no index left to file it in.
+                GameHost? host = GameHost.Current;
+                if (host is not null) host.World.OnTagChanged(this);
             }
         }
 
