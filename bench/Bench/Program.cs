@@ -22,6 +22,8 @@ namespace Bench
             ["ads"] = AdBench.Run,
             ["startup"] = StartBench.RunStartup,
             ["build"] = StartBench.RunBuild,
+            ["startup-window"] = WindowBench.RunStart,
+            ["switch-window"] = WindowBench.RunSwitch,
         };
 
         // Fresh processes the start-up and build cases run; not cases of their own.

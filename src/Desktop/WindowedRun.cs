@@ -63,6 +63,7 @@ namespace Desktop
             int seenW = window.Width, seenH = window.Height;
             double resizedAt = -1;
             bool shotAsked = false;
+            bool firstShown = false;
             while (!host.QuitRequested && !window.CloseRequested)
             {
                 double now = pacer.Now;
@@ -92,8 +93,27 @@ namespace Desktop
                 }
 
                 session.Frame(dt);
+                if (!firstShown)
+                {
+                    firstShown = true;
+                    LogFirstFrame(host);
+                }
                 pacer.Wait();
             }
+        }
+
+        /// <summary>How long the player waited for the window's first picture; the start-up bench reads this line.</summary>
+        static void LogFirstFrame(GameHost host)
+        {
+            try
+            {
+                using var self = System.Diagnostics.Process.GetCurrentProcess();
+                double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+                host.Log.Engine(LogLevel.Info, string.Format(System.Globalization.CultureInfo.InvariantCulture, "first frame shown {0:F0} ms after the process started", ms));
+            }
+            catch (InvalidOperationException) { }
+            catch (System.ComponentModel.Win32Exception) { }
+            catch (NotSupportedException) { }
         }
 
         static void SaveSize(GameHost host, RaylibWindow window)

@@ -88,6 +88,13 @@ namespace Desktop.Rendering
             }
         }
 
+        public void Preload(Mesh mesh, Engine.Texture2D? texture, int textureReduction)
+        {
+            if (!ready) return;
+            meshes.TryGet(mesh, out _);
+            if (texture is not null) textures.Get(texture, textureReduction);
+        }
+
         public void RequestScreenshot(string path, Action<bool>? done = null)
         {
             screenshotPath = path;

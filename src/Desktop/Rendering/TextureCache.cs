@@ -59,13 +59,15 @@ namespace Desktop.Rendering
             fixed (byte* src = tex.Pixels) Buffer.MemoryCopy(src, img.Data, bytes, bytes);
             int w = QualityProfile.Reduced(tex.width, reduction), h = QualityProfile.Reduced(tex.height, reduction);
             if (w != tex.width || h != tex.height) Rl.Raylib.ImageResize(ref img, w, h);
+            // Far ground without mipmaps shimmers. The smaller copies are made here rather than by the
+            // device: the software renderer compiles its mipmap pass at the first use, a frame of 100 ms.
+            if (tex.Tiled) Rl.Raylib.ImageMipmaps(ref img);
             Rl.Texture2D gpu = Rl.Raylib.LoadTextureFromImage(img);
             Rl.Raylib.UnloadImage(img);
             if (tex.Tiled)
             {
-                // Far ground without mipmaps shimmers. Bilinear on the nearest mipmap: trilinear reads twice
-                // as much for a difference nobody sees on the software renderer's budget.
-                Rl.Raylib.GenTextureMipmaps(ref gpu);
+                // Bilinear on the nearest mipmap: trilinear reads twice as much for a difference nobody
+                // sees on the software renderer's budget.
                 Rl.Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Bilinear);
                 Rl.Raylib.SetTextureWrap(gpu, Rl.TextureWrap.Repeat);
                 return gpu;

@@ -13,5 +13,8 @@ namespace Engine
         void EndFrame();
         /// <summary>Saves the frame being drawn as a PNG when it is complete; <paramref name="done"/> learns whether it worked.</summary>
         void RequestScreenshot(string path, Action<bool>? done = null);
+
+        /// <summary>Copies a mesh and its texture to the device ahead of their first draw (a scene loading behind its bar).</summary>
+        void Preload(Mesh mesh, Texture2D? texture, int textureReduction) { }
     }
 }

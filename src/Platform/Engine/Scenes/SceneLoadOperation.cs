@@ -13,6 +13,9 @@ namespace Engine
         internal readonly IEnumerator steps;
         internal float reported;
         internal bool built;
+        /// <summary>The built scene's meshes are on the device (at once where there is no device).</summary>
+        internal bool prepared;
+        internal ScenePreload? preload;
         internal bool cancelled;
         bool done;
         bool switched;

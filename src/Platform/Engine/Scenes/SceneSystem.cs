@@ -101,9 +101,14 @@ namespace Engine
         public void AdvanceAsync()
         {
             SceneLoadOperation? op = asyncOp;
-            if (op is null || op.built) return;
+            if (op is null || op.prepared) return;
             long start = Stopwatch.GetTimestamp();
             double budget = host.Options.SceneLoadBudgetSeconds;
+            if (op.built)
+            {
+                Preload(op, budget);
+                return;
+            }
             int? stepsPerFrame = host.Options.SceneLoadStepsPerFrame;
             int steps = 0;
             do
@@ -129,10 +134,31 @@ namespace Engine
                 {
                     op.built = true;
                     op.reported = 0.9f;
+                    // Without a device there is nothing to copy: the switch can come as before.
+                    if (host.Backend.Renderer is null) op.prepared = true;
                     break;
                 }
                 if (op.steps.Current is not float) op.reported = Math.Min(0.89f, op.reported + (0.9f - op.reported) * 0.25f);
             } while (stepsPerFrame is int n ? steps < n : Stopwatch.GetElapsedTime(start).TotalSeconds < budget);
+        }
+
+        // The frame after the build: its meshes go to the device a budget at a time, then the switch may come.
+        void Preload(SceneLoadOperation op, double budget)
+        {
+            IRenderer? renderer = host.Backend.Renderer;
+            if (renderer is null) { op.prepared = true; return; }
+            try
+            {
+                op.preload ??= new ScenePreload(op.scene);
+                if (op.preload.Step(renderer, host.TextureReduction, budget)) op.prepared = true;
+                op.reported = 0.9f + 0.09f * op.preload.Fraction;
+            }
+            catch (Exception e)
+            {
+                // What could not be copied ahead is copied at its first draw.
+                Debug.LogException(e);
+                op.prepared = true;
+            }
         }
 
         void BuildAll(Scene scene, IEnumerator steps, bool rethrow)
@@ -168,7 +194,7 @@ namespace Engine
                 return;
             }
             SceneLoadOperation? op = asyncOp;
-            if (op is null || !op.built) return;
+            if (op is null || !op.built || !op.prepared) return;
             if (!op.allowSceneActivation) return;
             if (!op.isDone)
             {
