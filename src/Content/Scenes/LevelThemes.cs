@@ -59,7 +59,7 @@ namespace Content.Scenes
             Jackets = new EnemyJackets
             {
                 Rifleman = new Color(1f, 0.12f, 0.08f), Smg = new Color(1f, 0.1f, 0.32f),
-                Sniper = new Color(0.95f, 0.06f, 0.36f), Heavy = new Color(0.88f, 0.06f, 0.04f), Glow = 0.6f,
+                Sniper = new Color(0.95f, 0.06f, 0.36f), Heavy = new Color(0.88f, 0.06f, 0.04f), Glow = 0.8f,
             },
         };
     }

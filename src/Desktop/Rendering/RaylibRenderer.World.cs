@@ -84,6 +84,7 @@ namespace Desktop.Rendering
 
             SetSceneUniforms(f);
             SetShadowUniforms(shadowed, f);
+            sunShadowed = shadowed;
             movingRim = f.Look.movingRimLight;
             DrawItems(f.Opaque, f.TextureReduction);
 
@@ -171,12 +172,14 @@ namespace Desktop.Rendering
         }
 
         Color movingRim;
+        bool sunShadowed;
 
         void DrawItems(List<DrawItem> items, int reduction)
         {
             Engine.Material? current = null;
             int rimState = -1;
             float seeThrough = 0f;
+            bool shadowsOn = sunShadowed;
             for (int i = 0; i < items.Count; i++)
             {
                 DrawItem it = items[i];
@@ -193,6 +196,9 @@ namespace Desktop.Rendering
                 {
                     current = it.Material;
                     seeThrough = it.SeeThrough;
+                    // A faded block would show the shadow steps on faces its trim normally covers.
+                    bool wantShadows = sunShadowed && seeThrough <= 0f;
+                    if (wantShadows != shadowsOn) { shadowsOn = wantShadows; SetInt(locShadowOn, shadowsOn ? 1 : 0); }
                     Color col = current.color;
                     if (seeThrough > 0f) col = col.WithAlpha(col.a * (1f - seeThrough));
                     material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RaylibConvert.ToRl(col);
@@ -204,6 +210,7 @@ namespace Desktop.Rendering
                 Rl.Raylib.DrawMesh(gpu, material, RaylibConvert.Model(it.Model));
                 DrawCalls++;
             }
+            if (shadowsOn != sunShadowed) SetInt(locShadowOn, sunShadowed ? 1 : 0);
         }
 
         void DrawShadows(List<BlobShadow> shadows)

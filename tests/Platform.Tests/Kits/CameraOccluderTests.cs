@@ -104,16 +104,21 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void A_group_fades_its_trim_with_its_block()
+        public void A_group_fades_its_trim_out_with_its_block()
         {
             using var yard = new Yard(new Vector3(0f, 0.6f, -1f), new Vector3(2f, 1.2f, 0.4f), true);
             GameObject top = Primitives.CreatePrimitive(PrimitiveType.Cube, "Top");
             top.transform.position = new Vector3(0f, 1.25f, -1f);
             MeshRenderer topRenderer = top.GetComponent<MeshRenderer>()!;
             yard.Block.gameObject.AddComponent<OccluderGroup>().renderers = new Renderer[] { yard.Block, topRenderer };
+            yard.Host.StepFrames(3);
+            // Over the same moment the trim goes all the way, so no second see-through layer lies over the block.
+            Assert.InRange(topRenderer.seeThrough, yard.Block.seeThrough + 0.01f, 0.99f);
             yard.Host.Step(0.5);
-            Assert.True(yard.Block.seeThrough > 0.5f);
-            Assert.Equal(yard.Block.seeThrough, topRenderer.seeThrough);
+            Assert.True(yard.Block.seeThrough is > 0.5f and < 1f);
+            Assert.Equal(1f, topRenderer.seeThrough);
+            yard.Rig.enabled = false;
+            Assert.Equal(0f, topRenderer.seeThrough);
         }
     }
 }

@@ -87,13 +87,16 @@ namespace Kits.Character
             return 0f;
         }
 
-        static void Apply(ref Slot s)
+        void Apply(ref Slot s)
         {
             if (s.Own != null) s.Own.seeThrough = s.Amount;
             if (s.Group == null) return;
             Renderer[] rs = s.Group.renderers;
+            // The block itself (first) turns see-through; its trim goes all the way over the same time, or
+            // two see-through layers would show the hidden faces between them.
+            float trim = strength > 0f ? Mathf.Clamp01(s.Amount / strength) : 0f;
             for (int i = 0; i < rs.Length; i++)
-                if (rs[i] != null) rs[i].seeThrough = s.Amount;
+                if (rs[i] != null) rs[i].seeThrough = i == 0 ? s.Amount : trim;
         }
     }
 }

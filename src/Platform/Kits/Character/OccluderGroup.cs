@@ -8,6 +8,7 @@ namespace Kits.Character
     /// </summary>
     public sealed class OccluderGroup : MonoBehaviour
     {
+        /// <summary>The block first, then its trim (which fades out altogether rather than layering over it).</summary>
         public Renderer[] renderers = System.Array.Empty<Renderer>();
     }
 }
