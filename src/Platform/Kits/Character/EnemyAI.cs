@@ -21,6 +21,11 @@ namespace Kits.Character
         public Transform[] patrolPoints = System.Array.Empty<Transform>();
         /// <summary>Seconds between line-of-sight checks (they cost a ray cast each).</summary>
         public float senseInterval = 0.15f;
+        /// <summary>
+        /// Line-of-sight checks all enemies together make in a second at most: a crowd of hundreds shares
+        /// them out by looking less often each, evenly; a level's fight never comes near it.
+        /// </summary>
+        public static float looksPerSecond = 2880f;
 
         EnemyBrain? brain;
         readonly NavMover mover = new();
@@ -109,6 +114,12 @@ namespace Kits.Character
 
         bool TargetAlive() => target != null && (targetBody == null || !targetBody.isDead);
 
+        float SenseInterval()
+        {
+            float shared = looksPerSecond > 0f ? all.Count / looksPerSecond : 0f;
+            return senseInterval > shared ? senseInterval : shared;
+        }
+
         bool Look()
         {
             if (!TargetAlive()) return false;
@@ -142,7 +153,7 @@ namespace Kits.Character
             senseTimer -= dt;
             if (senseTimer <= 0f)
             {
-                senseTimer = senseInterval;
+                senseTimer = SenseInterval();
                 seesTarget = Look();
             }
             else if (!TargetAlive()) seesTarget = false;
