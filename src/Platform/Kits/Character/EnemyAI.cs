@@ -145,11 +145,29 @@ namespace Kits.Character
             return !Physics.Raycast(eyes, r2.normalized, r2.magnitude, KitLayers.WorldMask, QueryTriggerInteraction.Ignore);
         }
 
+        /// <summary>
+        /// With at least this many enemies about, those further than <see cref="crowdNearDistance"/> from their
+        /// target think every other frame (their body still moves every frame on what they last decided).
+        /// </summary>
+        public static int crowdSize = 200;
+        public static float crowdNearDistance = 20f;
+        float owedThink;
+
         protected override void Update()
         {
             if (character == null || brain == null) return;
             float dt = Time.deltaTime;
             if (dt <= 0f) return;
+            if (all.Count >= crowdSize && target != null
+                && (target.position - transform.position).sqrMagnitude > crowdNearDistance * crowdNearDistance)
+            {
+                // Skipped frames are not lost: the next think moves on by all the time they took.
+                owedThink += dt;
+                if (((Time.frameCount + GetInstanceID()) & 1) != 0) return;
+                dt = owedThink;
+            }
+            else dt += owedThink;
+            owedThink = 0f;
             senseTimer -= dt;
             if (senseTimer <= 0f)
             {
