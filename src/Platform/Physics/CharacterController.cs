@@ -111,7 +111,9 @@ namespace Engine
                 pos = SlideVertical(w, pos, vertical.y, ref flags);
 
             Vector3 moved = pos - start;
-            t.position += moved;
+            // A move that goes nowhere (the ground check of a body at rest) leaves the transform alone:
+            // writing it would mark the whole body and its hit boxes as moved.
+            if (moved.x != 0f || moved.y != 0f || moved.z != 0f) t.position += moved;
             if (ownBody is not null)
             {
                 ownBody.Position = (t.position + c).ToJ();

@@ -317,6 +317,7 @@ namespace Engine
             jb.Position = t.position.ToJ();
             jb.Orientation = t.rotation.ToJ();
             c.seenVersion = t.version;
+            Watch(t);
             ApplyMaterial(c);
         }
 
@@ -450,6 +451,7 @@ namespace Engine
                 jb.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
                 c.ownBody = jb;
                 c.seenVersion = ct.version;
+                Watch(ct);
             }
             byShapeId[shape.ShapeId] = shape;
             if (c.isTrigger && !c.inQueryWorld) AddTrigger(c);
@@ -682,22 +684,53 @@ namespace Engine
             DispatchContacts();
         }
 
+        // Transforms carrying a body of a collider whose pose changed since the last sync: a crowd standing
+        // still costs nothing, where walking every collider each step grew with the crowd.
+        List<Transform> moved = new(1024), movedSwap = new(1024);
+        int seenMaterialChanges = -1;
+
+        internal void QueueMoved(Transform t)
+        {
+            t.physicsQueued = true;
+            moved.Add(t);
+        }
+
+        void Watch(Transform t)
+        {
+            t.physicsWatch = this;
+            // Room for every watched pose made while the scene loads, so a step never grows the list.
+            if (moved.Capacity < colliders.Count)
+            {
+                moved.Capacity = colliders.Count * 2;
+                movedSwap.Capacity = colliders.Count * 2;
+            }
+        }
+
         /// <summary>Moves static and character bodies, and teleported rigidbodies, to their transforms.</summary>
         public void SyncTransforms()
         {
-            for (int i = 0; i < colliders.Count; i++)
+            if (seenMaterialChanges != PhysicMaterial.changes)
             {
-                Collider c = colliders[i];
-                PhysicMaterial? mat = c.EffectiveMaterial;
-                if (mat is not null && mat.version != c.materialVersion) ApplyMaterial(c);
-                RigidBody? jb = c.ownBody;
-                if (jb is null) continue;
-                Transform t = c.transform;
-                if (t.version == c.seenVersion) continue;
-                c.seenVersion = t.version;
-                // Rescaled, or moved under a rigidbody: the shape must be made again.
-                if (t.lossyScale != c.builtScale || (t.parent is not null && FindBody(c) is not null)) { Rebuild(c); continue; }
-                Place(jb, t);
+                seenMaterialChanges = PhysicMaterial.changes;
+                for (int i = 0; i < colliders.Count; i++)
+                {
+                    Collider c = colliders[i];
+                    PhysicMaterial? mat = c.EffectiveMaterial;
+                    if (mat is not null && mat.version != c.materialVersion) ApplyMaterial(c);
+                }
+            }
+            if (moved.Count > 0)
+            {
+                (moved, movedSwap) = (movedSwap, moved);
+                for (int i = 0; i < movedSwap.Count; i++)
+                {
+                    Transform t = movedSwap[i];
+                    t.physicsQueued = false;
+                    var comps = t.gameObject.components;
+                    for (int k = 0; k < comps.Count; k++)
+                        if (comps[k] is Collider c && ReferenceEquals(c.world, this)) SyncCollider(c, t);
+                }
+                movedSwap.Clear();
             }
             for (int i = 0; i < bodies.Count; i++)
             {
@@ -709,6 +742,17 @@ namespace Engine
                 rb.jbody.Position = t.position.ToJ();
                 rb.jbody.Orientation = t.rotation.ToJ();
             }
+        }
+
+        void SyncCollider(Collider c, Transform t)
+        {
+            RigidBody? jb = c.ownBody;
+            if (jb is null) return;
+            if (t.version == c.seenVersion) return;
+            c.seenVersion = t.version;
+            // Rescaled, or moved under a rigidbody: the shape must be made again.
+            if (t.lossyScale != c.builtScale || (t.parent is not null && FindBody(c) is not null)) { Rebuild(c); return; }
+            Place(jb, t);
         }
 
         // Each of Jitter2's position and orientation setters updates the broadphase: set only what changed.
@@ -810,6 +854,10 @@ namespace Engine
 
         internal void Clear()
         {
+            foreach (Transform t in moved) t.physicsQueued = false;
+            moved.Clear();
+            foreach (Collider c in colliders) c.transform.physicsWatch = null;
+            foreach (Collider c in parked) c.transform.physicsWatch = null;
             foreach (Collider c in colliders) { c.DropSpares(); c.world = null; c.shape = null; c.ownBody = null; c.body = null; c.listIndex = -1; }
             foreach (Collider c in parked) { c.DropSpares(); c.world = null; c.parkedIn = null; c.shape = null; c.ownBody = null; c.body = null; c.listIndex = -1; }
             parked.Clear();

@@ -24,6 +24,9 @@ namespace Engine
 
         /// <summary>Bumped whenever the world pose of this transform changes; physics and renderers watch it.</summary>
         internal int version;
+        /// <summary>The physics world that carries a body at this transform: it is told when the pose changes.</summary>
+        internal PhysicsWorld? physicsWatch;
+        internal bool physicsQueued;
         public bool hasChanged { get; set; }
 
         public Transform? parent
@@ -166,6 +169,7 @@ namespace Engine
         {
             hasChanged = true;
             version++;
+            if (physicsWatch is not null && !physicsQueued) physicsWatch.QueueMoved(this);
             // A dirty node's descendants are dirty already (refreshing cleans upwards first).
             if (dirty) return;
             dirty = true;

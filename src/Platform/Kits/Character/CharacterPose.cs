@@ -167,24 +167,24 @@ namespace Kits.Character
             if (body != null)
             {
                 float f = Ease(fall);
-                body.localRotation = Quaternion.Euler(-88f * f, 0f, 0f);
-                body.localPosition = new Vector3(0f, -0.25f * crouch + 0.12f * f, -0.3f * f);
+                Turn(body, Quaternion.Euler(-88f * f, 0f, 0f));
+                Place(body, new Vector3(0f, -0.25f * crouch + 0.12f * f, -0.3f * f));
             }
             // Crouched: the left foot forward, the right knee down; walking bends the knee of the leg swinging back.
             float kneeL = 30f * walk * MathF.Max(0f, MathF.Sin(phase)), kneeR = 30f * walk * MathF.Max(0f, -MathF.Sin(phase));
-            if (legLeft != null) legLeft.localRotation = Quaternion.Euler(swing - 60f * crouch, 0f, 0f);
-            if (legRight != null) legRight.localRotation = Quaternion.Euler(-swing - 10f * crouch, 0f, 0f);
-            if (shinLeft != null) shinLeft.localRotation = Quaternion.Euler(kneeL + 85f * crouch, 0f, 0f);
-            if (shinRight != null) shinRight.localRotation = Quaternion.Euler(kneeR + 80f * crouch, 0f, 0f);
+            if (legLeft != null) Turn(legLeft, Quaternion.Euler(swing - 60f * crouch, 0f, 0f));
+            if (legRight != null) Turn(legRight, Quaternion.Euler(-swing - 10f * crouch, 0f, 0f));
+            if (shinLeft != null) Turn(shinLeft, Quaternion.Euler(kneeL + 85f * crouch, 0f, 0f));
+            if (shinRight != null) Turn(shinRight, Quaternion.Euler(kneeR + 80f * crouch, 0f, 0f));
 
             if (state == "Idle" && hostage)
             {
                 // Kneeling with the hands up.
                 Chest(Quaternion.Euler(12f * crouch, 0f, 0f));
-                if (legLeft != null) legLeft.localRotation = Quaternion.Euler(-80f, 0f, 0f);
-                if (legRight != null) legRight.localRotation = Quaternion.Euler(-80f, 0f, 0f);
-                if (shinLeft != null) shinLeft.localRotation = Quaternion.identity;
-                if (shinRight != null) shinRight.localRotation = Quaternion.identity;
+                if (legLeft != null) Turn(legLeft, Quaternion.Euler(-80f, 0f, 0f));
+                if (legRight != null) Turn(legRight, Quaternion.Euler(-80f, 0f, 0f));
+                if (shinLeft != null) Turn(shinLeft, Quaternion.identity);
+                if (shinRight != null) Turn(shinRight, Quaternion.identity);
                 SetArm(armLeft, forearmLeft, Quaternion.Euler(0f, 0f, 160f), Quaternion.identity);
                 SetArm(armRight, forearmRight, Quaternion.Euler(0f, 0f, -160f), Quaternion.identity);
                 return;
@@ -257,7 +257,7 @@ namespace Kits.Character
                 else { upR = Quaternion.Slerp(upR, tu, w); loR = Quaternion.Slerp(loR, tl, w); }
             }
 
-            if (armLeft != null) armLeft.localPosition = shoulderL;
+            if (armLeft != null) Place(armLeft, shoulderL);
             SetArm(armLeft, forearmLeft, upL, loL);
             SetArm(armRight, forearmRight, upR, loR);
         }
@@ -354,15 +354,27 @@ namespace Kits.Character
 
         void Chest(Quaternion chest)
         {
-            if (torso != null) torso.localRotation = chest;
+            if (torso != null) Turn(torso, chest);
             // The head looks ahead whatever the chest does.
-            if (head != null) head.localRotation = Quaternion.Inverse(chest) * Quaternion.Euler(-8f * aim, 0f, 0f);
+            if (head != null) Turn(head, Quaternion.Inverse(chest) * Quaternion.Euler(-8f * aim, 0f, 0f));
         }
 
         static void SetArm(Transform? upper, Transform? lower, Quaternion up, Quaternion low)
         {
-            if (upper != null) upper.localRotation = up;
-            if (lower != null) lower.localRotation = low;
+            if (upper != null) Turn(upper, up);
+            if (lower != null) Turn(lower, low);
+        }
+
+        // A part written with what it already holds would still move everything below it, hit boxes too.
+        static void Turn(Transform t, Quaternion q)
+        {
+            q = q.normalized;
+            if (!t.localRotation.Equals(q)) t.localRotation = q;
+        }
+
+        static void Place(Transform t, Vector3 p)
+        {
+            if (!t.localPosition.Equals(p)) t.localPosition = p;
         }
 
         /// <summary>

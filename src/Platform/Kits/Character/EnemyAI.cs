@@ -21,6 +21,11 @@ namespace Kits.Character
         public Transform[] patrolPoints = System.Array.Empty<Transform>();
         /// <summary>Seconds between line-of-sight checks (they cost a ray cast each).</summary>
         public float senseInterval = 0.15f;
+        /// <summary>
+        /// Line-of-sight checks all enemies together make in a second at most: a crowd of hundreds shares
+        /// them out by looking less often each, evenly; a level's fight never comes near it.
+        /// </summary>
+        public static float looksPerSecond = 2880f;
 
         EnemyBrain? brain;
         readonly NavMover mover = new();
@@ -122,6 +127,12 @@ namespace Kits.Character
 
         bool TargetAlive() => target != null && (targetBody == null || !targetBody.isDead);
 
+        float SenseInterval()
+        {
+            float shared = looksPerSecond > 0f ? all.Count / looksPerSecond : 0f;
+            return senseInterval > shared ? senseInterval : shared;
+        }
+
         bool Look()
         {
             if (!TargetAlive()) return false;
@@ -147,15 +158,33 @@ namespace Kits.Character
             return !Physics.Raycast(eyes, r2.normalized, r2.magnitude, KitLayers.WorldMask, QueryTriggerInteraction.Ignore);
         }
 
+        /// <summary>
+        /// With at least this many enemies about, those further than <see cref="crowdNearDistance"/> from their
+        /// target think every other frame (their body still moves every frame on what they last decided).
+        /// </summary>
+        public static int crowdSize = 200;
+        public static float crowdNearDistance = 20f;
+        float owedThink;
+
         protected override void Update()
         {
             if (character == null || brain == null) return;
             float dt = Time.deltaTime;
             if (dt <= 0f) return;
+            if (all.Count >= crowdSize && target != null
+                && (target.position - transform.position).sqrMagnitude > crowdNearDistance * crowdNearDistance)
+            {
+                // Skipped frames are not lost: the next think moves on by all the time they took.
+                owedThink += dt;
+                if (((Time.frameCount + GetInstanceID()) & 1) != 0) return;
+                dt = owedThink;
+            }
+            else dt += owedThink;
+            owedThink = 0f;
             senseTimer -= dt;
             if (senseTimer <= 0f)
             {
-                senseTimer = senseInterval;
+                senseTimer = SenseInterval();
                 seesTarget = Look();
             }
             else if (!TargetAlive()) seesTarget = false;
