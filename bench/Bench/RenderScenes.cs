@@ -10,7 +10,7 @@ namespace Bench
 {
     /// <summary>
     /// Every real scene in the real game, one window each: the menus, the level list, the store, the
-    /// character screen, a fight in each environment, survival and death match. Each script times its
+    /// character screen, a fight in each environment, a vehicle level's fight, survival and death match. Each script times its
     /// frames with `frame-times`; this collects the log lines and judges each against 60 frames a second
     /// with the 99th percentile under 20 ms. BENCH_RENDER_QUALITIES (default "0") picks the graphics rows,
     /// BENCH_RENDER_SIZES (default "1280x720,1920x1080") the windows, BENCH_RENDER_RUNS (default 1) the repeats.
@@ -28,6 +28,7 @@ namespace Bench
             new("render-city.txt", null, null),
             new("render-desert.txt", null, null),
             new("render-warehouse.txt", null, null),
+            new("render-vehicle.txt", null, null),
             new("render-arena.txt", "ArabicScene", "survival"),
             new("render-arena.txt", "DMGameScene", "death match"),
         };

@@ -4,19 +4,23 @@ using Engine;
 namespace Desktop.Rendering
 {
     /// <summary>
-    /// Lowers the share of each side the world is drawn at while frames come late (the rate falls under
-    /// 57 a second), and raises it again once frames cost little. Late is judged by the time between frames
-    /// and room by the work of a frame, so a present that waits for v-sync is neither. Steps wait for a run
-    /// of frames so a single stall does not move it, and the thresholds are far apart so it does not swing.
+    /// Lowers the share of each side the world is drawn at while frames come late, and raises it again once
+    /// frames cost little. Late is judged by the time between frames and room by the work of a frame, so a
+    /// present that waits for v-sync is neither. A step down needs a few late frames (a run of them, or a
+    /// rate under 57 a second), so a single stall does not move it, but it comes within a sixth of a second:
+    /// the slow frames are what the player sees. Steps up wait for half a second without a late frame and
+    /// are half as large, so it does not swing.
     /// </summary>
     internal sealed class DynamicResolution
     {
         public const double LateIntervalMs = 17.5, RoomyFrameMs = 9.0, StallMs = 100.0;
-        public const int FramesBetweenSteps = 30;
+        /// <summary>Late frames among those since the last step that bring the next step down.</summary>
+        public const int LateFramesToStep = 2;
+        public const int FramesBeforeStepDown = 10, FramesBeforeStepUp = 30;
         public const float StepDown = 0.1f, StepUp = 0.05f;
 
         double cost, interval;
-        int sinceStep;
+        int sinceStep, late;
 
         /// <summary>0.5..1.</summary>
         public float Scale { get; private set; } = 1f;
@@ -31,17 +35,26 @@ namespace Desktop.Rendering
             if (workMs > StallMs || intervalMs > StallMs) return;
             cost = cost <= 0 ? workMs : cost + (workMs - cost) * 0.1;
             interval = interval <= 0 ? intervalMs : interval + (intervalMs - interval) * 0.1;
-            if (!drewWorld || ++sinceStep < FramesBetweenSteps) return;
-            if (interval > LateIntervalMs && Scale > QualityProfile.MinRenderScale)
+            if (!drewWorld) return;
+            sinceStep++;
+            if (intervalMs > LateIntervalMs) late++;
+            bool behind = late >= LateFramesToStep || interval > LateIntervalMs;
+            if (behind && sinceStep >= FramesBeforeStepDown && Scale > QualityProfile.MinRenderScale)
             {
                 Scale = MathF.Max(QualityProfile.MinRenderScale, Scale - StepDown);
-                sinceStep = 0;
+                Restart();
             }
-            else if (cost < RoomyFrameMs && interval <= LateIntervalMs && Scale < 1f)
+            else if (sinceStep >= FramesBeforeStepUp)
             {
-                Scale = MathF.Min(1f, Scale + StepUp);
-                sinceStep = 0;
+                if (late == 0 && cost < RoomyFrameMs && interval <= LateIntervalMs && Scale < 1f) Scale = MathF.Min(1f, Scale + StepUp);
+                Restart();
             }
+        }
+
+        void Restart()
+        {
+            sinceStep = 0;
+            late = 0;
         }
     }
 }

@@ -17,6 +17,8 @@ namespace Desktop.Rendering
 
         Rl.RenderTexture2D worldTarget;
         int targetW, targetH;
+        // The bottom-left part of the target this frame's world is drawn into.
+        int usedW, usedH;
         bool inWorldTarget;
         float frameScale = 1f;
         long frameStart;
@@ -35,8 +37,8 @@ namespace Desktop.Rendering
         void BeginWorldTarget(WorldFrame f, int sw, int sh)
         {
             if (!f.FirstCamera) return;
-            float s = f.Quality.RenderScale(sw, sh);
-            if (DynamicResolution) s = MathF.Min(s, DynamicScale);
+            float cap = f.Quality.RenderScale(sw, sh);
+            float s = DynamicResolution ? MathF.Min(cap, DynamicScale) : cap;
             // A light world (a menu's turntable) costs less drawn at full size than the software
             // renderer's flush of a separate target and the upscale.
             frameScale = s >= 0.999f || f.Opaque.Count < HeavyWorldDraws ? 1f : s;
@@ -45,15 +47,19 @@ namespace Desktop.Rendering
                 ClearScreen();
                 return;
             }
-            int w = Math.Max(1, (int)MathF.Round(sw * frameScale)), h = Math.Max(1, (int)MathF.Round(sh * frameScale));
-            if (w != targetW || h != targetH || worldTarget.Id == 0)
+            // The target is made at the most the quality level allows and the world drawn into its corner,
+            // so a step of the dynamic resolution needs no new target (making one is a frame's stall).
+            int tw = Math.Max(1, (int)MathF.Round(sw * cap)), th = Math.Max(1, (int)MathF.Round(sh * cap));
+            if (tw != targetW || th != targetH || worldTarget.Id == 0)
             {
                 if (worldTarget.Id != 0) Rl.Raylib.UnloadRenderTexture(worldTarget);
-                worldTarget = Rl.Raylib.LoadRenderTexture(w, h);
+                worldTarget = Rl.Raylib.LoadRenderTexture(tw, th);
                 Rl.Raylib.SetTextureFilter(worldTarget.Texture, Rl.TextureFilter.Bilinear);
-                targetW = w;
-                targetH = h;
+                targetW = tw;
+                targetH = th;
             }
+            usedW = Math.Min(targetW, Math.Max(1, (int)MathF.Round(sw * frameScale)));
+            usedH = Math.Min(targetH, Math.Max(1, (int)MathF.Round(sh * frameScale)));
             Rl.Raylib.BeginTextureMode(worldTarget);
             Rl.Raylib.ClearBackground(new Rl.Color((byte)0, (byte)0, (byte)0, (byte)255));
             inWorldTarget = true;
@@ -66,8 +72,11 @@ namespace Desktop.Rendering
             inWorldTarget = false;
             Rl.Raylib.EndTextureMode();
             int sw = Rl.Raylib.GetRenderWidth(), sh = Rl.Raylib.GetRenderHeight();
-            // Render targets are stored bottom row first.
-            var src = new Rl.Rectangle(0, 0, targetW, -targetH);
+            // Render targets are stored bottom row first, and the world fills the bottom-left corner. Where
+            // the corner is smaller than the target, its far edges stop half a texel short so the filter
+            // does not blend in the unused rest.
+            float w = usedW < targetW ? usedW - 0.5f : usedW, h = usedH < targetH ? usedH - 0.5f : usedH;
+            var src = new Rl.Rectangle(0, 0, w, -h);
             var dst = new Rl.Rectangle(0, 0, sw, sh);
             // Opaque and covering the whole screen, so the screen needs no clear of its own.
             Rl.Rlgl.DisableColorBlend();

@@ -66,10 +66,14 @@ namespace Desktop.Rendering
             BeginWorldTarget(f, sw, sh);
             worldDrawn = true;
             float k = inWorldTarget ? frameScale : 1f;
-            if (inWorldTarget) { sw = targetW; sh = targetH; }
+            // In the target the world covers its bottom-left corner; 2D coordinates there run down from the target's top.
+            int areaW = sw, areaH = sh;
+            if (inWorldTarget) { sw = targetW; sh = targetH; areaW = usedW; areaH = usedH; }
             int vx = (int)MathF.Round(v.PixelRect.x * k), vy = (int)MathF.Round(v.PixelRect.y * k);
             int vw = Math.Max(1, (int)MathF.Round(v.PixelRect.width * k)), vh = Math.Max(1, (int)MathF.Round(v.PixelRect.height * k));
-            Clear(f, sw, sh, vx, vy, vw, vh);
+            vw = Math.Max(1, Math.Min(vw, areaW - vx));
+            vh = Math.Max(1, Math.Min(vh, areaH - vy));
+            Clear(f, areaW, areaH, sh, vx, vy, vw, vh);
 
             Rl.Rlgl.DrawRenderBatchActive();
             System.Numerics.Matrix4x4 savedProj = Rl.Rlgl.GetMatrixProjection();
@@ -109,11 +113,14 @@ namespace Desktop.Rendering
             Rl.Rlgl.Viewport(0, 0, sw, sh);
         }
 
-        void Clear(WorldFrame f, int sw, int sh, int vx, int vy, int vw, int vh)
+        /// <param name="areaW">Width of the part of the surface the world covers.</param>
+        /// <param name="areaH">Its height.</param>
+        /// <param name="surfaceH">Height of the whole surface, from whose top 2D coordinates count.</param>
+        void Clear(WorldFrame f, int areaW, int areaH, int surfaceH, int vx, int vy, int vw, int vh)
         {
             ref CameraView v = ref f.View;
-            bool full = vx <= 0 && vy <= 0 && vx + vw >= sw && vy + vh >= sh;
-            int top = sh - (vy + vh);
+            bool full = vx <= 0 && vy <= 0 && vx + vw >= areaW && vy + vh >= areaH;
+            int top = surfaceH - (vy + vh);
             switch (v.ClearFlags)
             {
                 case CameraClearFlags.Skybox:

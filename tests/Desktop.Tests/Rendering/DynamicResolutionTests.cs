@@ -14,6 +14,18 @@ namespace Desktop.Tests.Rendering
             return d;
         }
 
+        /// <summary>A steady frame with a late one every <paramref name="every"/> frames.</summary>
+        static DynamicResolution WithLateEvery(int frames, int every, double lateMs, DynamicResolution? d = null)
+        {
+            d ??= new DynamicResolution();
+            for (int i = 0; i < frames; i++)
+            {
+                bool isLate = every > 0 && i % every == every - 1;
+                d.Frame(isLate ? lateMs : 8.0, isLate ? lateMs : 16.7, true);
+            }
+            return d;
+        }
+
         [Theory]
         // work, interval between frames, expected scale after five seconds
         [InlineData(12.0, 16.7, 1f)]     // busy but on time: leave it
@@ -25,11 +37,23 @@ namespace Desktop.Tests.Rendering
             Assert.Equal(scale, After(300, work, interval).Scale, 3);
         }
 
-        [Fact]
-        public void One_late_frame_does_not_step_and_room_brings_the_resolution_back()
+        [Theory]
+        // a late frame every N frames, for five seconds, and where the scale ends
+        [InlineData(0, 1f)]      // none
+        [InlineData(120, 1f)]    // one in two seconds: a hitch, not a cost to answer
+        [InlineData(8, 0.5f)]    // one in eight: p99 would be lost, so the world gets smaller
+        public void Repeated_late_frames_step_down_though_the_average_is_on_time(int every, float scale)
         {
-            DynamicResolution d = After(29, 20.0, 20.0);
+            Assert.Equal(scale, WithLateEvery(300, every, 24.0).Scale, 3);
+        }
+
+        [Fact]
+        public void A_run_of_late_frames_steps_within_a_sixth_of_a_second_and_room_brings_the_resolution_back()
+        {
+            DynamicResolution d = After(DynamicResolution.FramesBeforeStepDown - 1, 20.0, 20.0);
             Assert.Equal(1f, d.Scale);
+            After(1, 20.0, 20.0, d: d);
+            Assert.Equal(1f - DynamicResolution.StepDown, d.Scale, 3);
             After(200, 20.0, 20.0, d: d);
             Assert.Equal(QualityProfile.MinRenderScale, d.Scale, 3);
             After(1000, 5.0, 16.7, d: d);
