@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Platform.Tests.Kits
 {
-    /// <summary>The last few targets of a style are marked in view too, over their heads, with the distance above the icon.</summary>
+    /// <summary>The last few targets of a style are marked in view too, over their heads, with the distances above the icons and apart.</summary>
     public sealed class IndicatorLastTargetsTests
     {
         public static IEnumerable<object[]> Cases => new[]
@@ -40,7 +40,7 @@ namespace Platform.Tests.Kits
                 for (int i = 0; i < targets; i++)
                 {
                     var t = new GameObject("enemy" + i);
-                    t.transform.position = new Vector3(-2f + 2f * i, 0f, 20f);
+                    t.transform.position = new Vector3(-0.5f + 0.5f * i, 0f, 20f);   // side by side: their labels would meet
                     m.AddIndicator(t.transform, 0);
                     if (i < inactive) t.SetActive(false);
                 }
@@ -64,6 +64,8 @@ namespace Platform.Tests.Kits
                 Assert.Equal(180f, icons[i].Rotation);
                 Assert.True(icons[i].Rect.y + icons[i].Rect.height < headY, "the icon covers the target");
                 Assert.True(labels[i].y + labels[i].height <= icons[i].Rect.y + 0.01f, "the distance is not above the icon");
+                for (int j = 0; j < i; j++)
+                    Assert.False(labels[i].Overlaps(labels[j]), "two distances are written over each other");
             }
         }
     }

@@ -40,6 +40,8 @@ namespace Kits.Indicators
         readonly List<Entry> entries = new(32);
         readonly IndicatorSpread spread = new();
         Shown[] shown = new Shown[32];
+        /// <summary>Distance labels over icons in view already drawn this frame, to stack the next one above them.</summary>
+        Rect[] overLabels = new Rect[32];
         int shownCount;
         const int CachedDistances = 1000;
         // Built once: a label made on first sight of a distance would be garbage in the middle of a fight.
@@ -139,6 +141,7 @@ namespace Kits.Indicators
             DrawList2D list = host.Rendering.Overlay;
             Vector3 camPos = cam.transform.position;
             Font font = distanceFont ?? Font.Default;
+            int overCount = 0;
             for (int i = 0; i < shownCount; i++)
             {
                 Shown m = shown[i];
@@ -161,6 +164,14 @@ namespace Kits.Indicators
                 Rect f = IndicatorSpread.Footprint;
                 float labelHeight = (f.height - 1f) * s;
                 var label = new Rect(at.x + f.x * s, p.onScreen ? rect.y - labelHeight : rect.y + s, f.width * s, labelHeight);
+                if (p.onScreen)
+                {
+                    // Two targets side by side in the distance: one label over the other, not on top of it.
+                    for (int k = 0; k < overCount; k++)
+                        if (label.Overlaps(overLabels[k])) { label.y = overLabels[k].y - labelHeight; k = -1; }
+                    if (overCount == overLabels.Length) Array.Resize(ref overLabels, overLabels.Length * 2);
+                    overLabels[overCount++] = label;
+                }
                 list.AddText(label, DistanceText(metres), font, FontSizeFor(metres, font, label), textColor, TextAnchor.MiddleCenter);
             }
         }
