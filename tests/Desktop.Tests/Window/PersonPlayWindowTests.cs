@@ -237,6 +237,8 @@ namespace Desktop.Tests.Window
         {
             var sw = Stopwatch.StartNew();
             int unseen = 0, bursts = 0, approaches = 0, pictures = 0, seenJacket = 0, seenMarker = 0, seenEdge = 0, radarTurns = 0;
+            // Red that the turns never bring to the crosshair is no enemy: look elsewhere for a while.
+            int chased = 0, ignoreUntil = 0;
             TimeSpan told = TimeSpan.Zero;
             while (sw.Elapsed < limit)
             {
@@ -258,7 +260,13 @@ namespace Desktop.Tests.Window
                 // A person stands taller than wide: a red car or a wide streak is no enemy.
                 var (n, x, y) = Blob(p, Jacket, side, 190, W - side, H - 30, out int bw, out int bh, (px, py) => OnHud(px, py) || Near(marks, px, py));
                 int? radarNow = RadarTurn(p);
-                if (n < 6 || bh < bw * 0.5 || !RadarAgrees(x, radarNow))
+                if (chased >= 6)
+                {
+                    output.WriteLine($"  red at {x},{y} ({bw} x {bh} pixels) did not come to the crosshair in {chased} turns: looking elsewhere");
+                    chased = 0;
+                    ignoreUntil = pictures + 4;
+                }
+                if (n < 6 || bh < bw * 0.5 || !RadarAgrees(x, radarNow) || pictures < ignoreUntil)
                 {
                     unseen++;
                     int level = -pitchPixels / 2;
@@ -300,8 +308,10 @@ namespace Desktop.Tests.Window
                 pitchPixels += dy;
                 if (dx != 0 || dy != 0) X($"mousemove_relative -- {dx} {dy}");
                 Thread.Sleep(120);
+                chased++;
                 if (Math.Abs(x - W / 2) < 40 && Math.Abs(y - H / 2) < 60)
                 {
+                    chased = 0;
                     X("mousedown 3");          // aim while held
                     Thread.Sleep(200);
                     for (int i = 0; i < 4; i++)
