@@ -238,7 +238,7 @@ namespace Desktop.Tests.Window
             var sw = Stopwatch.StartNew();
             int unseen = 0, bursts = 0, approaches = 0, pictures = 0, seenJacket = 0, seenMarker = 0, seenEdge = 0, radarTurns = 0;
             // Red that the turns never bring to the crosshair is no enemy: look elsewhere for a while.
-            int chased = 0, ignoreUntil = 0;
+            int chased = 0, ignoreUntil = 0, ignoreX = 0, ignoreY = 0;
             TimeSpan told = TimeSpan.Zero;
             while (sw.Elapsed < limit)
             {
@@ -257,16 +257,30 @@ namespace Desktop.Tests.Window
                 List<Mark> marks = Marks(p);
                 // Hit: the screen's edges flash red, and the edges are no place to look for jackets then.
                 int side = Flashing(p) ? 230 : 0;
-                // A person stands taller than wide: a red car or a wide streak is no enemy.
-                var (n, x, y) = Blob(p, Jacket, side, 190, W - side, H - 30, out int bw, out int bh, (px, py) => OnHud(px, py) || Near(marks, px, py));
                 int? radarNow = RadarTurn(p);
-                if (chased >= 6)
+                // The biggest red patch first; one that is no enemy is set aside and the next one looked at.
+                // A person stands taller than wide: a red car, a wide streak or the arc of a hit is none; nor
+                // is red at a side where the radar shows nobody, or red given up on.
+                var aside = new List<(int x, int y)>();
+                if (pictures < ignoreUntil) aside.Add((ignoreX, ignoreY));
+                int n = 0, x = -1, y = -1, bw = 0, bh = 0;
+                bool found = false;
+                for (int candidate = 0; candidate < 4 && !found; candidate++)
+                {
+                    (n, x, y) = Blob(p, Jacket, side, 190, W - side, H - 30, out bw, out bh,
+                        (px, py) => OnHud(px, py) || Near(marks, px, py) || Aside(aside, px, py));
+                    if (n < 6) break;
+                    found = bh >= bw * 0.5 && !(bw > 90 && bh < bw * 1.2) && RadarAgrees(x, radarNow);
+                    if (!found) aside.Add((x, y));
+                }
+                if (found && chased >= 6)
                 {
                     output.WriteLine($"  red at {x},{y} ({bw} x {bh} pixels) did not come to the crosshair in {chased} turns: looking elsewhere");
                     chased = 0;
-                    ignoreUntil = pictures + 4;
+                    (ignoreUntil, ignoreX, ignoreY) = (pictures + 4, x, y);
+                    found = false;
                 }
-                if (n < 6 || bh < bw * 0.5 || !RadarAgrees(x, radarNow) || pictures < ignoreUntil)
+                if (!found)
                 {
                     unseen++;
                     int level = -pitchPixels / 2;
@@ -342,8 +356,18 @@ namespace Desktop.Tests.Window
             return Math.Sign(r) == Math.Sign(x - W / 2) && Math.Abs(r) >= 40 && Math.Abs(r) <= 260;
         }
 
-        /// <summary>The HUD's corners: the health bar and radar at the top left, the buttons and rounds at the top right.</summary>
-        static bool OnHud(int x, int y) => (x < 200 && y < 250) || (x > W - 330 && y < 290);
+        /// <summary>
+        /// The HUD's corners: the health bar and radar at the top left, the buttons and rounds at the top
+        /// right, the training's orange hints over the controls at the bottom.
+        /// </summary>
+        static bool OnHud(int x, int y) => (x < 200 && y < 250) || (x > W - 330 && y < 290) || ((x < 200 || x > W - 200) && y > H - 280);
+
+        static bool Aside(List<(int x, int y)> aside, int x, int y)
+        {
+            foreach (var (ax, ay) in aside)
+                if (Math.Abs(x - ax) < 60 && Math.Abs(y - ay) < 60) return true;
+            return false;
+        }
 
         /// <summary>A patch of the HUD's flat enemy red: an arrow at the screen edge, or one over an enemy in view.</summary>
         readonly record struct Mark(int x, int y, int width, int height, bool edge);
