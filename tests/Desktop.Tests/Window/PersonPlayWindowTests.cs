@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Text.Json;
@@ -43,6 +44,8 @@ namespace Desktop.Tests.Window
         }
 
         const int W = 1280, H = 720;
+        /// <summary>Alone the level ends in one to three minutes; a loaded machine looks and turns more slowly.</summary>
+        static readonly TimeSpan LevelLimit = TimeSpan.FromMinutes(5);
         string Data => Path.Combine(dir, "data");
 
         static string? Xdotool() => File.Exists("/usr/bin/xdotool") ? "/usr/bin/xdotool" : null;
@@ -80,17 +83,18 @@ namespace Desktop.Tests.Window
             bool trained = Fight(() => Pref("GameTutorial") == "1", TimeSpan.FromSeconds(90), walkWhenNothingSeen: true);
             Assert.True(trained, "the training was not finished by hand");
 
-            // Level 1: take on the enemies until the result screen pays (a win or a loss both end it).
+            // Level 1: take on the enemies until the result screen pays (a win or a loss both end it). The
+            // last two enemies are marked over their heads, so the person finds them behind cover too.
             string coins = Pref("TotalCoins") ?? "";
             Thread.Sleep(3500);
             output.WriteLine("training finished in the window");
-            // The person plays level 1 on, through the window only. Its end is told, not required: on a loaded
-            // machine the colour-finding person can lose the last enemy behind cover for minutes (seen in CI),
-            // and a test that fails for that says nothing about the game.
-            bool ended = Fight(() => (Pref("TotalCoins") ?? "") != coins, TimeSpan.FromSeconds(240), walkWhenNothingSeen: false);
+            var level = Stopwatch.StartNew();
+            bool ended = Fight(() => (Pref("TotalCoins") ?? "") != coins, LevelLimit, walkWhenNothingSeen: false);
+            string progress = Pref("Urban Assault") ?? "0";
             output.WriteLine(ended
-                ? $"level 1 ended: progress {Pref("Urban Assault")}, coins {coins} -> {Pref("TotalCoins")}, {shots} pictures looked at"
-                : $"level 1 still running after 4 minutes of play by hand, {shots} pictures looked at");
+                ? $"level 1 {(progress == "1" ? "won" : "lost")} after {level.Elapsed.TotalSeconds:0} s by hand: coins {coins} -> {Pref("TotalCoins")}, {shots} pictures looked at"
+                : $"level 1 still running after {level.Elapsed.TotalSeconds:0} s of play by hand, {shots} pictures looked at");
+            Assert.True(ended, $"level 1 did not end within {LevelLimit.TotalMinutes} minutes of play by hand");
             Assert.False(game!.HasExited, "the game ended early: " + game.StdErr);
         }
 
@@ -148,7 +152,8 @@ namespace Desktop.Tests.Window
         static (int count, int x, int y) Blob(Picture p, Func<int, int, int, bool> match, int x0, int y0, int x1, int y1) =>
             Blob(p, match, x0, y0, x1, y1, out _, out _);
 
-        static (int count, int x, int y) Blob(Picture p, Func<int, int, int, bool> match, int x0, int y0, int x1, int y1, out int width, out int height)
+        static (int count, int x, int y) Blob(Picture p, Func<int, int, int, bool> match, int x0, int y0, int x1, int y1, out int width, out int height,
+            Func<int, int, bool>? skip = null)
         {
             const int cell = 24;
             int cw = (x1 - x0 + cell - 1) / cell, ch = (y1 - y0 + cell - 1) / cell;
@@ -156,6 +161,7 @@ namespace Desktop.Tests.Window
             for (int y = y0; y < y1; y += 2)
                 for (int x = x0; x < x1; x += 2)
                 {
+                    if (skip is not null && skip(x, y)) continue;
                     var (r, g, b) = p.At(x, y);
                     if (match(r, g, b)) grid[(x - x0) / cell, (y - y0) / cell]++;
                 }
@@ -179,6 +185,7 @@ namespace Desktop.Tests.Window
             for (int y = cy0; y < cy1; y++)
                 for (int x = cx0; x < cx1; x++)
                 {
+                    if (skip is not null && skip(x, y)) continue;
                     var (r, g, b) = p.At(x, y);
                     if (match(r, g, b))
                     {
@@ -222,46 +229,103 @@ namespace Desktop.Tests.Window
 
         /// <summary>
         /// Looks, turns the mouse onto the nearest jacket, holds the aim and fires a short burst, as a person
-        /// does; when nothing is in view it turns (and walks, when asked). Ends when <paramref name="done"/> holds.
+        /// does. With nothing in view it follows what the HUD shows: the marker over one of the last enemies
+        /// (walking round the cover it stands behind), the radar, or an arrow at the screen edge; in the
+        /// training it walks on. Ends when <paramref name="done"/> holds.
         /// </summary>
         bool Fight(Func<bool> done, TimeSpan limit, bool walkWhenNothingSeen)
         {
             var sw = Stopwatch.StartNew();
-            int unseen = 0, bursts = 0;
+            int unseen = 0, bursts = 0, approaches = 0, pictures = 0, seenJacket = 0, seenMarker = 0, seenEdge = 0, radarTurns = 0;
+            // Red that the turns never bring to the crosshair is no enemy: look elsewhere for a while.
+            int chased = 0, ignoreUntil = 0, ignoreX = 0, ignoreY = 0;
+            TimeSpan told = TimeSpan.Zero;
             while (sw.Elapsed < limit)
             {
-                if (done()) return true;
+                if (done()) break;
+                if (sw.Elapsed - told > TimeSpan.FromSeconds(30))
+                {
+                    told = sw.Elapsed;
+                    output.WriteLine($"  {sw.Elapsed.TotalSeconds:0} s: {pictures} pictures, a jacket in {seenJacket}, a marker over an enemy in {seenMarker}, " +
+                        $"an edge arrow in {seenEdge}, {radarTurns} turns by the radar, {bursts} bursts");
+                }
                 // Past a third of the time the person stops waiting in cover and goes for them: the level
                 // ends either way, won or lost.
                 bool bold = sw.Elapsed > limit / 3;
                 Picture p = Look();
-                // The world between the HUD's top row, its side columns and the bottom controls. A person
-                // stands taller than wide: a red car or a wide streak is no enemy.
-                var (n, x, y) = Blob(p, Jacket, 230, 150, W - 230, H - 120, out int bw, out int bh);
-                if (n < 6 || bh < bw * 0.5)
+                pictures++;
+                List<Mark> marks = Marks(p);
+                // Hit: the screen's edges flash red, and the edges are no place to look for jackets then.
+                int side = Flashing(p) ? 230 : 0;
+                int? radarNow = RadarTurn(p);
+                // The biggest red patch first; one that is no enemy is set aside and the next one looked at.
+                // A person stands taller than wide: a red car, a wide streak or the arc of a hit is none; nor
+                // is red at a side where the radar shows nobody, or red given up on.
+                var aside = new List<(int x, int y)>();
+                if (pictures < ignoreUntil) aside.Add((ignoreX, ignoreY));
+                int n = 0, x = -1, y = -1, bw = 0, bh = 0;
+                bool found = false;
+                for (int candidate = 0; candidate < 4 && !found; candidate++)
+                {
+                    (n, x, y) = Blob(p, Jacket, side, 190, W - side, H - 30, out bw, out bh,
+                        (px, py) => OnHud(px, py) || Near(marks, px, py) || Aside(aside, px, py));
+                    if (n < 6) break;
+                    found = bh >= bw * 0.5 && !(bw > 90 && bh < bw * 1.2) && RadarAgrees(x, radarNow);
+                    if (!found) aside.Add((x, y));
+                }
+                if (found && chased >= 6)
+                {
+                    output.WriteLine($"  red at {x},{y} ({bw} x {bh} pixels) did not come to the crosshair in {chased} turns: looking elsewhere");
+                    chased = 0;
+                    (ignoreUntil, ignoreX, ignoreY) = (pictures + 4, x, y);
+                    found = false;
+                }
+                if (!found)
                 {
                     unseen++;
-                    // Turn the way the radar shows an enemy (or just look round), and bring the view back
-                    // to the horizon it started from.
                     int level = -pitchPixels / 2;
                     pitchPixels += level;
-                    int? radar = RadarTurn(p);
-                    X($"mousemove_relative -- {radar ?? 60} {level}");
+                    Mark? over = Nearest(marks, edge: false);
+                    if (over is Mark m)
+                    {
+                        // One of the last enemies, behind cover: face the marker and walk on, going round the
+                        // block by one side and then the other.
+                        seenMarker++;
+                        double yaw = Math.Atan((m.x - W / 2.0) / 623.0) * 180.0 / Math.PI;
+                        X($"mousemove_relative -- {(int)Math.Round(yaw / 0.3)} {level}");
+                        string strafe = (approaches++ / 3) % 2 == 0 ? "d" : "a";
+                        bool round = approaches % 3 != 1;
+                        X("keydown w");
+                        if (round) X($"keydown {strafe}");
+                        Thread.Sleep(900);
+                        if (round) X($"keyup {strafe}");
+                        X("keyup w");
+                        continue;
+                    }
+                    // Turn the way the radar shows an enemy, or an edge arrow, or just look round.
+                    int? radar = radarNow;
+                    int? arrow = radar.HasValue ? null : EdgeTurn(Nearest(marks, edge: true));
+                    if (radar.HasValue) radarTurns++;
+                    if (arrow.HasValue) seenEdge++;
+                    X($"mousemove_relative -- {radar ?? arrow ?? 60} {level}");
                     // Nothing in view for a while: walk the way the radar points (or on, in the training).
                     bool walk = walkWhenNothingSeen ? unseen % 3 == 0 : bold || (radar.HasValue && Math.Abs(radar.Value) < 40 && unseen >= 4);
                     if (walk) { X("keydown w"); Thread.Sleep(bold ? 1200 : 700); X("keyup w"); }
                     continue;
                 }
                 unseen = 0;
+                seenJacket++;
                 // Turn: about 0.3 degrees of yaw and 0.1 of pitch a mouse pixel; 623 pixels of screen a radian.
-                double yaw = Math.Atan((x - W / 2.0) / 623.0) * 180.0 / Math.PI;
+                double yawTo = Math.Atan((x - W / 2.0) / 623.0) * 180.0 / Math.PI;
                 double pitch = Math.Atan((y - H / 2.0) / 623.0) * 180.0 / Math.PI;
-                int dx = (int)Math.Round(yaw / 0.3), dy = (int)Math.Round(pitch / 0.1);
+                int dx = (int)Math.Round(yawTo / 0.3), dy = (int)Math.Round(pitch / 0.1);
                 pitchPixels += dy;
                 if (dx != 0 || dy != 0) X($"mousemove_relative -- {dx} {dy}");
                 Thread.Sleep(120);
+                chased++;
                 if (Math.Abs(x - W / 2) < 40 && Math.Abs(y - H / 2) < 60)
                 {
+                    chased = 0;
                     X("mousedown 3");          // aim while held
                     Thread.Sleep(200);
                     for (int i = 0; i < 4; i++)
@@ -276,7 +340,115 @@ namespace Desktop.Tests.Window
                     if (bold) { X("keydown w"); Thread.Sleep(400); X("keyup w"); }
                 }
             }
+            output.WriteLine($"  after {sw.Elapsed.TotalSeconds:0} s: {pictures} pictures, a jacket in {seenJacket}, a marker over an enemy in {seenMarker}, " +
+                $"an edge arrow in {seenEdge}, {radarTurns} turns by the radar, {bursts} bursts");
             return done();
+        }
+
+        /// <summary>
+        /// Red at the side of the view is an enemy only where the radar shows one on that side: a red car
+        /// half out of the picture is not worth turning to.
+        /// </summary>
+        static bool RadarAgrees(int x, int? radarTurn)
+        {
+            if (x >= 230 && x <= W - 230) return true;
+            if (radarTurn is not int r) return false;
+            return Math.Sign(r) == Math.Sign(x - W / 2) && Math.Abs(r) >= 40 && Math.Abs(r) <= 260;
+        }
+
+        /// <summary>
+        /// The HUD's corners: the health bar and radar at the top left, the buttons and rounds at the top
+        /// right, the training's orange hints over the controls at the bottom.
+        /// </summary>
+        static bool OnHud(int x, int y) => (x < 200 && y < 250) || (x > W - 330 && y < 290) || ((x < 200 || x > W - 200) && y > H - 280);
+
+        static bool Aside(List<(int x, int y)> aside, int x, int y)
+        {
+            foreach (var (ax, ay) in aside)
+                if (Math.Abs(x - ax) < 60 && Math.Abs(y - ay) < 60) return true;
+            return false;
+        }
+
+        /// <summary>A patch of the HUD's flat enemy red: an arrow at the screen edge, or one over an enemy in view.</summary>
+        readonly record struct Mark(int x, int y, int width, int height, bool edge);
+
+        // The enemy markers are drawn flat in the HUD's enemy red, unlit; a jacket's shading rarely holds it.
+        static bool MarkerRed(int r, int g, int b) => Math.Abs(r - 242) <= 10 && Math.Abs(g - 64) <= 10 && Math.Abs(b - 51) <= 10;
+
+        static bool White(int r, int g, int b) => r > 225 && g > 225 && b > 225;
+
+        /// <summary>
+        /// The markers in the picture: edge arrows near the border, and the arrows over enemies in view,
+        /// known by the distance written over them.
+        /// </summary>
+        static List<Mark> Marks(Picture p)
+        {
+            var marks = new List<Mark>();
+            for (int k = 0; k < 4; k++)
+            {
+                var (n, x, y) = Blob(p, MarkerRed, 0, 0, W, H, out int w, out int h, (px, py) => OnHud(px, py) || Near(marks, px, py));
+                if (n < 60 || w > 60 || h > 60) break;
+                bool edge = x < 70 || x > W - 70 || y < 70 || y > H - 70;
+                if (!edge)
+                {
+                    int top = y - h / 2;
+                    int label = 0;
+                    for (int ly = Math.Max(0, top - 30); ly < Math.Max(0, top - 1); ly++)
+                        for (int lx = Math.Max(0, x - 30); lx < Math.Min(W, x + 30); lx++)
+                        {
+                            var (r, g, b) = p.At(lx, ly);
+                            if (White(r, g, b)) label++;
+                        }
+                    if (label < 8) { marks.Add(new Mark(x, y, w, h, edge: true)); continue; }   // red, flat, but no marker: keep it out of the way
+                }
+                marks.Add(new Mark(x, y, w, h, edge));
+            }
+            return marks;
+        }
+
+        /// <summary>Near a marker or over it, where its distance label is.</summary>
+        static bool Near(List<Mark> marks, int x, int y)
+        {
+            foreach (Mark m in marks)
+                if (Math.Abs(x - m.x) < m.width / 2 + 12 && y > m.y - m.height / 2 - 34 && y < m.y + m.height / 2 + (m.edge ? 30 : 10)) return true;
+            return false;
+        }
+
+        static Mark? Nearest(List<Mark> marks, bool edge)
+        {
+            Mark? best = null;
+            double bestD = double.MaxValue;
+            foreach (Mark m in marks)
+            {
+                if (m.edge != edge) continue;
+                double d = Math.Abs(m.x - W / 2.0) + Math.Abs(m.y - H / 2.0);
+                if (d < bestD) { bestD = d; best = m; }
+            }
+            return best;
+        }
+
+        /// <summary>Mouse pixels to turn towards an edge arrow: a quarter turn to its side, half a turn for one at the bottom (behind).</summary>
+        static int? EdgeTurn(Mark? arrow)
+        {
+            if (arrow is not Mark m) return null;
+            int sign = m.x < W / 2 ? -1 : 1;
+            if (m.y > H - 70) return sign * 600;
+            if (m.x < 70 || m.x > W - 70) return sign * 300;
+            return (int)Math.Round(Math.Atan((m.x - W / 2.0) / 623.0) * 180.0 / Math.PI / 0.3);
+        }
+
+        /// <summary>The red flash of a hit along the left and right edges of the screen.</summary>
+        static bool Flashing(Picture p)
+        {
+            int red = 0, all = 0;
+            for (int y = 300; y < H - 60; y += 8)
+                foreach (int x in new[] { 3, W - 4 })
+                {
+                    all++;
+                    var (r, g, b) = p.At(x, y);
+                    if (Jacket(r, g, b)) red++;
+                }
+            return red > all / 4;
         }
 
         // The training's cover point glows cyan on the ground.

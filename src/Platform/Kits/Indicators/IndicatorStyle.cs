@@ -13,6 +13,15 @@ namespace Kits.Indicators
         public Color color = Color.white;
         public bool showDistance = true;
         public bool showOnScreen;
+        /// <summary>
+        /// Above zero: targets in view get the on-screen icon too once no more than this many targets of the
+        /// style are about, so the last few can be found behind cover.
+        /// </summary>
+        public int showOnScreenWhenAtMost;
+        /// <summary>Turn of the on-screen icon, degrees clockwise (180 makes an up arrow point down at the target).</summary>
+        public float onScreenRotation;
+        /// <summary>Metres above the target's origin that the marker points at.</summary>
+        public float height = 1.2f;
         public float size = 36f;
     }
 }

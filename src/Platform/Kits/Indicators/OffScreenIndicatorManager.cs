@@ -40,11 +40,15 @@ namespace Kits.Indicators
         readonly List<Entry> entries = new(32);
         readonly IndicatorSpread spread = new();
         Shown[] shown = new Shown[32];
+        /// <summary>Distance labels over icons in view already drawn this frame, to stack the next one above them.</summary>
+        Rect[] overLabels = new Rect[32];
         int shownCount;
         const int CachedDistances = 1000;
         // Built once: a label made on first sight of a distance would be garbage in the middle of a fight.
         static readonly string[] distanceTexts = BuildDistanceTexts();
         readonly float[] fittedSizes = new float[CachedDistances + 1];
+        /// <summary>Targets about per style in this frame.</summary>
+        int[] activeCounts = new int[8];
 
         static OffScreenIndicatorManager() => HostStatics.Track(typeof(OffScreenIndicatorManager));
 
@@ -117,18 +121,18 @@ namespace Kits.Indicators
             if (cam == null || host is null) return;
             float w = Screen.width, h = Screen.height;
 
+            CountActive();
             // Place every marker first, so edge arrows can be spread apart before any is drawn.
             shownCount = 0;
             spread.Clear();
             for (int i = entries.Count - 1; i >= 0; i--)
             {
                 Entry e = entries[i];
-                if (e.target == null) { entries.RemoveAt(i); continue; }
                 if (!e.target.gameObject.activeInHierarchy) continue;
                 IndicatorStyle style = indicatorStyles[e.style];
-                Vector3 world = e.target.position + Vector3.up * 1.2f;
+                Vector3 world = e.target.position + Vector3.up * style.height;
                 IndicatorPlacement p = IndicatorMath.Place(cam.WorldToScreenPoint(world), w, h, edgeMargin);
-                if (p.onScreen && !style.showOnScreen) continue;
+                if (p.onScreen && !ShowsOnScreen(style, e.style)) continue;
                 if (shownCount == shown.Length) Array.Resize(ref shown, shown.Length * 2);
                 shown[shownCount++] = new Shown { entry = e, placement = p, edgeIndex = p.onScreen ? -1 : spread.Add(p.position, style.size) };
             }
@@ -137,6 +141,7 @@ namespace Kits.Indicators
             DrawList2D list = host.Rendering.Overlay;
             Vector3 camPos = cam.transform.position;
             Font font = distanceFont ?? Font.Default;
+            int overCount = 0;
             for (int i = 0; i < shownCount; i++)
             {
                 Shown m = shown[i];
@@ -148,18 +153,44 @@ namespace Kits.Indicators
                 var rect = new Rect(at.x - s / 2f, h - at.y - s / 2f, s, s);
                 if (p.onScreen)
                 {
-                    if (style.onScreenSprite is not null) list.AddSprite(rect, style.onScreenSprite, style.color);
+                    if (style.onScreenSprite is not null) list.AddSprite(rect, style.onScreenSprite, style.color, style.onScreenRotation);
                 }
                 else if (style.arrowSprite is not null) list.AddSprite(rect, style.arrowSprite, style.color, 90f - p.angle);
                 else list.AddRect(new Rect(rect.x + s * 0.2f, rect.y + s * 0.2f, s * 0.6f, s * 0.6f), style.color, 45f);
                 if (!style.showDistance) continue;
                 int metres = (int)MathF.Min(CachedDistances, MathF.Round(Vector3.Distance(camPos, m.entry.target.position)));
-                // Under the arrow, inside the footprint the spreading keeps clear.
+                // Under an edge arrow, inside the footprint the spreading keeps clear; over an icon in view,
+                // which sits above its target, so the label covers nothing behind it.
                 Rect f = IndicatorSpread.Footprint;
-                var label = new Rect(at.x + f.x * s, rect.y + s, f.width * s, (f.height - 1f) * s);
+                float labelHeight = (f.height - 1f) * s;
+                var label = new Rect(at.x + f.x * s, p.onScreen ? rect.y - labelHeight : rect.y + s, f.width * s, labelHeight);
+                if (p.onScreen)
+                {
+                    // Two targets side by side in the distance: one label over the other, not on top of it.
+                    for (int k = 0; k < overCount; k++)
+                        if (label.Overlaps(overLabels[k])) { label.y = overLabels[k].y - labelHeight; k = -1; }
+                    if (overCount == overLabels.Length) Array.Resize(ref overLabels, overLabels.Length * 2);
+                    overLabels[overCount++] = label;
+                }
                 list.AddText(label, DistanceText(metres), font, FontSizeFor(metres, font, label), textColor, TextAnchor.MiddleCenter);
             }
         }
+
+        /// <summary>Drops gone targets and counts, per style, the targets whose objects are active.</summary>
+        void CountActive()
+        {
+            if (activeCounts.Length < indicatorStyles.Count) activeCounts = new int[indicatorStyles.Count];
+            Array.Clear(activeCounts);
+            for (int i = entries.Count - 1; i >= 0; i--)
+            {
+                Entry e = entries[i];
+                if (e.target == null) { entries.RemoveAt(i); continue; }
+                if (e.target.gameObject.activeInHierarchy) activeCounts[e.style]++;
+            }
+        }
+
+        bool ShowsOnScreen(IndicatorStyle style, int id) =>
+            style.showOnScreen || (style.showOnScreenWhenAtMost > 0 && activeCounts[id] <= style.showOnScreenWhenAtMost);
 
         static string DistanceText(int metres) => distanceTexts[metres];
 
