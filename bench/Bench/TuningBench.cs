@@ -97,8 +97,23 @@ namespace Bench
             PlayerBot bot = game.Player!.GetComponent<PlayerBot>()!;
             bot.personLike = person;
             bot.enabled = true;
+            // The bot reads and closes the hints that pause the game, as a person does.
+            PlayerBot.autoplay = true;
             double start = host.Clock.time;
-            while (!game.isMissionComplete && !game.isGameOver && host.Clock.time - start < TimeLimit) host.Frame(1.0 / 60.0);
+            bool debug = Environment.GetEnvironmentVariable("TUNING_DEBUG") == "1";
+            var wall = System.Diagnostics.Stopwatch.StartNew();
+            double nextReport = 1.0;
+            // Frames bound the run too: a game left paused must not hold the bench for ever.
+            int frames = 0, maxFrames = (int)(TimeLimit * 60.0 * 1.5);
+            while (!game.isMissionComplete && !game.isGameOver && host.Clock.time - start < TimeLimit && frames++ < maxFrames)
+            {
+                host.Frame(1.0 / 60.0);
+                if (debug && host.Clock.time - start >= nextReport)
+                {
+                    nextReport += nextReport < 10 ? 1.0 : 30.0;
+                    Console.WriteLine($"    {host.Clock.time - start:F0} s game, {wall.ElapsedMilliseconds} ms wall: killed {game.TotalEnemyKilled} of {game.TotalEnmey}, gun {(bot.input!.character!.CurrentGun != null ? bot.input.character.CurrentGun.weaponName : "-")}, target {(bot.Target != null ? bot.Target.name : "-")}, goal {(bot.Goal != null ? bot.Goal.name : "-")}");
+                }
+            }
             if (Environment.GetEnvironmentVariable("TUNING_DEBUG") == "1" && !game.isMissionComplete && !game.isGameOver)
                 Console.WriteLine($"  level {level + 1}: left {game.TotalEnemyLeft} of {game.TotalEnmey}, killed {game.TotalEnemyKilled}, enemies {EnemyAI.Count}");
             if (Environment.GetEnvironmentVariable("TUNING_DEBUG") == "1" && !game.isMissionComplete && !game.isGameOver)

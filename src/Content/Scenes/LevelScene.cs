@@ -102,6 +102,8 @@ namespace Content.Scenes
             var bot = player.gameObject.AddComponent<PlayerBot>();
             bot.input = input;
             bot.enabled = false;
+            // Like a person, the bot fights with the guns the player owns or picked up in this level.
+            bot.weaponAllowed = number => game.CheckIfNotAdded(number);
 
             game.playerAndCamera = rig;
             game.cameraPlayer = cameraObject;

@@ -9,7 +9,7 @@ namespace Kits.Character
     /// navigation grid to the nearest living enemy, turns the camera onto it, fires in bursts, reloads,
     /// and falls back to cover to recover when its health runs low.
     /// </summary>
-    public sealed class PlayerBot : MonoBehaviour
+    public sealed partial class PlayerBot : MonoBehaviour
     {
         public ThirdPersonInput? input;
         public float engageDistance = 40f;
@@ -105,6 +105,7 @@ namespace Kits.Character
             SetCrouch(false);
             SetUse(false);
             mover.Stop();
+            ReleaseScope();
         }
 
         int heldFrames;
@@ -215,6 +216,10 @@ namespace Kits.Character
                 if (dist > engageDistance * 0.7f) move = Flat(aim.position - me.transform.position).normalized * 0.5f;
             }
 
+            bool snipe = engage && target != null && WantsScope(me, dist);
+            ScopeControl(me, snipe);
+            if (snipe) chest += LeadFor(target!, dt);
+            else ResetSniperAim();
             Vector3 lookAt = engage ? chest : me.transform.position + Vector3.up * 1.4f + (move.sqrMagnitude > 1e-3f ? move : Flat(aim.position - me.transform.position).normalized) * 10f;
             if (personLike && reactionLeft > 0f)
             {
@@ -228,10 +233,9 @@ namespace Kits.Character
             AimError = err;
             SetMove(rig, move);
 
-            FireControl(me, engage, err);
+            if (snipe) SniperFire(me, rig, err, dist, dt);
+            else FireControl(me, engage, err);
         }
-
-        float weaponTimer;
 
         /// <summary>How far the bot shoots once it finds it cannot walk.</summary>
         public float farEngageDistance = 120f;
@@ -359,8 +363,7 @@ namespace Kits.Character
 
         void FireControl(ShooterCharacter me, bool engage, float err)
         {
-            weaponTimer -= Time.deltaTime;
-            if (weaponTimer <= 0f) { weaponTimer = 1f; if (!(stuck && ChooseSniper(me, input!))) ChooseWeapon(me, input!); }
+            WeaponChoice(me);
             Gun? gun = me.CurrentGun;
             bool canShoot = engage && gun != null && !gun.isReloading && gun.bulletsInMagazine > 0;
             if (gun != null && gun.bulletsInMagazine == 0 && !gun.isReloading) VirtualInput.SetButtonDown(KitInputNames.Reload);
@@ -368,40 +371,6 @@ namespace Kits.Character
             heldFrames++;
             if (firing && (!canShoot || err > fireCone * 2f || (gun != null && !gun.automatic) || (!me.fireInput && heldFrames > 2))) SetFire(false);
             else if (!firing && canShoot && err <= fireCone) SetFire(true);
-        }
-
-        /// <summary>From a fixed spot the fight is long-range: a sniper rifle with ammunition, when there is one.</summary>
-        static bool ChooseSniper(ShooterCharacter me, ThirdPersonInput input)
-        {
-            WeaponInventory? inv = me.inventory;
-            if (inv == null) return false;
-            Gun? cur = me.CurrentGun;
-            if (cur != null && cur.isSniper && (cur.bulletsInMagazine > 0 || cur.reserveAmmo > 0)) return true;
-            for (int i = 0; i < inv.Count; i++)
-            {
-                Gun g = inv.weapons[i];
-                if (g == null || !g.isSniper || (g.bulletsInMagazine <= 0 && g.reserveAmmo <= 0 && !g.infiniteReserve)) continue;
-                input.EquipWeapon(i + 1);
-                return true;
-            }
-            return false;
-        }
-
-        /// <summary>Holds an automatic gun with ammunition when it has one: the bot is no marksman.</summary>
-        static void ChooseWeapon(ShooterCharacter me, ThirdPersonInput input)
-        {
-            WeaponInventory? inv = me.inventory;
-            Gun? cur = me.CurrentGun;
-            if (inv == null || (cur != null && cur.automatic && (cur.bulletsInMagazine > 0 || cur.reserveAmmo > 0))) return;
-            int fallback = -1;
-            for (int i = 0; i < inv.Count; i++)
-            {
-                Gun g = inv.weapons[i];
-                if (g == null || (g.bulletsInMagazine <= 0 && g.reserveAmmo <= 0 && !g.infiniteReserve)) continue;
-                if (g.automatic) { input.EquipWeapon(i + 1); return; }
-                if (fallback < 0) fallback = i;
-            }
-            if (fallback >= 0 && (cur == null || (cur.bulletsInMagazine <= 0 && cur.reserveAmmo <= 0))) input.EquipWeapon(fallback + 1);
         }
 
         static Vector3 Flat(Vector3 v) => new(v.x, 0f, v.z);
@@ -433,7 +402,9 @@ namespace Kits.Character
         EnemyAI? NearestInView(ShooterCharacter me, OrbitCamera rig)
         {
             Vector3 eyes = rig.transform.position;
-            float half = noticeCone * 0.5f;
+            // Through the scope a person sees further, in a narrow field.
+            float half = rig.scoped ? MathF.Min(noticeCone * 0.5f, rig.scopeFieldOfView) : noticeCone * 0.5f;
+            float reach = rig.scoped ? noticeDistance * 2f : noticeDistance;
             EnemyAI? best = null;
             float bestD = float.MaxValue;
             for (int i = 0; i < EnemyAI.Count; i++)
@@ -443,7 +414,7 @@ namespace Kits.Character
                 Vector3 chest = e.transform.position + Vector3.up * 1.2f;
                 Vector3 d = chest - eyes;
                 float dist = d.magnitude;
-                if (dist > noticeDistance || dist >= bestD) continue;
+                if (dist > reach || dist >= bestD) continue;
                 float yawTo = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg;
                 if (MathF.Abs(Mathf.DeltaAngle(rig.yaw, yawTo)) > half) continue;
                 if (Physics.Raycast(eyes, d / dist, dist - 0.3f, KitLayers.WorldMask, QueryTriggerInteraction.Ignore)) continue;
@@ -458,6 +429,7 @@ namespace Kits.Character
         {
             SetFire(false);
             SetCrouch(false);
+            ScopeControl(me, false);
             Vector3 goal;
             if (hasLastSeen && Flat(lastSeen - me.transform.position).magnitude > 3f) goal = lastSeen;
             else
@@ -494,15 +466,18 @@ namespace Kits.Character
                 // Sum of two uniforms: small errors often, large ones seldom.
                 aimErrorNow = new Vector2(Engine.Random.Range(-1f, 1f) + Engine.Random.Range(-1f, 1f), Engine.Random.Range(-1f, 1f) + Engine.Random.Range(-1f, 1f)) * (aimErrorDegrees * 0.7f);
             }
+            // The hand's error and speed are mouse movements: aiming and the scope slow the view, so both shrink.
+            float hand = rig.ZoomLookMultiplier;
+            Vector2 error = onTarget ? aimErrorNow * hand : Vector2.zero;
             Vector3 from = rig.transform.position;
             Vector3 d = point - from;
             float horiz = MathF.Sqrt(d.x * d.x + d.z * d.z);
-            float wantYaw = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg + (onTarget ? aimErrorNow.x : 0f);
-            float wantPitch = MathF.Atan2(-d.y, MathF.Max(horiz, 0.01f)) * Mathf.Rad2Deg + (onTarget ? aimErrorNow.y : 0f);
+            float wantYaw = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg + error.x;
+            float wantPitch = MathF.Atan2(-d.y, MathF.Max(horiz, 0.01f)) * Mathf.Rad2Deg + error.y;
             float dyaw = Mathf.DeltaAngle(rig.yaw, wantYaw);
             float dpitch = wantPitch - rig.pitch;
             float remaining = MathF.Sqrt(dyaw * dyaw + dpitch * dpitch);
-            float step = MathF.Min(remaining * MathF.Min(1f, 10f * dt), maxTurnSpeed * dt);
+            float step = MathF.Min(remaining * MathF.Min(1f, 10f * dt), maxTurnSpeed * hand * dt);
             float k = remaining > 1e-4f ? step / remaining : 0f;
             float m = rig.ZoomLookMultiplier * input.lookScale;
             float hs = input.horizontalRotateSpeed * m, vs = input.verticalRotateSpeed * m;
@@ -522,7 +497,7 @@ namespace Kits.Character
                 VirtualInput.SetAxis(KitInputNames.LookY, y);
             }
             // The error it cannot see: the distance left to the true point, not to the erroneous one.
-            return MathF.Max(0f, remaining - (onTarget ? aimErrorNow.magnitude : 0f));
+            return MathF.Max(0f, remaining - error.magnitude);
         }
 
         /// <summary>Turns the camera towards a point through the look axes; returns the remaining angle.</summary>
