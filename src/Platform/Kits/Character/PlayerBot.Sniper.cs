@@ -124,6 +124,30 @@ namespace Kits.Character
             if (ready) SetFire(true);
         }
 
+        float scanClock;
+        float scanCentre = float.NaN;
+
+        /// <summary>
+        /// Nothing in view from the sniper's spot: it stays put and sweeps the field in front, a few seconds
+        /// with the naked eye, then longer and slower through the scope for the far ones.
+        /// </summary>
+        void SniperScan(ShooterCharacter me, OrbitCamera rig, float dt)
+        {
+            mover.Stop();
+            SetMove(rig, Vector3.zero);
+            WeaponChoice(me);
+            if (float.IsNaN(scanCentre)) scanCentre = rig.yaw;
+            scanClock += dt;
+            bool scoped = scanClock % 12f >= 4f;
+            ScopeControl(me, scoped);
+            float sweep = MathF.Sin(scanClock * (scoped ? 0.3f : 0.6f)) * 75f;
+            Vector3 dir = Quaternion.Euler(0f, scanCentre + sweep, 0f) * Vector3.forward;
+            // Eyes on the ground some 40 m out, where a standing enemy's chest would be.
+            Vector3 eyes = rig.transform.position;
+            Vector3 point = new(eyes.x + dir.x * 40f, me.transform.position.y + 1.2f, eyes.z + dir.z * 40f);
+            PersonSteer(rig, input!, point, false, dt);
+        }
+
         float weaponChoiceTimer;
 
         /// <summary>Once a second: the sniper rifle where the level or the spot asks for it, else an automatic gun.</summary>

@@ -191,7 +191,9 @@ namespace Kits.Character
             Vector3 move = Vector3.zero;
             TrackProgress(me.transform.position, dt);
             // Held in place (a fixed firing spot, a blocked path): shoot from where it stands.
-            bool engage = sees && (dist <= engageDistance || (stuck && dist <= farEngageDistance));
+            // With the rifle on a sniper level it shoots from where it stands, as far as the rifle reaches.
+            bool rifle = preferSniper && me.CurrentGun != null && me.CurrentGun.isSniper;
+            bool engage = sees && (dist <= engageDistance || ((stuck || rifle) && dist <= farEngageDistance));
             if (retreating)
             {
                 if (cover == null) cover = CoverPoint.FindBest(me.transform.position, aim.position, 20f, 45f, 14f, me);
@@ -213,7 +215,7 @@ namespace Kits.Character
                 SetCrouch(false);
                 mover.Stop();
                 // Close in a little when far, so the spread still lands.
-                if (dist > engageDistance * 0.7f) move = Flat(aim.position - me.transform.position).normalized * 0.5f;
+                if (dist > engageDistance * 0.7f && !rifle) move = Flat(aim.position - me.transform.position).normalized * 0.5f;
             }
 
             bool snipe = engage && target != null && WantsScope(me, dist);
@@ -429,6 +431,7 @@ namespace Kits.Character
         {
             SetFire(false);
             SetCrouch(false);
+            if (preferSniper && me.CurrentGun != null && me.CurrentGun.isSniper) { SniperScan(me, rig, dt); return; }
             ScopeControl(me, false);
             Vector3 goal;
             if (hasLastSeen && Flat(lastSeen - me.transform.position).magnitude > 3f) goal = lastSeen;
