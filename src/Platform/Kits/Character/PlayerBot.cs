@@ -384,12 +384,14 @@ namespace Kits.Character
         {
             visibleTimer -= dt;
             if (target != null && target.IsAlive && visibleTimer > 0f) return true;
+            if (target == null && objectTarget != null && objectTarget.gameObject.activeInHierarchy && visibleTimer > 0f) return true;
             visibleTimer = 0.2f;
             EnemyAI? seen = NearestInView(me, rig);
             if (seen != null)
             {
                 if (seen != target) reactionLeft = Engine.Random.Range(reactionMin, reactionMax);
                 target = seen;
+                objectTarget = null;
                 lastSeen = seen.transform.position;
                 hasLastSeen = true;
                 unseenTime = 0f;
@@ -398,7 +400,45 @@ namespace Kits.Character
             // Out of view: keep on the one being fought for a moment (it ducked), then let it go.
             if (target != null && target.IsAlive && unseenTime < 2f) { unseenTime += 0.2f; return true; }
             target = null;
+            // No soldier in view: a turret or a tank in view is next.
+            Transform? thing = ObjectInView(rig);
+            if (thing != null)
+            {
+                if (thing != objectTarget) reactionLeft = Engine.Random.Range(reactionMin, reactionMax);
+                objectTarget = thing;
+                lastSeen = thing.position;
+                hasLastSeen = true;
+                return true;
+            }
+            objectTarget = null;
             return false;
+        }
+
+        Transform? ObjectInView(OrbitCamera rig)
+        {
+            Vector3 eyes = rig.transform.position;
+            float half = noticeCone * 0.5f;
+            Transform? best = null;
+            float bestD = float.MaxValue;
+            for (int t = 0; t < objectTargetTags.Length; t++)
+            {
+                GameObject.FindGameObjectsWithTag(objectTargetTags[t], tagged);
+                for (int i = 0; i < tagged.Count; i++)
+                {
+                    GameObject g = tagged[i];
+                    if (g.GetComponent<EnemyAI>() != null) continue;
+                    Vector3 d = g.transform.position + Vector3.up * 1.2f - eyes;
+                    float dist = d.magnitude;
+                    if (dist > noticeDistance || dist >= bestD) continue;
+                    float yawTo = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg;
+                    if (MathF.Abs(Mathf.DeltaAngle(rig.yaw, yawTo)) > half) continue;
+                    if (!VisibleObject(eyes, g.transform)) continue;
+                    best = g.transform;
+                    bestD = dist;
+                }
+            }
+            tagged.Clear();
+            return best;
         }
 
         EnemyAI? NearestInView(ShooterCharacter me, OrbitCamera rig)
@@ -413,18 +453,27 @@ namespace Kits.Character
             {
                 EnemyAI e = EnemyAI.Get(i);
                 if (!e.IsAlive) continue;
-                Vector3 chest = e.transform.position + Vector3.up * 1.2f;
-                Vector3 d = chest - eyes;
+                // The same point it would shoot at: a crouched enemy's head line is lower.
+                Vector3 d = Chest(e) - eyes;
                 float dist = d.magnitude;
                 if (dist > reach || dist >= bestD) continue;
+                // One a few steps away is heard wherever it is: a person turns to it, or goes round its cover.
+                bool heard = Flat(e.transform.position - me.transform.position).magnitude < hearDistance;
                 float yawTo = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg;
-                if (MathF.Abs(Mathf.DeltaAngle(rig.yaw, yawTo)) > half) continue;
-                if (Physics.Raycast(eyes, d / dist, dist - 0.3f, KitLayers.WorldMask, QueryTriggerInteraction.Ignore)) continue;
+                if (!heard && MathF.Abs(Mathf.DeltaAngle(rig.yaw, yawTo)) > half) continue;
+                if (Physics.Raycast(eyes, d / dist, dist - 0.3f, KitLayers.WorldMask, QueryTriggerInteraction.Ignore))
+                {
+                    if (heard) { lastSeen = e.transform.position; hasLastSeen = true; }
+                    continue;
+                }
                 best = e;
                 bestD = dist;
             }
             return best;
         }
+
+        /// <summary>Enemies nearer than this are noticed by ear, outside the view or behind cover.</summary>
+        public float hearDistance = 7f;
 
         /// <summary>Nothing in view: walk to where an enemy was last seen, else look round and wander.</summary>
         void Scan(ShooterCharacter me, OrbitCamera rig, float dt)
@@ -443,6 +492,14 @@ namespace Kits.Character
             }
             mover.SetDestination(goal);
             Vector3 move = mover.Steer(me.transform.position, dt, NavigationWorld.Current);
+            // A place it cannot reach (no path, or walking into a wall): it gives up on it and goes elsewhere.
+            TrackProgress(me.transform.position, dt);
+            if (mover.PathFailed || stuck)
+            {
+                stuck = false;
+                hasLastSeen = false;
+                PickWanderPoint(me);
+            }
             SetMove(rig, move * 0.8f);
             // Look round while walking, as a player checks the flanks.
             float sweep = MathF.Sin(Time.time * 0.9f) * 70f;
