@@ -144,7 +144,7 @@ namespace Bench
                 if (debug && host.Clock.time - start >= nextReport)
                 {
                     nextReport += nextReport < 10 ? 1.0 : 30.0;
-                    Console.WriteLine($"    {host.Clock.time - start:F0} s game, {wall.ElapsedMilliseconds} ms wall: killed {game.TotalEnemyKilled} of {game.TotalEnmey}, gun {(bot.input!.character!.CurrentGun != null ? bot.input.character.CurrentGun.weaponName : "-")}, target {(bot.Target != null ? bot.Target.name : "-")}, goal {(bot.Goal != null ? bot.Goal.name : "-")}, at {bot.transform.position}, bot {(bot.enabled ? "on" : "off")}, sees {bot.SeesTarget}");
+                    Console.WriteLine($"    {host.Clock.time - start:F0} s game, {wall.ElapsedMilliseconds} ms wall: killed {game.TotalEnemyKilled} of {game.TotalEnmey}, gun {(bot.input!.character!.CurrentGun != null ? bot.input.character.CurrentGun.weaponName : "-")}, target {(bot.Target != null ? bot.Target.name : "-")}, goal {(bot.Goal != null ? bot.Goal.name : "-")}, at {bot.transform.position}, bot {(bot.enabled ? "on" : "off")}, sees {bot.SeesTarget}, err {bot.AimError:F1}, shots {bot.input.character.ShotsFired}, hp {bot.input.character.health!.currentHealth:F0}, pitch {bot.input.cameraRig!.pitch:F0}");
                 }
             }
             if (Environment.GetEnvironmentVariable("TUNING_DEBUG") == "1" && !game.isMissionComplete && !game.isGameOver)

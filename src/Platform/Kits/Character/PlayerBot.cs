@@ -216,6 +216,13 @@ namespace Kits.Character
                 mover.Stop();
                 // Close in a little when far, so the spread still lands.
                 if (dist > engageDistance * 0.7f && !rifle) move = Flat(aim.position - me.transform.position).normalized * 0.5f;
+                // Right on top of it the view cannot settle on the body: back off a step, and strike when in reach.
+                else if (dist < 3f && !rifle)
+                {
+                    move = -Flat(aim.position - me.transform.position).normalized * 0.8f;
+                    if (dist < me.meleeRange && target != null) VirtualInput.SetButtonDown(KitInputNames.Melee);
+                }
+                if (VirtualInput.GetButton(KitInputNames.Melee) && (dist >= me.meleeRange || target == null)) VirtualInput.SetButtonUp(KitInputNames.Melee);
             }
 
             bool snipe = engage && target != null && WantsScope(me, dist);
@@ -453,8 +460,8 @@ namespace Kits.Character
             {
                 EnemyAI e = EnemyAI.Get(i);
                 if (!e.IsAlive) continue;
-                // The same point it would shoot at: a crouched enemy's head line is lower.
-                Vector3 d = Chest(e) - eyes;
+                // Head height: the top of a head over a low wall is enough to be noticed.
+                Vector3 d = e.transform.position + Vector3.up * 1.2f - eyes;
                 float dist = d.magnitude;
                 if (dist > reach || dist >= bestD) continue;
                 // One a few steps away is heard wherever it is: a person turns to it, or goes round its cover.
