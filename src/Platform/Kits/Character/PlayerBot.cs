@@ -146,7 +146,7 @@ namespace Kits.Character
                 if (target == null || !target.IsAlive || retargetTimer <= 0f)
                 {
                     retargetTimer = 1f;
-                    EnemyAI? t = stuck ? NearestVisible(rig.transform.position, me.transform.position) : null;
+                    EnemyAI? t = stuck || preferSniper ? NearestVisible(rig.transform.position, me.transform.position) : null;
                     if (t == null) t = Nearest(me.transform.position);
                     Transform? o = t == null ? NearestObject(me.transform.position) : null;
                     if (t != target || o != objectTarget) sightTimer = 0f;
@@ -175,7 +175,14 @@ namespace Kits.Character
             if (aim != null && sightTimer <= 0f)
             {
                 sightTimer = 0.1f;
-                sees = target != null ? Visible(rig.transform.position, Chest(target)) : VisibleObject(rig.transform.position, aim);
+                if (target != null)
+                {
+                    // Behind a low wall only the head may show: then the head is the mark.
+                    sees = Visible(rig.transform.position, Chest(target));
+                    aimHead = !sees && Visible(rig.transform.position, Head(target));
+                    sees |= aimHead;
+                }
+                else sees = VisibleObject(rig.transform.position, aim);
             }
             float dist = aim != null ? Vector3.Distance(me.transform.position, aim.position) : float.MaxValue;
             bool enemyNear = aim != null && sees && dist < goalFightDistance;
@@ -186,7 +193,7 @@ namespace Kits.Character
             }
             SetUse(false);
             if (aim == null) { ReleaseAll(); return; }
-            Vector3 chest = target != null ? Chest(target) : aim.position + Vector3.up * 1.2f;
+            Vector3 chest = target != null ? (aimHead ? Head(target) : Chest(target)) : aim.position + Vector3.up * 1.2f;
 
             Vector3 move = Vector3.zero;
             TrackProgress(me.transform.position, dt);
@@ -229,7 +236,9 @@ namespace Kits.Character
             ScopeControl(me, snipe);
             if (snipe) chest += LeadFor(target!, dt);
             else ResetSniperAim();
-            Vector3 lookAt = engage ? chest : me.transform.position + Vector3.up * 1.4f + (move.sqrMagnitude > 1e-3f ? move : Flat(aim.position - me.transform.position).normalized) * 10f;
+            // Held to a spot, it keeps its eye where the hidden enemy is, to shoot when it shows itself.
+            bool preAim = !engage && !retreating && (stuck || rifle) && dist <= farEngageDistance;
+            Vector3 lookAt = engage || preAim ? chest : me.transform.position + Vector3.up * 1.4f + (move.sqrMagnitude > 1e-3f ? move : Flat(aim.position - me.transform.position).normalized) * 10f;
             if (personLike && reactionLeft > 0f)
             {
                 // Not noticed yet: the hand has not moved.
@@ -270,6 +279,10 @@ namespace Kits.Character
         float useTimer;
 
         public BotGoal? Goal => goal;
+
+        bool aimHead;
+
+        static Vector3 Head(EnemyAI t) => t.transform.position + Vector3.up * (t.character != null && t.character.isCrouching ? 1.0f : 1.6f);
 
         static Vector3 Chest(EnemyAI t) => t.transform.position + Vector3.up * (t.character != null && t.character.isCrouching ? 0.8f : 1.2f);
 
