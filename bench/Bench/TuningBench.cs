@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Engine;
 using Game;
+using Content.Data;
 using Kits.Character;
 
 namespace Bench
@@ -27,8 +28,8 @@ namespace Bench
             int difficulty = Env("TUNING_DIFFICULTY", (int)Difficulty.Normal);
             int status = 0;
             Console.WriteLine($"tuning: {seeds} seeds a level, difficulty {DifficultySetting.Label((Difficulty)difficulty)}");
-            Console.WriteLine("| Mission | Level | Person-like: won | median time | Full bot: won | median time |");
-            Console.WriteLine("|---|---|---|---|---|---|");
+            Console.WriteLine("| Mission | Level | Person-like: won | median time | Full bot: won | median time | Weapons owned |");
+            Console.WriteLine("|---|---|---|---|---|---|---|");
             for (int m = 0; m < catalogue.Missions.Length; m++)
             {
                 if (onlyMission >= 0 && m != onlyMission) continue;
@@ -42,7 +43,7 @@ namespace Bench
                     (double pr, double pt) = Play(m, l, seeds, true, difficulty);
                     (double fr, double ft) = Play(m, l, seeds, false, difficulty);
                     personRates[l] = pr;
-                    Console.WriteLine($"| {mission} | {l + 1} | {pr * 100:F0} % | {pt:F0} s | {fr * 100:F0} % | {ft:F0} s |");
+                    Console.WriteLine($"| {mission} | {l + 1} | {pr * 100:F0} % | {pt:F0} s | {fr * 100:F0} % | {ft:F0} s | {string.Join(", ", EarnedWeapons(catalogue, m, l))} |");
                 }
                 if (onlyLevel > 0) continue;
                 if (m == 0)
@@ -72,6 +73,37 @@ namespace Bench
             return ((double)wins / seeds, times[times.Count / 2]);
         }
 
+        /// <summary>
+        /// The weapons a player could have bought by this level: the first-run coins and every earlier
+        /// level's reward of the mission, spent in store order on the next weapon as soon as it is affordable.
+        /// The last one bought is equipped.
+        /// </summary>
+        internal static List<string> EarnedWeapons(GameCatalogue catalogue, int missionIndex, int level)
+        {
+            var owned = new List<string>();
+            WeaponsStoreController.Weapons[] store = catalogue.Weapons;
+            if (store.Length == 0) return owned;
+            owned.Add(store[0].WeaponName);
+            int coins = StoreManager.FirstRunCoins, next = 1;
+            int[] rewards = catalogue.Missions[missionIndex].reward;
+            for (int l = 0; l <= level; l++)
+            {
+                while (next < store.Length && coins >= store[next].Price) { coins -= store[next].Price; owned.Add(store[next].WeaponName); next++; }
+                if (l < level && l < rewards.Length) coins += rewards[l];
+            }
+            return owned;
+        }
+
+        static void GiveEarnedWeapons(GameCatalogue catalogue, int missionIndex, int level)
+        {
+            List<string> owned = EarnedWeapons(catalogue, missionIndex, level);
+            if (owned.Count == 0) return;
+            PlayerPrefs.SetString(WeaponsStoreController.FirstRunKey, "Set");
+            PlayerPrefs.SetInt(WeaponsStoreController.GrenadesKey, WeaponsStoreController.FirstRunGrenades);
+            foreach (string w in owned) PlayerPrefs.SetString(w, WeaponsStoreController.Owned);
+            PlayerPrefs.SetString(WeaponsStoreController.EquippedKey, owned[^1]);
+        }
+
         static (bool won, double seconds) PlayOnce(int missionIndex, int level, int seed, bool person, int difficulty)
         {
             using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = seed }) { FrameTime = 1.0 / 60.0 };
@@ -81,6 +113,7 @@ namespace Bench
             PlayerPrefs.SetInt(mission, level);
             PlayerPrefs.SetInt(InGameController.TutorialKey, 1);
             PlayerPrefs.SetInt(DifficultySetting.Key, difficulty);
+            GiveEarnedWeapons(catalogue, missionIndex, level);
             Content.ContentRegistry.RegisterAll(host);
             host.LoadFirstScene(catalogue.Missions[missionIndex].SceneName[level]);
             host.Step(0.2);
@@ -97,8 +130,23 @@ namespace Bench
             PlayerBot bot = game.Player!.GetComponent<PlayerBot>()!;
             bot.personLike = person;
             bot.enabled = true;
+            // The bot reads and closes the hints that pause the game, as a person does.
+            PlayerBot.autoplay = true;
             double start = host.Clock.time;
-            while (!game.isMissionComplete && !game.isGameOver && host.Clock.time - start < TimeLimit) host.Frame(1.0 / 60.0);
+            bool debug = Environment.GetEnvironmentVariable("TUNING_DEBUG") == "1";
+            var wall = System.Diagnostics.Stopwatch.StartNew();
+            double nextReport = 1.0;
+            // Frames bound the run too: a game left paused must not hold the bench for ever.
+            int frames = 0, maxFrames = (int)(TimeLimit * 60.0 * 1.5);
+            while (!game.isMissionComplete && !game.isGameOver && host.Clock.time - start < TimeLimit && frames++ < maxFrames)
+            {
+                host.Frame(1.0 / 60.0);
+                if (debug && host.Clock.time - start >= nextReport)
+                {
+                    nextReport += nextReport < 10 ? 1.0 : 30.0;
+                    Console.WriteLine($"    {host.Clock.time - start:F0} s game, {wall.ElapsedMilliseconds} ms wall: killed {game.TotalEnemyKilled} of {game.TotalEnmey}, gun {(bot.input!.character!.CurrentGun != null ? bot.input.character.CurrentGun.weaponName : "-")}, target {(bot.Target != null ? bot.Target.name : "-")}, goal {(bot.Goal != null ? bot.Goal.name : "-")}, at {bot.transform.position}, bot {(bot.enabled ? "on" : "off")}, sees {bot.SeesTarget}, err {bot.AimError:F1}, shots {bot.input.character.ShotsFired}, hp {bot.input.character.health!.currentHealth:F0}, pitch {bot.input.cameraRig!.pitch:F0}");
+                }
+            }
             if (Environment.GetEnvironmentVariable("TUNING_DEBUG") == "1" && !game.isMissionComplete && !game.isGameOver)
                 Console.WriteLine($"  level {level + 1}: left {game.TotalEnemyLeft} of {game.TotalEnmey}, killed {game.TotalEnemyKilled}, enemies {EnemyAI.Count}");
             if (Environment.GetEnvironmentVariable("TUNING_DEBUG") == "1" && !game.isMissionComplete && !game.isGameOver)

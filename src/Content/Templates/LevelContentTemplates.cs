@@ -39,6 +39,7 @@ namespace Content.Templates
             level.playerPos = point.transform;
             level.ifPlayerStanding = d.Standing;
             level.levelType = d.LevelType == "Sniper" ? _LevelManager._LevelType.Sniper : _LevelManager._LevelType.Shooting;
+            if (level.levelType == _LevelManager._LevelType.Sniper) PlayerBotSnipes();
             level.isSpecialTask = d.SpecialTasks > 0;
             level.totalSpecialTask = d.SpecialTasks;
             manager.isToDefuseBomb = d.DefuseBomb;
@@ -64,7 +65,16 @@ namespace Content.Templates
             return root;
         }
 
-        static Vector3 ToVector(float[] p) => new(p[0], p[1], p[2]);
+        // On a sniper level the player bot keeps to the rifle, as a person would.
+        static void PlayerBotSnipes()
+        {
+            InGameController? game = InGameController.Instance;
+            if (game == null || game.Player == null) return;
+            PlayerBot? bot = game.Player.GetComponent<PlayerBot>();
+            if (bot != null) bot.preferSniper = true;
+        }
+
+                static Vector3 ToVector(float[] p) => new(p[0], p[1], p[2]);
 
         /// <summary>The briefing shown before play; its button starts the level.</summary>
         static GameObject BuildPreview(GameObject root, _LevelManager manager, LevelData d)

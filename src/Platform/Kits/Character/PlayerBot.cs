@@ -9,7 +9,7 @@ namespace Kits.Character
     /// navigation grid to the nearest living enemy, turns the camera onto it, fires in bursts, reloads,
     /// and falls back to cover to recover when its health runs low.
     /// </summary>
-    public sealed class PlayerBot : MonoBehaviour
+    public sealed partial class PlayerBot : MonoBehaviour
     {
         public ThirdPersonInput? input;
         public float engageDistance = 40f;
@@ -105,6 +105,7 @@ namespace Kits.Character
             SetCrouch(false);
             SetUse(false);
             mover.Stop();
+            ReleaseScope();
         }
 
         int heldFrames;
@@ -145,7 +146,7 @@ namespace Kits.Character
                 if (target == null || !target.IsAlive || retargetTimer <= 0f)
                 {
                     retargetTimer = 1f;
-                    EnemyAI? t = stuck ? NearestVisible(rig.transform.position, me.transform.position) : null;
+                    EnemyAI? t = stuck || preferSniper ? NearestVisible(rig.transform.position, me.transform.position) : null;
                     if (t == null) t = Nearest(me.transform.position);
                     Transform? o = t == null ? NearestObject(me.transform.position) : null;
                     if (t != target || o != objectTarget) sightTimer = 0f;
@@ -174,7 +175,14 @@ namespace Kits.Character
             if (aim != null && sightTimer <= 0f)
             {
                 sightTimer = 0.1f;
-                sees = target != null ? Visible(rig.transform.position, Chest(target)) : VisibleObject(rig.transform.position, aim);
+                if (target != null)
+                {
+                    // Behind a low wall only the head may show: then the head is the mark.
+                    sees = Visible(rig.transform.position, Chest(target));
+                    aimHead = !sees && Visible(rig.transform.position, Head(target));
+                    sees |= aimHead;
+                }
+                else sees = VisibleObject(rig.transform.position, aim);
             }
             float dist = aim != null ? Vector3.Distance(me.transform.position, aim.position) : float.MaxValue;
             bool enemyNear = aim != null && sees && dist < goalFightDistance;
@@ -185,12 +193,14 @@ namespace Kits.Character
             }
             SetUse(false);
             if (aim == null) { ReleaseAll(); return; }
-            Vector3 chest = target != null ? Chest(target) : aim.position + Vector3.up * 1.2f;
+            Vector3 chest = target != null ? (aimHead ? Head(target) : Chest(target)) : aim.position + Vector3.up * 1.2f;
 
             Vector3 move = Vector3.zero;
             TrackProgress(me.transform.position, dt);
             // Held in place (a fixed firing spot, a blocked path): shoot from where it stands.
-            bool engage = sees && (dist <= engageDistance || (stuck && dist <= farEngageDistance));
+            // With the rifle on a sniper level it shoots from where it stands, as far as the rifle reaches.
+            bool rifle = preferSniper && me.CurrentGun != null && me.CurrentGun.isSniper;
+            bool engage = sees && (dist <= engageDistance || ((stuck || rifle) && dist <= farEngageDistance));
             if (retreating)
             {
                 if (cover == null) cover = CoverPoint.FindBest(me.transform.position, aim.position, 20f, 45f, 14f, me);
@@ -212,10 +222,23 @@ namespace Kits.Character
                 SetCrouch(false);
                 mover.Stop();
                 // Close in a little when far, so the spread still lands.
-                if (dist > engageDistance * 0.7f) move = Flat(aim.position - me.transform.position).normalized * 0.5f;
+                if (dist > engageDistance * 0.7f && !rifle) move = Flat(aim.position - me.transform.position).normalized * 0.5f;
+                // Right on top of it the view cannot settle on the body: back off a step, and strike when in reach.
+                else if (dist < 3f && !rifle)
+                {
+                    move = -Flat(aim.position - me.transform.position).normalized * 0.8f;
+                    if (dist < me.meleeRange && target != null) VirtualInput.SetButtonDown(KitInputNames.Melee);
+                }
+                if (VirtualInput.GetButton(KitInputNames.Melee) && (dist >= me.meleeRange || target == null)) VirtualInput.SetButtonUp(KitInputNames.Melee);
             }
 
-            Vector3 lookAt = engage ? chest : me.transform.position + Vector3.up * 1.4f + (move.sqrMagnitude > 1e-3f ? move : Flat(aim.position - me.transform.position).normalized) * 10f;
+            bool snipe = engage && target != null && WantsScope(me, dist);
+            ScopeControl(me, snipe);
+            if (snipe) chest += LeadFor(target!, dt);
+            else ResetSniperAim();
+            // Held to a spot, it keeps its eye where the hidden enemy is, to shoot when it shows itself.
+            bool preAim = !engage && !retreating && (stuck || rifle) && dist <= farEngageDistance;
+            Vector3 lookAt = engage || preAim ? chest : me.transform.position + Vector3.up * 1.4f + (move.sqrMagnitude > 1e-3f ? move : Flat(aim.position - me.transform.position).normalized) * 10f;
             if (personLike && reactionLeft > 0f)
             {
                 // Not noticed yet: the hand has not moved.
@@ -228,10 +251,9 @@ namespace Kits.Character
             AimError = err;
             SetMove(rig, move);
 
-            FireControl(me, engage, err);
+            if (snipe) SniperFire(me, rig, err, dist, dt);
+            else FireControl(me, engage, err);
         }
-
-        float weaponTimer;
 
         /// <summary>How far the bot shoots once it finds it cannot walk.</summary>
         public float farEngageDistance = 120f;
@@ -257,6 +279,10 @@ namespace Kits.Character
         float useTimer;
 
         public BotGoal? Goal => goal;
+
+        bool aimHead;
+
+        static Vector3 Head(EnemyAI t) => t.transform.position + Vector3.up * (t.character != null && t.character.isCrouching ? 1.0f : 1.6f);
 
         static Vector3 Chest(EnemyAI t) => t.transform.position + Vector3.up * (t.character != null && t.character.isCrouching ? 0.8f : 1.2f);
 
@@ -359,8 +385,7 @@ namespace Kits.Character
 
         void FireControl(ShooterCharacter me, bool engage, float err)
         {
-            weaponTimer -= Time.deltaTime;
-            if (weaponTimer <= 0f) { weaponTimer = 1f; if (!(stuck && ChooseSniper(me, input!))) ChooseWeapon(me, input!); }
+            WeaponChoice(me);
             Gun? gun = me.CurrentGun;
             bool canShoot = engage && gun != null && !gun.isReloading && gun.bulletsInMagazine > 0;
             if (gun != null && gun.bulletsInMagazine == 0 && !gun.isReloading) VirtualInput.SetButtonDown(KitInputNames.Reload);
@@ -368,40 +393,6 @@ namespace Kits.Character
             heldFrames++;
             if (firing && (!canShoot || err > fireCone * 2f || (gun != null && !gun.automatic) || (!me.fireInput && heldFrames > 2))) SetFire(false);
             else if (!firing && canShoot && err <= fireCone) SetFire(true);
-        }
-
-        /// <summary>From a fixed spot the fight is long-range: a sniper rifle with ammunition, when there is one.</summary>
-        static bool ChooseSniper(ShooterCharacter me, ThirdPersonInput input)
-        {
-            WeaponInventory? inv = me.inventory;
-            if (inv == null) return false;
-            Gun? cur = me.CurrentGun;
-            if (cur != null && cur.isSniper && (cur.bulletsInMagazine > 0 || cur.reserveAmmo > 0)) return true;
-            for (int i = 0; i < inv.Count; i++)
-            {
-                Gun g = inv.weapons[i];
-                if (g == null || !g.isSniper || (g.bulletsInMagazine <= 0 && g.reserveAmmo <= 0 && !g.infiniteReserve)) continue;
-                input.EquipWeapon(i + 1);
-                return true;
-            }
-            return false;
-        }
-
-        /// <summary>Holds an automatic gun with ammunition when it has one: the bot is no marksman.</summary>
-        static void ChooseWeapon(ShooterCharacter me, ThirdPersonInput input)
-        {
-            WeaponInventory? inv = me.inventory;
-            Gun? cur = me.CurrentGun;
-            if (inv == null || (cur != null && cur.automatic && (cur.bulletsInMagazine > 0 || cur.reserveAmmo > 0))) return;
-            int fallback = -1;
-            for (int i = 0; i < inv.Count; i++)
-            {
-                Gun g = inv.weapons[i];
-                if (g == null || (g.bulletsInMagazine <= 0 && g.reserveAmmo <= 0 && !g.infiniteReserve)) continue;
-                if (g.automatic) { input.EquipWeapon(i + 1); return; }
-                if (fallback < 0) fallback = i;
-            }
-            if (fallback >= 0 && (cur == null || (cur.bulletsInMagazine <= 0 && cur.reserveAmmo <= 0))) input.EquipWeapon(fallback + 1);
         }
 
         static Vector3 Flat(Vector3 v) => new(v.x, 0f, v.z);
@@ -413,12 +404,14 @@ namespace Kits.Character
         {
             visibleTimer -= dt;
             if (target != null && target.IsAlive && visibleTimer > 0f) return true;
+            if (target == null && objectTarget != null && objectTarget.gameObject.activeInHierarchy && visibleTimer > 0f) return true;
             visibleTimer = 0.2f;
             EnemyAI? seen = NearestInView(me, rig);
             if (seen != null)
             {
                 if (seen != target) reactionLeft = Engine.Random.Range(reactionMin, reactionMax);
                 target = seen;
+                objectTarget = null;
                 lastSeen = seen.transform.position;
                 hasLastSeen = true;
                 unseenTime = 0f;
@@ -427,37 +420,88 @@ namespace Kits.Character
             // Out of view: keep on the one being fought for a moment (it ducked), then let it go.
             if (target != null && target.IsAlive && unseenTime < 2f) { unseenTime += 0.2f; return true; }
             target = null;
+            // No soldier in view: a turret or a tank in view is next.
+            Transform? thing = ObjectInView(rig);
+            if (thing != null)
+            {
+                if (thing != objectTarget) reactionLeft = Engine.Random.Range(reactionMin, reactionMax);
+                objectTarget = thing;
+                lastSeen = thing.position;
+                hasLastSeen = true;
+                return true;
+            }
+            objectTarget = null;
             return false;
+        }
+
+        Transform? ObjectInView(OrbitCamera rig)
+        {
+            Vector3 eyes = rig.transform.position;
+            float half = noticeCone * 0.5f;
+            Transform? best = null;
+            float bestD = float.MaxValue;
+            for (int t = 0; t < objectTargetTags.Length; t++)
+            {
+                GameObject.FindGameObjectsWithTag(objectTargetTags[t], tagged);
+                for (int i = 0; i < tagged.Count; i++)
+                {
+                    GameObject g = tagged[i];
+                    if (g.GetComponent<EnemyAI>() != null) continue;
+                    Vector3 d = g.transform.position + Vector3.up * 1.2f - eyes;
+                    float dist = d.magnitude;
+                    if (dist > noticeDistance || dist >= bestD) continue;
+                    float yawTo = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg;
+                    if (MathF.Abs(Mathf.DeltaAngle(rig.yaw, yawTo)) > half) continue;
+                    if (!VisibleObject(eyes, g.transform)) continue;
+                    best = g.transform;
+                    bestD = dist;
+                }
+            }
+            tagged.Clear();
+            return best;
         }
 
         EnemyAI? NearestInView(ShooterCharacter me, OrbitCamera rig)
         {
             Vector3 eyes = rig.transform.position;
-            float half = noticeCone * 0.5f;
+            // Through the scope a person sees further, in a narrow field.
+            float half = rig.scoped ? MathF.Min(noticeCone * 0.5f, rig.scopeFieldOfView) : noticeCone * 0.5f;
+            float reach = rig.scoped ? noticeDistance * 2f : noticeDistance;
             EnemyAI? best = null;
             float bestD = float.MaxValue;
             for (int i = 0; i < EnemyAI.Count; i++)
             {
                 EnemyAI e = EnemyAI.Get(i);
                 if (!e.IsAlive) continue;
-                Vector3 chest = e.transform.position + Vector3.up * 1.2f;
-                Vector3 d = chest - eyes;
+                // Head height: the top of a head over a low wall is enough to be noticed.
+                Vector3 d = e.transform.position + Vector3.up * 1.2f - eyes;
                 float dist = d.magnitude;
-                if (dist > noticeDistance || dist >= bestD) continue;
+                if (dist > reach || dist >= bestD) continue;
+                // One a few steps away is heard wherever it is: a person turns to it, or goes round its cover.
+                bool heard = Flat(e.transform.position - me.transform.position).magnitude < hearDistance;
                 float yawTo = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg;
-                if (MathF.Abs(Mathf.DeltaAngle(rig.yaw, yawTo)) > half) continue;
-                if (Physics.Raycast(eyes, d / dist, dist - 0.3f, KitLayers.WorldMask, QueryTriggerInteraction.Ignore)) continue;
+                if (!heard && MathF.Abs(Mathf.DeltaAngle(rig.yaw, yawTo)) > half) continue;
+                if (Physics.Raycast(eyes, d / dist, dist - 0.3f, KitLayers.WorldMask, QueryTriggerInteraction.Ignore))
+                {
+                    if (heard) { lastSeen = e.transform.position; hasLastSeen = true; }
+                    continue;
+                }
                 best = e;
                 bestD = dist;
             }
             return best;
         }
 
+        /// <summary>Enemies nearer than this are noticed by ear, outside the view or behind cover.</summary>
+        public float hearDistance = 7f;
+
         /// <summary>Nothing in view: walk to where an enemy was last seen, else look round and wander.</summary>
         void Scan(ShooterCharacter me, OrbitCamera rig, float dt)
         {
             SetFire(false);
             SetCrouch(false);
+            if (preferSniper && me.CurrentGun != null && me.CurrentGun.isSniper) { SniperScan(me, rig, dt); return; }
+            ScopeControl(me, false);
             Vector3 goal;
             if (hasLastSeen && Flat(lastSeen - me.transform.position).magnitude > 3f) goal = lastSeen;
             else
@@ -468,6 +512,14 @@ namespace Kits.Character
             }
             mover.SetDestination(goal);
             Vector3 move = mover.Steer(me.transform.position, dt, NavigationWorld.Current);
+            // A place it cannot reach (no path, or walking into a wall): it gives up on it and goes elsewhere.
+            TrackProgress(me.transform.position, dt);
+            if (mover.PathFailed || stuck)
+            {
+                stuck = false;
+                hasLastSeen = false;
+                PickWanderPoint(me);
+            }
             SetMove(rig, move * 0.8f);
             // Look round while walking, as a player checks the flanks.
             float sweep = MathF.Sin(Time.time * 0.9f) * 70f;
@@ -494,15 +546,18 @@ namespace Kits.Character
                 // Sum of two uniforms: small errors often, large ones seldom.
                 aimErrorNow = new Vector2(Engine.Random.Range(-1f, 1f) + Engine.Random.Range(-1f, 1f), Engine.Random.Range(-1f, 1f) + Engine.Random.Range(-1f, 1f)) * (aimErrorDegrees * 0.7f);
             }
+            // The hand's error and speed are mouse movements: aiming and the scope slow the view, so both shrink.
+            float hand = rig.ZoomLookMultiplier;
+            Vector2 error = onTarget ? aimErrorNow * hand : Vector2.zero;
             Vector3 from = rig.transform.position;
             Vector3 d = point - from;
             float horiz = MathF.Sqrt(d.x * d.x + d.z * d.z);
-            float wantYaw = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg + (onTarget ? aimErrorNow.x : 0f);
-            float wantPitch = MathF.Atan2(-d.y, MathF.Max(horiz, 0.01f)) * Mathf.Rad2Deg + (onTarget ? aimErrorNow.y : 0f);
+            float wantYaw = MathF.Atan2(d.x, d.z) * Mathf.Rad2Deg + error.x;
+            float wantPitch = MathF.Atan2(-d.y, MathF.Max(horiz, 0.01f)) * Mathf.Rad2Deg + error.y;
             float dyaw = Mathf.DeltaAngle(rig.yaw, wantYaw);
             float dpitch = wantPitch - rig.pitch;
             float remaining = MathF.Sqrt(dyaw * dyaw + dpitch * dpitch);
-            float step = MathF.Min(remaining * MathF.Min(1f, 10f * dt), maxTurnSpeed * dt);
+            float step = MathF.Min(remaining * MathF.Min(1f, 10f * dt), maxTurnSpeed * hand * dt);
             float k = remaining > 1e-4f ? step / remaining : 0f;
             float m = rig.ZoomLookMultiplier * input.lookScale;
             float hs = input.horizontalRotateSpeed * m, vs = input.verticalRotateSpeed * m;
@@ -522,7 +577,7 @@ namespace Kits.Character
                 VirtualInput.SetAxis(KitInputNames.LookY, y);
             }
             // The error it cannot see: the distance left to the true point, not to the erroneous one.
-            return MathF.Max(0f, remaining - (onTarget ? aimErrorNow.magnitude : 0f));
+            return MathF.Max(0f, remaining - error.magnitude);
         }
 
         /// <summary>Turns the camera towards a point through the look axes; returns the remaining angle.</summary>
