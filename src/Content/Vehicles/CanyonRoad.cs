@@ -47,6 +47,14 @@ namespace Content.Vehicles
                 LevelEnvironment.Deco(root, "Cliff", new Vector3(52f, heights[(k + 3) % 5] / 2f, z), new Vector3(10f, heights[(k + 3) % 5], 16f), t.Wall * 0.8f);
                 k++;
             }
+            // Outcrops beside the road, each between a stretch of it and a gun post: a driver under fire can
+            // put one between himself and the rocket.
+            (Vector3 at, Vector3 size)[] outcrops =
+            {
+                (new(10f, 1.3f, 16f), new(3f, 2.6f, 2.5f)),
+                (new(-6.5f, 1.3f, 27f), new(2.5f, 2.6f, 3f)), (new(9f, 1.3f, -17f), new(2.5f, 2.4f, 3f)),
+            };
+            foreach ((Vector3 at, Vector3 size) in outcrops) LevelEnvironment.Box(root, "Outcrop", at, size, t.Cover * 0.75f);
             Vector3[] rocks = { new(-34f, 0f, -30f), new(35f, 0f, -12f), new(-35f, 0f, 20f), new(34f, 0f, 40f), new(-33f, 0f, 42f) };
             foreach (Vector3 p in rocks)
             {

@@ -28,19 +28,22 @@ namespace Content.Vehicles
             return root;
         }
 
-        static WS_WeaponLauncher RocketLauncher(GameObject head, Vector3[] muzzles, float fireRate, int ammo)
+        static WS_WeaponLauncher RocketLauncher(GameObject head, Vector3[] muzzles, float fireRate, int ammo, float range, VehicleThreat threat)
         {
             var l = head.AddComponent<WS_WeaponLauncher>();
-            l.Missile = Resources.Load(KitTemplates.EnemyRocket);
+            l.Missile = Resources.Load(threat.Rocket);
             l.Muzzle = Resources.Load(KitTemplates.Muzzle);
             l.MuzzleLifeTime = 0.08f;
-            l.FireRate = fireRate;
-            l.Ammo = l.AmmoMax = ammo;
-            l.ReloadTime = 4f;
+            l.FireRate = fireRate * threat.FireScale;
+            // Racks start empty: the first volley waits for a reload, so no gun fires the moment a level opens.
+            l.AmmoMax = Math.Min(ammo, threat.Volley);
+            l.Ammo = 0;
+            l.ReloadTime = threat.Reload;
             l.Spread = 2f;
             l.Seeker = true;
-            l.DistanceLock = 70f;
-            l.TimeToLock = 1.5f;
+            // The lock (and the driver's warning of it) comes as the gun's brain takes the target.
+            l.DistanceLock = range;
+            l.TimeToLock = threat.LockDelay;
             l.AimDirection = 0.85f;
             l.IgnoreTag = new[] { KitTemplates.EnemyTag };
             // The enemy's locks are its own business: only the player's launchers draw on the screen.
@@ -68,7 +71,7 @@ namespace Content.Vehicles
             ai.Distance = range;
         }
 
-        public static GameObject Turret(Transform parent, Vector3 at, float yaw)
+        public static GameObject Turret(Transform parent, Vector3 at, float yaw, VehicleThreat threat)
         {
             GameObject root = Target(parent, "RocketTurret", at, yaw, new Vector3(2.4f, 3.4f, 2.4f), 110);
             KitEffects.Shape(root, PrimitiveType.Cylinder, "Base", new Vector3(0f, 1f, 0f), new Vector3(2f, 1f, 2f), Steel);
@@ -79,13 +82,13 @@ namespace Content.Vehicles
             foreach (float x in new[] { -0.5f, 0.5f })
                 KitEffects.Shape(head, PrimitiveType.Cylinder, "Pod", new Vector3(x, 0.1f, 0.6f), new Vector3(0.35f, 0.6f, 0.35f), Dark)
                     .transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-            RocketLauncher(head, new[] { new Vector3(-0.5f, 0.1f, 1.3f), new Vector3(0.5f, 0.1f, 1.3f) }, 1.1f, 4);
-            Brain(head, 65f);
+            RocketLauncher(head, new[] { new Vector3(-0.5f, 0.1f, 1.3f), new Vector3(0.5f, 0.1f, 1.3f) }, 1.1f, 4, threat.TurretRange, threat);
+            Brain(head, threat.TurretRange);
             return root;
         }
 
         /// <summary>A launcher rack: a slower, longer-ranged volley of four tubes.</summary>
-        public static GameObject Launcher(Transform parent, Vector3 at, float yaw)
+        public static GameObject Launcher(Transform parent, Vector3 at, float yaw, VehicleThreat threat)
         {
             GameObject root = Target(parent, "LauncherRack", at, yaw, new Vector3(3f, 2.6f, 3f), 140);
             foreach (float x in new[] { -1.1f, 1.1f })
@@ -102,13 +105,13 @@ namespace Content.Vehicles
                     .transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
                 muzzles.Add(new Vector3(x, 0f, 1.3f));
             }
-            RocketLauncher(head, muzzles.ToArray(), 0.7f, 4);
-            Brain(head, 80f);
+            RocketLauncher(head, muzzles.ToArray(), 0.7f, 4, threat.LauncherRange, threat);
+            Brain(head, threat.LauncherRange);
             return root;
         }
 
         /// <summary>A tank that drives the route of "Waypoints" with a rocket turret on top.</summary>
-        public static GameObject Tank(Transform parent, Vector3 at, int firstWaypoint)
+        public static GameObject Tank(Transform parent, Vector3 at, int firstWaypoint, VehicleThreat threat)
         {
             GameObject root = Target(parent, "Tank", at, 0f, new Vector3(3f, 2.6f, 4.6f), 180);
             KitEffects.Shape(root, PrimitiveType.Cube, "Hull", new Vector3(0f, 0.9f, 0f), new Vector3(2.8f, 1f, 4.4f), Steel * 0.9f);
@@ -120,8 +123,8 @@ namespace Content.Vehicles
             KitEffects.Shape(head, PrimitiveType.Cube, "Dome", Vector3.zero, new Vector3(1.8f, 0.7f, 2f), Steel);
             KitEffects.Shape(head, PrimitiveType.Cylinder, "Gun", new Vector3(0f, 0.05f, 1.7f), new Vector3(0.25f, 1.1f, 0.25f), Dark)
                 .transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-            RocketLauncher(head, new[] { new Vector3(0f, 0.05f, 2.9f) }, 1.6f, 3);
-            Brain(head, 60f);
+            RocketLauncher(head, new[] { new Vector3(0f, 0.05f, 2.9f) }, 1.6f, 3, threat.TankRange, threat);
+            Brain(head, threat.TankRange);
             var rider = root.AddComponent<WS_WaypointRider>();
             rider.movementSpeed = 2.6f;
             rider._targetWaypoint = firstWaypoint;

@@ -8,6 +8,8 @@ namespace Content.Vehicles
     public static class KitTemplates
     {
         public const string EnemyRocket = "Kit/EnemyRocket";
+        public const string EnemyRocketSlow = "Kit/EnemyRocketSlow";
+        public const string EnemyRocketMedium = "Kit/EnemyRocketMedium";
         public const string Tracer = "Kit/Tracer";
         public const string CannonShell = "Kit/CannonShell";
         public const string Muzzle = "Kit/Muzzle";
@@ -22,7 +24,9 @@ namespace Content.Vehicles
 
         public static void Register()
         {
-            Resources.Register(new Template(EnemyRocket, BuildRocket) { tag = ProjectileTag });
+            Resources.Register(new Template(EnemyRocket, () => BuildRocket(1000f, 1700f, 1.6f)) { tag = ProjectileTag });
+            Resources.Register(new Template(EnemyRocketMedium, () => BuildRocket(850f, 1400f, 1.35f)) { tag = ProjectileTag });
+            Resources.Register(new Template(EnemyRocketSlow, () => BuildRocket(700f, 1000f, 1.1f)) { tag = ProjectileTag });
             Resources.Register(new Template(Tracer, () => BuildRay(10f, new Color(1f, 0.9f, 0.4f), 0.05f, Spark)) { tag = ProjectileTag });
             Resources.Register(new Template(CannonShell, () => BuildRay(55f, new Color(1f, 0.55f, 0.2f), 0.14f, Explosion)) { tag = ProjectileTag });
             Resources.Register(Muzzle, BuildMuzzle);
@@ -34,7 +38,7 @@ namespace Content.Vehicles
         }
 
         /// <summary>A homing rocket with a smoke trail; its blast wrecks a vehicle within a few metres.</summary>
-        static GameObject BuildRocket()
+        static GameObject BuildRocket(float speed, float speedMax, float damping)
         {
             var root = new GameObject("Rocket") { tag = ProjectileTag };
             KitEffects.Shape(root, PrimitiveType.Cylinder, "Body", Vector3.zero, new Vector3(0.22f, 0.45f, 0.22f), new Color(0.3f, 0.32f, 0.28f))
@@ -54,13 +58,13 @@ namespace Content.Vehicles
             rb.useGravity = false;
             rb.mass = 0.5f;
             var mover = root.AddComponent<WS_MoverMissile>();
-            // The kit rebuilds the velocity as forward x speed x step time each step: 1,000 makes 20 m/s,
-            // slow enough that a driver who sees it coming can swerve.
-            mover.Speed = 1000f;
-            mover.SpeedMax = 1700f;
+            // The kit rebuilds the velocity as forward x speed x step time each step: 1,000 makes 20 m/s.
+            // The slow ones (14 m/s, turning lazily) lose a jeep that swerves late across their path.
+            mover.Speed = speed;
+            mover.SpeedMax = speedMax;
             mover.SpeedMult = 250f;
             mover.Noise = new Vector3(1.2f, 1.2f, 1.2f);
-            mover.Damping = 1.6f;
+            mover.Damping = damping;
             mover.LifeTime = 6f;
             mover.Seeker = true;
             var damage = root.AddComponent<WS_Damage>();

@@ -107,6 +107,8 @@ namespace Content.Vehicles
             mover.Speed = 11f;
             mover.TurnSpeed = 75f;
 
+            root.AddComponent<VehicleLockWarning>().lockTone = AudioSynth.LockTone;
+
             var seatPoint = new GameObject("Seat");
             seatPoint.transform.SetParent(root.transform, false);
             seatPoint.transform.localPosition = new Vector3(0f, 1.25f, -1.45f);
@@ -114,7 +116,10 @@ namespace Content.Vehicles
             var bot = root.AddComponent<VehicleBot>();
             bot.body = root.transform;
             bot.gun = mount.transform;
+            bot.barrel = mg.transform;
             bot.targetTags = new[] { KitTemplates.EnemyTag };
+            // Stands off at the edge of the first guns' reach: the cannon and the gun carry much further.
+            bot.keepDistance = 40f;
             bot.enabled = false;
 
             var seat = root.AddComponent<PlayerVehicleSeat>();

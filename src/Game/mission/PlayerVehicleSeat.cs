@@ -5,8 +5,9 @@ namespace Game
 {
     /// <summary>
     /// The player rides the level's vehicle from the start of the fight: the standard axes drive it,
-    /// the mouse turns its gun, fire shoots and next-weapon switches launchers. When a rocket wrecks it the
-    /// player climbs out beside the wreck and fights on foot; the level goes on.
+    /// the mouse turns its gun, fire shoots and next-weapon switches launchers. When a rocket wrecks it, or the
+    /// player chooses to get out (the use key), the player climbs out beside it and fights on foot; the
+    /// level goes on.
     /// </summary>
     public class PlayerVehicleSeat : MonoBehaviour
     {
@@ -18,12 +19,16 @@ namespace Game
         public Transform? seat;
         /// <summary>Degrees the gun turns per unit of the "Mouse X" axis.</summary>
         public float lookSpeed = 2f;
+        /// <summary>How far the guns tip down and up with the "Mouse Y" axis, in degrees: enough to reach a
+        /// rifleman's chest a few metres off, from a mount above his head.</summary>
+        public float pitchDown = 14f, pitchUp = 8f;
         public Vector3 cameraOffset = new(0f, 4.5f, -9.5f);
         public VehicleBot? bot;
         /// <summary>Tag given to the wreck, so enemy rockets go after the player instead.</summary>
         public string wreckTag = "Untagged";
 
         public const string LeftLog = "Player left the wrecked vehicle";
+        public const string GotOutLog = "Player got out of the vehicle";
 
         GameObject? player;
         ThirdPersonInput? input;
@@ -34,12 +39,16 @@ namespace Game
         Crosshair? crosshair;
         Transform? cam;
         bool riding;
+        float pitch;
         bool wrecked;
+        bool gotOut;
         Vector3 lastClear;
         static readonly Collider[] touching = new Collider[32];
 
         public bool IsRiding => riding;
         public bool IsWrecked => wrecked;
+        /// <summary>Degrees the guns point above level (negative: down).</summary>
+        public float GunPitch => pitch;
 
         protected override void Start()
         {
@@ -57,7 +66,7 @@ namespace Game
 
         protected override void Update()
         {
-            if (wrecked) return;
+            if (wrecked || gotOut) return;
             InGameController? game = InGameController.Instance;
             if (!riding)
             {
@@ -72,17 +81,34 @@ namespace Game
             KeepBots();
             // Paused: the gun neither turns nor fires.
             if (Time.deltaTime <= 0f) return;
+            // Riflemen down in cover are out of the mounted guns' reach: on foot they are not.
+            if (Input.GetActionDown(KeyBindings.Use) || (bot != null && bot.enabled && bot.WantsOut))
+            {
+                GetOut();
+                return;
+            }
             if (weapons != null)
             {
                 if (VirtualInput.GetButton(KitInputNames.Fire)) weapons.LaunchWeapon();
                 if (Input.GetActionDown(KeyBindings.NextWeapon) || VirtualInput.GetButtonDown(KitInputNames.NextWeapon)) weapons.SwitchWeapon();
             }
             if (turret != null) turret.Rotate(0f, Input.GetAxis("Mouse X") * lookSpeed, 0f, Space.World);
+            float tilt = Mathf.Clamp(pitch + Input.GetAxis("Mouse Y") * lookSpeed, -pitchDown, pitchUp);
+            if (tilt != pitch) SetPitch(tilt);
+        }
+
+        void SetPitch(float degrees)
+        {
+            pitch = degrees;
+            if (weapons == null) return;
+            Quaternion r = Quaternion.Euler(-pitch, 0f, 0f);
+            foreach (WS_WeaponLauncher? l in weapons.WeaponLists)
+                if (l != null) l.transform.localRotation = r;
         }
 
         protected override void LateUpdate()
         {
-            if (!riding || wrecked) return;
+            if (!riding || wrecked || gotOut) return;
             KeepOutOfWalls();
             if (player != null && seat != null)
             {
@@ -164,6 +190,23 @@ namespace Game
             gameObject.tag = wreckTag;
             SetVehicleControls(false);
             if (!riding) return;
+            Climb();
+            Debug.Log(LeftLog);
+        }
+
+        /// <summary>Leaves the vehicle standing; the enemy's rockets go after the player instead.</summary>
+        public void GetOut()
+        {
+            if (!riding || wrecked || gotOut) return;
+            gotOut = true;
+            gameObject.tag = wreckTag;
+            SetVehicleControls(false);
+            Climb();
+            Debug.Log(GotOutLog);
+        }
+
+        void Climb()
+        {
             riding = false;
             if (player != null)
             {
@@ -178,7 +221,6 @@ namespace Game
             if (orbit != null) orbit.yaw = AimYaw();
             SetFootControls(true);
             if (footBot != null) footBot.enabled = PlayerBot.autoplay;
-            Debug.Log(LeftLog);
         }
 
         /// <summary>Beside the wreck, on whichever side is clear.</summary>

@@ -24,6 +24,8 @@ namespace Engine
             ["Reload"] = () => Make("Reload", 0.7f, (t, n) =>
                 Click(t, 0.02f, n) + Click(t, 0.28f, n) * 0.8f + Click(t, 0.55f, n) * 1.1f),
             ["Explosion"] = () => BuildExplosion(),
+            // Two quick high pips: a warning that cuts through gunfire.
+            ["LockTone"] = () => Make("LockTone", 0.16f, (t, n) => Sine(t, 1550f) * (t < 0.06f ? Env(t, 0.003f, 0.055f) : Env(t - 0.09f, 0.003f, 0.06f)) * 0.55f),
             ["Footstep"] = () => Make("Footstep", 0.14f, (t, n) => (n.Lowpass(n.Next(), 0.25f) * 1.6f + Sine(t, 90f) * 0.3f) * Env(t, 0.004f, 0.12f) * 0.7f),
         }, new Dictionary<string, Func<Func<double, AudioClip?>>>(StringComparer.Ordinal)
         {
@@ -55,6 +57,7 @@ namespace Engine
         public static AudioClip Reload => Get("Reload")!;
         public static AudioClip Explosion => Get("Explosion")!;
         public static AudioClip Footstep => Get("Footstep")!;
+        public static AudioClip LockTone => Get("LockTone")!;
         public static AudioClip MenuTheme => Get("MenuTheme")!;
         public static AudioClip LevelTheme => Get("LevelTheme")!;
 

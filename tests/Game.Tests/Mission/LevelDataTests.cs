@@ -23,15 +23,16 @@ namespace Game.Tests.LevelPlay
             IReadOnlyList<LevelData> levels = LevelCatalogue.LoadAll(LevelCatalogue.DefaultFolder, catalogue.MaxLevelCount());
             var own = MissionLevelContent.LoadAll(LevelCatalogue.DefaultFolder, catalogue);
             foreach (MissionManager.Mission m in catalogue.Missions)
-                if (own.TryGetValue(m.MissionName, out IReadOnlyList<LevelData>? set))
+                for (int i = 0; i < m.MSG.Length; i++)
                 {
-                    // An objective mission names the number of tasks its levels hold.
-                    for (int i = 0; i < m.MSG.Length; i++)
-                        Assert.True(set[i].SpecialTasks == m.ObjectiveTimeOrKill[i] && set[i].SpecialTasks > 0, $"{m.MissionName} level {i + 1}");
-                }
-                else for (int i = 0; i < m.MSG.Length; i++)
-                {
-                    int enemies = levels[i].Waves!.Sum(w => w.Enemies?.Count ?? 0);
+                    LevelData level = own.TryGetValue(m.MissionName, out IReadOnlyList<LevelData>? set) ? set[i] : levels[i];
+                    // An objective level names the number of tasks it holds.
+                    if (level.SpecialTasks > 0)
+                    {
+                        Assert.True(level.SpecialTasks == m.ObjectiveTimeOrKill[i], $"{m.MissionName} level {i + 1}");
+                        continue;
+                    }
+                    int enemies = level.Waves!.Sum(w => w.Enemies?.Count ?? 0);
                     Assert.True(enemies == m.ObjectiveTimeOrKill[i], $"{m.MissionName} level {i + 1}: objective {m.ObjectiveTimeOrKill[i]}, content {enemies}");
                     Assert.Contains($"ELIMINATE {enemies} ENEMIES", m.MSG[i]);
                 }

@@ -21,6 +21,18 @@ namespace Game.Tests.WeaponsKit
             return host;
         }
 
+        /// <summary>Level 1 always opens with the training; these tests start where it ends.</summary>
+        static HeadlessHost LoadPastTraining(int levelIndex, int seed = 1)
+        {
+            HeadlessHost host = Load(levelIndex, seed);
+            if (levelIndex == 0)
+            {
+                InGameController.Instance!.skipbtnTut();
+                host.Step(0.2);
+            }
+            return host;
+        }
+
         static KitTargetReport[] Targets() => EngineObject.FindObjectsOfType<KitTargetReport>().Where(t => t.reportDeath).ToArray();
 
         [Fact]
@@ -35,7 +47,7 @@ namespace Game.Tests.WeaponsKit
             Assert.True(seat.weapons.WeaponLists[0]!.OnActive && seat.weapons.WeaponLists[0]!.ShowCrosshair);
             int waves = game._levelManager!.currentLevel.Enemies.Sum(g => g!.transform.childCount);
             KitTargetReport[] targets = Targets();
-            Assert.Equal(4, targets.Length);
+            Assert.Equal(Content.Vehicles.VehicleFight.ForLevel(1).Targets, targets.Length);
             Assert.Equal(waves + targets.Length, game.TotalEnmey);
             Assert.Equal(game.TotalEnmey.ToString(), game.EnemyLeftText!.text);
 
@@ -76,6 +88,7 @@ namespace Game.Tests.WeaponsKit
         }
 
         [Theory]
+        [InlineData(0)]
         [InlineData(1)]
         [InlineData(2)]
         [InlineData(3)]
@@ -95,7 +108,7 @@ namespace Game.Tests.WeaponsKit
 
         static bool WinsOn(int levelIndex, int seed, out string why)
         {
-            using HeadlessHost host = Load(levelIndex, seed: seed);
+            using HeadlessHost host = LoadPastTraining(levelIndex, seed: seed);
             InGameController game = InGameController.Instance!;
             GameObject? briefing = game._levelManager!.currentLevel.ShowTargetOnStart;
             if (briefing != null)
@@ -116,20 +129,105 @@ namespace Game.Tests.WeaponsKit
         }
 
         [Fact]
-        public void A_rocket_wreck_puts_the_player_on_foot_beside_it_and_the_level_goes_on()
+        public void The_training_is_fought_on_foot_while_the_armour_waits()
+        {
+            using HeadlessHost host = Load(0);
+            Assert.False(InGameController.Instance!.isGameStarted);
+            host.Step(5.0);
+            // No gun has the empty jeep in its sights while the player learns to walk and shoot.
+            Assert.All(EngineObject.FindObjectsOfType<WS_AILook>(true), t => Assert.False(t.gameObject.activeInHierarchy));
+            InGameController.Instance!.skipbtnTut();
+            host.Step(0.5);
+            PlayerVehicleSeat seat = EngineObject.FindObjectOfType<PlayerVehicleSeat>()!;
+            Assert.True(seat.IsRiding);
+            Assert.False(seat.IsWrecked);
+        }
+
+        [Theory]
+        [InlineData(0)]
+        [InlineData(1)]
+        [InlineData(2)]
+        [InlineData(3)]
+        [InlineData(4)]
+        [InlineData(5)]
+        public void No_level_wrecks_the_jeep_before_a_driver_can_act(int levelIndex)
+        {
+            // Every gun starts on a reload: a player who has not yet touched a key keeps the jeep for a while.
+            using HeadlessHost host = LoadPastTraining(levelIndex);
+            GameObject? briefing = InGameController.Instance!._levelManager!.currentLevel.ShowTargetOnStart;
+            if (briefing != null)
+            {
+                briefing.GetComponentInChildren<Engine.UI.Button>()!.onClick.Invoke();
+                host.Step(0.1);
+            }
+            PlayerVehicleSeat seat = EngineObject.FindObjectOfType<PlayerVehicleSeat>()!;
+            host.Step(4.0);
+            Assert.False(seat.IsWrecked);
+        }
+
+        [Fact]
+        public void Level_one_lets_a_driver_fight_twenty_seconds_without_a_wreck()
+        {
+            using HeadlessHost host = LoadPastTraining(0, seed: 5);
+            PlayerVehicleSeat seat = EngineObject.FindObjectOfType<PlayerVehicleSeat>()!;
+            Vector3 start = seat.transform.position;
+            int targets = Targets().Length;
+            // The player's bot drives and shoots through a person's inputs; it does not dodge.
+            PlayerBot.autoplay = true;
+            host.Step(20.0);
+            PlayerBot.autoplay = false;
+            Assert.True(seat.IsRiding && !seat.IsWrecked, $"riding {seat.IsRiding}, wrecked {seat.IsWrecked}");
+            Assert.True(Vector3.Distance(seat.transform.position, start) > 5f);
+            // And it has been fighting, not hiding: the first gun is down.
+            Assert.True(Targets().Length < targets);
+        }
+
+        [Fact]
+        public void A_gun_that_takes_the_jeep_warns_the_driver_before_its_rocket_lands()
+        {
+            using HeadlessHost host = LoadPastTraining(0);
+            PlayerVehicleSeat seat = EngineObject.FindObjectOfType<PlayerVehicleSeat>()!;
+            VehicleLockWarning warning = seat.GetComponent<VehicleLockWarning>()!;
+            Assert.Equal(VehicleLockWarning.Threat.None, warning.State);
+            // Parked in the open inside the first turret's reach.
+            WS_AILook turret = EngineObject.FindObjectsOfType<WS_AILook>().OrderBy(t => (t.transform.position - seat.transform.position).sqrMagnitude).First();
+            Vector3 at = turret.transform.position + new Vector3(0f, 0f, -25f);
+            seat.transform.position = new Vector3(at.x, 0f, at.z);
+            var seen = new List<VehicleLockWarning.Threat>();
+            host.RunUntil(() =>
+            {
+                if (seen.Count == 0 || seen[^1] != warning.State) seen.Add(warning.State);
+                return seat.IsWrecked;
+            }, 30);
+            Assert.True(seat.IsWrecked);
+            // A lock first, then the rocket on its way, before the blast.
+            int locked = seen.IndexOf(VehicleLockWarning.Threat.Locked), incoming = seen.IndexOf(VehicleLockWarning.Threat.Incoming);
+            Assert.True(locked >= 0 && incoming > locked, string.Join(" ", seen));
+        }
+
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void A_rocket_wreck_or_the_use_key_puts_the_player_on_foot_beside_it_and_the_level_goes_on(bool byRocket)
         {
             using HeadlessHost host = Load(1);
             InGameController game = InGameController.Instance!;
             PlayerVehicleSeat seat = EngineObject.FindObjectOfType<PlayerVehicleSeat>()!;
-            seat.vehicle!.GetAttackedByEnemies(true);
+            if (byRocket) seat.vehicle!.GetAttackedByEnemies(true);
+            else
+            {
+                host.Input.Injector.Press(KeyCode.E);
+                host.Step(0.1);
+                host.Input.Injector.Release(KeyCode.E);
+            }
             host.Step(0.5);
-            Assert.True(seat.IsWrecked);
+            Assert.Equal(byRocket, seat.IsWrecked);
             Assert.False(seat.IsRiding);
             Assert.False(game.isGameOver);
             Assert.True(game.Player!.GetComponent<ThirdPersonInput>()!.enabled);
             Assert.True(Vector3.Distance(game.Player.transform.position, seat.transform.position) < 5f);
             Assert.Equal("Untagged", seat.gameObject.tag);
-            Assert.Contains(host.Log.Tail(), l => l.Contains(PlayerVehicleSeat.LeftLog));
+            Assert.Contains(host.Log.Tail(), l => l.Contains(byRocket ? PlayerVehicleSeat.LeftLog : PlayerVehicleSeat.GotOutLog));
             // The player's own legs work again.
             Vector3 at = game.Player.transform.position;
             host.Input.Injector.Press(KeyCode.W);

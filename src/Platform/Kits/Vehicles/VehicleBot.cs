@@ -14,12 +14,16 @@ namespace Kits.Vehicles
     {
         public Transform? body;
         public Transform? gun;
+        /// <summary>A barrel the "Mouse Y" axis tips up and down (optional: level guns only turn).</summary>
+        public Transform? barrel;
         public string[] targetTags = { "Enemy" };
         /// <summary>Degrees the gun turns per unit of "Mouse X" (the vehicle's own look speed).</summary>
         public float lookDegreesPerUnit = 2f;
         public float engageDistance = 60f;
         public float keepDistance = 30f;
         public float fireCone = 4f;
+        /// <summary>Seconds spent on one rifleman before the bot asks to fight him on foot instead.</summary>
+        public float patience = 20f;
 
         readonly List<GameObject> tagged = new(32);
         Transform? target;
@@ -30,6 +34,10 @@ namespace Kits.Vehicles
         Vector3 lastPos;
 
         public Transform? Target => target;
+        /// <summary>Set once a rifleman has held out against the vehicle's guns for <see cref="patience"/> s.</summary>
+        public bool WantsOut { get; private set; }
+        Transform? engaged;
+        float engagedTime;
 
         protected override void OnDisable() => ReleaseAll();
 
@@ -38,6 +46,7 @@ namespace Kits.Vehicles
             VirtualInput.SetAxisZero("Horizontal");
             VirtualInput.SetAxisZero("Vertical");
             VirtualInput.SetAxisZero("Mouse X");
+            VirtualInput.SetAxisZero("Mouse Y");
             SetFire(false);
         }
 
@@ -60,19 +69,34 @@ namespace Kits.Vehicles
                 target = Nearest(body.position);
             }
             if (target == null) { ReleaseAll(); return; }
+            if (target != engaged) { engaged = target; engagedTime = 0f; }
+            engagedTime += dt;
+            if (engagedTime > patience && target.GetComponent<EnemyAI>() != null) WantsOut = true;
 
             Vector3 aimAt = target.position + Vector3.up * 1.2f;
             Vector3 to = aimAt - body.position;
             float dist = new Vector3(to.x, 0f, to.z).magnitude;
             float wantYaw = MathF.Atan2(to.x, to.z) * Mathf.Rad2Deg;
 
-            Drive(dt, wantYaw, dist);
+            bool clear = ClearLine(gun.position, aimAt);
+            // Rock between the gun and the target: close in until the line opens.
+            Drive(dt, wantYaw, clear ? dist : float.MaxValue);
 
             Vector3 fromGun = aimAt - gun.position;
             float gunErr = Mathf.DeltaAngle(gun.eulerAngles.y, MathF.Atan2(fromGun.x, fromGun.z) * Mathf.Rad2Deg);
             float turn = MathF.Min(1f, 10f * dt);
             VirtualInput.SetAxis("Mouse X", lookDegreesPerUnit <= 0f ? 0f : Mathf.Clamp(gunErr * turn / lookDegreesPerUnit, -20f, 20f));
-            SetFire(dist <= engageDistance && MathF.Abs(gunErr) <= fireCone && ClearLine(gun.position, aimAt));
+            float pitchErr = 0f;
+            if (barrel != null)
+            {
+                Vector3 fromBarrel = aimAt - barrel.position;
+                float flat = new Vector3(fromBarrel.x, 0f, fromBarrel.z).magnitude;
+                float want = MathF.Atan2(fromBarrel.y, MathF.Max(flat, 0.1f)) * Mathf.Rad2Deg;
+                float now = MathF.Asin(Mathf.Clamp(barrel.forward.y, -1f, 1f)) * Mathf.Rad2Deg;
+                pitchErr = want - now;
+                VirtualInput.SetAxis("Mouse Y", lookDegreesPerUnit <= 0f ? 0f : Mathf.Clamp(pitchErr * turn / lookDegreesPerUnit, -20f, 20f));
+            }
+            SetFire(dist <= engageDistance && MathF.Abs(gunErr) <= fireCone && MathF.Abs(pitchErr) <= fireCone && clear);
         }
 
         void Drive(float dt, float wantYaw, float dist)
