@@ -61,6 +61,7 @@ namespace Kits.Character
             if (character == null) character = GetComponent<ShooterCharacter>();
             brain = new EnemyBrain(tuning);
             senseTimer = Random.Range(0f, senseInterval);
+            thinkPhase = nextThinkPhase++ & 1;
             onDamaged = OnDamaged;
         }
 
@@ -165,6 +166,9 @@ namespace Kits.Character
         public static int crowdSize = 200;
         public static float crowdNearDistance = 20f;
         float owedThink;
+        // Which of the two frames this enemy thinks on; dealt out in turn so a crowd splits evenly.
+        int thinkPhase;
+        static int nextThinkPhase;
 
         protected override void Update()
         {
@@ -176,7 +180,7 @@ namespace Kits.Character
             {
                 // Skipped frames are not lost: the next think moves on by all the time they took.
                 owedThink += dt;
-                if (((Time.frameCount + GetInstanceID()) & 1) != 0) return;
+                if (((Time.frameCount + thinkPhase) & 1) != 0) return;
                 dt = owedThink;
             }
             else dt += owedThink;

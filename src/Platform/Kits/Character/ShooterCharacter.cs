@@ -56,6 +56,9 @@ namespace Kits.Character
         bool dead;
         bool shapedCrouched;
         int restPhase;
+        static int nextRestPhase;
+
+        static ShooterCharacter() => HostStatics.Track(typeof(ShooterCharacter));
         Vector3 restPosition;
         /// <summary>A resting character still checks the ground under it this often (frames): it may have been removed.</summary>
         const int RestCheckEvery = 15;
@@ -91,7 +94,7 @@ namespace Kits.Character
             onDied = OnDied;
             if (health != null) health.Died += onDied;
             // Each character checks in a frame of its own: a crowd at rest would otherwise check all at once.
-            restPhase = (GetInstanceID() & 0x7fffffff) % RestCheckEvery;
+            restPhase = nextRestPhase++ % RestCheckEvery;
             // While the scene loads, not when a wave held back until mid-fight first starts.
             WarmCrouchShape();
         }
