@@ -17,9 +17,18 @@ namespace Desktop.Rendering
 
         Rl.Shader depthShader;
         Rl.Material depthMaterial;
-        // The still casters are drawn into one map only when the view has moved on or the scene changed;
-        // each frame copies it into the live map and adds what moves.
-        uint stillFbo, stillDepth, liveFbo, liveDepth;
+        // The still casters are drawn into one map only when the view has moved on or the scene changed
+        // (into a spare, over two frames, once there is one to show meanwhile); each frame copies the still
+        // map into the live map and adds what moves.
+        uint stillFbo, stillDepth, liveFbo, liveDepth, nextFbo, nextDepth;
+        bool stillReady;
+        NMatrix stillProj, stillView;
+        Vector3 nextCentre, nextSun;
+        long nextKey;
+        int nextCount = -1, nextDone;
+        long lastShadowFrame = -2;
+        // Farther than a cell and a half is a jump, not a walk into the next cell.
+        const float SpreadStep = 12f;
         int shadowSize;
         bool shadowBroken;
         Vector3 stillCentre, stillSun;
@@ -62,7 +71,8 @@ namespace Desktop.Rendering
             if (shadowBroken) return false;
             if (liveFbo != 0 && shadowSize == size) return true;
             FreeShadowMap();
-            bool ok = MakeDepthTarget(size, out stillFbo, out stillDepth) & MakeDepthTarget(size, out liveFbo, out liveDepth);
+            bool ok = MakeDepthTarget(size, out stillFbo, out stillDepth) & MakeDepthTarget(size, out liveFbo, out liveDepth)
+                & MakeDepthTarget(size, out nextFbo, out nextDepth);
             if (!ok || !GlNative.CanBlit)
             {
                 // Without a map the world is drawn unshadowed; say so once.
@@ -73,6 +83,8 @@ namespace Desktop.Rendering
             }
             shadowSize = size;
             stillCount = -1;
+            stillReady = false;
+            nextCount = -1;
             liveFresh = false;
             return true;
         }
@@ -84,7 +96,10 @@ namespace Desktop.Rendering
             else if (stillDepth != 0) Rl.Rlgl.UnloadTexture(stillDepth);
             if (liveFbo != 0) Rl.Rlgl.UnloadFramebuffer(liveFbo);
             else if (liveDepth != 0) Rl.Rlgl.UnloadTexture(liveDepth);
-            stillFbo = stillDepth = liveFbo = liveDepth = 0;
+            if (nextFbo != 0) Rl.Rlgl.UnloadFramebuffer(nextFbo);
+            else if (nextDepth != 0) Rl.Rlgl.UnloadTexture(nextDepth);
+            stillFbo = stillDepth = liveFbo = liveDepth = nextFbo = nextDepth = 0;
+            stillReady = false;
             shadowSize = 0;
         }
 
@@ -121,15 +136,47 @@ namespace Desktop.Rendering
             Rl.Rlgl.SetMatrixProjection(proj);
             Rl.Rlgl.SetMatrixModelView(lightView);
             long key = CastersKey(f.ShadowCasters);
-            if (key != stillKey || f.ShadowCasters.Count != stillCount || (area.Centre - stillCentre).sqrMagnitude > 1e-4f || (dir - stillSun).sqrMagnitude > 1e-8f)
+            int count = f.ShadowCasters.Count;
+            bool moved = key != stillKey || count != stillCount || (area.Centre - stillCentre).sqrMagnitude > 1e-4f || (dir - stillSun).sqrMagnitude > 1e-8f;
+            // A step to the next cell in a world drawn without a break is spread; the scene's first map, a jump,
+            // or a change of the casters where the view stands is drawn whole, as the old map is of no use.
+            Vector3 step = area.Centre - stillCentre;
+            bool nextCell = stillReady && lastShadowFrame == frames - 1 && (dir - stillSun).sqrMagnitude <= 1e-8f && step.sqrMagnitude > 1e-4f
+                && MathF.Abs(step.x) <= SpreadStep && MathF.Abs(step.z) <= SpreadStep;
+            lastShadowFrame = frames;
+            if (moved && !nextCell)
             {
-                stillKey = key;
-                stillCount = f.ShadowCasters.Count;
-                stillCentre = area.Centre;
-                stillSun = dir;
                 DrawDepth(stillFbo, area.Size, f.ShadowCasters);
-                liveFresh = false;
+                KeepStill(key, count, area.Centre, dir, proj, lightView);
+                stillReady = true;
             }
+            else if (moved)
+            {
+                // A new square is drawn over two frames into the spare map while the old one is shown, so
+                // crossing a cell costs no frame the whole of the still casters.
+                if (key != nextKey || count != nextCount || (area.Centre - nextCentre).sqrMagnitude > 1e-4f || (dir - nextSun).sqrMagnitude > 1e-8f)
+                {
+                    nextKey = key;
+                    nextCount = count;
+                    nextCentre = area.Centre;
+                    nextSun = dir;
+                    nextDone = 0;
+                }
+                int upTo = Math.Min(count, nextDone + (count + 1) / 2);
+                DrawDepth(nextFbo, area.Size, f.ShadowCasters, clear: nextDone == 0, from: nextDone, to: upTo);
+                nextDone = upTo;
+                if (nextDone >= count)
+                {
+                    (stillFbo, nextFbo) = (nextFbo, stillFbo);
+                    (stillDepth, nextDepth) = (nextDepth, stillDepth);
+                    KeepStill(key, count, area.Centre, dir, proj, lightView);
+                    nextKey = 0;
+                    nextCount = -1;
+                }
+            }
+            // The live map and the lookup follow the square the still map was drawn for.
+            Rl.Rlgl.SetMatrixProjection(stillProj);
+            Rl.Rlgl.SetMatrixModelView(stillView);
             // Below the top level the figures' shadows follow every other frame: a lag of one frame at 60
             // a second is not seen, the copy and the figures' draws are.
             liveSkip = !liveSkip;
@@ -145,16 +192,27 @@ namespace Desktop.Rendering
             Rl.Rlgl.Viewport(0, 0, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight());
             Rl.Rlgl.DisableDepthTest();
             Rl.Rlgl.EnableBackfaceCulling();
-            lightViewProjection = proj * lightView;
+            lightViewProjection = stillProj * stillView;
             return true;
         }
 
-        void DrawDepth(uint fbo, int size, List<DrawItem> casters, bool clear = true)
+        void KeepStill(long key, int count, Vector3 centre, Vector3 sun, NMatrix proj, NMatrix view)
+        {
+            stillKey = key;
+            stillCount = count;
+            stillCentre = centre;
+            stillSun = sun;
+            stillProj = proj;
+            stillView = view;
+            liveFresh = false;
+        }
+
+        void DrawDepth(uint fbo, int size, List<DrawItem> casters, bool clear = true, int from = 0, int to = int.MaxValue)
         {
             Rl.Rlgl.EnableFramebuffer(fbo);
             Rl.Rlgl.Viewport(0, 0, size, size);
             if (clear) GlNative.ClearDepth();
-            for (int i = 0; i < casters.Count; i++)
+            for (int i = from; i < Math.Min(to, casters.Count); i++)
             {
                 DrawItem it = casters[i];
                 if (!meshes.TryGet(it.Mesh, out Rl.Mesh gpu)) continue;

@@ -44,6 +44,9 @@ namespace Engine
 
         public SceneLook Look { get; set; } = new();
 
+        /// <summary>The last frame's 2D layer covered the whole screen, so its world was not drawn.</summary>
+        public bool WorldHidden { get; private set; }
+
         internal List<Camera> CameraList => cameras;
         public int RendererCount => renderers.Count;
         public int LightCount => lights.Count;
@@ -93,11 +96,15 @@ namespace Engine
         {
             IRenderer? r = host.Backend.Renderer;
             r?.BeginFrame();
-            if (r is not null) DrawCameras(r);
+            // The 2D layer is gathered first so that a world it hides completely is not drawn.
             Overlay.Clear();
             CanvasPass?.Invoke(Overlay);
             host.DispatchOnGUI();
             TopLayer?.Invoke(Overlay);
+            WorldHidden = ScreenCover.Hides(Overlay, host.ScreenWidth, host.ScreenHeight);
+            if (WorldHidden)
+                for (int i = 0; i < renderers.Count; i++) renderers[i].isVisible = false;
+            else if (r is not null) DrawCameras(r);
             r?.Draw2D(Overlay);
             r?.EndFrame();
         }

@@ -19,6 +19,27 @@ namespace Engine
         public string name { get; }
         public Vector4 border { get; }
         public override string ToString() => name;
+
+        int opaqueVersion = -1;
+        bool opaque;
+
+        /// <summary>Every pixel of the rectangle is fully opaque (worked out again when the texture is applied anew).</summary>
+        internal bool IsOpaque
+        {
+            get
+            {
+                if (opaqueVersion == texture.Version) return opaque;
+                opaqueVersion = texture.Version;
+                opaque = true;
+                byte[] px = texture.Pixels;
+                int x0 = System.Math.Max(0, (int)rect.x), x1 = System.Math.Min(texture.width, (int)System.MathF.Ceiling(rect.xMax));
+                int y0 = System.Math.Max(0, (int)rect.y), y1 = System.Math.Min(texture.height, (int)System.MathF.Ceiling(rect.yMax));
+                for (int y = y0; y < y1 && opaque; y++)
+                    for (int x = x0; x < x1; x++)
+                        if (px[(y * texture.width + x) * 4 + 3] != 255) { opaque = false; break; }
+                return opaque;
+            }
+        }
     }
 
     public struct Vector4
