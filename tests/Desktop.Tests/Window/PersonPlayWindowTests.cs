@@ -239,6 +239,10 @@ namespace Desktop.Tests.Window
             int unseen = 0, bursts = 0, approaches = 0, pictures = 0, seenJacket = 0, seenMarker = 0, seenEdge = 0, radarTurns = 0;
             // Red that the turns never bring to the crosshair is no enemy: look elsewhere for a while.
             int chased = 0, ignoreUntil = 0, ignoreX = 0, ignoreY = 0;
+            // Out of rounds: the magazine stays red after a reload. Then the person closes in and hits (F),
+            // and throws the grenades (G).
+            int reloadAt = -1, grenades = 2, blows = 0;
+            bool empty = false;
             TimeSpan told = TimeSpan.Zero;
             while (sw.Elapsed < limit)
             {
@@ -255,6 +259,13 @@ namespace Desktop.Tests.Window
                 Picture p = Look();
                 pictures++;
                 List<Mark> marks = Marks(p);
+                if (!MagazineRed(p)) { reloadAt = -1; empty = false; }
+                else if (reloadAt < 0) { reloadAt = pictures; X("keydown r"); Thread.Sleep(100); X("keyup r"); }
+                else if (pictures - reloadAt >= 4 && !empty)
+                {
+                    empty = true;
+                    output.WriteLine($"  {sw.Elapsed.TotalSeconds:0} s: the magazine stays red after a reload: out of rounds, closing in to hit");
+                }
                 // Hit: the screen's edges flash red, and the edges are no place to look for jackets then.
                 int side = Flashing(p) ? 230 : 0;
                 int? radarNow = RadarTurn(p);
@@ -270,7 +281,7 @@ namespace Desktop.Tests.Window
                     (n, x, y) = Blob(p, Jacket, side, 190, W - side, H - 30, out bw, out bh,
                         (px, py) => OnHud(px, py) || Near(marks, px, py) || Aside(aside, px, py));
                     if (n < 6) break;
-                    found = bh >= bw * 0.5 && !(bw > 90 && bh < bw * 1.2) && RadarAgrees(x, radarNow);
+                    found = bh >= bw * 0.5 && !(bw > 90 && bh < bw * 1.2) && RadarAgrees(x, radarNow) && UnderAMark(marks, x, y, bw);
                     if (!found) aside.Add((x, y));
                 }
                 if (found && chased >= 6)
@@ -323,6 +334,23 @@ namespace Desktop.Tests.Window
                 if (dx != 0 || dy != 0) X($"mousemove_relative -- {dx} {dy}");
                 Thread.Sleep(120);
                 chased++;
+                if (empty)
+                {
+                    chased = 0;
+                    if (bh >= 60)
+                    {
+                        blows++;
+                        for (int i = 0; i < 3; i++) { X("keydown f"); Thread.Sleep(80); X("keyup f"); Thread.Sleep(350); }
+                    }
+                    else if (grenades > 0 && bh >= 18 && Math.Abs(x - W / 2) < 60)
+                    {
+                        grenades--;
+                        output.WriteLine($"  {sw.Elapsed.TotalSeconds:0} s: a grenade at the red at {x},{y}");
+                        X("keydown g"); Thread.Sleep(100); X("keyup g"); Thread.Sleep(600);
+                    }
+                    else { X("keydown w"); Thread.Sleep(800); X("keyup w"); }
+                    continue;
+                }
                 if (Math.Abs(x - W / 2) < 40 && Math.Abs(y - H / 2) < 60)
                 {
                     chased = 0;
@@ -341,7 +369,7 @@ namespace Desktop.Tests.Window
                 }
             }
             output.WriteLine($"  after {sw.Elapsed.TotalSeconds:0} s: {pictures} pictures, a jacket in {seenJacket}, a marker over an enemy in {seenMarker}, " +
-                $"an edge arrow in {seenEdge}, {radarTurns} turns by the radar, {bursts} bursts");
+                $"an edge arrow in {seenEdge}, {radarTurns} turns by the radar, {bursts} bursts, {blows} times hit out of rounds");
             return done();
         }
 
@@ -361,6 +389,35 @@ namespace Desktop.Tests.Window
         /// right, the training's orange hints over the controls at the bottom.
         /// </summary>
         static bool OnHud(int x, int y) => (x < 200 && y < 250) || (x > W - 330 && y < 290) || ((x < 200 || x > W - 200) && y > H - 280);
+
+        /// <summary>
+        /// Once the last enemies are marked, red under no mark is a body going down (it stays a few seconds);
+        /// before that every jacket may be one.
+        /// </summary>
+        static bool UnderAMark(List<Mark> marks, int x, int y, int width)
+        {
+            bool any = false;
+            foreach (Mark m in marks)
+            {
+                if (m.edge) continue;
+                any = true;
+                if (Math.Abs(x - m.x) < Math.Max(40, width) && y > m.y) return true;
+            }
+            return !any;
+        }
+
+        /// <summary>The rounds in the magazine (top right, beside the weapon button) are written red when few or none are left.</summary>
+        static bool MagazineRed(Picture p)
+        {
+            int n = 0;
+            for (int y = 238; y < 276; y++)
+                for (int x = 1045; x < 1120; x++)
+                {
+                    var (r, g, b) = p.At(x, y);
+                    if (r > 230 && Math.Abs(g - 92) <= 30 && Math.Abs(b - 77) <= 30) n++;
+                }
+            return n >= 15;
+        }
 
         static bool Aside(List<(int x, int y)> aside, int x, int y)
         {
