@@ -129,6 +129,8 @@ namespace Bench
             }
             PlayerBot bot = game.Player!.GetComponent<PlayerBot>()!;
             bot.personLike = person;
+            // Like a person, it fights with the guns the player owns or picked up in this level.
+            bot.weaponAllowed = number => game.CheckIfNotAdded(number);
             bot.enabled = true;
             // The bot reads and closes the hints that pause the game, as a person does.
             PlayerBot.autoplay = true;

@@ -90,8 +90,6 @@ namespace Content.Scenes
 
             ShooterCharacter player = CharacterBuilder.Build("Player", LevelArena.PlayerStart, new Color(0.2f, 0.35f, 0.6f), TeamSide.Player, PlayerGuns);
             //player.transform.SetParent(rig.transform, true);
-            // The sidearm never runs dry: a player out of rifle rounds fights on rather than waits for the clock.
-            player.inventory!.weapons[0].infiniteReserve = true;
             player.health!.maxHealth = 100f;
             player.health.currentHealth = 100f;
             // A slow mend between fights; from level 11 on every character mends at the kit's late-level rate.
@@ -105,8 +103,6 @@ namespace Content.Scenes
             var bot = player.gameObject.AddComponent<PlayerBot>();
             bot.input = input;
             bot.enabled = false;
-            // Like a person, the bot fights with the guns the player owns or picked up in this level.
-            bot.weaponAllowed = number => game.CheckIfNotAdded(number);
 
             game.playerAndCamera = rig;
             game.cameraPlayer = cameraObject;

@@ -89,6 +89,11 @@ namespace Kits.Character
         protected override void Awake()
         {
             if (input == null) input = GetComponent<ThirdPersonInput>();
+            // Made now, so that the first press in a fight adds nothing to the button table.
+            VirtualInput.RegisterButton(KitInputNames.Zoom);
+            VirtualInput.RegisterButton(KitInputNames.Scope);
+            VirtualInput.RegisterButton(KitInputNames.Melee);
+            VirtualInput.RegisterButton(KitInputNames.Reload);
             if (autoplay) enabled = true;
             if (personDefault) personLike = true;
         }
