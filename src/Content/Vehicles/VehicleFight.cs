@@ -29,7 +29,7 @@ namespace Content.Vehicles
         static readonly Force[] Levels =
         {
             new(2, 0, 0, 1) { Threat = new() { TurretRange = 38f, LockDelay = 2.5f, FireScale = 1.7f, Volley = 2, Reload = 6f, Rocket = KitTemplates.EnemyRocketSlow } },
-            new(3, 1, 0, 1) { Threat = new() { TurretRange = 44f, TankRange = 42f, LockDelay = 2.2f, FireScale = 1.5f, Volley = 2, Reload = 5.5f, Rocket = KitTemplates.EnemyRocketSlow } },
+            new(3, 1, 0, 1) { Threat = new() { TurretRange = 39f, TankRange = 42f, LockDelay = 2.2f, FireScale = 1.5f, Volley = 2, Reload = 5.5f, Rocket = KitTemplates.EnemyRocketSlow } },
             new(3, 1, 1, 2) { Threat = new() { TurretRange = 48f, TankRange = 46f, LauncherRange = 55f, LockDelay = 2f, FireScale = 1.35f, Volley = 3, Reload = 5f, Rocket = KitTemplates.EnemyRocketMedium } },
             new(4, 2, 1, 2) { Threat = new() { TurretRange = 52f, TankRange = 50f, LauncherRange = 60f, LockDelay = 1.8f, FireScale = 1.2f, Volley = 3, Reload = 4.5f, Rocket = KitTemplates.EnemyRocketMedium } },
             new(5, 2, 1, 3) { Threat = new() { TurretRange = 58f, TankRange = 55f, LauncherRange = 70f, LockDelay = 1.6f, FireScale = 1.1f, Volley = 4, Reload = 4f } },

@@ -218,7 +218,12 @@ namespace Game
                 Rigidbody? body = player.GetComponent<Rigidbody>();
                 if (body != null) body.constraints = RigidbodyConstraints.None;
             }
-            if (orbit != null) orbit.yaw = AimYaw();
+            if (orbit != null)
+            {
+                // Out of the seat the player looks the way the gun did, level, not wherever the orbit was left.
+                orbit.yaw = AimYaw();
+                orbit.pitch = 8f;
+            }
             SetFootControls(true);
             if (footBot != null) footBot.enabled = PlayerBot.autoplay;
         }

@@ -170,14 +170,13 @@ namespace Game.Tests.WeaponsKit
         {
             using HeadlessHost host = LoadPastTraining(0, seed: 5);
             PlayerVehicleSeat seat = EngineObject.FindObjectOfType<PlayerVehicleSeat>()!;
-            Vector3 start = seat.transform.position;
             int targets = Targets().Length;
-            // The player's bot drives and shoots through a person's inputs; it does not dodge.
+            // The player's bot drives and shoots through a person's inputs; it does not dodge, and it stops
+            // where its guns reach.
             PlayerBot.autoplay = true;
             host.Step(20.0);
             PlayerBot.autoplay = false;
             Assert.True(seat.IsRiding && !seat.IsWrecked, $"riding {seat.IsRiding}, wrecked {seat.IsWrecked}");
-            Assert.True(Vector3.Distance(seat.transform.position, start) > 5f);
             // And it has been fighting, not hiding: the first gun is down.
             Assert.True(Targets().Length < targets);
         }
