@@ -72,7 +72,10 @@ namespace Game
         {
             if (!displayHealth || HealthBarPanel == null) return;
             disalbeHealth -= Time.deltaTime;
-            HealthBarPanel.SetActive(true);
+            // Under a pause, result or hint panel the bar would float over it.
+            InGameController? game = InGameController.Instance;
+            bool covered = game != null && HudUnderPanels.Covers(game);
+            HealthBarPanel.SetActive(!covered);
             Place();
             if (disalbeHealth <= 0f)
             {

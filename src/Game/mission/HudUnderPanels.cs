@@ -4,13 +4,28 @@ using Kits.Character;
 namespace Game
 {
     /// <summary>
-    /// While a pause, result or grenade panel is up, the HUD's own buttons and counters and the crosshair
-    /// go away, so nothing of play shows through or over the panel.
+    /// While a pause, result, grenade or hint panel is up, the HUD's own buttons and counters and the
+    /// crosshair go away, so nothing of play shows through or over the panel.
     /// </summary>
     public class HudUnderPanels : MonoBehaviour
     {
         CanvasGroup? group;
         Crosshair? hiddenCrosshair;
+
+        /// <summary>Whether the HUD is hidden under a panel now; enemy health bars hide with it.</summary>
+        public static bool Covers(InGameController game)
+        {
+            GameObject? hud = game.hudUI;
+            if (hud == null) return false;
+            CanvasGroup? g = hud.GetComponent<CanvasGroup>();
+            return g != null && g.alpha == 0f;
+        }
+
+        static bool HintUp(InGameController game)
+        {
+            InGameTutorial? hints = game.GameTutorail as InGameTutorial;
+            return hints != null && hints.PanelRoot != null && hints.PanelRoot.activeInHierarchy;
+        }
 
         protected override void LateUpdate()
         {
@@ -18,7 +33,8 @@ namespace Game
             if (game == null || game.hudUI == null) return;
             InGameUIController? hud = game.ref_InGameUIController;
             bool covered = hud != null && (hud.currentPanel != null
-                || (hud.GrenadeVideoPanel != null && hud.GrenadeVideoPanel.activeInHierarchy));
+                || (hud.GrenadeVideoPanel != null && hud.GrenadeVideoPanel.activeInHierarchy))
+                || HintUp(game);
             if (group == null)
             {
                 group = game.hudUI.GetComponent<CanvasGroup>();

@@ -77,6 +77,24 @@ namespace Game.Tests.LevelPlay
             host.StepFrames(2);
             Assert.Equal(1f, hud().alpha);
             Assert.True(cross.enabled);
+
+            // A hint panel over a fresh hit: the crosshair and the enemy's bar go under it too.
+            EnemyHealthBar bar = EngineObject.FindObjectOfType<EnemyHealthBar>()!;
+            bar.ShowHealthbar(bar.TotalHealth * 0.5f);
+            host.StepFrames(1);
+            Assert.True(bar.HealthBarPanel!.activeSelf);
+            var hints = (InGameTutorial)game.GameTutorail!;
+            hints.StartCoroutine(hints.OpenThisPanel("EmptyMagazine", 0f));
+            host.StepFrames(3);
+            Assert.True(hints.PanelRoot!.activeInHierarchy);
+            Assert.Equal(0f, hud().alpha);
+            Assert.False(cross.enabled);
+            Assert.False(bar.HealthBarPanel.activeSelf);
+            hints.DisableTutorialPanel();
+            host.StepFrames(2);
+            Assert.Equal(1f, hud().alpha);
+            Assert.True(cross.enabled);
+            Assert.True(bar.HealthBarPanel.activeSelf);
         }
 
         [Fact]
