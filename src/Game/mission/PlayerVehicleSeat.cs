@@ -57,6 +57,9 @@ namespace Game
             if (weapons == null) weapons = GetComponentInChildren<WS_WeaponController>();
             if (mover == null) mover = GetComponent<WS_TankMover>();
             SetVehicleControls(false);
+            // The fight may be switched on after the HUD woke (it waits out the training and the briefing).
+            VehicleAmmoReadout? shown = FindObjectOfType<VehicleAmmoReadout>(true);
+            if (shown != null && shown.seat == null) shown.seat = this;
         }
 
         protected override void OnDestroy()

@@ -8,6 +8,9 @@ namespace Game
     {
         // Not read-only: every host starts with an empty pool.
         static Dictionary<Template, Stack<KitPooled>> free = new();
+        // Room for every copy of one kind a fight has waiting at once (debris of a few blasts), so handing
+        // one back never grows the stack.
+        const int StackRoom = 256;
         static Dictionary<Template, int> made = new();
         static readonly List<IKitReusable> partBuffer = new(8);
         static readonly List<ParticleSystem> particleBuffer = new(8);
@@ -78,7 +81,7 @@ namespace Game
             colliderBuffer.Clear();
             made[template] = Made(template) + 1;
             // Room in the pool for every copy, so taking them all back allocates nothing.
-            if (!free.TryGetValue(template, out Stack<KitPooled>? stack)) free[template] = stack = new Stack<KitPooled>(32);
+            if (!free.TryGetValue(template, out Stack<KitPooled>? stack)) free[template] = stack = new Stack<KitPooled>(StackRoom);
             stack.EnsureCapacity(made[template]);
             return pooled;
         }
@@ -207,7 +210,7 @@ namespace Game
             if (k.body != null) Park(k);
             else go.SetActive(false);
             if (k.template == null) return;
-            if (!free.TryGetValue(k.template, out Stack<KitPooled>? stack)) free[k.template] = stack = new Stack<KitPooled>(32);
+            if (!free.TryGetValue(k.template, out Stack<KitPooled>? stack)) free[k.template] = stack = new Stack<KitPooled>(StackRoom);
             stack.Push(k);
         }
     }
