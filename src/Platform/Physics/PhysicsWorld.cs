@@ -449,8 +449,6 @@ namespace Engine
                 jb.Position = ct.position.ToJ();
                 jb.Orientation = ct.rotation.ToJ();
                 jb.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
-                // The ground and the big rocks touch everything that lies about in a fight at once.
-                if (jb.MotionType == MotionType.Static && BodyContacts?.GetValue(jb) is HashSet<Arbiter> touching) touching.EnsureCapacity(StaticContactRoom);
                 c.ownBody = jb;
                 c.seenVersion = ct.version;
                 Watch(ct);
@@ -525,8 +523,7 @@ namespace Engine
 
         // Jitter2 starts a body's sets of contacts and touching bodies empty and grows them at its first
         // contact, mid-step; a pooled rocket's first hit would allocate. They get room when the body is made.
-        const int ContactRoom = 64;
-        const int StaticContactRoom = 256;
+        const int ContactRoom = 24;
         // Touching bodies share an island; a heap of debris, wrecked parts and riflemen by a wreck makes one of
         // a hundred or so. A jeep amid its own loose parts and the rubble touches a score of bodies at once.
         const int IslandRoom = 128;

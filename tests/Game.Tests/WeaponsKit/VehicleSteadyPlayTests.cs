@@ -11,9 +11,9 @@ namespace Game.Tests.WeaponsKit
     [Collection("host")]
     public class VehicleSteadyPlayTests
     {
-        // Open: in about half the runs one frame of the reworked level 1 fight still allocates 536 bytes (a
-        // store grown from 32 to 64 entries somewhere in the pools or the physics), so the frame count fails.
-        [Fact(Skip = "one frame in about two runs still allocates 536 bytes since the level 1 threat rework; being traced")]
+        // Open: in about half the runs one frame of the reworked level 1 fight still allocates once (a store
+        // grown to a new peak on a rocket's ground contact, or a Jitter2 island merge), so the count fails.
+        [Fact(Skip = "one frame in about two runs still allocates (536 bytes on a rocket's ground contact, 3,160 in a Jitter2 island merge) since the level 1 threat rework")]
         public void No_frame_of_the_canyon_under_fire_allocates()
         {
             using var host = new HeadlessHost(new HostOptions { Seed = 5 });

@@ -11,7 +11,8 @@ namespace Engine
     {
         readonly StreamWriter? file;
         readonly bool echo;
-        readonly Queue<string> tail = new();
+        // Room for the whole tail up front: a line logged in the middle of a fight must not grow the queue.
+        readonly Queue<string> tail = new(501);
         readonly object gate = new();
 
         public LogSink(string? filePath, bool echoToConsole)
