@@ -22,7 +22,8 @@ namespace Game.Tests.LevelPlay
         {
             var host = new HeadlessHost(new HostOptions { Seed = 5 });
             PlayerPrefs.SetString(MissionManager.SelectedMissionKey, "Urban Assault");
-            PlayerPrefs.SetInt("Urban Assault", 2);
+            // Level 5: enough enemies in waves that the fight outlasts the measured frames.
+            PlayerPrefs.SetInt("Urban Assault", 4);
             PlayerPrefs.SetInt(InGameController.TutorialKey, 1);
             ContentRegistry.RegisterAll(host);
             host.LoadFirstScene(scene);
