@@ -90,6 +90,8 @@ namespace Content.Scenes
 
             ShooterCharacter player = CharacterBuilder.Build("Player", LevelArena.PlayerStart, new Color(0.2f, 0.35f, 0.6f), TeamSide.Player, PlayerGuns);
             //player.transform.SetParent(rig.transform, true);
+            // The sidearm never runs dry: a player out of rounds fights on instead of standing there until they quit.
+            player.inventory!.weapons[0].infiniteReserve = true;
             player.health!.maxHealth = 100f;
             player.health.currentHealth = 100f;
             // A slow mend between fights; from level 11 on every character mends at the kit's late-level rate.

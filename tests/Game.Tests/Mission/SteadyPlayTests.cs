@@ -12,12 +12,13 @@ namespace Game.Tests.LevelPlay
     [Collection("host")]
     public class SteadyPlayTests
     {
-        /// <summary>Scene, mission and level index: each environment, the arenas, the range and objective levels.</summary>
+        /// <summary>Scene, mission and level index: each environment, the arenas, the range and objective levels.
+        /// Level 5 holds enough enemies in waves that its fight outlasts the measured frames.</summary>
         public static TheoryData<string, string, int> Scenes => new()
         {
-            { "Level_City", "Urban Assault", 2 }, { "Level_Desert", "Urban Assault", 2 }, { "Level_Warehouse", "Urban Assault", 2 },
-            { Content.Scenes.ArenaScene.SurvivalName, "Urban Assault", 2 }, { Content.Scenes.DeathMatchScene.Name, "Urban Assault", 2 },
-            { Content.Scenes.KitRangeScene.Name, "Urban Assault", 2 },
+            { "Level_City", "Urban Assault", 4 }, { "Level_Desert", "Urban Assault", 4 }, { "Level_Warehouse", "Urban Assault", 4 },
+            { Content.Scenes.ArenaScene.SurvivalName, "Urban Assault", 4 }, { Content.Scenes.DeathMatchScene.Name, "Urban Assault", 4 },
+            { Content.Scenes.KitRangeScene.Name, "Urban Assault", 4 },
             // Bomb, armed bomb, officer and pickup; charge, hostage and health station; two officers.
             { "Level_Warehouse", "Strike Force", 11 }, { "Level_Desert", "Strike Force", 10 }, { "Level_City", "Strike Force", 9 },
         };

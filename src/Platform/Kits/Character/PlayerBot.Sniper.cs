@@ -185,14 +185,17 @@ namespace Kits.Character
             bool curUsable = cur != null && (cur.bulletsInMagazine > 0 || cur.reserveAmmo > 0);
             if (cur != null && cur.automatic && curUsable) return;
             int fallback = -1;
+            float best = 0f;
             for (int i = 0; i < inv.Count; i++)
             {
                 Gun g = inv.weapons[i];
                 if (g == null || !Allowed(i + 1) || (g.bulletsInMagazine <= 0 && g.reserveAmmo <= 0 && !g.infiniteReserve)) continue;
                 if (g.automatic) { input.EquipWeapon(i + 1); return; }
-                if (fallback < 0) fallback = i;
+                // Of the single-shot guns the hardest-hitting one with rounds: the endless sidearm is the last resort.
+                float power = g.damage * g.fireRate * Math.Max(1, g.pellets);
+                if (fallback < 0 || power > best) { fallback = i; best = power; }
             }
-            if (fallback >= 0 && !curUsable) input.EquipWeapon(fallback + 1);
+            if (fallback >= 0 && (!curUsable || inv.weapons[fallback] != cur)) input.EquipWeapon(fallback + 1);
         }
     }
 }
