@@ -14,8 +14,10 @@ namespace Desktop.Tests.Window
     /// consent, PLAY, START MISSION, then the training and level 1 in the real window. The test looks at
     /// the game the way a player does, through its pictures (F12), finds buttons by their colour and the
     /// red and orange jackets of the enemies, turns the mouse onto them, walks, aims on the right button and
-    /// shoots. It reads the save only to know when the training is over and when level 1 has ended (won or
-    /// lost, the result screen pays coins either way).
+    /// shoots; with nobody in view it follows the HUD: the marks over the last two enemies (round the cover
+    /// they stand behind), the radar and the arrows at the screen edge. It reads the save only to know when
+    /// the training is over and when level 1 has ended, which it must within a bound (won or lost, the
+    /// result screen pays coins either way).
     /// </summary>
     public class PersonPlayWindowTests : IDisposable
     {
