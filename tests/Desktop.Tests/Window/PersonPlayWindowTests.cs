@@ -443,9 +443,11 @@ namespace Desktop.Tests.Window
         static List<Mark> Marks(Picture p)
         {
             var marks = new List<Mark>();
-            for (int k = 0; k < 4; k++)
+            // Flat red with no distance over it is something else (a jacket in full light): passed over.
+            var others = new List<Mark>();
+            for (int k = 0; k < 5; k++)
             {
-                var (n, x, y) = Blob(p, MarkerRed, 0, 0, W, H, out int w, out int h, (px, py) => OnHud(px, py) || Near(marks, px, py));
+                var (n, x, y) = Blob(p, MarkerRed, 0, 0, W, H, out int w, out int h, (px, py) => OnHud(px, py) || Near(marks, px, py) || Near(others, px, py));
                 if (n < 60 || w > 60 || h > 60) break;
                 bool edge = x < 70 || x > W - 70 || y < 70 || y > H - 70;
                 if (!edge)
@@ -458,7 +460,7 @@ namespace Desktop.Tests.Window
                             var (r, g, b) = p.At(lx, ly);
                             if (White(r, g, b)) label++;
                         }
-                    if (label < 8) { marks.Add(new Mark(x, y, w, h, edge: true)); continue; }   // red, flat, but no marker: keep it out of the way
+                    if (label < 8) { others.Add(new Mark(x, y, w, h, edge: false)); continue; }
                 }
                 marks.Add(new Mark(x, y, w, h, edge));
             }
