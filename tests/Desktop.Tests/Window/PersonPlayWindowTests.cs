@@ -14,8 +14,10 @@ namespace Desktop.Tests.Window
     /// consent, PLAY, START MISSION, then the training and level 1 in the real window. The test looks at
     /// the game the way a player does, through its pictures (F12), finds buttons by their colour and the
     /// red and orange jackets of the enemies, turns the mouse onto them, walks, aims on the right button and
-    /// shoots. It reads the save only to know when the training is over and when level 1 has ended (won or
-    /// lost, the result screen pays coins either way).
+    /// shoots; with nobody in view it follows the HUD: the marks over the last two enemies (round the cover
+    /// they stand behind), the radar and the arrows at the screen edge. It reads the save only to know when
+    /// the training is over and when level 1 has ended, which it must within a bound (won or lost, the
+    /// result screen pays coins either way).
     /// </summary>
     public class PersonPlayWindowTests : IDisposable
     {
@@ -441,9 +443,11 @@ namespace Desktop.Tests.Window
         static List<Mark> Marks(Picture p)
         {
             var marks = new List<Mark>();
-            for (int k = 0; k < 4; k++)
+            // Flat red with no distance over it is something else (a jacket in full light): passed over.
+            var others = new List<Mark>();
+            for (int k = 0; k < 5; k++)
             {
-                var (n, x, y) = Blob(p, MarkerRed, 0, 0, W, H, out int w, out int h, (px, py) => OnHud(px, py) || Near(marks, px, py));
+                var (n, x, y) = Blob(p, MarkerRed, 0, 0, W, H, out int w, out int h, (px, py) => OnHud(px, py) || Near(marks, px, py) || Near(others, px, py));
                 if (n < 60 || w > 60 || h > 60) break;
                 bool edge = x < 70 || x > W - 70 || y < 70 || y > H - 70;
                 if (!edge)
@@ -456,7 +460,7 @@ namespace Desktop.Tests.Window
                             var (r, g, b) = p.At(lx, ly);
                             if (White(r, g, b)) label++;
                         }
-                    if (label < 8) { marks.Add(new Mark(x, y, w, h, edge: true)); continue; }   // red, flat, but no marker: keep it out of the way
+                    if (label < 8) { others.Add(new Mark(x, y, w, h, edge: false)); continue; }
                 }
                 marks.Add(new Mark(x, y, w, h, edge));
             }
