@@ -15,6 +15,9 @@ namespace Desktop.Rendering
         /// <summary>Draws below which the world is not worth a scaled target.</summary>
         public const int HeavyWorldDraws = 64;
 
+        /// <summary>Scales above this are drawn at full size in a window the quality level draws whole.</summary>
+        public const float DirectAbove = 0.85f;
+
         Rl.RenderTexture2D worldTarget;
         int targetW, targetH;
         // The bottom-left part of the target this frame's world is drawn into.
@@ -33,15 +36,25 @@ namespace Desktop.Rendering
         /// <summary>Share of each side the world of the last frame was drawn at.</summary>
         public float WorldScale => frameScale;
 
+        /// <summary>
+        /// Share of each side the world is drawn at: the quality level's cap, lowered by the dynamic
+        /// resolution. A light world (a menu's turntable) costs less drawn at full size than the software
+        /// renderer's flush of a separate target and the upscale, and so does a world only a little smaller
+        /// than a window the quality level draws whole.
+        /// </summary>
+        internal static float ChooseScale(float cap, float dynamic, int opaqueDraws)
+        {
+            float s = MathF.Min(cap, dynamic);
+            if (cap >= 0.999f && s > DirectAbove) s = 1f;
+            return s >= 0.999f || opaqueDraws < HeavyWorldDraws ? 1f : s;
+        }
+
         /// <summary>At the frame's first camera: where the world goes and at what scale.</summary>
         void BeginWorldTarget(WorldFrame f, int sw, int sh)
         {
             if (!f.FirstCamera) return;
             float cap = f.Quality.RenderScale(sw, sh);
-            float s = DynamicResolution ? MathF.Min(cap, DynamicScale) : cap;
-            // A light world (a menu's turntable) costs less drawn at full size than the software
-            // renderer's flush of a separate target and the upscale.
-            frameScale = s >= 0.999f || f.Opaque.Count < HeavyWorldDraws ? 1f : s;
+            frameScale = ChooseScale(cap, DynamicResolution ? DynamicScale : 1f, f.Opaque.Count);
             if (frameScale == 1f)
             {
                 ClearScreen();

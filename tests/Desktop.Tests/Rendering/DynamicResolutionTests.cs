@@ -72,6 +72,20 @@ namespace Desktop.Tests.Rendering
             Assert.Equal(samples, DesktopSession.Multisampling(QualityProfile.For(level), w, h, full));
         }
 
+        [Theory]
+        // quality cap, dynamic scale, opaque draws, the world's scale
+        [InlineData(1f, 1f, 200, 1f)]
+        [InlineData(1f, 0.9f, 200, 1f)]       // at 1280x720 a tenth off a side saves less than the upscale costs
+        [InlineData(1f, 0.8f, 200, 0.8f)]
+        [InlineData(1f, 0.5f, 200, 0.5f)]
+        [InlineData(0.667f, 1f, 200, 0.667f)] // 1920x1080: the quality level's budget
+        [InlineData(0.667f, 0.6f, 200, 0.6f)] // and below it every step counts
+        [InlineData(0.667f, 0.5f, 20, 1f)]    // a menu's turntable is drawn whole
+        public void The_world_is_scaled_only_where_it_saves(float cap, float dynamic, int draws, float scale)
+        {
+            Assert.Equal(scale, Desktop.Rendering.RaylibRenderer.ChooseScale(cap, dynamic, draws), 3);
+        }
+
         [Fact]
         public void Menus_without_a_world_leave_it_alone()
         {
