@@ -34,14 +34,13 @@ namespace Bench
         static int RunLevel(int missionIndex, int levelIndex, string label, bool fightBack)
         {
             var medians = new List<double>();
-            long most = 0, total = 0, leastMost = long.MaxValue;
+            long most = 0, total = 0;
             int fighting = 0, level = 0, shots = 0;
             for (int r = 0; r < Runs; r++)
             {
                 (FrameSamples f, int fight, int l, int fired) = Measure(missionIndex, levelIndex, fightBack);
                 medians.Add(f.MedianMs);
                 most = Math.Max(most, f.MaxBytes);
-                leastMost = Math.Min(leastMost, f.MaxBytes);
                 total += f.TotalBytes;
                 fighting = fight;
                 level = l;
@@ -53,9 +52,8 @@ namespace Bench
             Console.WriteLine(FormattableString.Invariant(
                 $"mission{label}: level {level}, {fighting} of {Fighters} enemies fighting, the player bot fired {shots} shots; {ThreadClock.Kind} time, medians of {Runs} runs ({medians[0]:F3}-{medians[^1]:F3} ms)"));
             int status = Verdict.Under("50 fighting enemies" + label + ", median ms a frame", medians[Runs / 2], "ms", 1.0);
-            // A one-off allocation of the runtime lands in one run; the game's own garbage in every run.
             Console.WriteLine($"  most bytes in any frame of the {Runs} runs {most}, total {total}");
-            status |= Verdict.AtMost("most bytes in a frame, the cleanest of " + Runs + " runs", leastMost, "bytes", 0);
+            status |= Verdict.AtMost("most bytes in any frame of the " + Runs + " runs", most, "bytes", 0);
             if (fightBack) status |= Verdict.Check("the player fights back", shots, "shots", 1, shots > 0);
             return status;
         }

@@ -26,14 +26,13 @@ namespace Bench
         {
             var medians = new List<double>();
             var flying = new List<int>();
-            long most = 0, total = 0, leastMost = long.MaxValue;
+            long most = 0, total = 0;
             for (int r = 0; r < 3; r++)
             {
                 (FrameSamples f, int inFlight) = Measure();
                 medians.Add(f.MedianMs);
                 flying.Add(inFlight);
                 most = Math.Max(most, f.MaxBytes);
-                leastMost = Math.Min(leastMost, f.MaxBytes);
                 total += f.TotalBytes;
                 Console.WriteLine(FormattableString.Invariant(
                     $"  run {r + 1}: median {f.MedianMs:F3} ms, p99 {f.P99Ms:F3} ms, max {f.MaxMs:F3} ms; {f.BytesLine()}"));
@@ -43,9 +42,8 @@ namespace Bench
             Console.WriteLine(FormattableString.Invariant(
                 $"vehicle: 20 turrets and tanks, {flying[1]} projectiles in flight (median), spawners on; {ThreadClock.Kind} time, medians of 3 runs ({medians[0]:F3}-{medians[^1]:F3} ms)"));
             int status = Verdict.Under("vehicle level under fire, median ms a frame", medians[1], "ms", 4.0);
-            // A one-off allocation of the runtime lands in one run; the game's own garbage in every run.
             Console.WriteLine($"  most bytes in any frame of the 3 runs {most}, total {total}");
-            status |= Verdict.AtMost("most bytes in a frame, the cleanest of 3 runs", leastMost, "bytes", 0);
+            status |= Verdict.AtMost("most bytes in any frame of the 3 runs", most, "bytes", 0);
             return status;
         }
 
