@@ -19,6 +19,8 @@ namespace Game
         public Transform? anchor;
         public float aboveAnchor = 0.32f;
         public Vector3 screenOffset = new Vector3(0f, 110f, 0f);
+        /// <summary>With an <see cref="anchor"/> the bar is already over the head: just clear of it, near or far.</summary>
+        public Vector3 anchoredScreenOffset = new Vector3(0f, 12f, 0f);
 
         // The bar is made when the enemy is, so a wave held back until mid-fight costs nothing at its start.
         protected override void Awake() => MakePanel();
@@ -96,7 +98,8 @@ namespace Game
             RectTransform? area = HealthBarPanel.GetComponentInParent<RectTransform>(true);
             if (area == null) return;
             Rect r = area.rect;
-            HealthBarPanel.transform.localPosition = new Vector3(v.x * r.width, v.y * r.height, 0f) + screenOffset;
+            Vector3 offset = anchor != null ? anchoredScreenOffset : screenOffset;
+            HealthBarPanel.transform.localPosition = new Vector3(v.x * r.width, v.y * r.height, 0f) + offset;
         }
 
         /// <summary>Hides the bar of a body that will come back; <see cref="ResetHealthBar"/> shows it full again.</summary>

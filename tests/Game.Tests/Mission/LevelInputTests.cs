@@ -147,5 +147,28 @@ namespace Game.Tests.LevelPlay
                 Assert.True(steps[i].entry == inv.currentIndex, $"step {i}: entry {inv.currentIndex}, expected {steps[i].entry}");
             }
         }
+
+        [Fact]
+        public void An_enemy_health_bar_sits_just_over_his_head()
+        {
+            using HeadlessHost host = Load(2, tutorial: 1);
+            Camera cam = Camera.main!;
+            int checkedBars = 0;
+            foreach (EnemyHealthBar bar in EngineObject.FindObjectsOfType<EnemyHealthBar>())
+            {
+                if (bar.anchor == null) continue;
+                Vector3 head = bar.anchor.position + new Vector3(0f, bar.aboveAnchor, 0f);
+                Vector3 v = cam.WorldToViewportPoint(head);
+                if (v.z <= 1f || v.x < 0.1f || v.x > 0.9f || v.y < 0.1f || v.y > 0.8f) continue;
+                bar.ShowHealthbar(bar.TotalHealth * 0.5f);
+                host.StepFrames(2);
+                Rect r = host.UI.ScreenRectOf(bar.HealthBar!.gameObject)!.Value;
+                float barY = 720f - r.center.y, headY = v.y * 720f;
+                // Within a few pixels over the head, at whatever distance (it floated 110 px up).
+                Assert.InRange(barY - headY, 0f, 30f);
+                checkedBars++;
+            }
+            Assert.True(checkedBars > 0, "no enemy in view to check");
+        }
     }
 }
