@@ -83,6 +83,7 @@ namespace Desktop
         public void Frame(double dt)
         {
             Renderer.TextureReduction = Host.TextureReduction;
+            Renderer.QualityLevel = Host.QualityLevel;
             Host.Frame(dt);
         }
 

@@ -69,6 +69,7 @@ namespace Desktop.Rendering
             DrawCalls = 0;
             StartFrameClock();
             Rl.Raylib.BeginDrawing();
+            WarmUpIfDue();
             // The clear waits for the first camera or the 2D layer: a scaled world covers the screen anyway.
             screenCleared = false;
         }
@@ -93,6 +94,11 @@ namespace Desktop.Rendering
             if (!ready) return;
             meshes.TryGet(mesh, out _);
             if (texture is not null) textures.Get(texture, textureReduction);
+        }
+
+        public void PreloadFont(Engine.Font font, float pixelSize)
+        {
+            if (ready) fonts.Get(font, pixelSize);
         }
 
         public void RequestScreenshot(string path, Action<bool>? done = null)

@@ -16,5 +16,8 @@ namespace Engine
 
         /// <summary>Copies a mesh and its texture to the device ahead of their first draw (a scene loading behind its bar).</summary>
         void Preload(Mesh mesh, Texture2D? texture, int textureReduction) { }
+
+        /// <summary>Rasterises a font at a pixel size ahead of the first text drawn with it.</summary>
+        void PreloadFont(Font font, float pixelSize) { }
     }
 }

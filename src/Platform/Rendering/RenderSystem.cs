@@ -92,8 +92,18 @@ namespace Engine
             return true;
         }
 
+        bool skipDraw;
+
+        /// <summary>The next frame runs without drawing; the screen keeps the last picture.</summary>
+        internal void SkipNextDraw() => skipDraw = true;
+
         internal void RenderFrame()
         {
+            if (skipDraw)
+            {
+                skipDraw = false;
+                return;
+            }
             IRenderer? r = host.Backend.Renderer;
             r?.BeginFrame();
             // The 2D layer is gathered first so that a world it hides completely is not drawn.

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Engine;
+using Engine.UI;
 using Xunit;
 
 namespace Platform.Tests.Core
@@ -16,9 +17,12 @@ namespace Platform.Tests.Core
             public readonly List<Texture2D> Textures = new();
             public readonly List<Mesh> DrawnBeforeItsPreload = new();
             public readonly HashSet<int> FramesPreloading = new();
+            public readonly List<(Font font, int size)> Fonts = new();
+            public readonly List<int> FramesDrawn = new();
             public double PreloadSeconds;
 
-            public void BeginFrame() { }
+            public void BeginFrame() => FramesDrawn.Add(Time.frameCount);
+            public void PreloadFont(Font font, float pixelSize) => Fonts.Add((font, (int)System.MathF.Round(pixelSize)));
             public void DrawWorld(WorldFrame frame)
             {
                 foreach (DrawItem it in frame.Opaque)
@@ -99,6 +103,70 @@ namespace Platform.Tests.Core
             Assert.Empty(backend.Device.DrawnBeforeItsPreload);
             // Twelve copies of a millisecond each against a 4 ms budget: spread over frames, not one.
             Assert.True(backend.Device.FramesPreloading.Count >= 3, $"preloaded in {backend.Device.FramesPreloading.Count} frames");
+        }
+
+        sealed class Starter : MonoBehaviour
+        {
+            public static int StartedOnFrame = -1;
+            protected override void Start() => StartedOnFrame = Time.frameCount;
+        }
+
+        static HeadlessHost LoadInBackground(Backend backend, int width, int height, System.Action build, out SceneLoadOperation load)
+        {
+            var host = new HeadlessHost(new HostOptions { Seed = 1, SceneLoadBudgetSeconds = 0.004, ScreenWidth = width, ScreenHeight = height }, backend);
+            host.RegisterScene("Menu", () => { });
+            host.RegisterScene("Level", build);
+            host.LoadFirstScene("Menu");
+            load = SceneManager.LoadSceneAsync("Level");
+            int frames = 0;
+            while (!load.IsActivated && frames++ < 600) host.Frame(1.0 / 60.0);
+            return host;
+        }
+
+        [Fact]
+        public void The_fonts_of_the_new_scenes_texts_are_ready_at_the_sizes_they_are_measured_and_drawn_at()
+        {
+            var backend = new Backend();
+            var font = new Font("Heading", null);
+            using HeadlessHost host = LoadInBackground(backend, 1920, 1080, () =>
+            {
+                var canvas = new GameObject("Canvas", typeof(RectTransform));
+                canvas.AddComponent<Canvas>();
+                canvas.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1280f, 720f);
+                var label = new GameObject("Label", typeof(RectTransform));
+                label.transform.SetParent(canvas.transform, false);
+                Text t = label.AddComponent<Text>();
+                t.font = font;
+                t.fontSize = 20;
+                // A panel shown later still has its text ready.
+                var hidden = new GameObject("Hint", typeof(RectTransform));
+                hidden.transform.SetParent(canvas.transform, false);
+                hidden.AddComponent<Text>().fontSize = 16;
+                hidden.SetActive(false);
+            }, out SceneLoadOperation load);
+
+            Assert.True(load.IsActivated);
+            // 1.5 is the canvas's scale at 1920 x 1080 against its 1280 x 720 reference.
+            Assert.Contains((font, 20), backend.Device.Fonts);
+            Assert.Contains((font, 30), backend.Device.Fonts);
+            Assert.Contains((Font.Default, 24), backend.Device.Fonts);
+            Assert.Equal(backend.Device.Fonts.Count, new HashSet<(Font, int)>(backend.Device.Fonts).Count);
+        }
+
+        [Fact]
+        public void The_frame_that_starts_the_new_scene_keeps_the_loading_picture_and_the_next_draws_the_scene()
+        {
+            var backend = new Backend();
+            Starter.StartedOnFrame = -1;
+            using HeadlessHost host = LoadInBackground(backend, 1280, 720, () => new GameObject("Level logic").AddComponent<Starter>(), out SceneLoadOperation load);
+            int switchedOn = Time.frameCount;
+            host.StepFrames(3);
+
+            Assert.True(load.IsActivated);
+            Assert.Equal(switchedOn + 1, Starter.StartedOnFrame);
+            Assert.Contains(switchedOn, backend.Device.FramesDrawn);
+            Assert.DoesNotContain(switchedOn + 1, backend.Device.FramesDrawn);
+            Assert.Contains(switchedOn + 2, backend.Device.FramesDrawn);
         }
     }
 }

@@ -149,8 +149,14 @@ namespace Engine
             if (renderer is null) { op.prepared = true; return; }
             try
             {
-                op.preload ??= new ScenePreload(op.scene);
-                if (op.preload.Step(renderer, host.TextureReduction, budget)) op.prepared = true;
+                op.preload ??= new ScenePreload(op.scene, host.ScreenWidth, host.ScreenHeight);
+                if (op.preload.Step(renderer, host.TextureReduction, budget))
+                {
+                    op.prepared = true;
+                    // The build's garbage goes now, behind the loading bar: left, it is collected in the
+                    // new scene's first frame, which is the longest of the switch already.
+                    GC.Collect();
+                }
                 op.reported = 0.9f + 0.09f * op.preload.Fraction;
             }
             catch (Exception e)
@@ -205,6 +211,9 @@ namespace Engine
             asyncOp = null;
             Switch(op.scene);
             op.MarkSwitched();
+            // The new scene's Starts fill the next frame; its first picture waits one frame more, and
+            // the full loading bar stays up meanwhile.
+            if (host.Backend.Renderer is not null) host.Rendering.SkipNextDraw();
         }
 
         void Switch(Scene scene)
