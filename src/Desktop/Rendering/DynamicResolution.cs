@@ -22,7 +22,7 @@ namespace Desktop.Rendering
         double cost, interval;
         int sinceStep, late;
 
-        /// <summary>0.5..1.</summary>
+        /// <summary>Share of the quality level's world scale, 0.5..1.</summary>
         public float Scale { get; private set; } = 1f;
 
         /// <summary>

@@ -30,21 +30,21 @@ namespace Desktop.Rendering
         /// <summary>Lowers the world's resolution while frames cost too much (on by default; the bench's peer test turns it off).</summary>
         public bool DynamicResolution { get; set; } = true;
 
-        /// <summary>Share of each side the dynamic resolution allows now, 0.5..1.</summary>
+        /// <summary>Share of the quality level's world scale the dynamic resolution allows now, 0.5..1.</summary>
         public float DynamicScale => dynamic.Scale;
 
         /// <summary>Share of each side the world of the last frame was drawn at.</summary>
         public float WorldScale => frameScale;
 
         /// <summary>
-        /// Share of each side the world is drawn at: the quality level's cap, lowered by the dynamic
-        /// resolution. A light world (a menu's turntable) costs less drawn at full size than the software
+        /// Share of each side the world is drawn at: the quality level's cap, times the dynamic resolution's
+        /// share of it (so a large window falls to the same world pixels a small one does). A light world (a menu's turntable) costs less drawn at full size than the software
         /// renderer's flush of a separate target and the upscale, and so does a world only a little smaller
         /// than a window the quality level draws whole.
         /// </summary>
         internal static float ChooseScale(float cap, float dynamic, int opaqueDraws)
         {
-            float s = MathF.Min(cap, dynamic);
+            float s = cap * dynamic;
             if (cap >= 0.999f && s > DirectAbove) s = 1f;
             return s >= 0.999f || opaqueDraws < HeavyWorldDraws ? 1f : s;
         }

@@ -16,7 +16,6 @@ namespace Desktop.Rendering
         const float SunDistance = 150f;
 
         Rl.Shader depthShader;
-        Rl.Material depthMaterial;
         // The still casters are drawn into one map only when the view has moved on or the scene changed
         // (into a spare, over two frames, once there is one to show meanwhile); each frame copies the still
         // map into the live map and adds what moves.
@@ -50,8 +49,6 @@ namespace Desktop.Rendering
             // Raylib binds the material's second map to this sampler on every draw.
             lit.Locs[(int)Rl.ShaderLocationIndex.MapMetalness] = Rl.Raylib.GetShaderLocation(lit, "shadowMap");
             depthShader = Rl.Raylib.LoadShaderFromMemory(LitShader.DepthVertex, LitShader.DepthFragment);
-            depthMaterial = Rl.Raylib.LoadMaterialDefault();
-            depthMaterial.Shader = depthShader;
         }
 
         static bool MakeDepthTarget(int size, out uint fbo, out uint depth)
@@ -212,13 +209,15 @@ namespace Desktop.Rendering
             Rl.Rlgl.EnableFramebuffer(fbo);
             Rl.Rlgl.Viewport(0, 0, size, size);
             if (clear) GlNative.ClearDepth();
+            BeginMeshPass(depthShader, 0);
             for (int i = from; i < Math.Min(to, casters.Count); i++)
             {
                 DrawItem it = casters[i];
                 if (!meshes.TryGet(it.Mesh, out Rl.Mesh gpu)) continue;
-                Rl.Raylib.DrawMesh(gpu, depthMaterial, RaylibConvert.Model(it.Model));
+                PassDraw(gpu, RaylibConvert.Model(it.Model));
                 DrawCalls++;
             }
+            EndMeshPass();
             Rl.Rlgl.DrawRenderBatchActive();
         }
 

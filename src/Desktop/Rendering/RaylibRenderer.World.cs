@@ -187,6 +187,7 @@ namespace Desktop.Rendering
             int rimState = -1;
             float seeThrough = 0f;
             bool shadowsOn = sunShadowed;
+            BeginMeshPass(lit, material.Maps[(int)Rl.MaterialMapIndex.Metalness].Texture.Id);
             for (int i = 0; i < items.Count; i++)
             {
                 DrawItem it = items[i];
@@ -214,9 +215,11 @@ namespace Desktop.Rendering
                     SetInt(locUnlit, current.unlit ? 1 : 0);
                     SetFloat(locWorldUv, current.mainTexture is null ? 0f : current.textureTiling);
                 }
-                Rl.Raylib.DrawMesh(gpu, material, RaylibConvert.Model(it.Model));
+                if (changed) PassMaterial(material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color, material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture.Id);
+                PassDraw(gpu, RaylibConvert.Model(it.Model));
                 DrawCalls++;
             }
+            EndMeshPass();
             if (shadowsOn != sunShadowed) SetInt(locShadowOn, sunShadowed ? 1 : 0);
         }
 

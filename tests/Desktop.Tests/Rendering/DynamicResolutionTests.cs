@@ -79,7 +79,7 @@ namespace Desktop.Tests.Rendering
         [InlineData(1f, 0.8f, 200, 0.8f)]
         [InlineData(1f, 0.5f, 200, 0.5f)]
         [InlineData(0.667f, 1f, 200, 0.667f)] // 1920x1080: the quality level's budget
-        [InlineData(0.667f, 0.6f, 200, 0.6f)] // and below it every step counts
+        [InlineData(0.667f, 0.6f, 200, 0.4f)] // and below it a share of that budget: the world pixels of 1280x720 at 0.6
         [InlineData(0.667f, 0.5f, 20, 1f)]    // a menu's turntable is drawn whole
         public void The_world_is_scaled_only_where_it_saves(float cap, float dynamic, int draws, float scale)
         {
