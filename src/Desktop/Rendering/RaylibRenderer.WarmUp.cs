@@ -8,51 +8,59 @@ namespace Desktop.Rendering
     /// The software renderer compiles a pipeline for each mix of shader, blending, depth and texture state
     /// the first time it is drawn with, 10 to 40 ms each. Left to the game, those compiles land in the
     /// first sunlit world (the frame the loading bar appears) and the first tracer or blast of a level. So
-    /// an early frame of the start-up screens draws each mix once, small, in a corner the frame's own clear
-    /// then covers (the frame's clear comes after, as BeginFrame leaves the screen uncleared): the sun's shadow maps made and drawn into, the lit shader with and without shadows and
-    /// textures, see-through draws, blob shadows, particles in both blend modes and line strips.
+    /// early frames of the start-up screens draw each mix once, small, in a corner that the frame's own
+    /// clear then covers: the sun's shadow maps made and drawn into, the lit shader shadowed, plain,
+    /// textured and unlit, see-through draws, blob shadows, particles in both blend modes and line strips.
     /// </summary>
     internal sealed unsafe partial class RaylibRenderer
     {
-        /// <summary>The frame that pays for the compiles: late enough not to hold up the first picture.</summary>
+        /// <summary>The first frame that pays for the compiles: late enough not to hold up the first picture.</summary>
         public const int WarmUpFrame = 3;
+
+        /// <summary>The compiles are spread over this many frames, 20 to 30 ms each on the software renderer.</summary>
+        public const int WarmUpStages = 4;
 
         /// <summary>Quality level of the host, kept up to date by the session: it sets the shadow map's size.</summary>
         public int QualityLevel { get; set; } = 1;
 
-        bool warmedUp;
+        int warmStage;
+        WorldFrame? warmFrame;
 
-        /// <summary>How long the warm-up took, for the log; 0 before it ran.</summary>
+        /// <summary>How long the warm-up took over its frames, for the log; 0 before it ran.</summary>
         public double WarmUpMs { get; private set; }
 
         void WarmUpIfDue()
         {
-            if (warmedUp || frames + 1 < WarmUpFrame) return;
-            warmedUp = true;
+            if (warmStage >= WarmUpStages || frames + 1 < WarmUpFrame) return;
             long start = Stopwatch.GetTimestamp();
             try
             {
-                WarmUp(QualityProfile.For(QualityLevel));
+                WarmUp(warmStage, warmFrame ??= WarmUpFrameFor(QualityProfile.For(QualityLevel)));
+                warmStage++;
             }
             catch (System.Exception e)
             {
                 // Only a slower first fight is lost.
+                warmStage = WarmUpStages;
                 Engine.Debug.LogWarning("the renderer's warm-up failed: " + e.Message);
             }
-            WarmUpMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            Engine.Debug.Log($"renderer warm-up: {WarmUpMs:F0} ms");
-            // The warm-up's frame is no sign of a slow machine: the dynamic resolution does not count it.
+            WarmUpMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (warmStage >= WarmUpStages)
+            {
+                warmFrame = null;
+                Engine.Debug.Log($"renderer warm-up: {WarmUpMs:F0} ms over {WarmUpStages} frames");
+            }
+            // A warm-up frame is no sign of a slow machine: the dynamic resolution does not count it.
             sinceLastFrameMs = 0;
             frameStart = 0;
         }
 
-        void WarmUp(QualityProfile q)
+        static WorldFrame WarmUpFrameFor(QualityProfile q)
         {
             Engine.Mesh cube = PrimitiveMeshes.Box;
             var tex = new Engine.Texture2D(8, 8, "warm-up") { Tiled = true };
             var plain = new Engine.Material(Color.gray, "warm-up plain");
             var textured = new Engine.Material(Color.white, "warm-up textured") { mainTexture = tex, textureTiling = 1f };
-            var glass = new Engine.Material(new Color(1f, 1f, 1f, 0.5f), "warm-up glass");
             var flat = new Engine.Material(Color.white, "warm-up unlit") { unlit = true };
             var f = new WorldFrame { Quality = q, FirstCamera = true, HasSun = true, SunShadows = q.ShadowMapSize > 0 };
             f.Sun = new DirectionalLightData { Direction = new Vector3(0.3f, -1f, 0.2f), Color = Color.white };
@@ -64,19 +72,37 @@ namespace Desktop.Rendering
             };
             System.Numerics.Matrix4x4 at = System.Numerics.Matrix4x4.Identity;
             foreach (Engine.Material m in new[] { plain, textured, flat })
-            {
-                var item = new DrawItem { Mesh = cube, Material = m, Model = at, Moving = m == plain };
-                f.Opaque.Add(item);
-                f.ShadowCasters.Add(item);
-            }
+                f.ShadowCasters.Add(new DrawItem { Mesh = cube, Material = m, Model = at });
             f.ShadowMovers.Add(new DrawItem { Mesh = cube, Material = plain, Model = at, Moving = true });
-            f.Transparent.Add(new DrawItem { Mesh = cube, Material = glass, Model = at });
-            f.Transparent.Add(new DrawItem { Mesh = cube, Material = plain, Model = at, SeeThrough = 0.5f });
-            f.Shadows.Add(new BlobShadow { Position = new Vector3(0f, -0.5f, 0f), Radius = 0.5f, Strength = 0.5f });
-            // Twice: the second frame of a still world copies its shadow map rather than drawing it.
-            DrawWorld(f);
-            DrawWorld(f);
-            DrawBillboards();
+            return f;
+        }
+
+        void WarmUp(int stage, WorldFrame f)
+        {
+            switch (stage)
+            {
+                case 0:
+                    // The shadow maps are made and the casters drawn into them.
+                    DrawWorld(f);
+                    break;
+                case 1:
+                    // The lit shader, shadowed, plain, textured and unlit, still and moving.
+                    foreach (DrawItem c in f.ShadowCasters) f.Opaque.Add(c);
+                    f.Opaque.Add(f.ShadowMovers[0]);
+                    DrawWorld(f);
+                    break;
+                case 2:
+                    // A still world's second frame copies its shadow map; see-through draws and blob shadows.
+                    var glass = new Engine.Material(new Color(1f, 1f, 1f, 0.5f), "warm-up glass");
+                    f.Transparent.Add(new DrawItem { Mesh = f.ShadowCasters[0].Mesh, Material = glass, Model = f.ShadowCasters[0].Model });
+                    f.Transparent.Add(f.ShadowCasters[0] with { SeeThrough = 0.5f });
+                    f.Shadows.Add(new BlobShadow { Position = new Vector3(0f, -0.5f, 0f), Radius = 0.5f, Strength = 0.5f });
+                    DrawWorld(f);
+                    break;
+                default:
+                    DrawBillboards();
+                    break;
+            }
         }
 
         // The particle and line states of the world pass, on a quad in the corner.
