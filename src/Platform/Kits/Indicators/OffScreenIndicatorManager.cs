@@ -17,6 +17,9 @@ namespace Kits.Indicators
         }
 
         static OffScreenIndicatorManager? current;
+        // Managers awake in this host: without one, a marker's add or remove must not search the scene.
+        static int awake;
+        bool counted;
 
         public List<IndicatorStyle> indicatorStyles = new();
         /// <summary>Font of the distance labels (the default font when empty).</summary>
@@ -57,7 +60,7 @@ namespace Kits.Indicators
         {
             get
             {
-                if (current != null) return current;
+                if (current != null || awake == 0) return current;
                 current = FindObjectOfType<OffScreenIndicatorManager>();
                 return current;
             }
@@ -67,11 +70,15 @@ namespace Kits.Indicators
 
         protected override void Awake()
         {
+            counted = true;
+            awake++;
             if (current == null) current = this;
         }
 
         protected override void OnDestroy()
         {
+            if (counted) awake--;
+            counted = false;
             if (ReferenceEquals(current, this)) current = null;
         }
 

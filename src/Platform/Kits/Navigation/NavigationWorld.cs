@@ -11,6 +11,9 @@ namespace Kits.Navigation
     public sealed class NavigationWorld : MonoBehaviour
     {
         static NavigationWorld? current;
+        // Worlds awake in this host: without one, a path request must not search the scene.
+        static int awake;
+        bool counted;
 
         /// <summary>Walkable area: the ground footprint to cover.</summary>
         public Bounds area = new(Vector3.zero, new Vector3(100f, 4f, 100f));
@@ -29,7 +32,7 @@ namespace Kits.Navigation
         {
             get
             {
-                if (current != null) return current;
+                if (current != null || awake == 0) return current;
                 current = FindObjectOfType<NavigationWorld>();
                 return current;
             }
@@ -42,11 +45,15 @@ namespace Kits.Navigation
 
         protected override void Awake()
         {
+            counted = true;
+            awake++;
             if (current == null) current = this;
         }
 
         protected override void OnDestroy()
         {
+            if (counted) awake--;
+            counted = false;
             if (ReferenceEquals(current, this)) current = null;
         }
 
