@@ -29,9 +29,13 @@ namespace Engine
         readonly Dictionary<long, TriggerPair> pairByKey = new(64);
         // Filled up front: a trigger pair that begins mid-fight (a zone switched off, a body walking in) takes one from here.
         readonly Stack<TriggerPair> pairPool = NewPairPool(64);
-        readonly List<IDynamicTreeProxy> candidates = new(64);
-        readonly HashSet<(ulong, ulong)> contactSeen = new();
-        readonly List<ContactEvent> contactEvents = new(16);
+        // Shapes a trigger, ray or blast sphere may touch: a rocket's blast in the canyon takes in three dozen
+        // rocks, riflemen and wreck parts at once.
+        readonly List<IDynamicTreeProxy> candidates = new(QueryRoom);
+        // As many contacts as one step can begin, the room Jitter2's own lists of them get: a salvo landing
+        // among debris starts a score of them in one step.
+        readonly HashSet<(ulong, ulong)> contactSeen = new(NewContactsRoom);
+        readonly List<ContactEvent> contactEvents = new(NewContactsRoom);
         int stamp;
 
         static Stack<TriggerPair> NewPairPool(int n)

@@ -16,8 +16,9 @@ namespace Engine
         bool qTriggers;
         CharacterController? qSelf;
         Func<Collider, bool>? qAccept;
+        const int QueryRoom = 256;
         readonly List<RaycastHit> rayHits = new(32);
-        readonly List<Collider> overlaps = new(32);
+        readonly List<Collider> overlaps = new(QueryRoom);
 
         void InitQueries()
         {

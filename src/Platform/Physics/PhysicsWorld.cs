@@ -42,6 +42,19 @@ namespace Engine
             jw = CreateJitterWorld();
             jq = CreateQueryWorld();
             InitQueries();
+            WarmPenetrationSolver();
+        }
+
+        // Jitter2's penetration solver makes its work arrays, once per thread, at the first deep overlap it
+        // meets, which can be a salvo's landing mid-fight; one deep overlap solved here makes them now.
+        static void WarmPenetrationSolver()
+        {
+            // Two spheres are settled without it; two boxes half inside each other are not.
+            var a = new BoxShape(1f);
+            var b = new BoxShape(2f);
+            JQuaternion q = JQuaternion.Identity;
+            JVector pa = JVector.Zero, pb = new(0.5f, 0f, 0f);
+            NarrowPhase.MprEpa(a, b, q, q, pa, pb, out _, out _, out _, out _, 0f);
         }
 
         JWorld CreateJitterWorld()
@@ -370,6 +383,7 @@ namespace Engine
             jb.Position = ct.position.ToJ();
             jb.Orientation = ct.rotation.ToJ();
             c.seenVersion = ct.version;
+            if (jb.MotionType == MotionType.Static && !c.inQueryWorld) RoomForCrowd(jb, shape);
             byShapeId[shape.ShapeId] = shape;
             ApplyMaterial(c);
         }
@@ -449,6 +463,7 @@ namespace Engine
                 jb.Position = ct.position.ToJ();
                 jb.Orientation = ct.rotation.ToJ();
                 jb.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
+                if (jb.MotionType == MotionType.Static && !c.inQueryWorld) RoomForCrowd(jb, shape);
                 c.ownBody = jb;
                 c.seenVersion = ct.version;
                 Watch(ct);
@@ -563,6 +578,19 @@ namespace Engine
                     islands.Push(island);
                 }
             }
+        }
+
+        // A wide static shape (a level's ground) carries every wreck, loose part and piece of debris that
+        // lies on it: the canyon's ground holds a score of contacts at once in a heavy fight.
+        const int WideContactRoom = 128;
+        const float WideFootprint = 400f;
+
+        static void RoomForCrowd(RigidBody jb, ColliderShape shape)
+        {
+            shape.CalculateBoundingBox(jb.Orientation, jb.Position, out JBoundingBox box);
+            JVector size = box.Max - box.Min;
+            if (size.X * size.Z < WideFootprint) return;
+            if (BodyContacts?.GetValue(jb) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(WideContactRoom);
         }
 
         static RigidBody RoomForContacts(RigidBody jb)

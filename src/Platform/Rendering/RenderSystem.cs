@@ -21,7 +21,8 @@ namespace Engine
         readonly List<Renderer> renderers = new(1024);
         // Every character's muzzle flash is a light: room for a crowd before the list has to grow.
         readonly List<Light> lights = new(64);
-        readonly List<ParticleSystem> particleSystems = new();
+        // Blasts, smoke and debris trails each bring a few: a busy fight has near a hundred on at once.
+        readonly List<ParticleSystem> particleSystems = new(256);
         readonly WorldFrame frame = new();
 
         internal RenderSystem(GameHost host)

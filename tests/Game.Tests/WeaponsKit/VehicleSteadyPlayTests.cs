@@ -11,9 +11,9 @@ namespace Game.Tests.WeaponsKit
     [Collection("host")]
     public class VehicleSteadyPlayTests
     {
-        // Open: in about half the runs one frame of the reworked level 1 fight still allocates once (a store
-        // grown to a new peak on a rocket's ground contact, or a Jitter2 island merge), so the count fails.
-        [Fact(Skip = "one frame in about two runs still allocates (536 bytes on a rocket's ground contact, 3,160 in a Jitter2 island merge) since the level 1 threat rework")]
+        // Jitter2's regular solver does not take contacts in the same order from one run to the next (its sets
+        // follow object hash codes), so each run plays a slightly different fight with peaks of its own.
+        [Fact]
         public void No_frame_of_the_canyon_under_fire_allocates()
         {
             using var host = new HeadlessHost(new HostOptions { Seed = 5 });
