@@ -18,7 +18,11 @@ namespace Engine
         readonly GameHost host;
         readonly List<Camera> cameras = new();
         readonly List<Camera> ordered = new();
-        readonly List<Renderer> renderers = new(1024);
+        // Removal leaves a hole, closed before the next pass over them: a muzzle flash switched off on every
+        // shot of a crowd would otherwise shift the whole list each time.
+        readonly List<Renderer?> renderers = new(1024);
+        int liveRenderers;
+        bool rendererHoles;
         // Every character's muzzle flash is a light: room for a crowd before the list has to grow.
         readonly List<Light> lights = new(64);
         // Blasts, smoke and debris trails each bring a few: a busy fight has near a hundred on at once.
@@ -49,7 +53,7 @@ namespace Engine
         public bool WorldHidden { get; private set; }
 
         internal List<Camera> CameraList => cameras;
-        public int RendererCount => renderers.Count;
+        public int RendererCount => liveRenderers;
         public int LightCount => lights.Count;
         public int ParticleSystemCount => particleSystems.Count;
 
@@ -65,8 +69,38 @@ namespace Engine
 
         internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
         internal void Remove(Camera c) => cameras.Remove(c);
-        internal void Add(Renderer r) { if (!r.registered) { r.registered = true; renderers.Add(r); } }
-        internal void Remove(Renderer r) { if (r.registered) { r.registered = false; renderers.Remove(r); } }
+        internal void Add(Renderer r)
+        {
+            if (r.registryIndex >= 0) return;
+            r.registryIndex = renderers.Count;
+            renderers.Add(r);
+            liveRenderers++;
+        }
+
+        internal void Remove(Renderer r)
+        {
+            int i = r.registryIndex;
+            if (i < 0) return;
+            renderers[i] = null;
+            r.registryIndex = -1;
+            liveRenderers--;
+            rendererHoles = true;
+        }
+
+        void CompactRenderers()
+        {
+            if (!rendererHoles) return;
+            rendererHoles = false;
+            int w = 0;
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                Renderer? r = renderers[i];
+                if (r is null) continue;
+                r.registryIndex = w;
+                renderers[w++] = r;
+            }
+            renderers.RemoveRange(w, renderers.Count - w);
+        }
         internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
         internal void Remove(Light l) => RemoveSame(lights, l);
         internal void Add(ParticleSystem p) { if (!particleSystems.Contains(p)) particleSystems.Add(p); }
@@ -105,6 +139,7 @@ namespace Engine
                 skipDraw = false;
                 return;
             }
+            CompactRenderers();
             IRenderer? r = host.Backend.Renderer;
             r?.BeginFrame();
             // The 2D layer is gathered first so that a world it hides completely is not drawn.
@@ -114,7 +149,7 @@ namespace Engine
             TopLayer?.Invoke(Overlay);
             WorldHidden = ScreenCover.Hides(Overlay, host.ScreenWidth, host.ScreenHeight);
             if (WorldHidden)
-                for (int i = 0; i < renderers.Count; i++) renderers[i].isVisible = false;
+                for (int i = 0; i < renderers.Count; i++) renderers[i]!.isVisible = false;
             else if (r is not null) DrawCameras(r);
             r?.Draw2D(Overlay);
             r?.EndFrame();
@@ -122,7 +157,7 @@ namespace Engine
 
         void DrawCameras(IRenderer r)
         {
-            for (int i = 0; i < renderers.Count; i++) renderers[i].isVisible = false;
+            for (int i = 0; i < renderers.Count; i++) renderers[i]!.isVisible = false;
             ordered.Clear();
             for (int i = 0; i < cameras.Count; i++)
             {
@@ -143,6 +178,7 @@ namespace Engine
         /// <summary>Gathers what a camera sees into the shared frame packet and returns it.</summary>
         public WorldFrame Prepare(Camera cam)
         {
+            CompactRenderers();
             WorldFrame f = frame;
             f.Clear();
             QualityProfile q = QualityProfile.For(host.QualityLevel);
@@ -165,7 +201,7 @@ namespace Engine
 
             for (int i = 0; i < renderers.Count; i++)
             {
-                Renderer rd = renderers[i];
+                Renderer rd = renderers[i]!;
                 Transform t = rd.transform;
                 if (rd.lastTransformVersion != t.version)
                 {

@@ -9,7 +9,8 @@ namespace Engine
     {
         Material[] mats = { DefaultMaterial };
         bool instanced;
-        internal bool registered;
+        /// <summary>Place in the render system's list while registered, else -1.</summary>
+        internal int registryIndex = -1;
         internal int lastTransformVersion = int.MinValue;
         internal double lastMovedAt = double.NegativeInfinity;
 
