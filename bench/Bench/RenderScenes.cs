@@ -29,6 +29,7 @@ namespace Bench
             new("render-desert.txt", null, null),
             new("render-warehouse.txt", null, null),
             new("render-vehicle.txt", null, null),
+            new("render-objective.txt", null, null),
             new("render-arena.txt", "ArabicScene", "survival"),
             new("render-arena.txt", "DMGameScene", "death match"),
         };
