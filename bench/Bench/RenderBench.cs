@@ -61,17 +61,19 @@ namespace Bench
 
             var engineTimes = new List<double>(Rounds * Block);
             var bareTimes = new List<double>(Rounds * Block);
-            long allocated = 0;
+            long allocated = 0, most = 0;
             for (int r = 0; r < Rounds; r++)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
                 for (int i = 0; i < Block; i++)
                 {
+                    long a0 = GC.GetAllocatedBytesForCurrentThread();
                     long t0 = Stopwatch.GetTimestamp();
                     EngineFrame();
                     engineTimes.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+                    allocated += bytes;
+                    most = Math.Max(most, bytes);
                 }
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 for (int i = 0; i < Block; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
@@ -100,13 +102,13 @@ namespace Bench
                 Percentile(engineTimes, 0.9), Mean(engineTimes), Percentile(bareTimes, 0.9), Mean(bareTimes), Environment.ProcessorCount));
             Console.WriteLine(string.Format(ci, "render: ratio engine/bare {0:F2}; budget <= 1.25: {1}", e / b, e / b <= 1.25 ? "pass" : "FAIL"));
             Console.WriteLine(string.Format(ci, "render: capped at 60: {0:F1} fps over 3 s; budget 60 fps: {1}", cappedFps, cappedFps >= 59.0 ? "pass" : "FAIL"));
-            Console.WriteLine(string.Format(ci, "render: managed bytes a frame {0:F0} in the window, {1:F0} headless (target 0)",
-                (double)allocated / (Rounds * Block), headlessBytes));
-            Console.WriteLine(string.Format(ci, "render: managed bytes a frame {0:F1} in the window for KitRange with the player bot fighting (target 0)",
-                kitRangeBytes));
+            Console.WriteLine(string.Format(ci, "render: Showcase bytes in the window: most in a frame {0}, total {1} over {2} frames; {3:F0} a frame headless; budget 0: {4}",
+                most, allocated, Rounds * Block, headlessBytes, most == 0 && headlessBytes == 0 ? "pass" : "FAIL"));
+            Console.WriteLine(string.Format(ci, "render: KitRange bytes in the window with the player bot fighting: most in a frame {0}, total {1} ({2:F1} a frame); budget 0: {3}",
+                kitRangeMost, kitRangeTotal, kitRangeBytes, kitRangeMost == 0 ? "pass" : "FAIL"));
             try { Directory.Delete(dir, true); }
             catch (IOException) { }
-            return e / b <= 1.25 && cappedFps >= 59.0 ? 0 : 1;
+            return e / b <= 1.25 && cappedFps >= 59.0 && most == 0 && headlessBytes == 0 && kitRangeMost == 0 ? 0 : 1;
         }
 
         /// <summary>
@@ -114,6 +116,8 @@ namespace Bench
         /// cover, once its first fights have filled the pools. Steps of a 60th of a second, so the game
         /// covers the same ground however fast the machine draws.
         /// </summary>
+        static long kitRangeMost, kitRangeTotal;
+
         static double KitRangeBytes(DesktopSession session)
         {
             const int warm = 600, measured = 1200;
@@ -128,8 +132,15 @@ namespace Bench
                 if (player != null && player.health != null) player.health.maxHealth = player.health.currentHealth = 1e9f;
                 for (int i = 0; i < warm; i++) frame();
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < measured; i++) frame();
-                return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)measured;
+                kitRangeMost = 0;
+                for (int i = 0; i < measured; i++)
+                {
+                    long f0 = GC.GetAllocatedBytesForCurrentThread();
+                    frame();
+                    kitRangeMost = Math.Max(kitRangeMost, GC.GetAllocatedBytesForCurrentThread() - f0);
+                }
+                kitRangeTotal = GC.GetAllocatedBytesForCurrentThread() - before;
+                return kitRangeTotal / (double)measured;
             }
             finally { Kits.Character.PlayerBot.autoplay = false; }
         }

@@ -34,6 +34,15 @@ namespace Content.Scenes
 
         public string EnemiesText => enemiesText;
 
+        protected override void Start()
+        {
+            // The banner's size is shown first at the fight's end: its font is rasterised now, not then.
+            GameHost? host = GameHost.Current;
+            host?.Rendering.TextMeasurer.Measure(Font.Default, "YARD CLEAR", BannerSize * (Screen.height / 720f));
+        }
+
+        const float BannerSize = 40f;
+
         static string AmmoText(Gun g) => g.isReloading ? "RELOADING" : ammo[Math.Clamp(g.bulletsInMagazine, 0, ammo.Length - 1)];
 
         protected override void OnGUI()
@@ -53,9 +62,9 @@ namespace Content.Scenes
                 list.AddText(r, AmmoText(g), f, 18f * k, new Color(1f, 0.9f, 0.5f), TextAnchor.MiddleRight);
             }
             if (player.isDead)
-                list.AddText(new Rect(0f, Screen.height * 0.4f, Screen.width, 60f * k), "YOU ARE DOWN", f, 40f * k, new Color(1f, 0.3f, 0.2f), TextAnchor.MiddleCenter);
+                list.AddText(new Rect(0f, Screen.height * 0.4f, Screen.width, 60f * k), "YOU ARE DOWN", f, BannerSize * k, new Color(1f, 0.3f, 0.2f), TextAnchor.MiddleCenter);
             else if (EnemiesLeft == 0)
-                list.AddText(new Rect(0f, Screen.height * 0.4f, Screen.width, 60f * k), "YARD CLEAR", f, 40f * k, new Color(0.5f, 1f, 0.5f), TextAnchor.MiddleCenter);
+                list.AddText(new Rect(0f, Screen.height * 0.4f, Screen.width, 60f * k), "YARD CLEAR", f, BannerSize * k, new Color(0.5f, 1f, 0.5f), TextAnchor.MiddleCenter);
         }
     }
 }
