@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Engine.UI;
 using System.Diagnostics;
+using Engine.UI;
 
 namespace Engine
 {
@@ -24,6 +24,10 @@ namespace Engine
             var found = new List<MeshRenderer>();
             var texts = new List<Text>();
             var sizes = new HashSet<(Font, int)>();
+            void AddFace(Font font, float size)
+            {
+                if (sizes.Add((font, (int)MathF.Round(size)))) faces.Add((font, size));
+            }
             foreach (GameObject root in scene.roots)
             {
                 texts.Clear();
@@ -32,8 +36,8 @@ namespace Engine
                 {
                     // Layout measures at the text's own size, drawing is at that size times the canvas's scale.
                     float scale = CanvasScale(t.transform, screenWidth, screenHeight);
-                    foreach (float size in new[] { (float)t.fontSize, t.fontSize * scale })
-                        if (sizes.Add((t.drawFont, (int)MathF.Round(size)))) faces.Add((t.drawFont, size));
+                    AddFace(t.drawFont, t.fontSize);
+                    AddFace(t.drawFont, t.fontSize * scale);
                 }
                 found.Clear();
                 root.GetComponentsInChildren(true, found);
