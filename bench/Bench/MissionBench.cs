@@ -1,7 +1,30 @@
 using System;
 using System.Collections.Generic;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Game;
+using Game.Menus;
+using Game.Menus.PlayerSettings;
+using Game.Mission;
+using Game.Monetization;
+using Game.Objectives;
+using Game.Progression;
+using Game.WeaponSystem;
 using Kits.Character;
 
 namespace Bench
@@ -23,7 +46,7 @@ namespace Bench
 
         public static int Run()
         {
-            var catalogue = Content.Data.CatalogueLoader.Default;
+            var catalogue = Content.Loaders.CatalogueLoader.Default;
             int status = RunLevel(0, catalogue.Missions[0].SceneName.Length - 1, "", fightBack: true);
             int objectives = Array.FindIndex(catalogue.Missions, m => m.MissionName == "Strike Force");
             if (objectives >= 0)
@@ -61,7 +84,7 @@ namespace Bench
         static (FrameSamples frames, int fighting, int level, int shots) Measure(int missionIndex, int levelIndex, bool fightBack)
         {
             using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = 7 }) { FrameTime = 1.0 / 60.0 };
-            var catalogue = Content.Data.CatalogueLoader.Default;
+            var catalogue = Content.Loaders.CatalogueLoader.Default;
             string mission = catalogue.Missions[missionIndex].MissionName;
             int levels = levelIndex + 1;
             PlayerPrefs.SetString(MissionManager.SelectedMissionKey, mission);
@@ -85,7 +108,7 @@ namespace Bench
             {
                 EnemyAI model = EnemyAI.Get(i % have);
                 Vector3 at = model.transform.position + new Vector3(1.5f * ((i % 3) - 1), 0f, 1.5f * (1 + i / have));
-                var data = new Content.Data.EnemyData { Type = i % 4 == 3 ? "smg" : "rifleman", Position = new[] { at.x, 0f, at.z }, Yaw = 180f };
+                var data = new Content.Loaders.EnemyData { Type = i % 4 == 3 ? "smg" : "rifleman", Position = new[] { at.x, 0f, at.z }, Yaw = 180f };
                 Content.Templates.EnemyBuilder.Build(data, levels, extra.transform, patrols.transform, "BenchEnemy" + i);
             }
             host.StepFrames(2);

@@ -3,9 +3,31 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Game;
-
+using Game.Menus;
+using Game.Menus.PlayerSettings;
+using Game.Mission;
+using Game.Monetization;
+using Game.Objectives;
+using Game.Progression;
+using Game.WeaponSystem;
 namespace Bench
 {
     /// <summary>
@@ -115,7 +137,7 @@ namespace Bench
             try
             {
                 using var host = new HeadlessHost(new HostOptions { Headless = true, DataDirectory = dir }) { FrameTime = 1.0 / 60.0 };
-                var catalogue = Content.Data.CatalogueLoader.Default;
+                var catalogue = Content.Loaders.CatalogueLoader.Default;
                 string mission = catalogue.Missions[0].MissionName;
                 int levels = catalogue.Missions[0].SceneName.Length;
                 string scene = catalogue.Missions[0].SceneName[levels - 1];

@@ -1,9 +1,32 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Game;
-using Content.Data;
+using Game.Menus;
+using Game.Menus.PlayerSettings;
+using Game.Mission;
+using Game.Monetization;
+using Game.Objectives;
+using Game.Progression;
+using Game.WeaponSystem;
+using Content.Loaders;
 using Kits.Character;
 
 namespace Bench
@@ -22,7 +45,7 @@ namespace Bench
 
         public static int Run()
         {
-            var catalogue = Content.Data.CatalogueLoader.Default;
+            var catalogue = Content.Loaders.CatalogueLoader.Default;
             int seeds = Env("TUNING_SEEDS", 5);
             int onlyMission = Env("TUNING_MISSION", -1);
             int difficulty = Env("TUNING_DIFFICULTY", (int)Difficulty.Normal);
@@ -107,7 +130,7 @@ namespace Bench
         static (bool won, double seconds) PlayOnce(int missionIndex, int level, int seed, bool person, int difficulty)
         {
             using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = seed }) { FrameTime = 1.0 / 60.0 };
-            var catalogue = Content.Data.CatalogueLoader.Default;
+            var catalogue = Content.Loaders.CatalogueLoader.Default;
             string mission = catalogue.Missions[missionIndex].MissionName;
             PlayerPrefs.SetString(MissionManager.SelectedMissionKey, mission);
             PlayerPrefs.SetInt(mission, level);

@@ -2,9 +2,25 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Linq;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
 using Engine.UI;
-
+using Engine.UI.Gui;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 namespace Bench
 {
     /// <summary>
@@ -14,7 +30,7 @@ namespace Bench
     /// </summary>
     public static class WarmUpBench
     {
-        const double FrameBudget = Game.StarterScriptConsent.WarmUpBudgetSeconds;
+        const double FrameBudget = Game.Menus.StarterScriptConsent.WarmUpBudgetSeconds;
 
         public static int Run()
         {
@@ -49,14 +65,14 @@ namespace Bench
         /// </summary>
         public static int RunBudgeted()
         {
-            const double FrameBudgetMs = Game.StarterScriptConsent.WarmUpBudgetSeconds * 1000.0;
-            double loadingSeconds = Game.StarterScriptConsent.PluginToLoadSeconds + Game.StarterScriptConsent.FirstPollSeconds;
+            const double FrameBudgetMs = Game.Menus.StarterScriptConsent.WarmUpBudgetSeconds * 1000.0;
+            double loadingSeconds = Game.Menus.StarterScriptConsent.PluginToLoadSeconds + Game.Menus.StarterScriptConsent.FirstPollSeconds;
             Console.WriteLine($"warm-up: on the loader thread in a cold process, game thread at 60 frames a second");
             // The loading screen's own icons were made when its scene was built.
             string[] shown = { "WhiteSquare", "RoundedRect" };
             foreach (string n in shown) Sprites.Get(n);
             var clock = Stopwatch.StartNew();
-            System.Threading.Thread loader = Game.StarterScriptConsent.StartWarmUpThread();
+            System.Threading.Thread loader = Game.Menus.StarterScriptConsent.StartWarmUpThread();
             double readyAt = -1, worst = 0;
             int frames = 0;
             while (clock.Elapsed.TotalSeconds < loadingSeconds + 1.0)

@@ -1,8 +1,23 @@
 using System;
 using Desktop.Backend;
 using Desktop.Rendering;
-using Engine;
-
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 namespace Desktop
 {
     /// <summary>A host wired to a real window, its renderer, input and sound; shared by the game and the benchmark.</summary>
@@ -33,7 +48,7 @@ namespace Desktop
             int w = width ?? Saved(host.Prefs.GetInt(WindowedRun.WidthKey), 320, 16384, 1280);
             int h = height ?? Saved(host.Prefs.GetInt(WindowedRun.HeightKey), 200, 16384, 720);
             // Multisampling is fixed when the window opens: it follows the saved graphics choice.
-            int row = host.Prefs.GetInt(Game.GraphicsSettings.QualityKey);
+            int row = host.Prefs.GetInt(Game.Menus.PlayerSettings.GraphicsSettings.QualityKey);
             int level = quality ?? (row == 2 ? 2 : 1);
             // The saved choice holds from the first frame, not only once the menu has shown its settings.
             host.QualityLevel = level;
@@ -61,7 +76,7 @@ namespace Desktop
                 backend.AudioDevice = session.audio;
             }
             host.Rendering.TextMeasurer = renderer.Measurer;
-            if (Engine.Font.Default.FilePath is null && fontFile is not null)
+            if (Engine.Rendering.Font.Default.FilePath is null && fontFile is not null)
             {
                 // Bold labels (titles, counters) use the shipped bold face when it sits beside the regular one.
                 string bold = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(fontFile) ?? "", "DejaVuSans-Bold.ttf");

@@ -1,8 +1,23 @@
 using System;
 using System.Diagnostics.CodeAnalysis;
 using System.IO;
-using Engine;
-
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 namespace Desktop
 {
     /// <summary>
@@ -80,7 +95,7 @@ namespace Desktop
             {
                 Content.ContentRegistry.RegisterAll(host);
                 // A level that names a scene the game lacks would leave START MISSION loading for ever.
-                Content.Data.CatalogueLoader.CheckScenesExist(Content.Data.CatalogueLoader.Default, host.HasScene);
+                Content.Loaders.CatalogueLoader.CheckScenesExist(Content.Loaders.CatalogueLoader.Default, host.HasScene);
             }
             catch (DataFileException e)
             {

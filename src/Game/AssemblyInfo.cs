@@ -1,2 +1,2 @@
 // Singleton flags and instances of the game are static: every host resets them, so each run starts like a fresh process.
-[assembly: Engine.ResetStaticsOnHostStart]
+[assembly: Engine.Services.ResetStaticsOnHostStart]

@@ -26,7 +26,7 @@ namespace Headless.Tests
         {
             var o = new StringWriter();
             var e = new StringWriter();
-            int code = HeadlessRun.Run(Engine.CommandLine.Parse(new[] { "--headless", "--seed", "3", "--ads", profile, "--data-dir", dir, "--script", Script(script) }), o, e);
+            int code = HeadlessRun.Run(Engine.Automation.CommandLine.Parse(new[] { "--headless", "--seed", "3", "--ads", profile, "--data-dir", dir, "--script", Script(script) }), o, e);
             stderr = e.ToString();
             return code;
         }

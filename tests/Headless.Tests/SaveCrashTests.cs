@@ -6,7 +6,7 @@ using System.IO;
 using System.Linq;
 using System.Text;
 using System.Text.Json;
-using Content.Data;
+using Content.Loaders;
 using Xunit;
 using Xunit.Abstractions;
 

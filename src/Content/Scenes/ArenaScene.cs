@@ -1,6 +1,8 @@
-using Content.Data;
+using Content.Loaders;
 using Content.Templates;
 using Engine.UI;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 using Kits.Character;
 using static Content.Templates.UiBuild;
 

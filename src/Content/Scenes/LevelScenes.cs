@@ -1,4 +1,4 @@
-using Content.Data;
+using Content.Loaders;
 using Content.Templates;
 using Content.Vehicles;
 

@@ -16,7 +16,7 @@ namespace Content.Scenes
                 string mission = call.Arg(0);
                 if (!int.TryParse(call.Arg(1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) || number < 1)
                     return ScriptResult.Fail("start-level needs a mission name and a level number from 1");
-                var catalogue = Data.CatalogueLoader.Default;
+                var catalogue = Loaders.CatalogueLoader.Default;
                 MissionManager.Mission? m = Array.Find(catalogue.Missions, x => x.MissionName == mission);
                 if (m == null) return ScriptResult.Fail($"no mission '{mission}' in the catalogue");
                 if (number > m.SceneName.Length) return ScriptResult.Fail($"mission '{mission}' has {m.SceneName.Length} levels");

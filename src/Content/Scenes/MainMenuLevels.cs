@@ -1,6 +1,8 @@
-using Content.Data;
+using Content.Loaders;
 using Content.Templates.MenuTemplates;
 using Engine.UI;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 using static Content.Templates.UiBuild;
 
 namespace Content.Scenes

@@ -1,5 +1,7 @@
 using Content.Templates;
 using Engine.UI;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 using static Content.Templates.UiBuild;
 
 namespace Content.Scenes

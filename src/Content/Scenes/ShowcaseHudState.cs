@@ -1,5 +1,6 @@
 using Engine.UI;
-
+using Engine.UI.Events;
+using Engine.UI.Layout;
 namespace Content.Scenes
 {
     /// <summary>Animates the Showcase HUD and applies its controls to the scene.</summary>

@@ -1,5 +1,7 @@
-using Content.Data;
+using Content.Loaders;
 using Engine.UI;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 using Kits.Character;
 using static Content.Templates.UiBuild;
 

@@ -1,6 +1,8 @@
-using Content.Data;
+using Content.Loaders;
 using Content.Scenes;
 using Engine.UI;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 using Kits.Character;
 
 namespace Content.Templates

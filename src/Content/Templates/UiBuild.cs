@@ -1,5 +1,6 @@
 using Engine.UI;
-
+using Engine.UI.Events;
+using Engine.UI.Layout;
 namespace Content.Templates
 {
     /// <summary>Small helpers that put UI objects together in the builders of panels and HUDs.</summary>

@@ -1,7 +1,23 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Rl = Raylib_cs;
 
 namespace Desktop.Rendering
@@ -27,8 +43,8 @@ namespace Desktop.Rendering
         const int MaxSizesPerFont = 24;
         static readonly int[] latin1 = BuildCodepoints();
 
-        readonly Dictionary<(Engine.Font, int), FontFace> faces = new();
-        readonly Dictionary<Engine.Font, List<FontFace>> byFont = new(ReferenceEqualityComparer.Instance);
+        readonly Dictionary<(Engine.Rendering.Font, int), FontFace> faces = new();
+        readonly Dictionary<Engine.Rendering.Font, List<FontFace>> byFont = new(ReferenceEqualityComparer.Instance);
         readonly string? fallbackFile;
         FontFace? builtIn;
 
@@ -41,7 +57,7 @@ namespace Desktop.Rendering
             return cps;
         }
 
-        public FontFace Get(Engine.Font font, float size)
+        public FontFace Get(Engine.Rendering.Font font, float size)
         {
             int px = Math.Clamp((int)MathF.Round(size), 4, 200);
             if (faces.TryGetValue((font, px), out FontFace? f)) return f;

@@ -1,6 +1,22 @@
 using System;
 using System.Collections.Generic;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Rl = Raylib_cs;
 using NVector2 = System.Numerics.Vector2;
 
@@ -199,7 +215,7 @@ namespace Desktop.Rendering
         {
             string? text = c.Text;
             if (string.IsNullOrEmpty(text) || c.Color.a <= 0f || c.FontSize <= 0f) return;
-            Engine.Font font = c.Font ?? Engine.Font.Default;
+            Engine.Rendering.Font font = c.Font ?? Engine.Rendering.Font.Default;
             FontFace face = fonts.Get(font, c.FontSize);
             float scale = c.FontSize / face.PixelSize;
             float lineH = face.LineHeight * scale;

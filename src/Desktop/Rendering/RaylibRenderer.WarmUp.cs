@@ -1,5 +1,21 @@
 using System.Diagnostics;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Rl = Raylib_cs;
 
 namespace Desktop.Rendering
@@ -42,13 +58,13 @@ namespace Desktop.Rendering
             {
                 // Only a slower first fight is lost.
                 warmStage = WarmUpStages;
-                Engine.Debug.LogWarning("the renderer's warm-up failed: " + e.Message);
+                Engine.Services.Debug.LogWarning("the renderer's warm-up failed: " + e.Message);
             }
             WarmUpMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (warmStage >= WarmUpStages)
             {
                 warmFrame = null;
-                Engine.Debug.Log($"renderer warm-up: {WarmUpMs:F0} ms over {WarmUpStages} frames");
+                Engine.Services.Debug.Log($"renderer warm-up: {WarmUpMs:F0} ms over {WarmUpStages} frames");
             }
             // A warm-up frame is no sign of a slow machine: the dynamic resolution does not count it.
             sinceLastFrameMs = 0;
@@ -57,11 +73,11 @@ namespace Desktop.Rendering
 
         static WorldFrame WarmUpFrameFor(QualityProfile q)
         {
-            Engine.Mesh cube = PrimitiveMeshes.Box;
-            var tex = new Engine.Texture2D(8, 8, "warm-up") { Tiled = true };
-            var plain = new Engine.Material(Color.gray, "warm-up plain");
-            var textured = new Engine.Material(Color.white, "warm-up textured") { mainTexture = tex, textureTiling = 1f };
-            var flat = new Engine.Material(Color.white, "warm-up unlit") { unlit = true };
+            Engine.Rendering.Scene3D.Mesh cube = PrimitiveMeshes.Box;
+            var tex = new Engine.Rendering.Texture2D(8, 8, "warm-up") { Tiled = true };
+            var plain = new Engine.Rendering.Scene3D.Material(Color.gray, "warm-up plain");
+            var textured = new Engine.Rendering.Scene3D.Material(Color.white, "warm-up textured") { mainTexture = tex, textureTiling = 1f };
+            var flat = new Engine.Rendering.Scene3D.Material(Color.white, "warm-up unlit") { unlit = true };
             var f = new WorldFrame { Quality = q, FirstCamera = true, HasSun = true, SunShadows = q.ShadowMapSize > 0 };
             f.Sun = new DirectionalLightData { Direction = new Vector3(0.3f, -1f, 0.2f), Color = Color.white };
             f.ShadowArea = new ShadowArea { Centre = Vector3.zero, Radius = 10f, Size = q.ShadowMapSize };
@@ -71,7 +87,7 @@ namespace Desktop.Rendering
                 Aspect = 1f, PixelRect = new Rect(0, 0, 8, 8), ClearFlags = CameraClearFlags.Skybox, Background = Color.black,
             };
             System.Numerics.Matrix4x4 at = System.Numerics.Matrix4x4.Identity;
-            foreach (Engine.Material m in new[] { plain, textured, flat })
+            foreach (Engine.Rendering.Scene3D.Material m in new[] { plain, textured, flat })
                 f.ShadowCasters.Add(new DrawItem { Mesh = cube, Material = m, Model = at });
             f.ShadowMovers.Add(new DrawItem { Mesh = cube, Material = plain, Model = at, Moving = true });
             return f;
@@ -93,7 +109,7 @@ namespace Desktop.Rendering
                     break;
                 case 2:
                     // A still world's second frame copies its shadow map; see-through draws and blob shadows.
-                    var glass = new Engine.Material(new Color(1f, 1f, 1f, 0.5f), "warm-up glass");
+                    var glass = new Engine.Rendering.Scene3D.Material(new Color(1f, 1f, 1f, 0.5f), "warm-up glass");
                     f.Transparent.Add(new DrawItem { Mesh = f.ShadowCasters[0].Mesh, Material = glass, Model = f.ShadowCasters[0].Model });
                     f.Transparent.Add(f.ShadowCasters[0] with { SeeThrough = 0.5f });
                     f.Shadows.Add(new BlobShadow { Position = new Vector3(0f, -0.5f, 0f), Radius = 0.5f, Strength = 0.5f });

@@ -1,6 +1,22 @@
 using System;
 using System.Collections.Generic;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Rl = Raylib_cs;
 using NVector3 = System.Numerics.Vector3;
 
@@ -183,7 +199,7 @@ namespace Desktop.Rendering
 
         void DrawItems(List<DrawItem> items, int reduction)
         {
-            Engine.Material? current = null;
+            Engine.Rendering.Scene3D.Material? current = null;
             int rimState = -1;
             float seeThrough = 0f;
             bool shadowsOn = sunShadowed;

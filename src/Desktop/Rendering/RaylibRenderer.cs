@@ -1,6 +1,22 @@
 using System;
 using System.IO;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Rl = Raylib_cs;
 
 namespace Desktop.Rendering
@@ -89,14 +105,14 @@ namespace Desktop.Rendering
             }
         }
 
-        public void Preload(Mesh mesh, Engine.Texture2D? texture, int textureReduction)
+        public void Preload(Mesh mesh, Engine.Rendering.Texture2D? texture, int textureReduction)
         {
             if (!ready) return;
             meshes.TryGet(mesh, out _);
             if (texture is not null) textures.Get(texture, textureReduction);
         }
 
-        public void PreloadFont(Engine.Font font, float pixelSize)
+        public void PreloadFont(Engine.Rendering.Font font, float pixelSize)
         {
             if (ready) fonts.Get(font, pixelSize);
         }

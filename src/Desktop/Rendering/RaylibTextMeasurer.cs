@@ -1,6 +1,21 @@
 using System;
-using Engine;
-
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 namespace Desktop.Rendering
 {
     /// <summary>Measures text with the real font at the asked size, as the renderer will draw it.</summary>
@@ -10,9 +25,9 @@ namespace Desktop.Rendering
 
         public RaylibTextMeasurer(FontCache fonts) { this.fonts = fonts; }
 
-        public Vector2 Measure(Engine.Font font, string text, float pixelSize) => Measure(font, text.AsSpan(), pixelSize);
+        public Vector2 Measure(Engine.Rendering.Font font, string text, float pixelSize) => Measure(font, text.AsSpan(), pixelSize);
 
-        public Vector2 Measure(Engine.Font font, ReadOnlySpan<char> text, float pixelSize)
+        public Vector2 Measure(Engine.Rendering.Font font, ReadOnlySpan<char> text, float pixelSize)
         {
             if (text.IsEmpty || pixelSize <= 0f) return new Vector2(0f, pixelSize * 1.2f);
             FontFace face = fonts.Get(font, pixelSize);

@@ -3,7 +3,23 @@ using System.Diagnostics;
 using System.IO;
 using System.Threading;
 using Content.Scenes;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Xunit;
 
 namespace Desktop.Tests.Window
@@ -168,7 +184,6 @@ namespace Desktop.Tests.Window
             string cwd = Path.Combine(dir, "cwd");
             Directory.CreateDirectory(cwd);
             var (game, window) = StartWithWindow($"--scene Showcase --data-dir \"{dir}/data\" --script \"{script}\"", cwd);
-            using var _ = game;
             string shots = Path.Combine(dir, "data", "screenshots");
             for (int attempt = 0; attempt < 10 && !Taken(shots); attempt++)
             {
@@ -192,7 +207,6 @@ namespace Desktop.Tests.Window
             string script = Path.Combine(dir, "tap.txt");
             File.WriteAllText(script, "wait 40\nquit 0\n");
             var (game, window) = StartWithWindow($"--scene Showcase --data-dir \"{dir}/data\" --script \"{script}\"");
-            using var _ = game;
             string shots = Path.Combine(dir, "data", "screenshots");
             // Tries again only for a focus a busy machine has not given yet; a missed tap misses every time.
             for (int attempt = 0; attempt < 6 && !Taken(shots); attempt++)

@@ -1,7 +1,6 @@
 using System.IO;
 using System.Text.Json.Nodes;
-using Content.Data;
-
+using Content.Loaders;
 namespace Game.Tests.Data
 {
     public sealed class CatalogueTests

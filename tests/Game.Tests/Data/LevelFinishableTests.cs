@@ -1,5 +1,4 @@
-using Content.Data;
-
+using Content.Loaders;
 namespace Game.Tests.Data
 {
     /// <summary>Level files that load but could never be finished are refused at start, naming the field.</summary>

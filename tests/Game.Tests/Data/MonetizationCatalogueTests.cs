@@ -1,6 +1,5 @@
 using System.Text;
-using Content.Data;
-
+using Content.Loaders;
 namespace Game.Tests.Data
 {
     public sealed class MonetizationCatalogueTests

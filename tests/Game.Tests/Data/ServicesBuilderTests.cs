@@ -1,5 +1,4 @@
-using Content.Data;
-
+using Content.Loaders;
 namespace Game.Tests.Data
 {
     public sealed class ServicesBuilderTests

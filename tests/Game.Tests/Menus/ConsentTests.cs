@@ -1,5 +1,7 @@
 using System.IO;
 using Engine.UI;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 using Xunit;
 
 namespace Game.Tests.Menus

@@ -1,4 +1,6 @@
 using Engine.UI;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 using Xunit;
 
 namespace Game.Tests.Menus

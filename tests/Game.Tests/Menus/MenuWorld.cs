@@ -1,5 +1,6 @@
 using Engine.UI;
-
+using Engine.UI.Events;
+using Engine.UI.Layout;
 namespace Game.Tests.Menus
 {
     /// <summary>
@@ -15,7 +16,7 @@ namespace Game.Tests.Menus
             Host = new HeadlessHost(new HostOptions { Seed = 5, DataDirectory = dataDirectory, SceneLoadBudgetSeconds = loadBudget, Settings = settings, UrlLauncher = launcher });
             Content.ContentRegistry.RegisterAll(Host);
             // Level scenes the catalogue names stand in as empty scenes where the build has none yet.
-            foreach (string scene in Content.Data.CatalogueLoader.Default.SceneNames())
+            foreach (string scene in Content.Loaders.CatalogueLoader.Default.SceneNames())
                 if (!Host.HasScene(scene)) Host.RegisterScene(scene, () => new GameObject("LevelStandIn"));
         }
 

@@ -1,4 +1,6 @@
 using Engine.UI;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 using Xunit;
 
 namespace Game.Tests.Menus
@@ -28,7 +30,7 @@ namespace Game.Tests.Menus
             Assert.False(jump.IsListening);
             Assert.True(hud.currentPanel != null);
             Assert.Equal(0f, Time.timeScale);
-            Assert.Equal(new[] { KeyCode.Space }, Engine.Input.keyBindings.Get(KeyBindings.Jump));
+            Assert.Equal(new[] { KeyCode.Space }, Engine.InputHandling.Input.keyBindings.Get(KeyBindings.Jump));
 
             // Outside a binding, Esc resumes as before.
             w.Host.Input.Injector.Tap(KeyCode.Escape);

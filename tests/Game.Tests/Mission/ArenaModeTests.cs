@@ -1,7 +1,7 @@
 using Content;
 using Kits.Character;
 
-namespace Game.Tests.LevelPlay
+namespace Game.Tests.Mission
 {
     /// <summary>Survival and death match: straight into play, and a result panel of their own.</summary>
     [Collection("host")]

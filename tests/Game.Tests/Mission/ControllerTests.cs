@@ -1,4 +1,4 @@
-namespace Game.Tests.LevelPlay
+namespace Game.Tests.Mission
 {
     [Collection("host")]
     public class ControllerTests

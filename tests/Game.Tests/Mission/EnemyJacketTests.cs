@@ -3,7 +3,7 @@ using Content.Scenes;
 using Content.Vehicles;
 using Kits.Character;
 
-namespace Game.Tests.LevelPlay
+namespace Game.Tests.Mission
 {
     /// <summary>Enemy clothing per environment: it must not share a hue with the ground, walls or cover it is seen against.</summary>
     [Collection("host")]

@@ -1,6 +1,6 @@
 using Content.Templates;
 
-namespace Game.Tests.LevelPlay
+namespace Game.Tests.Mission
 {
     [Collection("host")]
     public class HealthBarTests

@@ -1,7 +1,8 @@
 using Content.Templates;
 using Engine.UI;
-
-namespace Game.Tests.LevelPlay
+using Engine.UI.Events;
+using Engine.UI.Layout;
+namespace Game.Tests.Mission
 {
     [Collection("host")]
     public class HudTests

@@ -1,7 +1,6 @@
 using System.IO;
-using Content.Data;
-
-namespace Game.Tests.LevelPlay
+using Content.Loaders;
+namespace Game.Tests.Mission
 {
     public class LevelDataTests
     {

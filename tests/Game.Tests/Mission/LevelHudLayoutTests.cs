@@ -1,8 +1,10 @@
 using Content;
 using Engine.UI;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 using Kits.Touch;
 
-namespace Game.Tests.LevelPlay
+namespace Game.Tests.Mission
 {
     /// <summary>The level HUD laid out on screens of several shapes: every control on screen, none on top of another.</summary>
     [Collection("host")]

@@ -1,7 +1,7 @@
 using Content;
 using Kits.Character;
 
-namespace Game.Tests.LevelPlay
+namespace Game.Tests.Mission
 {
     /// <summary>Mouse and keys in a real level: capture, pause, clicks on the HUD, weapon keys.</summary>
     [Collection("host")]

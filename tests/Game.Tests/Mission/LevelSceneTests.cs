@@ -1,7 +1,7 @@
 using Content;
 using Kits.Character;
 
-namespace Game.Tests.LevelPlay
+namespace Game.Tests.Mission
 {
     /// <summary>The real level scenes built from the shipped data.</summary>
     [Collection("host")]
@@ -128,13 +128,13 @@ namespace Game.Tests.LevelPlay
         }
 
         public static IEnumerable<object[]> EveryLevel() =>
-            Enumerable.Range(1, Content.Scenes.LevelScenes.LevelsUsed(Content.Data.CatalogueLoader.Default)).Select(n => new object[] { n });
+            Enumerable.Range(1, Content.Scenes.LevelScenes.LevelsUsed(Content.Loaders.CatalogueLoader.Default)).Select(n => new object[] { n });
 
         [Theory]
         [MemberData(nameof(EveryLevel))]
         public void Every_level_is_won_by_clearing_its_waves(int number)
         {
-            var catalogue = Content.Data.CatalogueLoader.Default;
+            var catalogue = Content.Loaders.CatalogueLoader.Default;
             string scene = catalogue.Missions[1].SceneName[number - 1];
             using HeadlessHost host = Load(scene, catalogue.Missions[1].MissionName, number - 1);
             InGameController game = InGameController.Instance!;

@@ -1,7 +1,7 @@
 using Content.Templates;
 using Kits.Indicators;
 
-namespace Game.Tests.LevelPlay
+namespace Game.Tests.Mission
 {
     [Collection("host")]
     public class MarkerAndStandingTests

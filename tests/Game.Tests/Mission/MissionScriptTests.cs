@@ -1,7 +1,7 @@
 using System.IO;
 using Content;
 
-namespace Game.Tests.LevelPlay
+namespace Game.Tests.Mission
 {
     /// <summary>Runs the mission scripts of tests/scripts against the real game on a fresh data folder.</summary>
     [Collection("host")]

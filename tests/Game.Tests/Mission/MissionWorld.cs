@@ -1,7 +1,7 @@
-using MissionRecord = Game.MissionManager.Mission;
-using Weapon = Game.WeaponsStoreController.Weapons;
+using MissionRecord = Game.Progression.MissionManager.Mission;
+using Weapon = Game.Progression.WeaponsStoreController.Weapons;
 
-namespace Game.Tests.LevelPlay
+namespace Game.Tests.Mission
 {
     /// <summary>
     /// A headless level scene cut to what level play needs: the progression services, an in-game

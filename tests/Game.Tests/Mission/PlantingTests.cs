@@ -1,6 +1,7 @@
 using Engine.UI;
-
-namespace Game.Tests.LevelPlay
+using Engine.UI.Events;
+using Engine.UI.Layout;
+namespace Game.Tests.Mission
 {
     [Collection("host")]
     public class PlantingTests

@@ -1,7 +1,7 @@
 using Content;
 using Kits.Character;
 
-namespace Game.Tests.LevelPlay
+namespace Game.Tests.Mission
 {
     /// <summary>A player who has spent every round still has a gun: the sidearm reloads from a reserve that never ends.</summary>
     [Collection("host")]

@@ -3,7 +3,7 @@ using Kits.Character;
 using Kits.Navigation;
 using Tests.Shared;
 
-namespace Game.Tests.LevelPlay
+namespace Game.Tests.Mission
 {
     /// <summary>
     /// The real scenes in a fight: the navigation grid is there before the first frame, and once the

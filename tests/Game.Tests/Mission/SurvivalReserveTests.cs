@@ -2,7 +2,7 @@ using Content;
 using Kits.Character;
 using Tests.Shared;
 
-namespace Game.Tests.LevelPlay
+namespace Game.Tests.Mission
 {
     /// <summary>
     /// A long survival run sends more reinforcements than the arena builds while it loads: the fallen go

@@ -1,5 +1,6 @@
 using Engine.UI;
-
+using Engine.UI.Events;
+using Engine.UI.Layout;
 namespace Game.Tests.Monetization
 {
     public class HouseAdTests

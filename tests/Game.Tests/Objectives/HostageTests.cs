@@ -1,13 +1,15 @@
 using Engine.UI;
-using Game.Tests.LevelPlay;
-
+using Engine.UI.Events;
+using Engine.UI.Layout;
+using Game.Tests.Mission;
 namespace Game.Tests.Objectives
 {
     [Collection("host")]
     public class HostageTests
     {
-        sealed class Rescue
+        sealed class Rescue : IDisposable
         {
+            public void Dispose() => O.Dispose();
             public readonly ObjectiveWorld O;
             public readonly HostageController H;
             public readonly Animator Anim;
@@ -47,7 +49,7 @@ namespace Game.Tests.Objectives
         [Fact]
         public void With_two_enemies_left_the_hostage_waits_for_one_more_kill()
         {
-            var r = new Rescue(tasks: 1, enemies: 3, canSaveFirst: false);
+            using var r = new Rescue(tasks: 1, enemies: 3, canSaveFirst: false);
             using ObjectiveWorld _ = r.O;
             r.O.W.Kill(1);
             r.Stay(3.5);
@@ -69,8 +71,7 @@ namespace Game.Tests.Objectives
         [InlineData(new[] { 2.9, 3.1 }, true)]
         public void A_rescue_needs_one_unbroken_three_second_stay(double[] stays, bool rescued)
         {
-            var r = new Rescue(tasks: 2, enemies: 5, canSaveFirst: true);
-            using ObjectiveWorld _ = r.O;
+            using var r = new Rescue(tasks: 2, enemies: 5, canSaveFirst: true);
             foreach (double s in stays)
             {
                 r.Stay(s);
@@ -86,8 +87,7 @@ namespace Game.Tests.Objectives
         [Fact]
         public void The_rescued_hostage_is_removed_ten_seconds_later_and_never_counted_twice()
         {
-            var r = new Rescue(tasks: 3, enemies: 5, canSaveFirst: true);
-            using ObjectiveWorld _ = r.O;
+            using var r = new Rescue(tasks: 3, enemies: 5, canSaveFirst: true);
             r.Stay(3.1);
             r.Stay(3.1);
             Assert.Equal(2, r.O.TasksLeft);
@@ -103,8 +103,7 @@ namespace Game.Tests.Objectives
         [InlineData(false, 50f, true)]
         public void Damage_of_fifty_kills_and_counts_as_a_special_kill(bool target, float damage, bool dies)
         {
-            var r = new Rescue(tasks: 2, enemies: 3, canSaveFirst: false, hostage: !target);
-            using ObjectiveWorld _ = r.O;
+            using var r = new Rescue(tasks: 2, enemies: 3, canSaveFirst: false, hostage: !target);
             Assert.Equal(target, r.Anim.GetBool("Idle"));
             r.H.GetDamage(damage);
             Assert.Equal(dies, r.H.isDead);
@@ -127,8 +126,7 @@ namespace Game.Tests.Objectives
         [Fact]
         public void Two_targets_killed_complete_a_two_task_level_while_enemies_remain()
         {
-            var r = new Rescue(tasks: 2, enemies: 4, canSaveFirst: false, hostage: false);
-            using ObjectiveWorld _ = r.O;
+            using var r = new Rescue(tasks: 2, enemies: 4, canSaveFirst: false, hostage: false);
             var second = new GameObject("Target2").AddComponent<HostageController>();
             second.isToKill = true;
             r.H.GetDamage(60f);

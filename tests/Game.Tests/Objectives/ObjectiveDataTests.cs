@@ -1,6 +1,5 @@
 using System.IO;
-using Content.Data;
-
+using Content.Loaders;
 namespace Game.Tests.Objectives
 {
     public class ObjectiveDataTests

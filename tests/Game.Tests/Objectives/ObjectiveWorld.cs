@@ -1,6 +1,7 @@
 using Engine.UI;
-using Game.Tests.LevelPlay;
-
+using Engine.UI.Events;
+using Engine.UI.Layout;
+using Game.Tests.Mission;
 namespace Game.Tests.Objectives
 {
     /// <summary>

@@ -1,5 +1,7 @@
 using Engine.UI;
-using Game.Tests.LevelPlay;
+using Engine.UI.Events;
+using Engine.UI.Layout;
+using Game.Tests.Mission;
 using Kits.Character;
 
 namespace Game.Tests.Objectives
@@ -100,6 +102,7 @@ namespace Game.Tests.Objectives
         public void The_station_label_counts_one_step_a_frame_after_half_a_second()
         {
             var (o, s, label) = Station(37f);
+            using var world = o;
             using ObjectiveWorld _ = o;
             o.MoveTo(s);
             o.Host.StepFrames(2);
@@ -122,7 +125,7 @@ namespace Game.Tests.Objectives
         public void A_player_above_the_target_sees_the_final_value_at_once()
         {
             var (o, s, label) = Station(150f);
-            using ObjectiveWorld _ = o;
+            using var world = o;
             s.playerHealth!.maxHealth = 200f;
             s.playerHealth.currentHealth = 150f;
             o.MoveTo(s);

@@ -1,4 +1,4 @@
-using Game.Tests.LevelPlay;
+using Game.Tests.Mission;
 using Kits.Character;
 
 namespace Game.Tests.Objectives

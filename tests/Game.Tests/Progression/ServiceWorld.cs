@@ -1,6 +1,6 @@
 using System.IO;
-using Mission = Game.MissionManager.Mission;
-using Weapon = Game.WeaponsStoreController.Weapons;
+using MissionEntry = Game.Progression.MissionManager.Mission;
+using Weapon = Game.Progression.WeaponsStoreController.Weapons;
 
 namespace Game.Tests.Progression
 {
@@ -37,7 +37,7 @@ namespace Game.Tests.Progression
 
         public void Dispose() => Host.Dispose();
 
-        public static MissionManager AddMissions(params Mission[] missions)
+        public static MissionManager AddMissions(params MissionEntry[] missions)
         {
             var mm = new GameObject("MissionManager").AddComponent<MissionManager>();
             mm.TotalMissions = missions;
@@ -58,10 +58,10 @@ namespace Game.Tests.Progression
         public static StoreManager AddWallet() => new GameObject("StoreManager").AddComponent<StoreManager>();
 
         /// <summary>A mission of <paramref name="levels"/> levels; scene i is "S" + i, reward 100 * (i + 1).</summary>
-        public static Mission Mission(string name, int levels, int? objectives = null)
+        public static MissionEntry Mission(string name, int levels, int? objectives = null)
         {
             int n = objectives ?? levels;
-            return new Mission
+            return new MissionEntry
             {
                 MissionName = name,
                 SceneName = Enumerable.Range(0, levels).Select(i => "S" + i).ToArray(),

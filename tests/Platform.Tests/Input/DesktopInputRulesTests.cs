@@ -1,4 +1,20 @@
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Kits.Touch;
 using Xunit;
 
@@ -23,20 +39,20 @@ namespace Platform.Tests.Input
             InputInjector inj = host.Input.Injector;
             inj.MouseDown(0);
             host.StepFrames(1);
-            Assert.True(Engine.Input.GetMouseButtonDown(0));          // the UI and the capture still see the click
+            Assert.True(Engine.InputHandling.Input.GetMouseButtonDown(0));          // the UI and the capture still see the click
             Assert.False(VirtualInput.GetButtonDown("Fire"));
             host.Input.CursorLock = CursorLockMode.Locked;             // the click captured the mouse
             host.StepFrames(2);
             Assert.False(VirtualInput.GetButton("Fire"));
             // The engine's plain "Fire1" is the raw button: the weapons kit's pointer-aimed launchers fire on the click.
-            Assert.True(Engine.Input.GetButton("Fire1"));
+            Assert.True(Engine.InputHandling.Input.GetButton("Fire1"));
             inj.MouseUp(0);
             host.StepFrames(1);
             Assert.False(VirtualInput.GetButtonUp("Fire"));            // no release of a press that never played
             inj.MouseDown(0);
             host.StepFrames(1);
             Assert.True(VirtualInput.GetButtonDown("Fire"));           // the next press on the captured cursor fires
-            Assert.True(Engine.Input.GetAction(KeyBindings.Fire));
+            Assert.True(Engine.InputHandling.Input.GetAction(KeyBindings.Fire));
         }
 
         [Fact]
@@ -73,12 +89,12 @@ namespace Platform.Tests.Input
             using HeadlessHost host = NewHost();
             TouchButton fire = FireButton(host);
             InputInjector inj = host.Input.Injector;
-            Assert.Equal(ControlScheme.KeyboardMouse, Engine.Input.controlScheme);
+            Assert.Equal(ControlScheme.KeyboardMouse, Engine.InputHandling.Input.controlScheme);
             Assert.False(TouchControl.InUse);
 
             inj.TouchBegin(3, OnButton);
             host.StepFrames(2);
-            Assert.Equal(ControlScheme.Touch, Engine.Input.controlScheme);
+            Assert.Equal(ControlScheme.Touch, Engine.InputHandling.Input.controlScheme);
             Assert.True(fire.IsHeld);
             Assert.True(VirtualInput.GetButton("Fire"));
             inj.TouchEnd(3, OnButton);
@@ -87,7 +103,7 @@ namespace Platform.Tests.Input
 
             inj.MoveMouse(new Vector2(400f, 400f));
             host.StepFrames(2);
-            Assert.Equal(ControlScheme.KeyboardMouse, Engine.Input.controlScheme);
+            Assert.Equal(ControlScheme.KeyboardMouse, Engine.InputHandling.Input.controlScheme);
             Assert.False(TouchControl.InUse);
 
             inj.TouchBegin(4, new Vector2(10f, 10f));
@@ -96,7 +112,7 @@ namespace Platform.Tests.Input
             host.StepFrames(1);
             inj.Tap(KeyCode.W);
             host.StepFrames(2);
-            Assert.Equal(ControlScheme.KeyboardMouse, Engine.Input.controlScheme);
+            Assert.Equal(ControlScheme.KeyboardMouse, Engine.InputHandling.Input.controlScheme);
         }
 
         [Theory]

@@ -1,5 +1,21 @@
 using System.Collections.Generic;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Xunit;
 
 namespace Platform.Tests.Input
@@ -11,10 +27,10 @@ namespace Platform.Tests.Input
             public readonly List<string> Seen = new();
             protected override void Update()
             {
-                if (Engine.Input.GetKeyDown(KeyCode.R)) Seen.Add("R");
+                if (Engine.InputHandling.Input.GetKeyDown(KeyCode.R)) Seen.Add("R");
                 if (VirtualInput.GetButtonDown("Fire")) Seen.Add("Fire");
                 if (VirtualInput.GetButtonUp("Fire")) Seen.Add("/Fire");
-                if (Engine.Input.GetAxis("Mouse X") != 0f) Seen.Add("aim " + Engine.Input.GetAxis("Mouse X"));
+                if (Engine.InputHandling.Input.GetAxis("Mouse X") != 0f) Seen.Add("aim " + Engine.InputHandling.Input.GetAxis("Mouse X"));
                 if (VirtualInput.GetAxis("Horizontal") != 0f && !Seen.Contains("axis")) Seen.Add("axis");
             }
         }

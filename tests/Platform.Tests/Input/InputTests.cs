@@ -1,5 +1,21 @@
 using System.Collections.Generic;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Xunit;
 
 namespace Platform.Tests.Input
@@ -21,7 +37,7 @@ namespace Platform.Tests.Input
             public KeyCode Key = KeyCode.R;
             protected override void Update()
             {
-                Frames.Add($"{(Engine.Input.GetKeyDown(Key) ? "D" : "")}{(Engine.Input.GetKey(Key) ? "H" : "")}{(Engine.Input.GetKeyUp(Key) ? "U" : "")}");
+                Frames.Add($"{(Engine.InputHandling.Input.GetKeyDown(Key) ? "D" : "")}{(Engine.InputHandling.Input.GetKey(Key) ? "H" : "")}{(Engine.InputHandling.Input.GetKeyUp(Key) ? "U" : "")}");
             }
         }
 
@@ -64,11 +80,11 @@ namespace Platform.Tests.Input
             host.Input.CursorLock = CursorLockMode.Locked;
             host.Input.Injector.Tap(key);
             host.StepFrames(1);
-            Assert.True(Engine.Input.GetButtonDown(button));
-            Assert.True(Engine.Input.GetButton(button));
+            Assert.True(Engine.InputHandling.Input.GetButtonDown(button));
+            Assert.True(Engine.InputHandling.Input.GetButton(button));
             host.StepFrames(1);
-            Assert.True(Engine.Input.GetButtonUp(button));
-            Assert.False(Engine.Input.GetButton(button));
+            Assert.True(Engine.InputHandling.Input.GetButtonUp(button));
+            Assert.False(Engine.InputHandling.Input.GetButton(button));
         }
 
         [Fact]
@@ -77,10 +93,10 @@ namespace Platform.Tests.Input
             using HeadlessHost host = NewHost();
             host.Input.Injector.SetGamepad(new GamepadState { connected = true, rightTrigger = 1f, leftStick = new Vector2(0.1f, 0.8f), rightStick = new Vector2(1f, 0f) });
             host.StepFrames(1);
-            Assert.True(Engine.Input.GetButtonDown("Fire1"));
-            Assert.Equal(0f, Engine.Input.GetAxis("Horizontal"));      // inside the dead zone
-            Assert.Equal(0.8f, Engine.Input.GetAxis("Vertical"), 4);
-            Assert.Equal(InputSystem.GamepadLookSpeed / 60f, Engine.Input.GetAxis("Mouse X"), 3);
+            Assert.True(Engine.InputHandling.Input.GetButtonDown("Fire1"));
+            Assert.Equal(0f, Engine.InputHandling.Input.GetAxis("Horizontal"));      // inside the dead zone
+            Assert.Equal(0.8f, Engine.InputHandling.Input.GetAxis("Vertical"), 4);
+            Assert.Equal(InputSystem.GamepadLookSpeed / 60f, Engine.InputHandling.Input.GetAxis("Mouse X"), 3);
         }
 
         [Fact]
@@ -89,15 +105,15 @@ namespace Platform.Tests.Input
             using HeadlessHost host = NewHost();
             host.Input.Injector.Press(KeyCode.D);
             host.StepFrames(1);
-            Assert.Equal(1f, Engine.Input.GetAxisRaw("Horizontal"));
-            float first = Engine.Input.GetAxis("Horizontal");
+            Assert.Equal(1f, Engine.InputHandling.Input.GetAxisRaw("Horizontal"));
+            float first = Engine.InputHandling.Input.GetAxis("Horizontal");
             Assert.InRange(first, 0.01f, 0.2f);
             host.StepFrames(30);
-            Assert.Equal(1f, Engine.Input.GetAxis("Horizontal"));
+            Assert.Equal(1f, Engine.InputHandling.Input.GetAxis("Horizontal"));
             host.Input.Injector.Release(KeyCode.D);
             host.Input.Injector.Press(KeyCode.A);
             host.StepFrames(1);
-            Assert.True(Engine.Input.GetAxis("Horizontal") < 0f);   // reversing snaps through zero
+            Assert.True(Engine.InputHandling.Input.GetAxis("Horizontal") < 0f);   // reversing snaps through zero
         }
 
         [Fact]
@@ -109,12 +125,12 @@ namespace Platform.Tests.Input
             host.Input.Injector.MoveMouse(new Vector2(130, 30));
             host.Input.Injector.Scroll(2f);
             host.StepFrames(1);
-            Assert.Equal(new Vector3(130, 30, 0), Engine.Input.mousePosition);
-            Assert.Equal(3f, Engine.Input.GetAxis("Mouse X"), 4);
-            Assert.Equal(-2f, Engine.Input.GetAxis("Mouse Y"), 4);
-            Assert.Equal(0.2f, Engine.Input.GetAxis("Mouse ScrollWheel"), 4);
+            Assert.Equal(new Vector3(130, 30, 0), Engine.InputHandling.Input.mousePosition);
+            Assert.Equal(3f, Engine.InputHandling.Input.GetAxis("Mouse X"), 4);
+            Assert.Equal(-2f, Engine.InputHandling.Input.GetAxis("Mouse Y"), 4);
+            Assert.Equal(0.2f, Engine.InputHandling.Input.GetAxis("Mouse ScrollWheel"), 4);
             host.StepFrames(1);
-            Assert.Equal(0f, Engine.Input.GetAxis("Mouse X"));
+            Assert.Equal(0f, Engine.InputHandling.Input.GetAxis("Mouse X"));
         }
 
         [Fact]
@@ -125,23 +141,23 @@ namespace Platform.Tests.Input
             host.Input.Injector.MoveMouse(new Vector2(40, 40));
             host.Input.Injector.MouseDown();
             host.StepFrames(1);
-            phases.Add(Engine.Input.GetTouch(0).phase);
+            phases.Add(Engine.InputHandling.Input.GetTouch(0).phase);
             host.Input.Injector.MoveMouse(new Vector2(60, 40));
             host.StepFrames(1);
-            phases.Add(Engine.Input.GetTouch(0).phase);
+            phases.Add(Engine.InputHandling.Input.GetTouch(0).phase);
             host.StepFrames(1);
-            phases.Add(Engine.Input.GetTouch(0).phase);
+            phases.Add(Engine.InputHandling.Input.GetTouch(0).phase);
             host.Input.Injector.MouseUp();
             host.StepFrames(1);
-            phases.Add(Engine.Input.GetTouch(0).phase);
+            phases.Add(Engine.InputHandling.Input.GetTouch(0).phase);
             host.StepFrames(1);
             Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Moved, TouchPhase.Stationary, TouchPhase.Ended }, phases);
-            Assert.Equal(0, Engine.Input.touchCount);
+            Assert.Equal(0, Engine.InputHandling.Input.touchCount);
 
-            Engine.Input.simulateMouseWithTouches = false;
+            Engine.InputHandling.Input.simulateMouseWithTouches = false;
             host.Input.Injector.MouseDown();
             host.StepFrames(1);
-            Assert.Equal(0, Engine.Input.touchCount);
+            Assert.Equal(0, Engine.InputHandling.Input.touchCount);
         }
 
         [Fact]
@@ -151,11 +167,11 @@ namespace Platform.Tests.Input
             host.Input.Injector.TouchBegin(3, new Vector2(10, 10));
             host.Input.Injector.TouchEnd(3, new Vector2(10, 10));
             host.StepFrames(1);
-            Assert.Equal(TouchPhase.Began, Engine.Input.GetTouch(0).phase);
+            Assert.Equal(TouchPhase.Began, Engine.InputHandling.Input.GetTouch(0).phase);
             host.StepFrames(1);
-            Assert.Equal(TouchPhase.Ended, Engine.Input.GetTouch(0).phase);
+            Assert.Equal(TouchPhase.Ended, Engine.InputHandling.Input.GetTouch(0).phase);
             host.StepFrames(1);
-            Assert.Equal(0, Engine.Input.touchCount);
+            Assert.Equal(0, Engine.InputHandling.Input.touchCount);
         }
 
         [Fact]
@@ -163,8 +179,8 @@ namespace Platform.Tests.Input
         {
             using HeadlessHost host = NewHost();
             host.StepFrames(1);
-            Assert.Equal(0f, Engine.Input.GetAxis("Horizonal"));
-            Assert.False(Engine.Input.GetButton("Fire9"));
+            Assert.Equal(0f, Engine.InputHandling.Input.GetAxis("Horizonal"));
+            Assert.False(Engine.InputHandling.Input.GetButton("Fire9"));
         }
 
         [Fact]
@@ -189,7 +205,7 @@ namespace Platform.Tests.Input
             VirtualInput.SetAxis("Horizontal", -0.5f);
             Assert.Equal(-0.5f, VirtualInput.GetAxis("Horizontal"));
             Assert.Equal(-1f, VirtualInput.GetAxisRaw("Horizontal"));
-            Assert.Equal(-0.5f, Engine.Input.GetAxis("Horizontal"), 4);   // on-screen sticks move the player too
+            Assert.Equal(-0.5f, Engine.InputHandling.Input.GetAxis("Horizontal"), 4);   // on-screen sticks move the player too
 
             VirtualInput.ClearAll();
             Assert.False(VirtualInput.ButtonExists("Fire"));
@@ -222,7 +238,7 @@ namespace Platform.Tests.Input
             {
                 using (HeadlessHost host = NewHost(dir))
                 {
-                    KeyBindings b = Engine.Input.keyBindings;
+                    KeyBindings b = Engine.InputHandling.Input.keyBindings;
                     b.Rebind(KeyBindings.Reload, 0, KeyCode.T);
                     b.Rebind(KeyBindings.Fire, 1, KeyCode.G);      // G leaves the grenade action
                     Assert.Equal(new[] { GamepadButtons.RightBumper }, b.Get(KeyBindings.Grenade));
@@ -232,13 +248,13 @@ namespace Platform.Tests.Input
                 }
                 using (HeadlessHost host = NewHost(dir))
                 {
-                    KeyBindings b = Engine.Input.keyBindings;
+                    KeyBindings b = Engine.InputHandling.Input.keyBindings;
                     Assert.Equal(new[] { KeyCode.T, GamepadButtons.X }, b.Get(KeyBindings.Reload));
                     Assert.Equal(new[] { KeyCode.Mouse0, KeyCode.G }, b.Get(KeyBindings.Fire));
                     Assert.Equal(new[] { KeyCode.W, KeyCode.UpArrow }, b.Get(KeyBindings.MoveForward));
                     host.Input.Injector.Tap(KeyCode.T);
                     host.StepFrames(1);
-                    Assert.True(Engine.Input.GetActionDown(KeyBindings.Reload));
+                    Assert.True(Engine.InputHandling.Input.GetActionDown(KeyBindings.Reload));
                 }
             }
             finally

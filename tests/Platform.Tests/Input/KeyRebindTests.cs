@@ -1,5 +1,22 @@
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
 using Engine.UI;
+using Engine.UI.Gui;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 using Xunit;
 
 namespace Platform.Tests.Input
@@ -53,7 +70,7 @@ namespace Platform.Tests.Input
             host.StepFrames(3);
             Assert.False(row.rebind.IsListening);
             Assert.False(KeyRebindButton.Capturing);
-            Assert.Equal(bound, Engine.Input.keyBindings.Get(KeyBindings.Reload));
+            Assert.Equal(bound, Engine.InputHandling.Input.keyBindings.Get(KeyBindings.Reload));
             Assert.Equal(shown, row.keys.text);
         }
 
@@ -66,8 +83,8 @@ namespace Platform.Tests.Input
             host.StepFrames(1);
             host.Input.Injector.Tap(KeyCode.Mouse0);
             host.StepFrames(3);
-            Assert.Equal(new[] { KeyCode.Mouse0, GamepadButtons.X }, Engine.Input.keyBindings.Get(KeyBindings.Reload));
-            Assert.Empty(Engine.Input.keyBindings.Get(KeyBindings.Fire));
+            Assert.Equal(new[] { KeyCode.Mouse0, GamepadButtons.X }, Engine.InputHandling.Input.keyBindings.Get(KeyBindings.Reload));
+            Assert.Empty(Engine.InputHandling.Input.keyBindings.Get(KeyBindings.Fire));
 
             // The release of that click reaches the row as a click: it is swallowed once.
             row.rebind.BeginListening();

@@ -1,6 +1,22 @@
 using System;
 using System.Collections.Generic;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Kits.Ads;
 using Xunit;
 
@@ -68,7 +84,7 @@ namespace Platform.Tests.Kits
             double before = Time.timeAsDouble;
             bool sawEscape = false;
             host.Input.Injector.Tap(KeyCode.Escape);
-            for (int i = 0; i < 3; i++) { host.StepFrames(1); sawEscape |= Engine.Input.GetKeyDown(KeyCode.Escape); }
+            for (int i = 0; i < 3; i++) { host.StepFrames(1); sawEscape |= Engine.InputHandling.Input.GetKeyDown(KeyCode.Escape); }
             host.Step(1);
             Assert.Equal(before, Time.timeAsDouble);
             Assert.False(sawEscape);

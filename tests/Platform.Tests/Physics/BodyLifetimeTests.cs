@@ -1,4 +1,20 @@
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Tests.Shared;
 using Xunit;
 
@@ -26,7 +42,7 @@ namespace Platform.Tests.Physics
             host.StepFrames(2);
             Assert.Equal(0, host.Physics.ColliderCount);
             Assert.Equal(0, host.Physics.BodyCount);
-            Assert.False(Engine.Physics.Raycast(new Vector3(-5f, 0.5f, 0f), Vector3.right, 100f));
+            Assert.False(Engine.PhysicsSystem.Physics.Raycast(new Vector3(-5f, 0.5f, 0f), Vector3.right, 100f));
         }
 
         [Fact]
@@ -35,9 +51,9 @@ namespace Platform.Tests.Physics
             using var s = new PhysicsScene();
             GameObject box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), Vector3.one);
             box.SetActive(false);
-            Assert.False(Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
+            Assert.False(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
             box.SetActive(true);
-            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
         }
 
         // A switched-off collider is out of every query until it is switched on again, and comes back
@@ -54,17 +70,17 @@ namespace Platform.Tests.Physics
             s.Steps(1);
             box.SetActive(false);
             s.Steps(1);
-            Assert.False(Engine.Physics.Raycast(Vector3.zero, Vector3.right, float.PositiveInfinity, ~0, QueryTriggerInteraction.Collide));
-            Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(5f, 0f, 0f), 2f, ~0, QueryTriggerInteraction.Collide));
+            Assert.False(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, float.PositiveInfinity, ~0, QueryTriggerInteraction.Collide));
+            Assert.Empty(Engine.PhysicsSystem.Physics.OverlapSphere(new Vector3(5f, 0f, 0f), 2f, ~0, QueryTriggerInteraction.Collide));
             Assert.Equal(Vector3.zero, box.GetComponent<BoxCollider>()!.bounds.size);
             if (change == "moved") box.transform.position = new Vector3(8f, 0f, 0f);
             if (change == "resized") box.GetComponent<BoxCollider>()!.size = new Vector3(3f, 1f, 1f);
             if (change == "trigger") box.GetComponent<BoxCollider>()!.isTrigger = true;
             box.SetActive(true);
-            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f, ~0, QueryTriggerInteraction.Collide));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f, ~0, QueryTriggerInteraction.Collide));
             Assert.Equal(distance, h.distance, 3);
-            Assert.Equal(change == "trigger", Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f, ~0, QueryTriggerInteraction.Collide)
-                && !Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f, ~0, QueryTriggerInteraction.Ignore));
+            Assert.Equal(change == "trigger", Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, 100f, ~0, QueryTriggerInteraction.Collide)
+                && !Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, 100f, ~0, QueryTriggerInteraction.Ignore));
         }
 
         [Fact]
@@ -77,7 +93,7 @@ namespace Platform.Tests.Physics
             EngineObject.Destroy(box);
             s.Steps(1);
             Assert.Equal(0, s.Host.Physics.ColliderCount);
-            Assert.False(Engine.Physics.Raycast(Vector3.zero, Vector3.right, float.PositiveInfinity, ~0, QueryTriggerInteraction.Collide));
+            Assert.False(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, float.PositiveInfinity, ~0, QueryTriggerInteraction.Collide));
         }
 
         // Waves and reserves are built switched off; switching them on mid-fight makes no garbage.
@@ -109,7 +125,7 @@ namespace Platform.Tests.Physics
                 boxes[next++].SetActive(true);
                 host.StepFrames(1);
             }));
-            Assert.True(Engine.Physics.Raycast(new Vector3(-2f, 0f, 0f), Vector3.right, 100f));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(new Vector3(-2f, 0f, 0f), Vector3.right, 100f));
         }
 
         // Bodies removed one after another (the dead of a fight) leave no garbage in any frame.
@@ -156,17 +172,17 @@ namespace Platform.Tests.Physics
             GameObject d = EngineObject.Instantiate(Resources.Load("Test/Dumbbell")!, new Vector3(0f, 0f, 5f), Quaternion.identity);
             var rb = d.GetComponent<Rigidbody>()!;
 
-            Assert.True(Engine.Physics.Raycast(new Vector3(1f, 0f, 0f), Vector3.forward, out RaycastHit h, 100f));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(new Vector3(1f, 0f, 0f), Vector3.forward, out RaycastHit h, 100f));
             Assert.Equal("Right", h.collider.name);
             Assert.Equal(Tags.HitBox, h.collider.tag);
             Assert.Equal(rb, h.rigidbody);
             Assert.Equal(d.transform, h.transform);
-            Assert.False(Engine.Physics.Raycast(Vector3.zero, Vector3.forward, 100f));
+            Assert.False(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.forward, 100f));
 
             // Turning the body carries both ends with it.
             rb.angularVelocity = new Vector3(0f, Mathf.PI / 2f, 0f);
             s.Steps(50);
-            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.forward, out h, 100f));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.forward, out h, 100f));
             Assert.InRange(h.distance, 3.65f, 3.85f);
         }
 
@@ -193,11 +209,11 @@ namespace Platform.Tests.Physics
             using var s = new PhysicsScene();
             var box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), Vector3.one).GetComponent<BoxCollider>()!;
             box.size = new Vector3(4f, 1f, 1f);
-            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f));
             Assert.Equal(3f, h.distance, 3);
             box.transform.localScale = new Vector3(0.5f, 1f, 1f);
             s.Steps(1);
-            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.right, out h, 100f));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, out h, 100f));
             Assert.Equal(4f, h.distance, 3);
         }
 
@@ -205,7 +221,7 @@ namespace Platform.Tests.Physics
         public void GravityCanBeChanged()
         {
             using var s = new PhysicsScene();
-            Engine.Physics.gravity = new Vector3(0f, 5f, 0f);
+            Engine.PhysicsSystem.Physics.gravity = new Vector3(0f, 5f, 0f);
             GameObject ball = PhysicsScene.Ball("Ball", Vector3.zero);
             s.Steps(20);
             Assert.InRange(ball.transform.position.y, 0.3f, 0.5f);

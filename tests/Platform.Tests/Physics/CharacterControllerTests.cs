@@ -1,4 +1,20 @@
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Xunit;
 
 namespace Platform.Tests.Physics
@@ -188,13 +204,13 @@ namespace Platform.Tests.Physics
             Assert.InRange(cc.transform.position.x, 0.95f, 1.05f);
 
             s.Steps(1);
-            Assert.True(Engine.Physics.Raycast(new Vector3(cc.transform.position.x, 1f, -5f), Vector3.forward, out RaycastHit h, 20f));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(new Vector3(cc.transform.position.x, 1f, -5f), Vector3.forward, out RaycastHit h, 20f));
             Assert.Equal(cc, h.collider);
 
             // The head moves with the character at once, not at the next step.
             cc.Move(new Vector3(0f, 0f, 3f));
             Vector3 headAt = head.transform.position;
-            Assert.True(Engine.Physics.Raycast(headAt + new Vector3(0f, 5f, 0f), Vector3.down, out h, 20f));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(headAt + new Vector3(0f, 5f, 0f), Vector3.down, out h, 20f));
             Assert.Equal(head.GetComponent<Collider>(), h.collider);
         }
 

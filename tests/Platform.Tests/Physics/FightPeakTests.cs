@@ -1,4 +1,20 @@
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Tests.Shared;
 using Xunit;
 
@@ -41,13 +57,13 @@ namespace Platform.Tests.Physics
             s.Host.Physics.ReserveContacts(crowd);
             s.Steps(8);
             Assert.True(landed.Hits > 0, "the first ball never landed");
-            Assert.Equal(2, Engine.Physics.OverlapSphereNonAlloc(first.transform.position, 0.7f, hits));
+            Assert.Equal(2, Engine.PhysicsSystem.Physics.OverlapSphereNonAlloc(first.transform.position, 0.7f, hits));
 
             FrameAllocations a = blast
-                ? Allocations.Frames(() => Engine.Physics.OverlapSphereNonAlloc(BlastAt, 20f, hits), 1)
+                ? Allocations.Frames(() => Engine.PhysicsSystem.Physics.OverlapSphereNonAlloc(BlastAt, 20f, hits), 1)
                 : Allocations.Frames(() => s.Steps(1), 40);
             Assert.True(a.Most == 0, a.ToString());
-            if (blast) Assert.Equal(crowd + 1, Engine.Physics.OverlapSphereNonAlloc(BlastAt, 20f, hits));
+            if (blast) Assert.Equal(crowd + 1, Engine.PhysicsSystem.Physics.OverlapSphereNonAlloc(BlastAt, 20f, hits));
             else Assert.All(pieces, p => Assert.Equal(1, p.Hits));
         }
     }

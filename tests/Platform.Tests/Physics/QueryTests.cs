@@ -1,5 +1,21 @@
 using System.Linq;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Xunit;
 
 namespace Platform.Tests.Physics
@@ -15,7 +31,7 @@ namespace Platform.Tests.Physics
         }
 
         [Theory]
-        [InlineData(Engine.Physics.DefaultRaycastLayers, "Near", "Untagged", 4.5f)]
+        [InlineData(Engine.PhysicsSystem.Physics.DefaultRaycastLayers, "Near", "Untagged", 4.5f)]
         [InlineData(1 << 8, "Middle", "HitBox", 9.5f)]
         [InlineData(1 << 9, "Far", "Headshot", 14.5f)]
         [InlineData((1 << 8) | (1 << 9), "Middle", "HitBox", 9.5f)]
@@ -24,7 +40,7 @@ namespace Platform.Tests.Physics
         {
             using var s = new PhysicsScene();
             Row();
-            bool hit = Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f, mask);
+            bool hit = Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f, mask);
             Assert.Equal(name is not null, hit);
             if (name is null) return;
             Assert.Equal(name, h.collider.name);
@@ -42,7 +58,7 @@ namespace Platform.Tests.Physics
         {
             using var s = new PhysicsScene();
             Row();
-            Assert.Equal(expected, Engine.Physics.Raycast(new Ray(Vector3.zero, Vector3.right), max));
+            Assert.Equal(expected, Engine.PhysicsSystem.Physics.Raycast(new Ray(Vector3.zero, Vector3.right), max));
         }
 
         [Fact]
@@ -50,7 +66,7 @@ namespace Platform.Tests.Physics
         {
             using var s = new PhysicsScene();
             Row();
-            Assert.True(Engine.Physics.Raycast(new Vector3(5f, 0f, 0f), Vector3.right, out RaycastHit h));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(new Vector3(5f, 0f, 0f), Vector3.right, out RaycastHit h));
             Assert.Equal("Middle", h.collider.name);
         }
 
@@ -64,8 +80,8 @@ namespace Platform.Tests.Physics
             using var s = new PhysicsScene();
             Row();
             PhysicsScene.Box("Trigger", new Vector3(2f, 0f, 0f), Vector3.one).GetComponent<BoxCollider>()!.isTrigger = true;
-            Engine.Physics.queriesHitTriggers = global;
-            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f, Engine.Physics.AllLayers, q));
+            Engine.PhysicsSystem.Physics.queriesHitTriggers = global;
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f, Engine.PhysicsSystem.Physics.AllLayers, q));
             Assert.Equal(expected, h.collider.name);
         }
 
@@ -75,9 +91,9 @@ namespace Platform.Tests.Physics
             using var s = new PhysicsScene();
             Row();
             PhysicsScene.Box("Hidden", new Vector3(2f, 0f, 0f), Vector3.one, 2);
-            Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h);
+            Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h);
             Assert.Equal("Near", h.collider.name);
-            Engine.Physics.Raycast(Vector3.zero, Vector3.right, out h, 100f, Engine.Physics.AllLayers);
+            Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, out h, 100f, Engine.PhysicsSystem.Physics.AllLayers);
             Assert.Equal("Hidden", h.collider.name);
         }
 
@@ -91,14 +107,14 @@ namespace Platform.Tests.Physics
             PhysicsScene.Box("B", new Vector3(10f, 0f, 0f), Vector3.one);
             PhysicsScene.Box("Off", new Vector3(10f, 5f, 0f), Vector3.one);
 
-            RaycastHit[] all = Engine.Physics.RaycastAll(Vector3.zero, Vector3.right, 100f);
+            RaycastHit[] all = Engine.PhysicsSystem.Physics.RaycastAll(Vector3.zero, Vector3.right, 100f);
             Assert.Equal(new[] { "A", "B", "C" }, all.Select(h => h.collider.name));
             Assert.Equal(new[] { 4.5f, 9.5f, 14.5f }, all.Select(h => h.distance), new FloatEq());
 
-            Assert.Equal(new[] { "A", "B" }, Engine.Physics.RaycastAll(Vector3.zero, Vector3.right, 12f).Select(h => h.collider.name));
+            Assert.Equal(new[] { "A", "B" }, Engine.PhysicsSystem.Physics.RaycastAll(Vector3.zero, Vector3.right, 12f).Select(h => h.collider.name));
 
             var buf = new RaycastHit[2];
-            int n = Engine.Physics.RaycastNonAlloc(new Ray(Vector3.zero, Vector3.right), buf, 100f);
+            int n = Engine.PhysicsSystem.Physics.RaycastNonAlloc(new Ray(Vector3.zero, Vector3.right), buf, 100f);
             Assert.Equal(2, n);
             Assert.Equal(new[] { "A", "B" }, buf.Select(h => h.collider.name));
         }
@@ -114,8 +130,8 @@ namespace Platform.Tests.Physics
         {
             using var s = new PhysicsScene();
             Row();
-            Assert.False(Engine.Physics.Linecast(Vector3.zero, new Vector3(4f, 0f, 0f)));
-            Assert.True(Engine.Physics.Linecast(Vector3.zero, new Vector3(6f, 0f, 0f), out RaycastHit h));
+            Assert.False(Engine.PhysicsSystem.Physics.Linecast(Vector3.zero, new Vector3(4f, 0f, 0f)));
+            Assert.True(Engine.PhysicsSystem.Physics.Linecast(Vector3.zero, new Vector3(6f, 0f, 0f), out RaycastHit h));
             Assert.Equal("Near", h.collider.name);
         }
 
@@ -124,8 +140,8 @@ namespace Platform.Tests.Physics
         {
             using var s = new PhysicsScene();
             PhysicsScene.Box("Box", new Vector3(5f, 0.8f, 0f), Vector3.one);
-            Assert.False(Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
-            Assert.True(Engine.Physics.SphereCast(Vector3.zero, 0.5f, Vector3.right, out RaycastHit h, 100f));
+            Assert.False(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
+            Assert.True(Engine.PhysicsSystem.Physics.SphereCast(Vector3.zero, 0.5f, Vector3.right, out RaycastHit h, 100f));
             Assert.Equal("Box", h.collider.name);
             Assert.InRange(h.distance, 4f, 4.6f);
         }
@@ -138,15 +154,15 @@ namespace Platform.Tests.Physics
             PhysicsScene.Ball("Ball", new Vector3(0f, 0f, 3f), 0.5f, dynamic: false);
             string[] Names(Collider[] cs) => cs.Select(c => c.name).OrderBy(n => n).ToArray();
 
-            Assert.Equal(new[] { "Near" }, Names(Engine.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1.6f)));
-            Assert.Equal(new[] { "Ball", "Near" }, Names(Engine.Physics.OverlapSphere(new Vector3(2f, 0f, 2f), 3f)));
-            Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1.4f));
-            Assert.Equal(new[] { "Far", "Middle" }, Names(Engine.Physics.OverlapSphere(new Vector3(12.5f, 0f, 0f), 2.1f, (1 << 8) | (1 << 9))));
+            Assert.Equal(new[] { "Near" }, Names(Engine.PhysicsSystem.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1.6f)));
+            Assert.Equal(new[] { "Ball", "Near" }, Names(Engine.PhysicsSystem.Physics.OverlapSphere(new Vector3(2f, 0f, 2f), 3f)));
+            Assert.Empty(Engine.PhysicsSystem.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1.4f));
+            Assert.Equal(new[] { "Far", "Middle" }, Names(Engine.PhysicsSystem.Physics.OverlapSphere(new Vector3(12.5f, 0f, 0f), 2.1f, (1 << 8) | (1 << 9))));
 
             var buf = new Collider[1];
-            Assert.Equal(1, Engine.Physics.OverlapSphereNonAlloc(new Vector3(10f, 0f, 0f), 6f, buf));
-            Assert.True(Engine.Physics.CheckSphere(new Vector3(5f, 0.9f, 0f), 0.5f));
-            Assert.False(Engine.Physics.CheckSphere(new Vector3(5f, 1.2f, 0f), 0.5f));
+            Assert.Equal(1, Engine.PhysicsSystem.Physics.OverlapSphereNonAlloc(new Vector3(10f, 0f, 0f), 6f, buf));
+            Assert.True(Engine.PhysicsSystem.Physics.CheckSphere(new Vector3(5f, 0.9f, 0f), 0.5f));
+            Assert.False(Engine.PhysicsSystem.Physics.CheckSphere(new Vector3(5f, 1.2f, 0f), 0.5f));
         }
 
         [Fact]
@@ -156,8 +172,8 @@ namespace Platform.Tests.Physics
             GameObject box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), Vector3.one);
             box.transform.position = new Vector3(0f, 0f, 5f);
             s.Steps(1);
-            Assert.False(Engine.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
-            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.forward, out RaycastHit h, 100f));
+            Assert.False(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, 100f));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.forward, out RaycastHit h, 100f));
             Assert.Equal(4.5f, h.distance, 3);
         }
 
@@ -189,7 +205,7 @@ namespace Platform.Tests.Physics
                     });
                     break;
             }
-            Assert.True(Engine.Physics.Raycast(new Vector3(0f, y, 0f), Vector3.forward, out RaycastHit h, 100f));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(new Vector3(0f, y, 0f), Vector3.forward, out RaycastHit h, 100f));
             Assert.Equal(expected, h.distance, 2);
         }
 
@@ -223,14 +239,14 @@ namespace Platform.Tests.Physics
             using var s = new PhysicsScene();
             Row();
             var skip = new System.Collections.Generic.HashSet<string>(refused.Split(',', System.StringSplitOptions.RemoveEmptyEntries));
-            bool hit = Engine.Physics.RaycastNearest(Vector3.zero, Vector3.right, out RaycastHit h, max, ~0, QueryTriggerInteraction.Collide,
+            bool hit = Engine.PhysicsSystem.Physics.RaycastNearest(Vector3.zero, Vector3.right, out RaycastHit h, max, ~0, QueryTriggerInteraction.Collide,
                 c => !skip.Contains(c.name));
             Assert.Equal(name is not null, hit);
             if (name is null) return;
             Assert.Equal(name, h.collider.name);
             Assert.Equal(distance, h.distance, 3);
 
-            RaycastHit[] all = Engine.Physics.RaycastAll(Vector3.zero, Vector3.right, max, ~0, QueryTriggerInteraction.Collide);
+            RaycastHit[] all = Engine.PhysicsSystem.Physics.RaycastAll(Vector3.zero, Vector3.right, max, ~0, QueryTriggerInteraction.Collide);
             Assert.Equal(all.First(x => !skip.Contains(x.collider.name)).collider.name, h.collider.name);
         }
 
@@ -248,19 +264,19 @@ namespace Platform.Tests.Physics
         public void QueryOnlyCollidersAreFoundByTheQueriesThatAskForThem(string query, int mask, string expected)
         {
             using var s = new PhysicsScene();
-            Engine.Physics.SetQueryOnlyLayer(8);
+            Engine.PhysicsSystem.Physics.SetQueryOnlyLayer(8);
             PhysicsScene.Box("Middle", new Vector3(10f, 0f, 0f), Vector3.one, 8);
             PhysicsScene.Box("Far", new Vector3(15f, 0f, 0f), Vector3.one, 9);
             string? got = query switch
             {
-                "ray" => Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f, mask) ? h.collider.name : null,
-                "nearest" => Engine.Physics.RaycastNearest(Vector3.zero, Vector3.right, out RaycastHit n, 100f, mask, QueryTriggerInteraction.Collide, null)
+                "ray" => Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f, mask) ? h.collider.name : null,
+                "nearest" => Engine.PhysicsSystem.Physics.RaycastNearest(Vector3.zero, Vector3.right, out RaycastHit n, 100f, mask, QueryTriggerInteraction.Collide, null)
                     ? n.collider.name : null,
-                "all" => Engine.Physics.RaycastAll(Vector3.zero, Vector3.right, 100f, mask).Select(x => x.collider.name).FirstOrDefault(),
-                _ => Engine.Physics.SphereCast(Vector3.zero, 0.2f, Vector3.right, out RaycastHit c, 100f, mask) ? c.collider.name : null,
+                "all" => Engine.PhysicsSystem.Physics.RaycastAll(Vector3.zero, Vector3.right, 100f, mask).Select(x => x.collider.name).FirstOrDefault(),
+                _ => Engine.PhysicsSystem.Physics.SphereCast(Vector3.zero, 0.2f, Vector3.right, out RaycastHit c, 100f, mask) ? c.collider.name : null,
             };
             Assert.Equal(expected, got);
-            bool overlaps = Engine.Physics.OverlapSphere(new Vector3(10f, 0f, 0f), 1f, mask).Any(c => c.name == "Middle");
+            bool overlaps = Engine.PhysicsSystem.Physics.OverlapSphere(new Vector3(10f, 0f, 0f), 1f, mask).Any(c => c.name == "Middle");
             Assert.Equal(expected == "Middle", overlaps);
         }
 
@@ -268,7 +284,7 @@ namespace Platform.Tests.Physics
         public void QueryOnlyCollidersTakeNoPartInContacts()
         {
             using var s = new PhysicsScene();
-            Engine.Physics.SetQueryOnlyLayer(8);
+            Engine.PhysicsSystem.Physics.SetQueryOnlyLayer(8);
             PhysicsScene.Box("Shelf", new Vector3(0f, 0f, 0f), new Vector3(4f, 0.5f, 4f), 8);
             GameObject ball = PhysicsScene.Ball("Ball", new Vector3(0f, 2f, 0f));
             s.Steps(60);

@@ -1,5 +1,21 @@
 using System;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Xunit;
 
 namespace Platform.Tests.Physics
@@ -67,7 +83,7 @@ namespace Platform.Tests.Physics
         }
 
         static bool HitAt(float y, Collider expected) =>
-            Engine.Physics.Raycast(new Vector3(-5f, y, 0f), Vector3.right, out RaycastHit hit, 10f) &&
+            Engine.PhysicsSystem.Physics.Raycast(new Vector3(-5f, y, 0f), Vector3.right, out RaycastHit hit, 10f) &&
             ReferenceEquals(hit.collider, expected);
 
         [Theory]

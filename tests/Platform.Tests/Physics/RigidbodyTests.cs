@@ -1,5 +1,21 @@
 using System.Collections.Generic;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Xunit;
 
 namespace Platform.Tests.Physics
@@ -151,8 +167,8 @@ namespace Platform.Tests.Physics
             GameObject floor = PhysicsScene.Floor();
             GameObject a = PhysicsScene.Ball("A", new Vector3(0f, 1f, 0f));
             GameObject b = PhysicsScene.Ball("B", new Vector3(3f, 1f, 0f));
-            Engine.Physics.IgnoreCollision(a.GetComponent<Collider>()!, floor.GetComponent<Collider>()!);
-            Assert.True(Engine.Physics.GetIgnoreCollision(floor.GetComponent<Collider>()!, a.GetComponent<Collider>()!));
+            Engine.PhysicsSystem.Physics.IgnoreCollision(a.GetComponent<Collider>()!, floor.GetComponent<Collider>()!);
+            Assert.True(Engine.PhysicsSystem.Physics.GetIgnoreCollision(floor.GetComponent<Collider>()!, a.GetComponent<Collider>()!));
             s.Steps(60);
             Assert.True(a.transform.position.y < -2f);
             Assert.InRange(b.transform.position.y, 0.45f, 0.55f);
@@ -165,8 +181,8 @@ namespace Platform.Tests.Physics
             PhysicsScene.Floor();
             GameObject a = PhysicsScene.Ball("A", new Vector3(0f, 1f, 0f));
             a.layer = 12;
-            Engine.Physics.IgnoreLayerCollision(12, 0);
-            Assert.True(Engine.Physics.GetIgnoreLayerCollision(0, 12));
+            Engine.PhysicsSystem.Physics.IgnoreLayerCollision(12, 0);
+            Assert.True(Engine.PhysicsSystem.Physics.GetIgnoreLayerCollision(0, 12));
             s.Steps(60);
             Assert.True(a.transform.position.y < -2f);
         }
@@ -263,7 +279,7 @@ namespace Platform.Tests.Physics
             rb.transform.position = new Vector3(7f, 0f, 0f);
             s.Steps(1);
             Assert.Equal(new Vector3(7f, 0f, 0f), rb.position);
-            Assert.True(Engine.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(Vector3.zero, Vector3.right, out RaycastHit h, 100f));
             Assert.Equal(rb, h.rigidbody);
             Assert.Equal(rb.transform, h.transform);
         }
@@ -277,7 +293,7 @@ namespace Platform.Tests.Physics
             s.Steps(30);
             Assert.Null(ball.GetComponent<Collider>()!.attachedRigidbody);
             Assert.InRange(ball.transform.position.y, 4f, 5f);
-            Assert.True(Engine.Physics.Raycast(new Vector3(-5f, ball.transform.position.y, 0f), Vector3.right, 100f));
+            Assert.True(Engine.PhysicsSystem.Physics.Raycast(new Vector3(-5f, ball.transform.position.y, 0f), Vector3.right, 100f));
         }
 
         static List<Vector3> Run()

@@ -1,6 +1,22 @@
 using System;
 using System.Collections.Generic;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Xunit;
 
 namespace Platform.Tests.Physics
@@ -61,6 +77,6 @@ namespace Platform.Tests.Physics
         }
 
         static bool Hits(Vector3 at) =>
-            Engine.Physics.Raycast(new Vector3(at.x, 0f, 0f), Vector3.forward, out RaycastHit h, 20f) && MathF.Abs(h.point.x - at.x) < 1e-3f;
+            Engine.PhysicsSystem.Physics.Raycast(new Vector3(at.x, 0f, 0f), Vector3.forward, out RaycastHit h, 20f) && MathF.Abs(h.point.x - at.x) < 1e-3f;
     }
 }

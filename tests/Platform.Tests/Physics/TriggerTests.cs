@@ -1,5 +1,21 @@
 using System.Collections.Generic;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Xunit;
 
 namespace Platform.Tests.Physics
@@ -199,18 +215,18 @@ namespace Platform.Tests.Physics
         {
             using var s = new PhysicsScene();
             var (zone, zl, mover, _) = Setup();
-            Engine.Physics.IgnoreCollision(zone.GetComponent<BoxCollider>()!, mover.GetComponent<BoxCollider>()!);
+            Engine.PhysicsSystem.Physics.IgnoreCollision(zone.GetComponent<BoxCollider>()!, mover.GetComponent<BoxCollider>()!);
             mover.transform.position = Vector3.zero;
             s.Steps(2);
             Assert.Empty(zl.Events);
 
-            Engine.Physics.IgnoreCollision(zone.GetComponent<BoxCollider>()!, mover.GetComponent<BoxCollider>()!, false);
+            Engine.PhysicsSystem.Physics.IgnoreCollision(zone.GetComponent<BoxCollider>()!, mover.GetComponent<BoxCollider>()!, false);
             zone.layer = 8;
             mover.layer = 9;
-            Engine.Physics.IgnoreLayerCollision(8, 9);
+            Engine.PhysicsSystem.Physics.IgnoreLayerCollision(8, 9);
             s.Steps(2);
             Assert.Empty(zl.Events);
-            Engine.Physics.IgnoreLayerCollision(8, 9, false);
+            Engine.PhysicsSystem.Physics.IgnoreLayerCollision(8, 9, false);
             s.Steps(1);
             Assert.Equal(new[] { "enter Mover" }, zl.Events);
         }

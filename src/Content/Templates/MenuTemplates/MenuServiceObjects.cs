@@ -1,5 +1,4 @@
-using Content.Data;
-
+using Content.Loaders;
 namespace Content.Templates.MenuTemplates
 {
     /// <summary>

@@ -1,4 +1,6 @@
 using Engine.UI;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 using static Content.Templates.UiBuild;
 
 namespace Content.Templates.MenuTemplates

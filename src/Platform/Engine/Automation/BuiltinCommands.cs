@@ -2,7 +2,7 @@ using System;
 using System.Globalization;
 using System.IO;
 
-namespace Engine
+namespace Engine.Automation
 {
     /// <summary>The script commands the engine itself answers: waits, expectations, time scale, dumps, quit.</summary>
     internal static class BuiltinCommands

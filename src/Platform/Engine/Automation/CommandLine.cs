@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 
-namespace Engine
+namespace Engine.Automation
 {
     /// <summary>The options the game understands. <see cref="Parse"/> throws <see cref="CommandLineException"/> on anything else.</summary>
     public sealed class CommandLine

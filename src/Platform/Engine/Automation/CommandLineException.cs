@@ -1,6 +1,6 @@
 using System;
 
-namespace Engine
+namespace Engine.Automation
 {
     /// <summary>A command line the game does not understand; the message says what is wrong.</summary>
     public sealed class CommandLineException : Exception

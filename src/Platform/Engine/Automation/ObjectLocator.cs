@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Automation
 {
     /// <summary>
     /// Finds objects for scripts by name (depth-first over the loaded scenes) or by path "Root/Child"

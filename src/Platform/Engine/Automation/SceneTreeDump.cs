@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine
+namespace Engine.Automation
 {
     /// <summary>The loaded objects as an indented outline: "name [inactive] (Component, ...)".</summary>
     internal static class SceneTreeDump

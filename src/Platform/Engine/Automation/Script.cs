@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.IO;
 
-namespace Engine
+namespace Engine.Automation
 {
     /// <summary>A parsed test script: its file name (for messages) and its commands in order.</summary>
     public sealed class Script

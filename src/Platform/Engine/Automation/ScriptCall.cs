@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Globalization;
 
-namespace Engine
+namespace Engine.Automation
 {
     /// <summary>Runs one script command; called once a frame until it stops answering Pending.</summary>
     public delegate ScriptResult ScriptCommandHandler(ScriptCall call);

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Automation
 {
     /// <summary>One line of a test script: the command word and its arguments (quotes already removed).</summary>
     public sealed class ScriptCommand

@@ -1,6 +1,6 @@
 using System;
 
-namespace Engine
+namespace Engine.Automation
 {
     /// <summary>A script that cannot run as written; the message starts with "file:LINE:" (just "file:" for the file as a whole).</summary>
     public sealed class ScriptParseException : Exception

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 
-namespace Engine
+namespace Engine.Automation
 {
     /// <summary>
     /// Reads the line-based script format: one command per line, words split on blanks, double quotes

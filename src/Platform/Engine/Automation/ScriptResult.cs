@@ -1,4 +1,4 @@
-namespace Engine
+namespace Engine.Automation
 {
     /// <summary>Answer of a command handler for this frame.</summary>
     public readonly struct ScriptResult

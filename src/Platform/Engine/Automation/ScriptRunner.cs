@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Automation
 {
     /// <summary>
     /// Plays a test script against a host. It runs at the start of every frame: commands that finish at

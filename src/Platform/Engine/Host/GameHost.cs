@@ -2,7 +2,7 @@ using System;
 using System.Collections.Concurrent;
 using System.IO;
 
-namespace Engine
+namespace Engine.Host
 {
     /// <summary>
     /// One run of the game: clock, scenes, objects, physics, input, sound, preference store, log and

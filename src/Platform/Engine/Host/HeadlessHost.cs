@@ -1,6 +1,6 @@
 using System;
 
-namespace Engine
+namespace Engine.Host
 {
     /// <summary>
     /// A host on a virtual clock: the caller decides how much time passes, so a test of a six-second

@@ -1,7 +1,7 @@
 using System;
 using System.IO;
 
-namespace Engine
+namespace Engine.Host
 {
     /// <summary>How a host is started.</summary>
     public sealed class HostOptions

@@ -1,4 +1,4 @@
-namespace Engine
+namespace Engine.Host
 {
     /// <summary>
     /// What a host needs from the machine. The desktop build implements it on a real window; the

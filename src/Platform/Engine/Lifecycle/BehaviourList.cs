@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Lifecycle
 {
     /// <summary>Behaviours that receive one kind of per-frame callback. Removal is O(1); holes are compacted after a pass.</summary>
     internal sealed class BehaviourList

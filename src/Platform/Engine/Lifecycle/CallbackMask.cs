@@ -2,7 +2,7 @@ using System;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Engine
+namespace Engine.Lifecycle
 {
     /// <summary>Which per-frame callbacks a behaviour class overrides, worked out once per type.</summary>
     internal readonly struct CallbackMask

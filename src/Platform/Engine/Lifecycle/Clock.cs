@@ -1,4 +1,4 @@
-namespace Engine
+namespace Engine.Lifecycle
 {
     /// <summary>The time values of one host. The headless host feeds it virtual time, the desktop host real time.</summary>
     internal sealed class Clock

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine
+namespace Engine.Lifecycle
 {
     /// <summary>A running timed sequence. Yield it from another sequence to wait for its end.</summary>
     public sealed class Coroutine : YieldInstruction

@@ -2,7 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Lifecycle
 {
     /// <summary>
     /// Runs timed sequences. A sequence's first step runs inside StartCoroutine; later steps run when

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Lifecycle
 {
     /// <summary>Delayed calls by method name, in game time. Entries are pooled so repeating calls allocate nothing.</summary>
     internal sealed class InvokeScheduler

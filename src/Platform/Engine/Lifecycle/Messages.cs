@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Reflection;
 
-namespace Engine
+namespace Engine.Lifecycle
 {
     /// <summary>
     /// SendMessage: calls a method by name on every script of an object. The method is bound once per

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Engine
+namespace Engine.Lifecycle
 {
     /// <summary>
     /// Typed delegates for methods called by name (delayed calls, messages, named sequences), made once

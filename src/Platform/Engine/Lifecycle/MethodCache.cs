@@ -2,7 +2,7 @@ using System;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Engine
+namespace Engine.Lifecycle
 {
     /// <summary>Method lookup by name, cached per type, for delayed calls, messages and named sequences.</summary>
     internal static class MethodCache

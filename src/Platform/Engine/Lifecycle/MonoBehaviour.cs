@@ -2,7 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Lifecycle
 {
     /// <summary>
     /// Base of scripted components. Override the callbacks you need; the world only dispatches the

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Lifecycle
 {
     /// <summary>
     /// The active, tagged objects of a world by tag, each list in the order the objects were made, so a

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Lifecycle
 {
     /// <summary>
     /// Owns the objects of a host: activation, the lifecycle callbacks, per-frame dispatch, destruction

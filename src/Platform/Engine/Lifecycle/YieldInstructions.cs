@@ -1,6 +1,6 @@
 using System;
 
-namespace Engine
+namespace Engine.Lifecycle
 {
     /// <summary>Base of the waits a timed sequence can yield.</summary>
     public abstract class YieldInstruction { }

@@ -1,4 +1,4 @@
-namespace Engine
+namespace Engine.Objects
 {
     /// <summary>A component that can be switched on and off.</summary>
     public abstract class Behaviour : Component

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Objects
 {
     /// <summary>Something attached to a GameObject.</summary>
     public abstract class Component : EngineObject

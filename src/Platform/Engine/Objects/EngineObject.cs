@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Objects
 {
     /// <summary>
     /// Base of everything the engine owns. A destroyed object compares equal to null through the

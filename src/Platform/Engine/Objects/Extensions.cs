@@ -1,4 +1,4 @@
-namespace Engine
+namespace Engine.Objects
 {
     public static class Extensions
     {

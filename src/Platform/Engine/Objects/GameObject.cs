@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Objects
 {
     /// <summary>A node of the scene: a name, tag, layer, active flag, one Transform and its components.</summary>
     public sealed class GameObject : EngineObject

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Objects
 {
     /// <summary>Tag names. Any non-empty text is a tag; the well-known ones are listed for readers.</summary>
     public static class Tags

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Objects
 {
     public enum Space { World, Self }
 

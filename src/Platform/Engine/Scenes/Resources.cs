@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Scenes
 {
     /// <summary>Templates by path ("PrefabUI/PausePanel", "Level_3").</summary>
     public static class Resources

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Engine
+namespace Engine.Scenes
 {
     /// <summary>A loaded (or loading) set of root objects.</summary>
     public sealed class Scene

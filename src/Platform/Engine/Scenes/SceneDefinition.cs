@@ -1,7 +1,7 @@
 using System;
 using System.Collections;
 
-namespace Engine
+namespace Engine.Scenes
 {
     /// <summary>
     /// A named scene builder. A builder either builds everything in one call, or is a sequence that

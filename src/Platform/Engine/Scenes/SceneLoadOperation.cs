@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine
+namespace Engine.Scenes
 {
     /// <summary>
     /// A background scene load. Progress rises to 1 and the done flag is raised for one frame while the

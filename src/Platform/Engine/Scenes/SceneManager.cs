@@ -1,4 +1,4 @@
-namespace Engine
+namespace Engine.Scenes
 {
     /// <summary>Scene changes of the current host.</summary>
     public static class SceneManager

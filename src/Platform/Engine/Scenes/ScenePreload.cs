@@ -2,8 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using Engine.UI;
-
-namespace Engine
+using Engine.UI.Events;
+using Engine.UI.Layout;
+namespace Engine.Scenes
 {
     /// <summary>
     /// The device copies of a scene built in the background, made while the loading screen still shows:

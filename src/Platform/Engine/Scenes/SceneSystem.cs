@@ -3,7 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Diagnostics;
 
-namespace Engine
+namespace Engine.Scenes
 {
     /// <summary>Scene registry, the active scene, the persistent set and scene changes of one host.</summary>
     internal sealed class SceneSystem

@@ -1,6 +1,6 @@
 using System;
 
-namespace Engine
+namespace Engine.Scenes
 {
     /// <summary>
     /// A named builder of an object tree (what an editor would call a prefab). The builder sets the

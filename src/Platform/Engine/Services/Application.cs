@@ -1,6 +1,6 @@
 using System;
 
-namespace Engine
+namespace Engine.Services
 {
     public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Headless }
 

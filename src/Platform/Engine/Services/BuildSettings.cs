@@ -4,7 +4,7 @@ using System.IO;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>
     /// Values of the build that are not game logic: identifiers, store and policy addresses, ad and

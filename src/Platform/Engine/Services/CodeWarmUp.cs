@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Threading;
 
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>
     /// Compiles the code of the given assemblies on a low-priority background thread while the start-up

@@ -1,6 +1,6 @@
 using System;
 
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>The debug log of the current host. Without a host, lines go to the console.</summary>
     public static class Debug

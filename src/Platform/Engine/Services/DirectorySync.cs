@@ -1,7 +1,7 @@
 using System;
 using System.Runtime.InteropServices;
 
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>
     /// Flushes a folder's entry list to the device, so a rename survives a power cut. .NET opens no

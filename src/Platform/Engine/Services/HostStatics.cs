@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>
     /// Resets static state of game classes when a host starts, so every host (every test) starts like

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 
-namespace Engine
+namespace Engine.Services
 {
     public enum LogLevel { Info, Warning, Error }
 

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>
     /// Things made by name on first use and kept (painted sprites, synthesised clips), with a warm-up that

@@ -1,4 +1,4 @@
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>The preference store of the current host.</summary>
     public static class PlayerPrefs

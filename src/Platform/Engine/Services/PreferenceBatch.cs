@@ -1,6 +1,6 @@
 using System;
 
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>The scope of <see cref="PreferenceStore.Batch"/>: its changes are written when it is disposed.</summary>
     public readonly struct PreferenceBatch : IDisposable

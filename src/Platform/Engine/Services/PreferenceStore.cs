@@ -4,7 +4,7 @@ using System.Globalization;
 using System.IO;
 using System.Text.Json;
 
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>
     /// Typed key-value store kept in one JSON file. Every write goes to disk at once and atomically

@@ -1,6 +1,6 @@
 using System;
 
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>
     /// Quality presets of the current host. Renderers read the level and the texture reduction

@@ -1,6 +1,6 @@
 using System;
 
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>Uniform random numbers of the current host; seedable for tests.</summary>
     public static class Random

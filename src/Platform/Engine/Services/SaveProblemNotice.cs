@@ -1,4 +1,4 @@
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>
     /// The one visible line that tells the player the save is not being written. It lives across scene

@@ -1,6 +1,6 @@
 using System;
 
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>Time of the current host. Inside FixedUpdate, deltaTime is the fixed step.</summary>
     public static class Time

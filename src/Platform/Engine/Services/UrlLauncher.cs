@@ -1,7 +1,7 @@
 using System;
 using System.Diagnostics;
 
-namespace Engine
+namespace Engine.Services
 {
     /// <summary>
     /// Opens web addresses in the system browser. Only absolute http and https addresses pass, and the

@@ -1,6 +1,21 @@
 using System;
-using Engine;
-
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 namespace Kits.Character
 {
     /// <summary>
@@ -46,7 +61,7 @@ namespace Kits.Character
             if (shotsInBurst >= Math.Max(1, tuning.burstLength))
             {
                 shotsInBurst = 0;
-                burstTimer = tuning.burstPause * (0.75f + 0.5f * Engine.Random.value);
+                burstTimer = tuning.burstPause * (0.75f + 0.5f * Engine.Services.Random.value);
             }
         }
 
@@ -106,7 +121,7 @@ namespace Kits.Character
                         coverTimer = 0f;
                         break;
                     }
-                    if (s.wasHit && s.healthFraction < 0.35f && Engine.Random.value < 0.5f)
+                    if (s.wasHit && s.healthFraction < 0.35f && Engine.Services.Random.value < 0.5f)
                     {
                         Set(EnemyState.Cover);
                         coverTimer = 2.5f;

@@ -1,6 +1,21 @@
 using System;
-using Engine;
-
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 namespace Kits.Character
 {
     public enum ShotResult { Fired, Cooling, Empty, Reloading, Holstered }
@@ -171,7 +186,7 @@ namespace Kits.Character
         {
             float half = spread * spreadScale;
             if (half <= 0f) return aimDir.normalized;
-            Vector2 c = Engine.Random.insideUnitCircle * MathF.Tan(half * Mathf.Deg2Rad);
+            Vector2 c = Engine.Services.Random.insideUnitCircle * MathF.Tan(half * Mathf.Deg2Rad);
             Vector3 f = aimDir.normalized;
             Vector3 side = Vector3.Cross(Vector3.up, f);
             if (side.sqrMagnitude < 1e-6f) side = Vector3.right;

@@ -1,6 +1,21 @@
 using System;
-using Engine;
-
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 namespace Kits.Character
 {
     // The bot with a sniper rifle: it looks through the scope, lets the aim settle before the one shot,
@@ -104,7 +119,7 @@ namespace Kits.Character
                 // The shot has gone (or this is the first look): the next one needs a settled aim again.
                 shotsSeen = me.ShotsFired;
                 steadyFor = 0f;
-                settleNeeded = personLike ? Engine.Random.Range(personSettleMin, personSettleMax) : settleTime;
+                settleNeeded = personLike ? Engine.Services.Random.Range(personSettleMin, personSettleMax) : settleTime;
             }
             if (firing) { SetFire(false); return; }
 

@@ -1,5 +1,21 @@
 using System;
-using Engine;
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 using Kits.Navigation;
 
 namespace Kits.Character
@@ -414,7 +430,7 @@ namespace Kits.Character
             EnemyAI? seen = NearestInView(me, rig);
             if (seen != null)
             {
-                if (seen != target) reactionLeft = Engine.Random.Range(reactionMin, reactionMax);
+                if (seen != target) reactionLeft = Engine.Services.Random.Range(reactionMin, reactionMax);
                 target = seen;
                 objectTarget = null;
                 lastSeen = seen.transform.position;
@@ -429,7 +445,7 @@ namespace Kits.Character
             Transform? thing = ObjectInView(rig);
             if (thing != null)
             {
-                if (thing != objectTarget) reactionLeft = Engine.Random.Range(reactionMin, reactionMax);
+                if (thing != objectTarget) reactionLeft = Engine.Services.Random.Range(reactionMin, reactionMax);
                 objectTarget = thing;
                 lastSeen = thing.position;
                 hasLastSeen = true;
@@ -537,7 +553,7 @@ namespace Kits.Character
         {
             NavigationWorld? nav = NavigationWorld.Current;
             Bounds b = nav != null ? nav.area : new Bounds(me.transform.position, new Vector3(40f, 4f, 40f));
-            wanderPoint = new Vector3(Engine.Random.Range(b.min.x + 4f, b.max.x - 4f), 0f, Engine.Random.Range(b.min.z + 4f, b.max.z - 4f));
+            wanderPoint = new Vector3(Engine.Services.Random.Range(b.min.x + 4f, b.max.x - 4f), 0f, Engine.Services.Random.Range(b.min.z + 4f, b.max.z - 4f));
             hasWanderPoint = true;
         }
 
@@ -549,7 +565,7 @@ namespace Kits.Character
             {
                 errorTimer = 0.5f;
                 // Sum of two uniforms: small errors often, large ones seldom.
-                aimErrorNow = new Vector2(Engine.Random.Range(-1f, 1f) + Engine.Random.Range(-1f, 1f), Engine.Random.Range(-1f, 1f) + Engine.Random.Range(-1f, 1f)) * (aimErrorDegrees * 0.7f);
+                aimErrorNow = new Vector2(Engine.Services.Random.Range(-1f, 1f) + Engine.Services.Random.Range(-1f, 1f), Engine.Services.Random.Range(-1f, 1f) + Engine.Services.Random.Range(-1f, 1f)) * (aimErrorDegrees * 0.7f);
             }
             // The hand's error and speed are mouse movements: aiming and the scope slow the view, so both shrink.
             float hand = rig.ZoomLookMultiplier;

@@ -1,5 +1,20 @@
-using Engine;
-
+using Engine.Audio;
+using Engine.Automation;
+using Engine.Host;
+using Engine.InputHandling;
+using Engine.Lifecycle;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.PhysicsSystem;
+using Engine.Rendering;
+using Engine.Rendering.Animation;
+using Engine.Rendering.Effects;
+using Engine.Rendering.Scene3D;
+using Engine.Rendering.Timing;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Engine.UI.Gui;
 namespace Kits.Touch
 {
     /// <summary>
@@ -51,7 +66,7 @@ namespace Kits.Touch
             int n = Input.touchCount;
             for (int i = 0; i < n; i++)
             {
-                Engine.Touch t = Input.GetTouch(i);
+                Engine.InputHandling.Touch t = Input.GetTouch(i);
                 if (t.fingerId == 0 && !mouseIsTouch) continue;
                 var p = new Vector2(t.position.x, Screen.height - t.position.y);
                 if (finger < 0 && t.phase == TouchPhase.Began && ScreenArea.Contains(p))

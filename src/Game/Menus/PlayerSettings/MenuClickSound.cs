@@ -1,0 +1,20 @@
+namespace Game.Menus.PlayerSettings
+{
+    /// <summary>
+    /// Where the settings panel's button click goes. The sound player connects <see cref="Hook"/> when it
+    /// starts (it should play its click only when sound is on); until then the click is silent. A failing
+    /// sound never reaches the player: it is logged.
+    /// </summary>
+    public static class MenuClickSound
+    {
+        public static Action? Hook;
+
+        public static void Play()
+        {
+            Action? hook = Hook;
+            if (hook == null) return;
+            try { hook(); }
+            catch (Exception e) { Debug.LogWarning("Button click sound failed: " + e.Message); }
+        }
+    }
+}

@@ -1,0 +1,55 @@
+namespace Game.Monetization
+{
+    /// <summary>Shows the house interstitial: a copy of the display template with a picked entry.</summary>
+    public class CustomAdsController : MonoBehaviour
+    {
+        static CustomAdsController? _Instance;
+        public static bool isCreated = false;
+        public Template? adsDisplayTemplate;
+        public CustomAdsData[] adsData = Array.Empty<CustomAdsData>();
+        public int showCustomAdsIfNoAdsAvailable = 0;
+
+        public static CustomAdsController? Instance
+        {
+            get
+            {
+                if (_Instance == null) _Instance = FindObjectOfType<CustomAdsController>();
+                return _Instance;
+            }
+        }
+
+        protected override void Awake()
+        {
+            if (isCreated)
+            {
+                Destroy(gameObject);
+                return;
+            }
+            DontDestroyOnLoad(gameObject);
+            if (_Instance == null) _Instance = this;
+            isCreated = true;
+        }
+
+        /// <summary>Shows the house interstitial on every second call, starting with the first.</summary>
+        public void ShowCustomBannerAdIfNoAds()
+        {
+            showCustomAdsIfNoAdsAvailable--;
+            if (showCustomAdsIfNoAdsAvailable <= 0)
+            {
+                ShowAd();
+                showCustomAdsIfNoAdsAvailable = AdDraws.Range(2, 3);
+            }
+        }
+
+        public void ShowAd()
+        {
+            CustomAdsData? pick = HouseAdPick.Pick(adsData);
+            if (pick == null || adsDisplayTemplate == null) return;
+            GameObject shown = Instantiate(adsDisplayTemplate);
+            CustomAdsURL? display = shown.GetComponentInChildren<CustomAdsURL>(true);
+            if (display == null) return;
+            display.UpdateGraphicImage(pick.gameSourceImage);
+            display.url = pick.urlGameLink;
+        }
+    }
+}

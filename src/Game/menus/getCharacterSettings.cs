@@ -1,8 +1,0 @@
-namespace Game
-{
-    /// <summary>Dresses the level's player character in the stored look when the level creates it.</summary>
-    public class getCharacterSettings : CharacterLookBody
-    {
-        protected override void Awake() => ApplyStored();
-    }
-}

@@ -1,8 +1,0 @@
-namespace Game
-{
-    /// <summary>A bomb site the player can stand at and plant or defuse by holding the planting button.</summary>
-    public interface IPlantingSite
-    {
-        bool startPlanting { get; set; }
-    }
-}

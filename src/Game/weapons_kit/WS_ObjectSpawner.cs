@@ -1,5 +1,0 @@
-namespace Game
-{
-    /// <summary>A marker for spawn places; it does nothing by itself.</summary>
-    public class WS_ObjectSpawner : MonoBehaviour { }
-}

@@ -1,0 +1,4 @@
+namespace Engine.UI.Events
+{
+    public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData eventData); }
+}

@@ -1,0 +1,4 @@
+namespace Engine.UI.Events
+{
+    public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(BaseEventData eventData); }
+}

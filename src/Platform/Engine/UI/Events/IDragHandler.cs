@@ -1,0 +1,4 @@
+namespace Engine.UI.Events
+{
+    public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData eventData); }
+}

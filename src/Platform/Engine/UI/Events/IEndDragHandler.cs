@@ -1,0 +1,4 @@
+namespace Engine.UI.Events
+{
+    public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
+}

@@ -1,0 +1,4 @@
+namespace Engine.UI.Events
+{
+    public interface IInitializePotentialDragHandler : IEventSystemHandler { void OnInitializePotentialDrag(PointerEventData eventData); }
+}

@@ -1,0 +1,4 @@
+namespace Engine.UI.Events
+{
+    public interface IMoveHandler : IEventSystemHandler { void OnMove(AxisEventData eventData); }
+}

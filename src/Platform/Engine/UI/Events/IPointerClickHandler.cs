@@ -1,0 +1,4 @@
+namespace Engine.UI.Events
+{
+    public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClick(PointerEventData eventData); }
+}

@@ -1,0 +1,4 @@
+namespace Engine.UI.Events
+{
+    public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData eventData); }
+}

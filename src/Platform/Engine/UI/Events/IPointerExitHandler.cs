@@ -1,0 +1,4 @@
+namespace Engine.UI.Events
+{
+    public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData eventData); }
+}

@@ -1,0 +1,4 @@
+namespace Engine.UI.Events
+{
+    public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData eventData); }
+}

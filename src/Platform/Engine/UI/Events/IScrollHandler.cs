@@ -1,0 +1,4 @@
+namespace Engine.UI.Events
+{
+    public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }
+}

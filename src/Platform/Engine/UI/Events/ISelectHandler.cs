@@ -1,0 +1,4 @@
+namespace Engine.UI.Events
+{
+    public interface ISelectHandler : IEventSystemHandler { void OnSelect(BaseEventData eventData); }
+}

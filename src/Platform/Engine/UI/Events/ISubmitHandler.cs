@@ -1,0 +1,4 @@
+namespace Engine.UI.Events
+{
+    public interface ISubmitHandler : IEventSystemHandler { void OnSubmit(BaseEventData eventData); }
+}

@@ -1,0 +1,7 @@
+namespace Engine.UI.Layout
+{
+    public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+    {
+        internal override int MainAxis => 0;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Engine.UI
+{
+    /// <summary>Insets in pixels.</summary>
+    public sealed class RectOffset
+    {
+        public RectOffset() { }
+        public RectOffset(int left, int right, int top, int bottom) { this.left = left; this.right = right; this.top = top; this.bottom = bottom; }
+        public int left { get; set; }
+        public int right { get; set; }
+        public int top { get; set; }
+        public int bottom { get; set; }
+        public int horizontal => left + right;
+        public int vertical => top + bottom;
+        public Rect Remove(Rect r) => new(r.x + left, r.y + top, r.width - horizontal, r.height - vertical);
+    }
+}

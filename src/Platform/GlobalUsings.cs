@@ -1,0 +1,23 @@
+// Every engine room sees the others; the kits reach them the same way.
+global using Engine.Audio;
+global using Engine.Automation;
+global using Engine.Host;
+global using Engine.InputHandling;
+global using Engine.Lifecycle;
+global using Engine.Mathematics;
+global using Engine.Net;
+global using Engine.Objects;
+global using Engine.PhysicsSystem;
+global using Engine.Rendering;
+global using Engine.Rendering.Animation;
+global using Engine.Rendering.Effects;
+global using Engine.Rendering.Scene3D;
+global using Engine.Rendering.Timing;
+global using Engine.Scenes;
+global using Engine.Services;
+global using Engine.UI;
+global using Engine.UI.Events;
+global using Engine.UI.Gui;
+global using Engine.UI.Layout;
+global using Random = Engine.Services.Random;
+global using Debug = Engine.Services.Debug;

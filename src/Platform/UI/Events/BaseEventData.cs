@@ -1,9 +1,0 @@
-namespace Engine.UI
-{
-    /// <summary>A submit or move from the keyboard or gamepad.</summary>
-    public sealed class BaseEventData
-    {
-        public bool used;
-        public void Use() => used = true;
-    }
-}

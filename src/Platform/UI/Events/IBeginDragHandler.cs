@@ -1,4 +1,0 @@
-namespace Engine.UI
-{
-    public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData eventData); }
-}

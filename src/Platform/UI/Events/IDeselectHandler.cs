@@ -1,4 +1,0 @@
-namespace Engine.UI
-{
-    public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(BaseEventData eventData); }
-}

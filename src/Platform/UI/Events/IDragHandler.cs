@@ -1,4 +1,0 @@
-namespace Engine.UI
-{
-    public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData eventData); }
-}

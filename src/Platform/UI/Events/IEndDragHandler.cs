@@ -1,4 +1,0 @@
-namespace Engine.UI
-{
-    public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
-}

@@ -1,4 +1,0 @@
-namespace Engine.UI
-{
-    public interface IEventSystemHandler { }
-}

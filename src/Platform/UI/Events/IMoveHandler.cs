@@ -1,4 +1,0 @@
-namespace Engine.UI
-{
-    public interface IMoveHandler : IEventSystemHandler { void OnMove(AxisEventData eventData); }
-}

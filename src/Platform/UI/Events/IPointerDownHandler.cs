@@ -1,4 +1,0 @@
-namespace Engine.UI
-{
-    public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData eventData); }
-}

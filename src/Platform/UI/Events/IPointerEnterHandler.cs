@@ -1,4 +1,0 @@
-namespace Engine.UI
-{
-    public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData eventData); }
-}

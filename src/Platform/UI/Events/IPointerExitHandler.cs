@@ -1,4 +1,0 @@
-namespace Engine.UI
-{
-    public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData eventData); }
-}

@@ -1,4 +1,0 @@
-namespace Engine.UI
-{
-    public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData eventData); }
-}

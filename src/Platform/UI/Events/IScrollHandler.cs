@@ -1,4 +1,0 @@
-namespace Engine.UI
-{
-    public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }
-}

@@ -1,4 +1,0 @@
-namespace Engine.UI
-{
-    public interface ISelectHandler : IEventSystemHandler { void OnSelect(BaseEventData eventData); }
-}
