@@ -19,8 +19,8 @@ using Engine.Scenes;
 using Engine.Services;
 using Engine.UI;
 using Engine.UI.Gui;
-using Rl = Raylib_cs;
 using NV2 = System.Numerics.Vector2;
+using Rl = Raylib_cs;
 
 namespace Bench
 {

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Content.Loaders;
 using Engine.Audio;
 using Engine.Automation;
 using Engine.Host;
@@ -26,7 +27,6 @@ using Game.Monetization;
 using Game.Objectives;
 using Game.Progression;
 using Game.WeaponSystem;
-using Content.Loaders;
 using Kits.Character;
 
 namespace Bench

@@ -26,5 +26,5 @@ global using Game.Monetization;
 global using Game.Objectives;
 global using Game.Progression;
 global using Game.WeaponSystem;
-global using Random = Engine.Services.Random;
 global using Debug = Engine.Services.Debug;
+global using Random = Engine.Services.Random;

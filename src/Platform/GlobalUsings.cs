@@ -19,5 +19,5 @@ global using Engine.UI;
 global using Engine.UI.Events;
 global using Engine.UI.Gui;
 global using Engine.UI.Layout;
-global using Random = Engine.Services.Random;
 global using Debug = Engine.Services.Debug;
+global using Random = Engine.Services.Random;

@@ -113,15 +113,15 @@ namespace Headless.Tests
             switch (fault)
             {
                 case "parent-not-writable":
-                {
-                    string parent = Path.Combine(dir, "locked");
-                    Directory.CreateDirectory(parent);
-                    Mode(parent, 0x16D);   // r-x for everyone
-                    var (code, _, stderr) = ProcessRun.Run(true, "--headless", "--scene", "Example", "--data-dir", Path.Combine(parent, "data"));
-                    Assert.Equal(HeadlessRun.StartFailed, code);
-                    Assert.StartsWith("the data folder ", Only(stderr));
-                    return;
-                }
+                    {
+                        string parent = Path.Combine(dir, "locked");
+                        Directory.CreateDirectory(parent);
+                        Mode(parent, 0x16D);   // r-x for everyone
+                        var (code, _, stderr) = ProcessRun.Run(true, "--headless", "--scene", "Example", "--data-dir", Path.Combine(parent, "data"));
+                        Assert.Equal(HeadlessRun.StartFailed, code);
+                        Assert.StartsWith("the data folder ", Only(stderr));
+                        return;
+                    }
                 case "save-unreadable":
                     Directory.CreateDirectory(data);
                     Mode(data, 0x1FF);

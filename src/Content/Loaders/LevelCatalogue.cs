@@ -1,6 +1,6 @@
 using System.IO;
-using Content.Scenes;
 using System.Text.Json;
+using Content.Scenes;
 
 namespace Content.Loaders
 {

@@ -1,10 +1,10 @@
+using Engine.UI;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 using Kits.Character;
 using Kits.Indicators;
 using Kits.Minimap;
 using Kits.Touch;
-using Engine.UI;
-using Engine.UI.Events;
-using Engine.UI.Layout;
 namespace Content.Scenes
 {
     /// <summary>The KitRange player: character, camera rig, HUD and on-screen controls.</summary>

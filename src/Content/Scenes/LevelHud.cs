@@ -60,8 +60,14 @@ namespace Content.Scenes
             // The last two enemies are marked in view too: a newcomer loses them behind cover.
             indicators.indicatorStyles.Add(new IndicatorStyle
             {
-                name = "Enemy", arrowSprite = Sprites.Arrow, color = new Color(0.95f, 0.25f, 0.2f), size = 30f,
-                onScreenSprite = Sprites.Arrow, onScreenRotation = 180f, showOnScreenWhenAtMost = 2, height = 2.5f,
+                name = "Enemy",
+                arrowSprite = Sprites.Arrow,
+                color = new Color(0.95f, 0.25f, 0.2f),
+                size = 30f,
+                onScreenSprite = Sprites.Arrow,
+                onScreenRotation = 180f,
+                showOnScreenWhenAtMost = 2,
+                height = 2.5f,
             });
             indicators.indicatorStyles.Add(new IndicatorStyle { name = "Bomb", arrowSprite = Sprites.Arrow, color = new Color(1f, 0.45f, 0.05f), size = 40f, showOnScreen = true, onScreenSprite = Sprites.Grenade });
             indicators.indicatorStyles.Add(new IndicatorStyle { name = "Objective", arrowSprite = Sprites.Arrow, color = new Color(0.3f, 0.9f, 0.4f), size = 36f, showOnScreen = true, onScreenSprite = Sprites.Star });

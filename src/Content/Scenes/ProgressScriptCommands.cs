@@ -31,15 +31,15 @@ namespace Content.Scenes
                 case "grenades": StoreCheckout.TryBuyGrenadePack(); break;
                 case "armor": StoreCheckout.TryBuyArmorPack(); break;
                 case "weapon":
-                {
-                    WeaponsStoreController store = WeaponsStoreController.Instance;
-                    WeaponsStoreController.Weapons? cheapest = null;
-                    foreach (WeaponsStoreController.Weapons w in store.AllWeapons)
-                        if (store.GetWeaponStatus(w.WeaponName) != WeaponsStoreController.Owned && (cheapest == null || w.Price < cheapest.Price))
-                            cheapest = w;
-                    if (cheapest != null) StoreCheckout.TryBuyWeapon(cheapest.WeaponName);
-                    break;
-                }
+                    {
+                        WeaponsStoreController store = WeaponsStoreController.Instance;
+                        WeaponsStoreController.Weapons? cheapest = null;
+                        foreach (WeaponsStoreController.Weapons w in store.AllWeapons)
+                            if (store.GetWeaponStatus(w.WeaponName) != WeaponsStoreController.Owned && (cheapest == null || w.Price < cheapest.Price))
+                                cheapest = w;
+                        if (cheapest != null) StoreCheckout.TryBuyWeapon(cheapest.WeaponName);
+                        break;
+                    }
                 default: return ScriptResult.Fail("buy needs grenades, armor or weapon");
             }
             return ScriptResult.Done;

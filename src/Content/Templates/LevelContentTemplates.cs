@@ -76,7 +76,7 @@ namespace Content.Templates
             if (bot != null) bot.preferSniper = true;
         }
 
-                static Vector3 ToVector(float[] p) => new(p[0], p[1], p[2]);
+        static Vector3 ToVector(float[] p) => new(p[0], p[1], p[2]);
 
         /// <summary>The briefing shown before play; its button starts the level.</summary>
         static GameObject BuildPreview(GameObject root, _LevelManager manager, LevelData d)

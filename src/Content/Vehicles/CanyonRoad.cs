@@ -10,18 +10,33 @@ namespace Content.Vehicles
         public static LevelTheme Theme() => new()
         {
             SceneName = SceneName,
-            Ground = new Color(0.62f, 0.42f, 0.3f), GroundDetail = new Color(0.5f, 0.33f, 0.24f),
-            Wall = new Color(0.66f, 0.36f, 0.24f), WallTrim = new Color(0.52f, 0.28f, 0.19f), Roof = new Color(0.58f, 0.33f, 0.22f),
-            Cover = new Color(0.56f, 0.42f, 0.32f), CoverDetail = new Color(0.46f, 0.34f, 0.26f),
-            Prop = new Color(0.3f, 0.22f, 0.16f), Accent = new Color(0.48f, 0.26f, 0.18f),
-            SkyTop = new Color(0.32f, 0.52f, 0.82f), SkyBottom = new Color(0.95f, 0.78f, 0.6f),
-            Fog = new Color(0.86f, 0.7f, 0.56f), Ambient = new Color(0.48f, 0.4f, 0.36f),
-            Sun = new Color(1f, 0.9f, 0.75f), SunIntensity = 1.05f, SunPitch = 48f, SunYaw = -60f, FogStart = 60f, FogEnd = 210f,
+            Ground = new Color(0.62f, 0.42f, 0.3f),
+            GroundDetail = new Color(0.5f, 0.33f, 0.24f),
+            Wall = new Color(0.66f, 0.36f, 0.24f),
+            WallTrim = new Color(0.52f, 0.28f, 0.19f),
+            Roof = new Color(0.58f, 0.33f, 0.22f),
+            Cover = new Color(0.56f, 0.42f, 0.32f),
+            CoverDetail = new Color(0.46f, 0.34f, 0.26f),
+            Prop = new Color(0.3f, 0.22f, 0.16f),
+            Accent = new Color(0.48f, 0.26f, 0.18f),
+            SkyTop = new Color(0.32f, 0.52f, 0.82f),
+            SkyBottom = new Color(0.95f, 0.78f, 0.6f),
+            Fog = new Color(0.86f, 0.7f, 0.56f),
+            Ambient = new Color(0.48f, 0.4f, 0.36f),
+            Sun = new Color(1f, 0.9f, 0.75f),
+            SunIntensity = 1.05f,
+            SunPitch = 48f,
+            SunYaw = -60f,
+            FogStart = 60f,
+            FogEnd = 210f,
             // Red and orange are the rock's own colours: magenta is the one warm hue the canyon lacks.
             Jackets = new EnemyJackets
             {
-                Rifleman = new Color(0.86f, 0.05f, 0.62f), Smg = new Color(0.95f, 0.12f, 0.78f),
-                Sniper = new Color(0.7f, 0.05f, 0.72f), Heavy = new Color(0.6f, 0.03f, 0.46f), Glow = 0.35f,
+                Rifleman = new Color(0.86f, 0.05f, 0.62f),
+                Smg = new Color(0.95f, 0.12f, 0.78f),
+                Sniper = new Color(0.7f, 0.05f, 0.72f),
+                Heavy = new Color(0.6f, 0.03f, 0.46f),
+                Glow = 0.35f,
             },
         };
 

@@ -17,8 +17,8 @@ using Engine.Scenes;
 using Engine.Services;
 using Engine.UI;
 using Engine.UI.Gui;
-using Rl = Raylib_cs;
 using NVector2 = System.Numerics.Vector2;
+using Rl = Raylib_cs;
 
 namespace Desktop.Rendering
 {
@@ -157,8 +157,10 @@ namespace Desktop.Rendering
                 var np = new Rl.NPatchInfo
                 {
                     Source = Rl4(src),
-                    Left = (int)(border.x * scale), Bottom = (int)(border.y * scale),
-                    Right = (int)(border.z * scale), Top = (int)(border.w * scale),
+                    Left = (int)(border.x * scale),
+                    Bottom = (int)(border.y * scale),
+                    Right = (int)(border.z * scale),
+                    Top = (int)(border.w * scale),
                     Layout = Rl.NPatchLayout.NinePatch,
                 };
                 Rl.Raylib.DrawTextureNPatch(tex, np, centred, origin, c.Rotation, tint);

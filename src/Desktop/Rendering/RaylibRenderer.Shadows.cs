@@ -17,8 +17,8 @@ using Engine.Scenes;
 using Engine.Services;
 using Engine.UI;
 using Engine.UI.Gui;
-using Rl = Raylib_cs;
 using NMatrix = System.Numerics.Matrix4x4;
+using Rl = Raylib_cs;
 
 namespace Desktop.Rendering
 {
@@ -135,8 +135,13 @@ namespace Desktop.Rendering
             Quaternion rot = Quaternion.LookRotation(dir, MathF.Abs(dir.y) > 0.99f ? Vector3.forward : Vector3.up);
             var view = new CameraView
             {
-                Position = area.Centre - dir * SunDistance, Rotation = rot, Orthographic = true, OrthographicSize = area.Radius,
-                Aspect = 1f, Near = 1f, Far = SunDistance * 2f,
+                Position = area.Centre - dir * SunDistance,
+                Rotation = rot,
+                Orthographic = true,
+                OrthographicSize = area.Radius,
+                Aspect = 1f,
+                Near = 1f,
+                Far = SunDistance * 2f,
             };
             NMatrix proj = RaylibConvert.Projection(view), lightView = RaylibConvert.View(view.Position, rot);
 

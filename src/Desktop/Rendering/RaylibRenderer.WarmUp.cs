@@ -83,8 +83,15 @@ namespace Desktop.Rendering
             f.ShadowArea = new ShadowArea { Centre = Vector3.zero, Radius = 10f, Size = q.ShadowMapSize };
             f.View = new CameraView
             {
-                Position = new Vector3(0f, 0f, -3f), Rotation = Quaternion.identity, FieldOfView = 60f, Near = 0.1f, Far = 50f,
-                Aspect = 1f, PixelRect = new Rect(0, 0, 8, 8), ClearFlags = CameraClearFlags.Skybox, Background = Color.black,
+                Position = new Vector3(0f, 0f, -3f),
+                Rotation = Quaternion.identity,
+                FieldOfView = 60f,
+                Near = 0.1f,
+                Far = 50f,
+                Aspect = 1f,
+                PixelRect = new Rect(0, 0, 8, 8),
+                ClearFlags = CameraClearFlags.Skybox,
+                Background = Color.black,
             };
             System.Numerics.Matrix4x4 at = System.Numerics.Matrix4x4.Identity;
             foreach (Engine.Rendering.Scene3D.Material m in new[] { plain, textured, flat })

@@ -17,8 +17,8 @@ using Engine.Scenes;
 using Engine.Services;
 using Engine.UI;
 using Engine.UI.Gui;
-using Rl = Raylib_cs;
 using NVector3 = System.Numerics.Vector3;
+using Rl = Raylib_cs;
 
 namespace Desktop.Rendering
 {

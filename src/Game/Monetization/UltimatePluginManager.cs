@@ -230,12 +230,12 @@ namespace Game.Monetization
                     ResultScreenSucceeded();
                     break;
                 case BaseUI.UnlockLevelVideo:
-                {
-                    MissionManager? missions = MissionManager.Instance;
-                    if (missions != null) missions.SetNextLevel();
-                    ResultScreenSucceeded();
-                    break;
-                }
+                    {
+                        MissionManager? missions = MissionManager.Instance;
+                        if (missions != null) missions.SetNextLevel();
+                        ResultScreenSucceeded();
+                        break;
+                    }
                 case "FreeCash":
                     AddCoins(FreeCashAmount);
                     break;
@@ -250,12 +250,12 @@ namespace Game.Monetization
                     }
                     break;
                 case "Grenade":
-                {
-                    GiveGrenades(2);
-                    InGameUIController? hud = FindObjectOfType<InGameUIController>();
-                    if (hud != null) hud.OpenVideoSuccessful();
-                    break;
-                }
+                    {
+                        GiveGrenades(2);
+                        InGameUIController? hud = FindObjectOfType<InGameUIController>();
+                        if (hud != null) hud.OpenVideoSuccessful();
+                        break;
+                    }
                 case "WatchVideoForGranades":
                     GiveGrenades(3);
                     ResultScreenSucceeded();

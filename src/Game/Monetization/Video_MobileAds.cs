@@ -112,17 +112,17 @@ namespace Game.Monetization
                     Debug.LogWarning("The ad did not finish due to an error.");
                     break;
                 case ShowResult.Skipped:
-                {
-                    UltimatePluginManager? m = UltimatePluginManager.Instance;
-                    if (m != null) m.OpenAdSkippedPopUp(UltimatePluginManager.SkippedVideoMessage);
-                    break;
-                }
+                    {
+                        UltimatePluginManager? m = UltimatePluginManager.Instance;
+                        if (m != null) m.OpenAdSkippedPopUp(UltimatePluginManager.SkippedVideoMessage);
+                        break;
+                    }
                 case ShowResult.Finished:
-                {
-                    UltimatePluginManager? m = UltimatePluginManager.Instance;
-                    if (m != null) m.OnVideoComplete(rewardType);
-                    break;
-                }
+                    {
+                        UltimatePluginManager? m = UltimatePluginManager.Instance;
+                        if (m != null) m.OnVideoComplete(rewardType);
+                        break;
+                    }
             }
         }
 

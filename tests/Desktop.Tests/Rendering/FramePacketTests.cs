@@ -1,4 +1,3 @@
-using Tests.Shared;
 using System;
 using System.Linq;
 using Engine.Audio;
@@ -18,6 +17,7 @@ using Engine.Scenes;
 using Engine.Services;
 using Engine.UI;
 using Engine.UI.Gui;
+using Tests.Shared;
 using Xunit;
 
 namespace Desktop.Tests.Rendering

@@ -1,4 +1,3 @@
-using Tests.Shared;
 using System;
 using Engine.Audio;
 using Engine.Automation;
@@ -17,6 +16,7 @@ using Engine.Scenes;
 using Engine.Services;
 using Engine.UI;
 using Engine.UI.Gui;
+using Tests.Shared;
 using Xunit;
 
 namespace Desktop.Tests.Rendering

@@ -103,7 +103,7 @@ namespace Game.Tests.Menus
             Assert.All(parts.Gear, g => Assert.True(g!.activeSelf));
             Assert.False(parts.Glasses.activeSelf);
         }
-    
+
         [Fact]
         public void The_player_of_a_level_scene_is_dressed_from_the_save()
         {

@@ -84,22 +84,22 @@ namespace Game.Tests.Monetization
                     case "/toftp": await Raw(s, "HTTP/1.1 301 Moved\r\nLocation: ftp://127.0.0.1/doc.xml\r\nContent-Length: 0\r\n\r\n"); break;
                     case "/togood": await Raw(s, "HTTP/1.1 302 Found\r\nLocation: /good.xml\r\nContent-Length: 0\r\n\r\n"); break;
                     case "/huge.xml":
-                    {
-                        // 20 MB announced and sent for as long as the client reads.
-                        await Raw(s, "HTTP/1.1 200 OK\r\nContent-Type: text/xml\r\nContent-Length: 20971520\r\n\r\n");
-                        byte[] chunk = new byte[64 * 1024];
-                        Array.Fill(chunk, (byte)' ');
-                        for (int sent = 0; sent < 20971520; sent += chunk.Length) await s.WriteAsync(chunk, stop.Token);
-                        break;
-                    }
+                        {
+                            // 20 MB announced and sent for as long as the client reads.
+                            await Raw(s, "HTTP/1.1 200 OK\r\nContent-Type: text/xml\r\nContent-Length: 20971520\r\n\r\n");
+                            byte[] chunk = new byte[64 * 1024];
+                            Array.Fill(chunk, (byte)' ');
+                            for (int sent = 0; sent < 20971520; sent += chunk.Length) await s.WriteAsync(chunk, stop.Token);
+                            break;
+                        }
                     case "/huge-chunked.xml":
-                    {
-                        await Raw(s, "HTTP/1.1 200 OK\r\nContent-Type: text/xml\r\nTransfer-Encoding: chunked\r\n\r\n");
-                        byte[] chunk = Encoding.ASCII.GetBytes("10000\r\n" + new string(' ', 0x10000) + "\r\n");
-                        for (int i = 0; i < 320; i++) await s.WriteAsync(chunk, stop.Token);
-                        await Raw(s, "0\r\n\r\n");
-                        break;
-                    }
+                        {
+                            await Raw(s, "HTTP/1.1 200 OK\r\nContent-Type: text/xml\r\nTransfer-Encoding: chunked\r\n\r\n");
+                            byte[] chunk = Encoding.ASCII.GetBytes("10000\r\n" + new string(' ', 0x10000) + "\r\n");
+                            for (int i = 0; i < 320; i++) await s.WriteAsync(chunk, stop.Token);
+                            await Raw(s, "0\r\n\r\n");
+                            break;
+                        }
                     case "/silent":
                         lock (held) held.Add(c);
                         return;

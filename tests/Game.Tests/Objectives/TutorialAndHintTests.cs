@@ -205,7 +205,7 @@ namespace Game.Tests.Objectives
             Assert.Equal(skip, g.Skip.activeSelf);
             Assert.True(g.Inst1.activeSelf);
         }
-    
+
         [Fact]
         public void Aiming_counts_only_two_seconds_after_the_cover_point_was_reached()
         {

@@ -14,8 +14,8 @@ using Engine.Rendering.Timing;
 using Engine.Scenes;
 using Engine.Services;
 using Engine.UI;
-using Engine.UI.Gui;
 using Engine.UI.Events;
+using Engine.UI.Gui;
 using Engine.UI.Layout;
 using Xunit;
 

@@ -24,7 +24,11 @@ namespace Platform.Tests.Kits
     {
         static EnemySenses Calm(float dt = 0.1f) => new()
         {
-            deltaTime = dt, alive = true, bulletsLoaded = 10, healthFraction = 1f, arrived = true,
+            deltaTime = dt,
+            alive = true,
+            bulletsLoaded = 10,
+            healthFraction = 1f,
+            arrived = true,
         };
 
         static EnemySenses Seeing(float distance, float dt = 0.1f)

@@ -50,8 +50,13 @@ namespace Platform.Tests.Kits
                 var m = new GameObject("hud").AddComponent<OffScreenIndicatorManager>();
                 m.indicatorStyles.Add(new IndicatorStyle
                 {
-                    name = "Enemy", arrowSprite = arrow, onScreenSprite = icon, onScreenRotation = 180f,
-                    showOnScreenWhenAtMost = atMost, height = 2.5f, size = 30f,
+                    name = "Enemy",
+                    arrowSprite = arrow,
+                    onScreenSprite = icon,
+                    onScreenRotation = 180f,
+                    showOnScreenWhenAtMost = atMost,
+                    height = 2.5f,
+                    size = 30f,
                 });
                 for (int i = 0; i < targets; i++)
                 {

@@ -1,4 +1,3 @@
-using Tests.Shared;
 using System.Collections.Generic;
 using Engine.Audio;
 using Engine.Automation;
@@ -18,6 +17,7 @@ using Engine.Services;
 using Engine.UI;
 using Engine.UI.Gui;
 using Kits.Navigation;
+using Tests.Shared;
 using Xunit;
 
 namespace Platform.Tests.Kits

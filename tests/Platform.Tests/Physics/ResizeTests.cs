@@ -41,42 +41,42 @@ namespace Platform.Tests.Physics
             switch (kind)
             {
                 case "controller":
-                {
-                    var cc = go.AddComponent<CharacterController>();
-                    cc.radius = 0.4f;
-                    // Height first, then centre: two changes per toggle.
-                    s.tall = () => { cc.height = 2f; cc.center = new Vector3(0f, 1f, 0f); };
-                    s.shortened = () => { cc.height = 1.2f; cc.center = new Vector3(0f, 0.6f, 0f); };
-                    s.collider = cc;
-                    break;
-                }
+                    {
+                        var cc = go.AddComponent<CharacterController>();
+                        cc.radius = 0.4f;
+                        // Height first, then centre: two changes per toggle.
+                        s.tall = () => { cc.height = 2f; cc.center = new Vector3(0f, 1f, 0f); };
+                        s.shortened = () => { cc.height = 1.2f; cc.center = new Vector3(0f, 0.6f, 0f); };
+                        s.collider = cc;
+                        break;
+                    }
                 case "capsule":
                 case "capsule on kinematic body":
-                {
-                    var cap = go.AddComponent<CapsuleCollider>();
-                    cap.radius = 0.4f;
-                    s.tall = () => { cap.height = 2f; cap.center = new Vector3(0f, 1f, 0f); };
-                    s.shortened = () => { cap.height = 1.2f; cap.center = new Vector3(0f, 0.6f, 0f); };
-                    if (kind != "capsule") go.AddComponent<Rigidbody>().isKinematic = true;
-                    s.collider = cap;
-                    break;
-                }
+                    {
+                        var cap = go.AddComponent<CapsuleCollider>();
+                        cap.radius = 0.4f;
+                        s.tall = () => { cap.height = 2f; cap.center = new Vector3(0f, 1f, 0f); };
+                        s.shortened = () => { cap.height = 1.2f; cap.center = new Vector3(0f, 0.6f, 0f); };
+                        if (kind != "capsule") go.AddComponent<Rigidbody>().isKinematic = true;
+                        s.collider = cap;
+                        break;
+                    }
                 case "box":
-                {
-                    var box = go.AddComponent<BoxCollider>();
-                    s.tall = () => { box.size = new Vector3(1f, 2f, 1f); box.center = new Vector3(0f, 1f, 0f); };
-                    s.shortened = () => { box.size = new Vector3(1f, 1.2f, 1f); box.center = new Vector3(0f, 0.6f, 0f); };
-                    s.collider = box;
-                    break;
-                }
+                    {
+                        var box = go.AddComponent<BoxCollider>();
+                        s.tall = () => { box.size = new Vector3(1f, 2f, 1f); box.center = new Vector3(0f, 1f, 0f); };
+                        s.shortened = () => { box.size = new Vector3(1f, 1.2f, 1f); box.center = new Vector3(0f, 0.6f, 0f); };
+                        s.collider = box;
+                        break;
+                    }
                 default:
-                {
-                    var ball = go.AddComponent<SphereCollider>();
-                    s.tall = () => { ball.radius = 1f; ball.center = new Vector3(0f, 1f, 0f); };
-                    s.shortened = () => { ball.radius = 0.6f; ball.center = new Vector3(0f, 0.6f, 0f); };
-                    s.collider = ball;
-                    break;
-                }
+                    {
+                        var ball = go.AddComponent<SphereCollider>();
+                        s.tall = () => { ball.radius = 1f; ball.center = new Vector3(0f, 1f, 0f); };
+                        s.shortened = () => { ball.radius = 0.6f; ball.center = new Vector3(0f, 0.6f, 0f); };
+                        s.collider = ball;
+                        break;
+                    }
             }
             s.tall();
             return s;

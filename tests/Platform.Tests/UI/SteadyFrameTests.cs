@@ -1,4 +1,3 @@
-using Tests.Shared;
 using System;
 using Engine.Audio;
 using Engine.Automation;
@@ -16,9 +15,10 @@ using Engine.Rendering.Timing;
 using Engine.Scenes;
 using Engine.Services;
 using Engine.UI;
-using Engine.UI.Gui;
 using Engine.UI.Events;
+using Engine.UI.Gui;
 using Engine.UI.Layout;
+using Tests.Shared;
 using Xunit;
 
 namespace Platform.Tests.UI

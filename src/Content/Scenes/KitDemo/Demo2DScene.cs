@@ -54,7 +54,8 @@ namespace Content.Scenes.KitDemo
                 GameObject crate = KitDemoParts.Block("Crate", Vector3.zero, new Vector3(1.2f, 1.2f, 1.2f), new Color(0.55f, 0.4f, 0.22f), tag: KitDemoParts.EnemyTag);
                 KitDemoParts.Shootable(crate, 40, wreck);
                 return crate;
-            }) { tag = KitDemoParts.EnemyTag };
+            })
+            { tag = KitDemoParts.EnemyTag };
             s.RandomScale = false;
             s.TimeSpawn = 3f;
             s.ObjectCount = 18;

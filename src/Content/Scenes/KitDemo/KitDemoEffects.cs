@@ -68,7 +68,8 @@ namespace Content.Scenes.KitDemo
                 ray.Damage = damage;
                 ray.LifeTime = 0.1f;
                 return go;
-            }) { tag = Tags.Untagged };
+            })
+            { tag = Tags.Untagged };
         }
 
         /// <summary>A muzzle flash: a bright blob and a light that fades within a fraction of a second.</summary>

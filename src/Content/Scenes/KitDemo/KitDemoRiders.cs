@@ -25,7 +25,8 @@ namespace Content.Scenes.KitDemo
                 if (money > 0) go.AddComponent<WS_EnemyDead>().MoneyPlus = money;
                 go.AddComponent<WS_WaypointRider>().movementSpeed = speed;
                 return go;
-            }) { tag = EnemyTag };
+            })
+            { tag = EnemyTag };
         }
 
         /// <summary>The route the riders follow: the scene object "Waypoints" with a child per point, and a road drawn along it.</summary>

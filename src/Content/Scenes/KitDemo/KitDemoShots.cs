@@ -27,7 +27,8 @@ namespace Content.Scenes.KitDemo
                 d.Effect = impact;
                 d.Damage = damage;
                 return go;
-            }) { tag = ShotTag };
+            })
+            { tag = ShotTag };
         }
 
         /// <summary>A rocket with a smoke trail that homes on the launcher's lock and explodes.</summary>
@@ -76,7 +77,8 @@ namespace Content.Scenes.KitDemo
                 d.Explosive = true;
                 d.ExplosionRadius = 6f;
                 return go;
-            }) { tag = ShotTag };
+            })
+            { tag = ShotTag };
         }
 
         /// <summary>An instant beam: the ray shot hits at once and a fading line shows its path.</summary>
@@ -99,7 +101,8 @@ namespace Content.Scenes.KitDemo
                 r.Trail = line;
                 r.Explosion = impact;
                 return go;
-            }) { tag = ShotTag };
+            })
+            { tag = ShotTag };
         }
     }
 }

@@ -64,7 +64,7 @@ namespace Game.Menus.PlayerSettings
             HorizontalRotateSpeed = sensitivity;
             VerticalRotateSpeed = sensitivity / 3f;
         }
-    
+
         /// <summary>NaN and infinities read as the default; anything else is held within the slider's range.</summary>
         public static float Usable(float value) =>
             float.IsFinite(value) ? Math.Clamp(value, MinSensitivity, MaxSensitivity) : DefaultSensitivity;

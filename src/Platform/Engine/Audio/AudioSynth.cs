@@ -247,13 +247,13 @@ namespace Engine.Audio
                         }
                         break;
                     case 6:
-                    {
-                        int inBar = s % stepsPerBar;
-                        if (inBar == 0 || inBar == 4 || (tense && inBar == 6)) Kick(mix, at);
-                        if (inBar == 2 || inBar == 6) Snare(mix, at, noise, tense ? 0.22f : 0.12f);
-                        Hat(mix, at, noise, tense ? 0.07f : (s % 2 == 0 ? 0.05f : 0.03f));
-                        break;
-                    }
+                        {
+                            int inBar = s % stepsPerBar;
+                            if (inBar == 0 || inBar == 4 || (tense && inBar == 6)) Kick(mix, at);
+                            if (inBar == 2 || inBar == 6) Snare(mix, at, noise, tense ? 0.22f : 0.12f);
+                            Hat(mix, at, noise, tense ? 0.07f : (s % 2 == 0 ? 0.05f : 0.03f));
+                            break;
+                        }
                     default:
                         // Pad: the chord, softly, at the start of each bar, one note per part.
                         int k = part - 2;

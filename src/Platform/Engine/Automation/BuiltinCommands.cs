@@ -29,18 +29,18 @@ namespace Engine.Automation
                     return Timeout(c, 1, $"scene '{c.Arg(0)}' (active scene: '{h.ActiveSceneName}')");
 
                 case "wait-object":
-                {
-                    GameObject? go = ObjectLocator.Find(h, c.Arg(0));
-                    if (go is not null && go.activeInHierarchy) return ScriptResult.Done;
-                    return Timeout(c, 1, $"active object '{c.Arg(0)}'");
-                }
+                    {
+                        GameObject? go = ObjectLocator.Find(h, c.Arg(0));
+                        if (go is not null && go.activeInHierarchy) return ScriptResult.Done;
+                        return Timeout(c, 1, $"active object '{c.Arg(0)}'");
+                    }
 
                 case "wait-text":
-                {
-                    string? shown = TextAt(h, c.Arg(0));
-                    if (shown == c.Arg(1)) return ScriptResult.Done;
-                    return Timeout(c, 2, $"text '{c.Arg(1)}' at '{c.Arg(0)}' (shows: {Quote(shown)})");
-                }
+                    {
+                        string? shown = TextAt(h, c.Arg(0));
+                        if (shown == c.Arg(1)) return ScriptResult.Done;
+                        return Timeout(c, 2, $"text '{c.Arg(1)}' at '{c.Arg(0)}' (shows: {Quote(shown)})");
+                    }
 
                 case "timescale":
                     Time.timeScale = (float)c.Number(0);
@@ -55,12 +55,12 @@ namespace Engine.Automation
                     return ExpectObject(h, c.Arg(0), c.Arg(1, "active"));
 
                 case "expect-text":
-                {
-                    string? shown = TextAt(h, c.Arg(0));
-                    return shown == c.Arg(1)
-                        ? ScriptResult.Done
-                        : ScriptResult.Fail($"expected text '{c.Arg(1)}' at '{c.Arg(0)}' but it shows {Quote(shown)}");
-                }
+                    {
+                        string? shown = TextAt(h, c.Arg(0));
+                        return shown == c.Arg(1)
+                            ? ScriptResult.Done
+                            : ScriptResult.Fail($"expected text '{c.Arg(1)}' at '{c.Arg(0)}' but it shows {Quote(shown)}");
+                    }
 
                 case "expect-pref":
                     return ExpectPref(h, c.Arg(0), c.Arg(1));
@@ -74,26 +74,26 @@ namespace Engine.Automation
                         : ScriptResult.Fail($"expected a log line containing '{c.Arg(0)}'");
 
                 case "dump":
-                {
-                    string text = c.Arg(0) == "prefs" ? h.Prefs.Dump() : SceneTreeDump.Write(h);
-                    if (c.Args.Count < 2)
                     {
-                        h.Log.Engine(LogLevel.Info, $"dump {c.Arg(0)}:\n{text}");
-                        Console.Out.Write(text);
+                        string text = c.Arg(0) == "prefs" ? h.Prefs.Dump() : SceneTreeDump.Write(h);
+                        if (c.Args.Count < 2)
+                        {
+                            h.Log.Engine(LogLevel.Info, $"dump {c.Arg(0)}:\n{text}");
+                            Console.Out.Write(text);
+                            return ScriptResult.Done;
+                        }
+                        File.WriteAllText(OutputPath(h, c.Arg(1)), text);
                         return ScriptResult.Done;
                     }
-                    File.WriteAllText(OutputPath(h, c.Arg(1)), text);
-                    return ScriptResult.Done;
-                }
 
                 case "log-prefs":
-                {
-                    // One line the writes before it have reached: a run killed later can be checked against it.
-                    var sb = new System.Text.StringBuilder("prefs:");
-                    foreach (string key in c.Args) sb.Append(' ').Append(key).Append('=').Append(h.Prefs.ValueText(key) ?? "(absent)").Append(';');
-                    h.Log.Always(LogLevel.Info, sb.ToString());
-                    return ScriptResult.Done;
-                }
+                    {
+                        // One line the writes before it have reached: a run killed later can be checked against it.
+                        var sb = new System.Text.StringBuilder("prefs:");
+                        foreach (string key in c.Args) sb.Append(' ').Append(key).Append('=').Append(h.Prefs.ValueText(key) ?? "(absent)").Append(';');
+                        h.Log.Always(LogLevel.Info, sb.ToString());
+                        return ScriptResult.Done;
+                    }
 
                 case "quit":
                     return ScriptResult.Quit(c.Integer(0));

@@ -58,13 +58,13 @@ namespace Engine.Automation
                     case "--size": (c.Width, c.Height) = ParseSize(Value()); break;
                     case "--screenshot": c.ScreenshotFile = Value(); break;
                     case "--seed":
-                    {
-                        string v = Value();
-                        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
-                            throw new CommandLineException($"--seed needs a whole number, not '{v}'");
-                        c.Seed = seed;
-                        break;
-                    }
+                        {
+                            string v = Value();
+                            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                                throw new CommandLineException($"--seed needs a whole number, not '{v}'");
+                            c.Seed = seed;
+                            break;
+                        }
                     case "--ads": c.AdProfile = Value(); break;
                     case "--help": case "-h": c.Help = true; break;
                     default: throw new CommandLineException($"unknown option '{a}'");

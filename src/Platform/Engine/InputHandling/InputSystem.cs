@@ -268,8 +268,13 @@ namespace Engine.InputHandling
                         : d.sqrMagnitude > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
                     touchList.Add(new Touch
                     {
-                        fingerId = 0, position = mousePos, rawPosition = mousePos, deltaPosition = phase == TouchPhase.Began ? Vector2.zero : d,
-                        deltaTime = dt, tapCount = Math.Max(1, mouseTouchTaps), phase = phase,
+                        fingerId = 0,
+                        position = mousePos,
+                        rawPosition = mousePos,
+                        deltaPosition = phase == TouchPhase.Began ? Vector2.zero : d,
+                        deltaTime = dt,
+                        tapCount = Math.Max(1, mouseTouchTaps),
+                        phase = phase,
                     });
                 }
             }
@@ -282,8 +287,13 @@ namespace Engine.InputHandling
                     : d.sqrMagnitude > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
                 touchList.Add(new Touch
                 {
-                    fingerId = kv.Key, position = t.position, rawPosition = t.position, deltaPosition = t.began ? Vector2.zero : d,
-                    deltaTime = dt, tapCount = 1, phase = phase,
+                    fingerId = kv.Key,
+                    position = t.position,
+                    rawPosition = t.position,
+                    deltaPosition = t.began ? Vector2.zero : d,
+                    deltaTime = dt,
+                    tapCount = 1,
+                    phase = phase,
                 });
                 // A finger lifted in the frame it landed still shows Began first, then Ended.
                 if (t.ended && !t.began) endedTouches.Add(kv.Key);

@@ -30,10 +30,15 @@ namespace Engine.InputHandling
         /// <summary>Virtual button name -> key binding action that also drives it.</summary>
         public Dictionary<string, string> KeyboardAliases { get; } = new(StringComparer.Ordinal)
         {
-            ["Fire"] = KeyBindings.Fire, ["Jump"] = KeyBindings.Jump, ["Melee"] = KeyBindings.Melee,
+            ["Fire"] = KeyBindings.Fire,
+            ["Jump"] = KeyBindings.Jump,
+            ["Melee"] = KeyBindings.Melee,
             ["Reload"] = KeyBindings.Reload,
-            ["Grenade"] = KeyBindings.Grenade, ["Crouch"] = KeyBindings.Crouch, ["Use"] = KeyBindings.Use,
-            ["Pause"] = KeyBindings.Pause, ["NextWeapon"] = KeyBindings.NextWeapon,
+            ["Grenade"] = KeyBindings.Grenade,
+            ["Crouch"] = KeyBindings.Crouch,
+            ["Use"] = KeyBindings.Use,
+            ["Pause"] = KeyBindings.Pause,
+            ["NextWeapon"] = KeyBindings.NextWeapon,
         };
 
         public bool ButtonExists(string name) => buttons.ContainsKey(name);

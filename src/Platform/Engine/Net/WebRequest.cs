@@ -23,7 +23,8 @@ namespace Engine.Net
             AllowAutoRedirect = false,
             UseCookies = false,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        }) { Timeout = Timeout.InfiniteTimeSpan };
+        })
+        { Timeout = Timeout.InfiniteTimeSpan };
 
         volatile bool done;
         WebRequestOperation? operation;

@@ -242,8 +242,12 @@ namespace Engine.PhysicsSystem
                 point = (b1.Position.ToE() + b2.Position.ToE()) * 0.5f;
             contactEvents.Add(new ContactEvent
             {
-                a = a, b = b, point = point, normal = normal,
-                va = b1.Velocity.ToE(), vb = b2.Velocity.ToE(),
+                a = a,
+                b = b,
+                point = point,
+                normal = normal,
+                va = b1.Velocity.ToE(),
+                vb = b2.Velocity.ToE(),
             });
         }
 

@@ -846,7 +846,7 @@ namespace Engine.PhysicsSystem
                 else { if (jb.Velocity.LengthSquared() > 0f) jb.Velocity = JVector.Zero; goto rotation; }
                 // Kinematic bodies reach their target through velocity, so what they hit is pushed properly.
                 jb.Velocity = ((target - jb.Position.ToE()) / dt).ToJ();
-                rotation:
+            rotation:
                 if (rb.hasRotateTarget) { jb.Orientation = rb.moveRotation.ToJ(); rb.hasRotateTarget = false; }
                 else if (t.version != rb.seenVersion) jb.Orientation = t.rotation.ToJ();
             }

@@ -56,7 +56,14 @@ namespace Engine.Rendering
         public void AddText(Rect r, string text, Font font, float size, Color c, TextAnchor align, bool wrap = false) =>
             commands.Add(new DrawCommand2D
             {
-                Kind = DrawKind2D.Text, Rect = r, Text = text, Font = font, FontSize = size, Color = c, Alignment = align, Wrap = wrap,
+                Kind = DrawKind2D.Text,
+                Rect = r,
+                Text = text,
+                Font = font,
+                FontSize = size,
+                Color = c,
+                Alignment = align,
+                Wrap = wrap,
             });
 
         public void PushClip(Rect r) => commands.Add(new DrawCommand2D { Kind = DrawKind2D.ClipPush, Rect = r });

@@ -191,9 +191,17 @@ namespace Engine.Rendering
             float far = MathF.Max(cam.nearClipPlane + 0.01f, cam.farClipPlane * q.DrawDistanceScale);
             f.View = new CameraView
             {
-                Position = eye, Rotation = ct.rotation, FieldOfView = cam.fieldOfView, Near = cam.nearClipPlane, Far = far,
-                Orthographic = cam.orthographic, OrthographicSize = cam.orthographicSize, Aspect = cam.aspect,
-                PixelRect = cam.pixelRect, ClearFlags = cam.clearFlags, Background = cam.backgroundColor,
+                Position = eye,
+                Rotation = ct.rotation,
+                FieldOfView = cam.fieldOfView,
+                Near = cam.nearClipPlane,
+                Far = far,
+                Orthographic = cam.orthographic,
+                OrthographicSize = cam.orthographicSize,
+                Aspect = cam.aspect,
+                PixelRect = cam.pixelRect,
+                ClearFlags = cam.clearFlags,
+                Background = cam.backgroundColor,
             };
             Frustum fr = Frustum.FromCamera(cam, far);
             int mask = cam.cullingMask;
@@ -220,8 +228,16 @@ namespace Engine.Rendering
                     Material m = rd.sharedMaterial;
                     float see = rd.seeThrough;
                     if (see >= 0.999f) continue;
-                    var item = new DrawItem { Mesh = mesh, Material = m, Model = model, Distance = (wb.center - eye).sqrMagnitude, Moving = rd.lastMovedAt > double.NegativeInfinity,
-                        Late = wb.extents.x * wb.extents.z > LateArea, SeeThrough = see > 0f ? see : 0f };
+                    var item = new DrawItem
+                    {
+                        Mesh = mesh,
+                        Material = m,
+                        Model = model,
+                        Distance = (wb.center - eye).sqrMagnitude,
+                        Moving = rd.lastMovedAt > double.NegativeInfinity,
+                        Late = wb.extents.x * wb.extents.z > LateArea,
+                        SeeThrough = see > 0f ? see : 0f
+                    };
                     if (m.transparent || see > 0f) f.Transparent.Add(item);
                     else f.Opaque.Add(item);
                     if (q.BlobShadows && q.ShadowMapSize == 0 && rd.shadowCastingMode == ShadowCastingMode.On && rd.lastMovedAt > double.NegativeInfinity)
@@ -352,7 +368,10 @@ namespace Engine.Rendering
                 scores[slot] = score;
                 f.PointLights[slot] = new PointLightData
                 {
-                    Position = p, Color = l.color * l.intensity, Range = l.range, Spot = l.type == LightType.Spot,
+                    Position = p,
+                    Color = l.color * l.intensity,
+                    Range = l.range,
+                    Spot = l.type == LightType.Spot,
                     Direction = l.transform.rotation * Vector3.forward,
                     SpotCos = MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad),
                 };

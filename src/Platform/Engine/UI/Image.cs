@@ -46,7 +46,11 @@ namespace Engine.UI
             {
                 list.Add(new DrawCommand2D
                 {
-                    Kind = DrawKind2D.Sprite, Rect = r, Color = c, Sprite = s ?? Sprites.WhiteSquare, Rotation = rotation,
+                    Kind = DrawKind2D.Sprite,
+                    Rect = r,
+                    Color = c,
+                    Sprite = s ?? Sprites.WhiteSquare,
+                    Rotation = rotation,
                     Fill = fillMethod switch
                     {
                         FillMethod.Horizontal => FillMethod2D.Horizontal,
@@ -66,7 +70,11 @@ namespace Engine.UI
             }
             list.Add(new DrawCommand2D
             {
-                Kind = DrawKind2D.Sprite, Rect = r, Color = c, Sprite = s, Rotation = rotation,
+                Kind = DrawKind2D.Sprite,
+                Rect = r,
+                Color = c,
+                Sprite = s,
+                Rotation = rotation,
                 Sliced = type is Type.Sliced or Type.Tiled,
             });
         }

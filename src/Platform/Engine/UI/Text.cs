@@ -110,8 +110,15 @@ namespace Engine.UI
             if (clip) list.PushClip(r);
             list.Add(new DrawCommand2D
             {
-                Kind = DrawKind2D.Text, Rect = r, Text = DisplayText(), Font = drawFont, FontSize = size * (scale > 0f ? scale : 1f),
-                Color = c, Alignment = alignment, Wrap = horizontalOverflow == HorizontalWrapMode.Wrap, Rotation = rotation,
+                Kind = DrawKind2D.Text,
+                Rect = r,
+                Text = DisplayText(),
+                Font = drawFont,
+                FontSize = size * (scale > 0f ? scale : 1f),
+                Color = c,
+                Alignment = alignment,
+                Wrap = horizontalOverflow == HorizontalWrapMode.Wrap,
+                Rotation = rotation,
             });
             if (clip) list.PopClip();
         }

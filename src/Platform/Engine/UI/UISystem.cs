@@ -505,8 +505,10 @@ namespace Engine.UI
                     axisEvent.used = false;
                     axisEvent.moveVector = dir switch
                     {
-                        MoveDirection.Left => Vector2.left, MoveDirection.Right => Vector2.right,
-                        MoveDirection.Up => Vector2.up, _ => Vector2.down,
+                        MoveDirection.Left => Vector2.left,
+                        MoveDirection.Right => Vector2.right,
+                        MoveDirection.Up => Vector2.up,
+                        _ => Vector2.down,
                     };
                     ExecuteEvents.Execute<IMoveHandler, AxisEventData>(sel, axisEvent, static (h, e) => h.OnMove(e));
                 }

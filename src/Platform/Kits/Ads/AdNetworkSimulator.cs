@@ -113,7 +113,8 @@ namespace Kits.Ads
             {
                 Action? raise = mainPart();
                 if (raise is not null) due.Add(raise);
-            }));
+            }
+        ));
 
         /// <summary>Raises an event on the ad thread at the start of the next frame.</summary>
         public void Raise(Action raise) => Schedule(0, () => raise);

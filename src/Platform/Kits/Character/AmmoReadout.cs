@@ -16,8 +16,8 @@ using Engine.Rendering.Timing;
 using Engine.Scenes;
 using Engine.Services;
 using Engine.UI;
-using Engine.UI.Gui;
 using Engine.UI.Events;
+using Engine.UI.Gui;
 using Engine.UI.Layout;
 namespace Kits.Character
 {

@@ -72,11 +72,11 @@ namespace Kits.Navigation
             int cz0 = Math.Max(0, (int)MathF.Floor((z0 - MinZ) / CellSize));
             int cz1 = Math.Min(Depth - 1, (int)MathF.Floor((z1 - MinZ) / CellSize));
             for (int z = cz0; z <= cz1; z++)
-            for (int x = cx0; x <= cx1; x++)
-            {
-                float px = MinX + (x + 0.5f) * CellSize, pz = MinZ + (z + 0.5f) * CellSize;
-                if (px >= x0 && px <= x1 && pz >= z0 && pz <= z1) walkable[z * Width + x] = false;
-            }
+                for (int x = cx0; x <= cx1; x++)
+                {
+                    float px = MinX + (x + 0.5f) * CellSize, pz = MinZ + (z + 0.5f) * CellSize;
+                    if (px >= x0 && px <= x1 && pz >= z0 && pz <= z1) walkable[z * Width + x] = false;
+                }
             regionsStale = true;
         }
 
@@ -171,15 +171,15 @@ namespace Kits.Navigation
             for (int r = 1; r <= maxRing; r++)
             {
                 for (int dz = -r; dz <= r; dz++)
-                for (int dx = -r; dx <= r; dx++)
-                {
-                    if (Math.Abs(dx) != r && Math.Abs(dz) != r) continue;
-                    int x = cx + dx, z = cz + dz;
-                    if (!IsWalkable(x, z)) continue;
-                    Vector3 c = CellCenter(x, z);
-                    float d = (c.x - p.x) * (c.x - p.x) + (c.z - p.z) * (c.z - p.z);
-                    if (d < bestD) { bestD = d; best = Index(x, z); }
-                }
+                    for (int dx = -r; dx <= r; dx++)
+                    {
+                        if (Math.Abs(dx) != r && Math.Abs(dz) != r) continue;
+                        int x = cx + dx, z = cz + dz;
+                        if (!IsWalkable(x, z)) continue;
+                        Vector3 c = CellCenter(x, z);
+                        float d = (c.x - p.x) * (c.x - p.x) + (c.z - p.z) * (c.z - p.z);
+                        if (d < bestD) { bestD = d; best = Index(x, z); }
+                    }
                 if (best >= 0) return best;
             }
             return -1;

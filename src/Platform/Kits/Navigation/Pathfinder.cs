@@ -95,18 +95,18 @@ namespace Kits.Navigation
                 if (++LastExpanded > maxExpanded) break;
                 int cx = c % w, cz = c / w;
                 for (int dz = -1; dz <= 1; dz++)
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    if (dx == 0 && dz == 0) continue;
-                    int nx = cx + dx, nz = cz + dz;
-                    if (!grid.IsWalkable(nx, nz)) continue;
-                    if (dx != 0 && dz != 0 && (!grid.IsWalkable(cx + dx, cz) || !grid.IsWalkable(cx, cz + dz))) continue;
-                    int n = nz * w + nx;
-                    if (stamp[n] == search && closed[n]) continue;
-                    float ng = g[c] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                    if (stamp[n] == search && ng >= g[n]) continue;
-                    Open(n, ng, c, tx, tz);
-                }
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        if (dx == 0 && dz == 0) continue;
+                        int nx = cx + dx, nz = cz + dz;
+                        if (!grid.IsWalkable(nx, nz)) continue;
+                        if (dx != 0 && dz != 0 && (!grid.IsWalkable(cx + dx, cz) || !grid.IsWalkable(cx, cz + dz))) continue;
+                        int n = nz * w + nx;
+                        if (stamp[n] == search && closed[n]) continue;
+                        float ng = g[c] + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                        if (stamp[n] == search && ng >= g[n]) continue;
+                        Open(n, ng, c, tx, tz);
+                    }
             }
             if (!found) return false;
 

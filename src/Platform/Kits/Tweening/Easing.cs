@@ -35,12 +35,12 @@ namespace Kits.Tweening
                 case Ease.InBack: return (Back + 1f) * t * t * t - Back * t * t;
                 case Ease.OutBack: { float u = t - 1f; return 1f + (Back + 1f) * u * u * u + Back * u * u; }
                 case Ease.InOutBack:
-                {
-                    const float c = Back * 1.525f;
-                    return t < 0.5f
-                        ? MathF.Pow(2f * t, 2f) * ((c + 1f) * 2f * t - c) / 2f
-                        : (MathF.Pow(2f * t - 2f, 2f) * ((c + 1f) * (t * 2f - 2f) + c) + 2f) / 2f;
-                }
+                    {
+                        const float c = Back * 1.525f;
+                        return t < 0.5f
+                            ? MathF.Pow(2f * t, 2f) * ((c + 1f) * 2f * t - c) / 2f
+                            : (MathF.Pow(2f * t - 2f, 2f) * ((c + 1f) * (t * 2f - 2f) + c) + 2f) / 2f;
+                    }
                 case Ease.OutElastic:
                     return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
                 case Ease.OutBounce: return Bounce(t);

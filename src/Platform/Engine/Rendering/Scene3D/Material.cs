@@ -28,8 +28,12 @@ namespace Engine.Rendering.Scene3D
 
         public Material Clone(string? newName = null) => new(newName ?? name)
         {
-            color = color, emissionColor = emissionColor, mainTexture = mainTexture, unlit = unlit,
-            rimColor = rimColor, textureTiling = textureTiling,
+            color = color,
+            emissionColor = emissionColor,
+            mainTexture = mainTexture,
+            unlit = unlit,
+            rimColor = rimColor,
+            textureTiling = textureTiling,
         };
 
         public void SetColor(string property, Color value)

@@ -107,7 +107,10 @@ namespace Engine.UI.Gui
             {
                 s.Add(new DrawCommand2D
                 {
-                    Kind = DrawKind2D.Sprite, Rect = r, Sprite = GuiSprites.For(look.background), Color = Tint(s, Color.white, s.BackgroundColor),
+                    Kind = DrawKind2D.Sprite,
+                    Rect = r,
+                    Sprite = GuiSprites.For(look.background),
+                    Color = Tint(s, Color.white, s.BackgroundColor),
                 });
                 return;
             }
@@ -124,8 +127,14 @@ namespace Engine.UI.Gui
                 font = UI.Text.DefaultBold;
             s.Add(new DrawCommand2D
             {
-                Kind = DrawKind2D.Text, Rect = style.padding.Remove(r), Text = text, Font = font, FontSize = size,
-                Color = Tint(s, look.textColor, s.ContentColor), Alignment = style.alignment, Wrap = style.wordWrap,
+                Kind = DrawKind2D.Text,
+                Rect = style.padding.Remove(r),
+                Text = text,
+                Font = font,
+                FontSize = size,
+                Color = Tint(s, look.textColor, s.ContentColor),
+                Alignment = style.alignment,
+                Wrap = style.wordWrap,
             });
         }
 

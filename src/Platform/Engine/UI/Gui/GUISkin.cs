@@ -11,7 +11,9 @@ namespace Engine.UI.Gui
 
         public GUIStyle button { get; set; } = new()
         {
-            name = "button", alignment = TextAnchor.MiddleCenter, padding = new RectOffset(6, 6, 3, 3),
+            name = "button",
+            alignment = TextAnchor.MiddleCenter,
+            padding = new RectOffset(6, 6, 3, 3),
             normal = new GUIStyleState { textColor = Color.white, backgroundColor = new Color(0.22f, 0.22f, 0.25f, 0.95f) },
             hover = new GUIStyleState { textColor = Color.white, backgroundColor = new Color(0.32f, 0.32f, 0.36f, 0.95f) },
             active = new GUIStyleState { textColor = Color.white, backgroundColor = new Color(0.12f, 0.12f, 0.14f, 0.95f) },
@@ -19,7 +21,9 @@ namespace Engine.UI.Gui
 
         public GUIStyle box { get; set; } = new()
         {
-            name = "box", alignment = TextAnchor.UpperCenter, padding = new RectOffset(4, 4, 4, 4),
+            name = "box",
+            alignment = TextAnchor.UpperCenter,
+            padding = new RectOffset(4, 4, 4, 4),
             normal = new GUIStyleState { textColor = Color.white, backgroundColor = new Color(0f, 0f, 0f, 0.55f) },
         };
     }
