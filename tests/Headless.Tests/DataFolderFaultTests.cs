@@ -71,7 +71,7 @@ namespace Headless.Tests
         [InlineData("file")]     // --data-dir names a file
         [InlineData("empty")]    // --data-dir ""
         [InlineData("under-file")]
-        public void ADataFolderThatCannotBeMadeStopsTheStartWithOneLine(string fault)
+        public void A_data_folder_that_cannot_be_made_stops_the_start_with_one_line(string fault)
         {
             string data = fault switch
             {
@@ -95,7 +95,7 @@ namespace Headless.Tests
 
         [Theory]
         [MemberData(nameof(ModeFaults))]
-        public void FileModeFaults(string fault)
+        public void File_mode_faults(string fault)
         {
             string? problem = ProcessRun.UnprivilegedProblem();
             if (problem is not null)

@@ -61,7 +61,7 @@ namespace Headless.Tests
         }
 
         [Fact]
-        public void ExampleScriptPassesAndLeavesItsDumps()
+        public void Example_script_passes_and_leaves_its_dumps()
         {
             var (code, stdout, stderr) = RunInProcess("--headless", "--scene", "Example", "--data-dir", dir, "--script", Example);
             Assert.True(code == 0, stderr);
@@ -71,7 +71,7 @@ namespace Headless.Tests
         }
 
         [Fact]
-        public void PlayerBotClearsTheKitRangeYard()
+        public void Player_bot_clears_the_kit_range_yard()
         {
             string bot = Path.Combine(AppContext.BaseDirectory, "scripts", "kitrange-bot.txt");
             var (code, stdout, stderr) = RunInProcess("--headless", "--seed", "7", "--data-dir", dir, "--scene", "KitRange", "--script", bot);
@@ -89,7 +89,7 @@ namespace Headless.Tests
         [InlineData("objective-hostage.txt")]
         [InlineData("objective-target.txt")]
         [InlineData("objective-defuse-lost.txt")]
-        public void ObjectiveScriptPasses(string name)
+        public void Objective_script_passes(string name)
         {
             string script = Path.Combine(AppContext.BaseDirectory, "scripts", name);
             var (code, stdout, stderr) = RunInProcess("--headless", "--seed", "5", "--data-dir", dir, "--script", script);
@@ -100,7 +100,7 @@ namespace Headless.Tests
         [Theory]
         [InlineData("vehicle-win.txt")]
         [InlineData("vehicle-lose.txt")]
-        public void VehicleLevelScriptsPass(string name)
+        public void Vehicle_level_scripts_pass(string name)
         {
             // Win: the bot drives the jeep, loses it to a rocket and ends the level on foot. Lose: nobody plays.
             string script = Path.Combine(AppContext.BaseDirectory, "scripts", name);
@@ -115,7 +115,7 @@ namespace Headless.Tests
         [InlineData("expect-object NoSuchObject absent", "expect-object NoSuchObject active", "it is absent")]
         [InlineData("wait-scene Example 5", "wait-scene Elsewhere 0.5", "timed out after 0.5 s")]
         [InlineData("expect-pref exampleTicks absent", "click PlayButton", "cannot click 'PlayButton': no such active object")]
-        public void FalseExpectationFailsNamingTheLine(string line, string replacement, string detail)
+        public void False_expectation_fails_naming_the_line(string line, string replacement, string detail)
         {
             string script = ExampleWith(line, replacement, out int lineNo);
             var (code, _, stderr) = RunInProcess("--headless", "--scene", "Example", "--data-dir", dir, "--script", script);
@@ -128,7 +128,7 @@ namespace Headless.Tests
         [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "unknown scene 'Nowhere'")]
         [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
         [InlineData(new[] { "--headless", "--ads", "loud" }, "no ad profile 'loud'")]
-        public void RunsThatCannotStartExitWithTwo(string[] args, string message)
+        public void Runs_that_cannot_start_exit_with_two(string[] args, string message)
         {
             string[] all = new string[args.Length + 2];
             args.CopyTo(all, 0);
@@ -145,7 +145,7 @@ namespace Headless.Tests
         [InlineData("kit-demo3.txt")]
         [InlineData("kit-demo2d.txt")]
         [InlineData("kit-td.txt")]
-        public void KitDemoScriptsPlayFromTheKitMenuAndReturnToIt(string name)
+        public void Kit_demo_scripts_play_from_the_kit_menu_and_return_to_it(string name)
         {
             string script = Path.Combine(AppContext.BaseDirectory, "scripts", name);
             var (code, stdout, stderr) = RunInProcess("--headless", "--seed", "3", "--data-dir", dir, "--scene", "Menu", "--script", script);
@@ -154,7 +154,7 @@ namespace Headless.Tests
         }
 
         [Fact]
-        public void BadScriptStopsBeforeTheGameStarts()
+        public void Bad_script_stops_before_the_game_starts()
         {
             string script = ExampleWith("wait 2.5", "wait soon", out int lineNo);
             var (code, _, stderr) = RunInProcess("--headless", "--scene", "Example", "--data-dir", dir, "--script", script);
@@ -163,7 +163,7 @@ namespace Headless.Tests
         }
 
         [Fact]
-        public void RealProcessExitCodesFollowTheScript()
+        public void Real_process_exit_codes_follow_the_script()
         {
             string desktop = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
             Assert.True(File.Exists(desktop), "Desktop.dll should sit beside the tests");

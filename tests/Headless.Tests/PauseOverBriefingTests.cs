@@ -33,7 +33,7 @@ namespace Headless.Tests
         }
 
         [Fact]
-        public void ThePausePanelOpenedDuringABriefingIsOnTopAndTakesTheClicks()
+        public void The_pause_panel_opened_during_a_briefing_is_on_top_and_takes_the_clicks()
         {
             string script = Path.Combine(AppContext.BaseDirectory, "scripts", "pause-briefing.txt");
             var o = new StringWriter();

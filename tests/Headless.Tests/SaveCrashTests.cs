@@ -150,7 +150,7 @@ namespace Headless.Tests
         }
 
         [Fact]
-        public void KilledAtRandomMomentsTheSaveIsNeverHalfWritten()
+        public void Killed_at_random_moments_the_save_is_never_half_written()
         {
             string data = Path.Combine(dir, "data");
             Directory.CreateDirectory(data);

@@ -15,13 +15,13 @@ namespace Desktop.Tests.Window
         [InlineData(2560, 600, 1920, 1080, 1920, 600)]
         [InlineData(1280, 720, 0, 0, 1280, 720)]       // screen size unknown: as asked
         [InlineData(1280, 720, 200, 100, 320, 200)]    // never below the smallest window
-        public void TheSizeIsKeptWithinTheScreen(int w, int h, int screenW, int screenH, int openW, int openH)
+        public void The_size_is_kept_within_the_screen(int w, int h, int screenW, int screenH, int openW, int openH)
         {
             Assert.Equal((openW, openH), RaylibWindow.FitScreen(w, h, screenW, screenH));
         }
 
         [DisplayFact]
-        public void BackToBackStartsNeverCrashNatively()
+        public void Back_to_back_starts_never_crash_natively()
         {
             // On an idle X server one start in five used to die in the window library (exit 139).
             string dir = Path.Combine(Path.GetTempPath(), "fs-starts-" + Guid.NewGuid().ToString("N"));
@@ -40,7 +40,7 @@ namespace Desktop.Tests.Window
         }
 
         [DisplayFact]
-        public void ARememberedHugeSizeOpensAtTheScreenSizeAndIsRememberedSo()
+        public void A_remembered_huge_size_opens_at_the_screen_size_and_is_remembered_so()
         {
             string dir = Path.Combine(Path.GetTempPath(), "fs-winsize-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(dir);

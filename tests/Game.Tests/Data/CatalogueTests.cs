@@ -8,7 +8,7 @@ namespace Game.Tests.Data
         static readonly string[] LevelScenes = { "Level_City", "Level_Desert", "Level_Warehouse", "Level_Canyon" };
 
         [Fact]
-        public void TheShippedCatalogueHasTwoFullMissionsOverTheThreeLevelScenes()
+        public void The_shipped_catalogue_has_two_full_missions_over_the_three_level_scenes()
         {
             GameCatalogue c = CatalogueLoader.Load(CatalogueLoader.DefaultDirectory, LevelScenes);
 
@@ -28,7 +28,7 @@ namespace Game.Tests.Data
         }
 
         [Fact]
-        public void TheShippedWeaponsFollowTheCharacterInventoryOrder()
+        public void The_shipped_weapons_follow_the_character_inventory_order()
         {
             GameCatalogue c = CatalogueLoader.Default;
 
@@ -95,7 +95,7 @@ namespace Game.Tests.Data
 
         [Theory]
         [MemberData(nameof(BadFiles))]
-        public void ABadFileNamesItselfTheFieldAndWhatWasExpected(string file, string text, string field)
+        public void A_bad_file_names_itself_the_field_and_what_was_expected(string file, string text, string field)
         {
             string dir = CopyOfShippedData();
             File.WriteAllText(Path.Combine(dir, file), text);
@@ -113,7 +113,7 @@ namespace Game.Tests.Data
         [InlineData("missions.json")]
         [InlineData("weapons.json")]
         [InlineData("packs.json")]
-        public void AMissingFileIsNamed(string file)
+        public void A_missing_file_is_named(string file)
         {
             string dir = CopyOfShippedData();
             File.Delete(Path.Combine(dir, file));
@@ -126,7 +126,7 @@ namespace Game.Tests.Data
         }
 
         [Fact]
-        public void WithoutAListOfScenesAnyNamedSceneIsAccepted()
+        public void Without_a_list_of_scenes_any_named_scene_is_accepted()
         {
             string dir = CopyOfShippedData();
             string path = Path.Combine(dir, "missions.json");
@@ -141,7 +141,7 @@ namespace Game.Tests.Data
         }
 
         [Fact]
-        public void ALevelWhoseSceneIsNotRegisteredIsNamedAtStart()
+        public void A_level_whose_scene_is_not_registered_is_named_at_start()
         {
             GameCatalogue c = CatalogueLoader.Default;
             CatalogueLoader.CheckScenesExist(c, s => LevelScenes.Contains(s));

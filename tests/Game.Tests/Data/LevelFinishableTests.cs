@@ -25,7 +25,7 @@ namespace Game.Tests.Data
         [InlineData("\"level\": 4,", "\"level\": 4, \"extractionPoint\": { \"position\": [0, 0, 0] },", "extractionPoint")]
         // A lone surrogate escape cannot be decoded: one line, not a stack trace.
         [InlineData("\"rifleman\"", "\"\\ud800\"", "$.waves[0].enemies[0].type")]
-        public void ALevelThatCouldNeverBeFinishedIsRefused(string from, string to, string field)
+        public void A_level_that_could_never_be_finished_is_refused(string from, string to, string field)
         {
             Assert.NotNull(LevelCatalogue.Parse("Level_4.json", Good, 4));
             string bad = Good.Replace(from, to);
@@ -41,7 +41,7 @@ namespace Game.Tests.Data
         [InlineData("\"nextWave\": 2", "\"nextWave\": 0")]
         [InlineData("\"nextWave\": 1,", "\"nextWave\": 99,")]
         [InlineData("[0, 0, 20]", "[0, 3.5, 20]")]
-        public void WavesTheEnemiesCanReleaseAreAccepted(string from, string to)
+        public void Waves_the_enemies_can_release_are_accepted(string from, string to)
         {
             string ok = Good.Replace(from, to);
             Assert.NotEqual(Good, ok);

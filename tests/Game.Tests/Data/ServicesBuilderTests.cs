@@ -9,7 +9,7 @@ namespace Game.Tests.Data
         [InlineData(Placement.SceneBuilder)]
         [InlineData(Placement.DuringPlay)]
         [InlineData(Placement.Templates)]
-        public void TheServicesStartWithTheCatalogueInPlace(Placement placement)
+        public void The_services_start_with_the_catalogue_in_place(Placement placement)
         {
             GameCatalogue c = CatalogueLoader.Default;
             using var host = new HeadlessHost();
@@ -43,7 +43,7 @@ namespace Game.Tests.Data
         }
 
         [Fact]
-        public void EachServiceGetsItsOwnCopyOfTheCatalogue()
+        public void Each_service_gets_its_own_copy_of_the_catalogue()
         {
             GameCatalogue c = CatalogueLoader.Default;
             int reward = c.Missions[0].reward[0];

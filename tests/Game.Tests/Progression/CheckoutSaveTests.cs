@@ -34,7 +34,7 @@ namespace Game.Tests.Progression
 
         [Theory]
         [MemberData(nameof(Purchases))]
-        public void APurchaseReachesTheSaveInOneWriteSoADeathAfterItCannotSplitIt(string what, int coinsAfter, string goodsKey, string goodsAfter)
+        public void A_purchase_reaches_the_save_in_one_write_so_a_death_after_it_cannot_split_it(string what, int coinsAfter, string goodsKey, string goodsAfter)
         {
             string dir = ServiceWorld.TempDataDirectory();
             try
@@ -60,7 +60,7 @@ namespace Game.Tests.Progression
 
         [Theory]
         [MemberData(nameof(Purchases))]
-        public void ADeathDuringThePurchaseWriteLeavesNeitherPaymentNorGoods(string what, int coinsAfter, string goodsKey, string goodsAfter)
+        public void A_death_during_the_purchase_write_leaves_neither_payment_nor_goods(string what, int coinsAfter, string goodsKey, string goodsAfter)
         {
             _ = coinsAfter;
             _ = goodsAfter;
@@ -91,7 +91,7 @@ namespace Game.Tests.Progression
         [InlineData("totalGrenades", int.MaxValue - 4, false)]   // one more pack would wrap negative
         [InlineData("totalGrenades", int.MaxValue, false)]
         [InlineData("totalAmor", int.MaxValue - 1, false)]
-        public void APackTheCountCannotHoldIsRefusedWithoutTakingCoins(string key, int stored, bool bought)
+        public void A_pack_the_count_cannot_hold_is_refused_without_taking_coins(string key, int stored, bool bought)
         {
             using var w = new ServiceWorld();
             StartStore(w);
@@ -112,7 +112,7 @@ namespace Game.Tests.Progression
         [InlineData(int.MaxValue - 1, 3, int.MaxValue)]
         [InlineData(10, int.MaxValue, int.MaxValue)]
         [InlineData(2, 3, 5)]
-        public void GivenGrenadesStopAtTheLimit(int stored, int given, int after)
+        public void Given_grenades_stop_at_the_limit(int stored, int given, int after)
         {
             using var w = new ServiceWorld();
             StartStore(w);

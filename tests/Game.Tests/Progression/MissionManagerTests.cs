@@ -9,7 +9,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void FreshInstallOpensTheFirstLevelOfTheFirstMission()
+        public void Fresh_install_opens_the_first_level_of_the_first_mission()
         {
             using var w = new ServiceWorld();
             MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 12), ServiceWorld.Mission("Bravo", 12), ServiceWorld.Mission("Charlie", 5));
@@ -27,7 +27,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void AStartFillsOnlyMissingKeysAndSelectsTheNewestOpenLevel()
+        public void A_start_fills_only_missing_keys_and_selects_the_newest_open_level()
         {
             using var w = new ServiceWorld();
             PlayerPrefs.SetString("CurrentUnLockedMission", "Bravo");
@@ -53,7 +53,7 @@ namespace Game.Tests.Progression
         [InlineData(10, 9, 9, 9, 9)]   // the last level: nothing changes
         [InlineData(1, 0, 0, 0, 0)]    // a one-level mission has nothing to unlock
         [InlineData(10, 3, 6, 3, 6)]   // a selection past the progress stays where it is
-        public void SetNextLevel(int levels, int progress, int selected, int progressAfter, int selectedAfter)
+        public void Set_next_level(int levels, int progress, int selected, int progressAfter, int selectedAfter)
         {
             using var w = new ServiceWorld();
             PlayerPrefs.SetString("CurrentUnLockedMission", "Alpha");
@@ -75,7 +75,7 @@ namespace Game.Tests.Progression
         [InlineData("Alpha", -7, "Alpha", 0, "Stored progress -7 of 'Alpha'")]
         [InlineData("Alpha", int.MaxValue, "Alpha", 9, "Stored progress 2147483647")]
         [InlineData("Alpha", 4, "Alpha", 4, null)]
-        public void AStoredSelectionAlwaysLeadsToALevelThatExists(string mission, int progress, string selectedAfter, int levelAfter, string? log)
+        public void A_stored_selection_always_leads_to_a_level_that_exists(string mission, int progress, string selectedAfter, int levelAfter, string? log)
         {
             using var w = new ServiceWorld();
             PlayerPrefs.SetString("CurrentUnLockedMission", mission);
@@ -93,7 +93,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void ProgressBeyondTheCatalogueStillAdvancesNoFurtherThanTheLastLevel()
+        public void Progress_beyond_the_catalogue_still_advances_no_further_than_the_last_level()
         {
             using var w = new ServiceWorld();
             PlayerPrefs.SetString("CurrentUnLockedMission", "Alpha");
@@ -108,7 +108,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void SelectingAMissionStoresItAndJumpsToItsProgress()
+        public void Selecting_a_mission_stores_it_and_jumps_to_its_progress()
         {
             using var w = new ServiceWorld();
             MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 10), ServiceWorld.Mission("Bravo", 10));
@@ -123,7 +123,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void PerLevelQueriesReadTheNamedMission()
+        public void Per_level_queries_read_the_named_mission()
         {
             using var w = new ServiceWorld();
             MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 12, objectives: 10), ServiceWorld.Mission("Bravo", 3));
@@ -151,7 +151,7 @@ namespace Game.Tests.Progression
 
         [Theory]
         [MemberData(nameof(NeutralQueries))]
-        public void UnknownMissionsAndLevelsGiveNeutralAnswers(string mission, int level)
+        public void Unknown_missions_and_levels_give_neutral_answers(string mission, int level)
         {
             using var w = new ServiceWorld();
             MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 12));
@@ -164,7 +164,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void ASelectionOutsideTheCatalogueLoadsNoScene()
+        public void A_selection_outside_the_catalogue_loads_no_scene()
         {
             using var w = new ServiceWorld();
             MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 3));
@@ -176,7 +176,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void RepeatedNamesLetTheLaterEntryWin()
+        public void Repeated_names_let_the_later_entry_win()
         {
             using var w = new ServiceWorld();
             MissionManager.Mission later = ServiceWorld.Mission("Alpha", 5);
@@ -188,7 +188,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void UnlockingAllLevelsStoresTheIndexForEveryMission()
+        public void Unlocking_all_levels_stores_the_index_for_every_mission()
         {
             using var w = new ServiceWorld();
             MissionManager mm = StartWith(w, ServiceWorld.Mission("Alpha", 12), ServiceWorld.Mission("Bravo", 12));
@@ -201,7 +201,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void AnEmptyCatalogueIsLoggedNotThrown()
+        public void An_empty_catalogue_is_logged_not_thrown()
         {
             using var w = new ServiceWorld();
             MissionManager mm = StartWith(w);
@@ -213,7 +213,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void ProgressSurvivesARestart()
+        public void Progress_survives_a_restart()
         {
             string dir = ServiceWorld.TempDataDirectory();
             using (var w = new ServiceWorld(dir))

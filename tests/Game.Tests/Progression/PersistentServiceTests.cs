@@ -20,7 +20,7 @@ namespace Game.Tests.Progression
 
         [Theory]
         [MemberData(nameof(All))]
-        public void ASecondCopyInAReloadedSceneRemovesItselfAfterItsSetUp(string name)
+        public void A_second_copy_in_a_reloaded_scene_removes_itself_after_its_set_up(string name)
         {
             Service s = Get(name);
             using var w = new ServiceWorld();
@@ -41,7 +41,7 @@ namespace Game.Tests.Progression
 
         [Theory]
         [MemberData(nameof(All))]
-        public void InstanceBeforeAnyCopyIsEmptyAndLaterFindsTheCopy(string name)
+        public void Instance_before_any_copy_is_empty_and_later_finds_the_copy(string name)
         {
             Service s = Get(name);
             using var w = new ServiceWorld();
@@ -59,7 +59,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void TheSurvivingMissionManagerKeepsItsSelectedLevel()
+        public void The_surviving_mission_manager_keeps_its_selected_level()
         {
             using var w = new ServiceWorld();
             PlayerPrefs.SetString("CurrentUnLockedMission", "Alpha");

@@ -9,7 +9,7 @@ namespace Game.Tests.Progression
         const string DuplicateError = "[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.";
 
         [Fact]
-        public void MakesOnePersistentObjectOnDemandAndLogsItOnce()
+        public void Makes_one_persistent_object_on_demand_and_logs_it_once()
         {
             using var w = new ServiceWorld();
             w.Start(() => { });
@@ -30,7 +30,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void UsesTheCopyAlreadyInTheScene()
+        public void Uses_the_copy_already_in_the_scene()
         {
             using var w = new ServiceWorld();
             w.Start(() => new GameObject("Effects").AddComponent<PowerUpEffects>());
@@ -42,7 +42,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void TwoCopiesLogTheErrorAndReturnTheFirstWithoutRemovingAny()
+        public void Two_copies_log_the_error_and_return_the_first_without_removing_any()
         {
             using var w = new ServiceWorld();
             w.Start(() =>
@@ -58,7 +58,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void AfterTheInstanceIsDestroyedEveryLookupWarnsAndReturnsNothing()
+        public void After_the_instance_is_destroyed_every_lookup_warns_and_returns_nothing()
         {
             using var w = new ServiceWorld();
             w.Start(() => { });
@@ -73,7 +73,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void ANewHostStartsWithoutTheQuitFlag()
+        public void A_new_host_starts_without_the_quit_flag()
         {
             using (var w = new ServiceWorld())
             {

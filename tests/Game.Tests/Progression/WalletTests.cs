@@ -3,7 +3,7 @@ namespace Game.Tests.Progression
     public sealed class WalletTests
     {
         [Fact]
-        public void FreshInstallGrantsOneThousandCoins()
+        public void Fresh_install_grants_one_thousand_coins()
         {
             using var w = new ServiceWorld();
             w.Start(() => ServiceWorld.AddWallet());
@@ -17,7 +17,7 @@ namespace Game.Tests.Progression
         [Theory]
         [InlineData("Set")]
         [InlineData("")]       // the marker's presence decides, not its text
-        public void ABalanceSpentToZeroIsNeverRefilled(string marker)
+        public void A_balance_spent_to_zero_is_never_refilled(string marker)
         {
             string dir = ServiceWorld.TempDataDirectory();
             using (var w = new ServiceWorld(dir))
@@ -42,7 +42,7 @@ namespace Game.Tests.Progression
         [InlineData(int.MaxValue, 1, int.MaxValue)]   // stops at the limit instead of wrapping to a debt
         [InlineData(2147483000, 1000, int.MaxValue)]
         [InlineData(int.MinValue, -5, int.MinValue)]
-        public void AddCoins(int? stored, int quantity, int after)
+        public void Add_coins(int? stored, int quantity, int after)
         {
             using var w = new ServiceWorld();
             w.Start(() => ServiceWorld.AddWallet());
@@ -63,7 +63,7 @@ namespace Game.Tests.Progression
         [InlineData("mediKitPack", 3, 1, 2)]
         [InlineData("mediKitPack", -4, 1, -1)]
         [InlineData("mediKitPack", null, 2, -2)]
-        public void ConsumeTreatsANegativeStockAsZero(string key, int? stored, int quantity, int after)
+        public void Consume_treats_a_negative_stock_as_zero(string key, int? stored, int quantity, int after)
         {
             using var w = new ServiceWorld();
             w.Start(() => ServiceWorld.AddWallet());
@@ -93,7 +93,7 @@ namespace Game.Tests.Progression
         [InlineData(int.MaxValue, "2,147M")]
         [InlineData(-1500, "-1,500")]
         [InlineData(-20000, "-20,000")]   // negatives never take the K form
-        public void KiloFormat(int num, string text)
+        public void Kilo_format(int num, string text)
         {
             Assert.Equal(text, KiloFormatDigit.KiloFormat(num));
         }

@@ -16,7 +16,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void FreshInstallOwnsAndEquipsTheFirstWeaponWithTwoGrenades()
+        public void Fresh_install_owns_and_equips_the_first_weapon_with_two_grenades()
         {
             using var w = new ServiceWorld();
             WeaponsStoreController ws = StartWith(w, Three);
@@ -32,7 +32,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void ALaterStartOverwritesNothingAndAddsNewWeaponsAsNotOwned()
+        public void A_later_start_overwrites_nothing_and_adds_new_weapons_as_not_owned()
         {
             using var w = new ServiceWorld();
             PlayerPrefs.SetString("SetWeaponsRf", "Set");
@@ -50,7 +50,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void UnlockAllOwnsEveryWeaponAndKeepsTheEquippedOne()
+        public void Unlock_all_owns_every_weapon_and_keeps_the_equipped_one()
         {
             using var w = new ServiceWorld();
             WeaponsStoreController ws = StartWith(w, Three);
@@ -68,7 +68,7 @@ namespace Game.Tests.Progression
         [InlineData(3, 5, -2)]
         [InlineData(-2, 1, 0)]
         [InlineData(null, 1, 0)]
-        public void ConsumeGrenadesAndArmour(int? stored, int quantity, int after)
+        public void Consume_grenades_and_armour(int? stored, int quantity, int after)
         {
             using var w = new ServiceWorld();
             WeaponsStoreController ws = StartWith(w, Three);
@@ -85,7 +85,7 @@ namespace Game.Tests.Progression
         [Theory]
         [InlineData(5, 3)]
         [InlineData(-1, 2)]
-        public void GiveAddsToTheStock(int grenades, int armour)
+        public void Give_adds_to_the_stock(int grenades, int armour)
         {
             using var w = new ServiceWorld();
             WeaponsStoreController ws = StartWith(w, Three);
@@ -102,7 +102,7 @@ namespace Game.Tests.Progression
         [InlineData("Sniper", 4000, 100f, 50f, 25f)]
         [InlineData("rifle", 0, 0f, 0f, 0f)]     // names compare exactly
         [InlineData("Nobody", 0, 0f, 0f, 0f)]
-        public void QueriesByName(string name, int price, float damage, float accuracy, float reload)
+        public void Queries_by_name(string name, int price, float damage, float accuracy, float reload)
         {
             using var w = new ServiceWorld();
             WeaponsStoreController ws = StartWith(w, Three);
@@ -114,7 +114,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void RepeatedNamesLetTheLaterEntryWin()
+        public void Repeated_names_let_the_later_entry_win()
         {
             using var w = new ServiceWorld();
             WeaponsStoreController ws = StartWith(w, ServiceWorld.Weapon("Pistol", 1, 100), ServiceWorld.Weapon("Pistol", 2, 700));
@@ -123,7 +123,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void AnEmptyCatalogueIsLoggedAndLeavesTheFirstRunOpen()
+        public void An_empty_catalogue_is_logged_and_leaves_the_first_run_open()
         {
             using var w = new ServiceWorld();
             WeaponsStoreController ws = StartWith(w);
@@ -144,7 +144,7 @@ namespace Game.Tests.Progression
         [InlineData(Item.Grenades, 299, false, 299, 2, 0, "NON")]
         [InlineData(Item.Armour, 500, true, 0, 2, 3, "NON")]
         [InlineData(Item.Armour, 499, false, 499, 2, 0, "NON")]
-        public void StorePurchases(Item item, int coins, bool bought, int coinsAfter, int grenades, int armour, string sniper)
+        public void Store_purchases(Item item, int coins, bool bought, int coinsAfter, int grenades, int armour, string sniper)
         {
             using var w = new ServiceWorld();
             w.Start(() =>
@@ -171,7 +171,7 @@ namespace Game.Tests.Progression
         }
 
         [Fact]
-        public void APackPricedAtZeroIsAlwaysBought()
+        public void A_pack_priced_at_zero_is_always_bought()
         {
             using var w = new ServiceWorld();
             w.Start(() =>

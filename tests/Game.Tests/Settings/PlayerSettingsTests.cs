@@ -11,7 +11,7 @@ namespace Game.Tests.Settings
         }
 
         [Fact]
-        public void SpeedsStartAtTwoAndATwoThirdInEveryRun()
+        public void Speeds_start_at_two_and_a_two_third_in_every_run()
         {
             using (HeadlessHost first = Host())
             {
@@ -36,7 +36,7 @@ namespace Game.Tests.Settings
         [InlineData(float.NaN, 2f, 2f / 3f, 2f)]
         [InlineData(float.PositiveInfinity, 2f, 2f / 3f, 2f)]
         [InlineData(float.NegativeInfinity, 2f, 2f / 3f, 2f)]
-        public void LevelStartAppliesTheStoredSensitivity(float? stored, float horizontal, float vertical, float storedAfter)
+        public void Level_start_applies_the_stored_sensitivity(float? stored, float horizontal, float vertical, float storedAfter)
         {
             using HeadlessHost host = Host();
             if (stored.HasValue) PlayerPrefs.SetFloat("curSensivity", stored.Value);
@@ -53,7 +53,7 @@ namespace Game.Tests.Settings
         [InlineData(4.5f, 4.5f)]
         [InlineData(30f, 6f)]   // a caller outside the slider's range is held inside it
         [InlineData(float.NaN, 2f)]
-        public void ASliderChangeIsStoredAndAppliedAtOnce(float given, float value)
+        public void A_slider_change_is_stored_and_applied_at_once(float given, float value)
         {
             using HeadlessHost host = Host();
             PlayerSensitivity.SetDeafultSensitivity();
@@ -68,7 +68,7 @@ namespace Game.Tests.Settings
         }
 
         [Fact]
-        public void TheSliderShowsZeroBeforeAnySensitivityWasStored()
+        public void The_slider_shows_zero_before_any_sensitivity_was_stored()
         {
             using HeadlessHost host = Host();
             Assert.Equal(0f, SensitivitySliderBinding.ValueToShow());
@@ -108,7 +108,7 @@ namespace Game.Tests.Settings
         [InlineData(2, 2, 2, 0, 2)]
         [InlineData(5, 2, 2, 0, 2)]    // anything else counts as high
         [InlineData(-1, 2, 2, 0, 2)]
-        public void AChoiceIsShownAppliedAndStored(int requested, int tick, int preset, int textures, int stored)
+        public void A_choice_is_shown_applied_and_stored(int requested, int tick, int preset, int textures, int stored)
         {
             using HeadlessHost host = Host();
             Panel p = BuildPanel(host, null);
@@ -127,7 +127,7 @@ namespace Game.Tests.Settings
         [InlineData(1, 1, 1, 0, 1)]
         [InlineData(2, 2, 2, 0, 2)]
         [InlineData(7, 2, 2, 0, 2)]
-        public void CreationAppliesTheStoredChoice(int? stored, int tick, int preset, int textures, int storedAfter)
+        public void Creation_applies_the_stored_choice(int? stored, int tick, int preset, int textures, int storedAfter)
         {
             using HeadlessHost host = Host();
             Panel p = BuildPanel(host, stored);
@@ -139,7 +139,7 @@ namespace Game.Tests.Settings
         }
 
         [Fact]
-        public void LowToMediumKeepsThePresetAndRestoresFullTextures()
+        public void Low_to_medium_keeps_the_preset_and_restores_full_textures()
         {
             using HeadlessHost host = Host();
             Panel p = BuildPanel(host, 0);
@@ -153,7 +153,7 @@ namespace Game.Tests.Settings
         [Theory]
         [InlineData(true)]
         [InlineData(false)]
-        public void OpeningOrClosingThePanelClicksAndRefreshesTheTicks(bool isOn)
+        public void Opening_or_closing_the_panel_clicks_and_refreshes_the_ticks(bool isOn)
         {
             using HeadlessHost host = Host();
             Panel p = BuildPanel(host, 1);
@@ -171,7 +171,7 @@ namespace Game.Tests.Settings
         }
 
         [Fact]
-        public void AFailingClickSoundIsLoggedAndThePanelStillOpens()
+        public void A_failing_click_sound_is_logged_and_the_panel_still_opens()
         {
             using HeadlessHost host = Host();
             Panel p = BuildPanel(host, 0);
@@ -184,7 +184,7 @@ namespace Game.Tests.Settings
         }
 
         [Fact]
-        public void APanelWithoutTickMarksOrPanelObjectStillAppliesTheChoice()
+        public void A_panel_without_tick_marks_or_panel_object_still_applies_the_choice()
         {
             using HeadlessHost host = Host();
             GraphicsSettings? gs = null;

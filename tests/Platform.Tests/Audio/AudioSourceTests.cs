@@ -74,7 +74,7 @@ namespace Platform.Tests.Audio
         [InlineData(false, 0.95, true)]
         [InlineData(false, 1.05, false)]
         [InlineData(true, 3.25, true)]
-        public void ClipPlaysForItsLengthUnlessLooping(bool loop, double after, bool playing)
+        public void Clip_plays_for_its_length_unless_looping(bool loop, double after, bool playing)
         {
             using HeadlessHost host = NewHost();
             AudioSource s = Source(Clip("c", 1f), loop);
@@ -86,7 +86,7 @@ namespace Platform.Tests.Audio
         }
 
         [Fact]
-        public void OneShotsLayerAndEachEndsOnItsOwn()
+        public void One_shots_layer_and_each_ends_on_its_own()
         {
             var dev = new FakeDevice();
             using HeadlessHost host = NewHost(dev);
@@ -106,7 +106,7 @@ namespace Platform.Tests.Audio
         }
 
         [Fact]
-        public void OneShotDoesNotInterruptTheClip()
+        public void One_shot_does_not_interrupt_the_clip()
         {
             using HeadlessHost host = NewHost();
             AudioSource s = Source(Clip("music", 2f));
@@ -119,7 +119,7 @@ namespace Platform.Tests.Audio
         }
 
         [Fact]
-        public void PauseHoldsTheClockAndStopClearsEverything()
+        public void Pause_holds_the_clock_and_stop_clears_everything()
         {
             using HeadlessHost host = NewHost();
             AudioSource s = Source(Clip("c", 1f));
@@ -139,7 +139,7 @@ namespace Platform.Tests.Audio
         }
 
         [Fact]
-        public void ListenerPauseAndTimeScaleZero()
+        public void Listener_pause_and_time_scale_zero()
         {
             using HeadlessHost host = NewHost();
             AudioSource music = Source(Clip("c", 1f));
@@ -157,7 +157,7 @@ namespace Platform.Tests.Audio
         }
 
         [Fact]
-        public void DisablingTheObjectSilencesItAndPlayOnAwakeStarts()
+        public void Disabling_the_object_silences_it_and_play_on_awake_starts()
         {
             using HeadlessHost host = NewHost();
             var go = new GameObject("Music");
@@ -174,7 +174,7 @@ namespace Platform.Tests.Audio
         }
 
         [Fact]
-        public void ModelIsMirroredToTheDevice()
+        public void Model_is_mirrored_to_the_device()
         {
             var dev = new FakeDevice();
             using HeadlessHost host = NewHost(dev);
@@ -199,7 +199,7 @@ namespace Platform.Tests.Audio
         }
 
         [Fact]
-        public void FailingDeviceIsLoggedAndTheModelRunsOn()
+        public void Failing_device_is_logged_and_the_model_runs_on()
         {
             var dev = new FakeDevice { Throw = true };
             using HeadlessHost host = NewHost(dev);
@@ -217,7 +217,7 @@ namespace Platform.Tests.Audio
         [InlineData("Explosion", 1f, 3f)]
         [InlineData("MenuTheme", 8f, 40f)]
         [InlineData("LevelTheme", 8f, 40f)]
-        public void SynthesisedClipsHaveSoundOfSensibleLength(string name, float minLen, float maxLen)
+        public void Synthesised_clips_have_sound_of_sensible_length(string name, float minLen, float maxLen)
         {
             AudioClip c = AudioSynth.Get(name)!;
             Assert.InRange(c.length, minLen, maxLen);
@@ -228,7 +228,7 @@ namespace Platform.Tests.Audio
         }
 
         [Fact]
-        public void EverySynthesisedClipBuilds()
+        public void Every_synthesised_clip_builds()
         {
             foreach (string n in AudioSynth.Names) Assert.NotNull(AudioSynth.Get(n));
             Assert.Null(AudioSynth.Get("nope"));

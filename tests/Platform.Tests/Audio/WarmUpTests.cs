@@ -34,7 +34,7 @@ namespace Platform.Tests.Audio
 
         [Theory]
         [MemberData(nameof(Caches))]
-        public void ANoTimeBudgetStillFinishesOneAtATime(string which)
+        public void A_no_time_budget_still_finishes_one_at_a_time(string which)
         {
             (Func<double, bool> warm, string[] names, Func<string, object?> get) = Cache(which);
             int calls = 0;
@@ -54,7 +54,7 @@ namespace Platform.Tests.Audio
         [Theory]
         [InlineData(true)]
         [InlineData(false)]
-        public void AStagedThingIsMadeInSlicesOrAtOnce(bool warm)
+        public void A_staged_thing_is_made_in_slices_or_at_once(bool warm)
         {
             int slices = 0;
             var cache = new NamedCache<string>(

@@ -24,7 +24,7 @@ namespace Platform.Tests.Core
         // A parameter set by name reads back by id and the other way round; unset ones read as defaults;
         // a trigger is read once; a name first seen after the slots are taken still gets its own place.
         [Fact]
-        public void NamesAndIdsReachTheSameParameters()
+        public void Names_and_ids_reach_the_same_parameters()
         {
             using var host = new HeadlessHost();
             host.RegisterScene("S", () => { });

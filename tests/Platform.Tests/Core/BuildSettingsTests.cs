@@ -47,7 +47,7 @@ namespace Platform.Tests.Core
         [InlineData("{ \"unknownField\": 1 }", "unknownField")]
         [InlineData("{ \"productName\": \"\" }", "productName")]
         [InlineData("not json", "$")]
-        public void BadValuesAreReportedWithFileAndField(string json, string? field)
+        public void Bad_values_are_reported_with_file_and_field(string json, string? field)
         {
             using var dir = new TempDir();
             string path = dir.File("settings.json");
@@ -63,7 +63,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void MissingFileIsAClearErrorNotACrash()
+        public void Missing_file_is_a_clear_error_not_a_crash()
         {
             using var dir = new TempDir();
             var e = Assert.Throws<DataFileException>(() => BuildSettings.Load(dir.File("settings.json")));
@@ -71,7 +71,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void TheShippedSettingsFileIsValidAndTheApplicationReportsItsIdentifier()
+        public void The_shipped_settings_file_is_valid_and_the_application_reports_its_identifier()
         {
             string shipped = Path.Combine(Repo.Root, "src", "Content", "settings.json");
             BuildSettings s = BuildSettings.Load(shipped);

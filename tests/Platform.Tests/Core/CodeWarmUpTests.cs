@@ -24,7 +24,7 @@ namespace Platform.Tests.Core
         // The background compile runs through a whole assembly (generic, abstract and native methods
         // included, which it skips) and ends without bringing anything down.
         [Fact]
-        public void CompilingAnAssemblyInTheBackgroundFinishes()
+        public void Compiling_an_assembly_in_the_background_finishes()
         {
             System.Threading.Thread t = CodeWarmUp.Start(typeof(GameObject).Assembly, typeof(Jitter2.World).Assembly);
             Assert.True(t.IsBackground);

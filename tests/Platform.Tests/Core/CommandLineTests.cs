@@ -22,7 +22,7 @@ namespace Platform.Tests.Core
     public sealed class CommandLineTests
     {
         [Fact]
-        public void EveryOptionIsRead()
+        public void Every_option_is_read()
         {
             CommandLine c = CommandLine.Parse(new[]
             {
@@ -49,7 +49,7 @@ namespace Platform.Tests.Core
         [InlineData("--seed needs a whole number", "--seed", "1.5")]
         [InlineData("exclude each other", "--windowed", "--fullscreen")]
         [InlineData("runs without a window", "--headless", "--windowed")]
-        public void BadCommandLinesSayWhatIsWrong(string message, params string[] args)
+        public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
         {
             var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
             Assert.Contains(message, e.Message);

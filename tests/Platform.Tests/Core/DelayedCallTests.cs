@@ -59,7 +59,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void InvokeRunsOnceAfterItsDelay()
+        public void Invoke_runs_once_after_its_delay()
         {
             var (host, t) = Start();
             using (host)
@@ -79,7 +79,7 @@ namespace Platform.Tests.Core
         [Theory]
         [InlineData("Ping", true, false)] // cancel one name, the other goes on
         [InlineData(null, false, false)]  // cancel all
-        public void CancelStopsRepeatingCalls(string? cancel, bool pongStillRuns, bool pingStillRuns)
+        public void Cancel_stops_repeating_calls(string? cancel, bool pongStillRuns, bool pingStillRuns)
         {
             var (host, t) = Start();
             using (host)
@@ -100,7 +100,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void CancelledCallRescheduledRunsAtTheNewTimeOnly()
+        public void Cancelled_call_rescheduled_runs_at_the_new_time_only()
         {
             var (host, t) = Start();
             using (host)
@@ -117,7 +117,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void CallThatReschedulesItselfRunsOncePerDelay()
+        public void Call_that_reschedules_itself_runs_once_per_delay()
         {
             var (host, t) = Start();
             using (host)
@@ -130,7 +130,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void DelayedCallsWaitWhileTimeIsStoppedAndDieWithTheirObject()
+        public void Delayed_calls_wait_while_time_is_stopped_and_die_with_their_object()
         {
             var (host, t) = Start();
             using (host)
@@ -153,7 +153,7 @@ namespace Platform.Tests.Core
         [InlineData("TakeDamage", "7", SendMessageOptions.RequireReceiver, 7, false)]
         [InlineData("NoSuchMethod", 5, SendMessageOptions.RequireReceiver, 0, true)]
         [InlineData("NoSuchMethod", 5, SendMessageOptions.DontRequireReceiver, 0, false)]
-        public void SendMessageDeliversByNameAndReportsAMissingReceiver(string method, object arg, SendMessageOptions options, int hits, bool errorLogged)
+        public void Send_message_delivers_by_name_and_reports_a_missing_receiver(string method, object arg, SendMessageOptions options, int hits, bool errorLogged)
         {
             var (host, t) = Start();
             using (host)
@@ -165,7 +165,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void EveryReceiverGetsTheMessageEvenWhenOneThrows()
+        public void Every_receiver_gets_the_message_even_when_one_throws()
         {
             var (host, t) = Start();
             using (host)
@@ -184,7 +184,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void InvokeOfAMissingMethodIsLoggedNotThrown()
+        public void Invoke_of_a_missing_method_is_logged_not_thrown()
         {
             var (host, t) = Start();
             using (host)

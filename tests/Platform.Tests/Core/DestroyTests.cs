@@ -42,7 +42,7 @@ namespace Platform.Tests.Core
         [InlineData("object")]
         [InlineData("component")]
         [InlineData("parent")]
-        public void DestroyedReferenceReadsAsNullOnlyAfterTheFrameEnds(string what)
+        public void Destroyed_reference_reads_as_null_only_after_the_frame_ends(string what)
         {
             using HeadlessHost host = Start();
             var parent = new GameObject("parent");
@@ -62,7 +62,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void StaticReferenceReadsAsNullAfterASceneChange()
+        public void Static_reference_reads_as_null_after_a_scene_change()
         {
             using HeadlessHost host = Start();
             Holder.Kept = GameObject.Find("inA");
@@ -80,7 +80,7 @@ namespace Platform.Tests.Core
         [InlineData(1f, 1f, 0.9, 1.1)]
         [InlineData(0.5f, 1f, 0.4, 0.6)]
         [InlineData(1f, 0.5f, 1.9, 2.1)] // half speed: one game second takes two real seconds
-        public void DelayedDestroyCountsGameTime(float delay, float timeScale, double notBefore, double by)
+        public void Delayed_destroy_counts_game_time(float delay, float timeScale, double notBefore, double by)
         {
             using HeadlessHost host = Start();
             var go = new GameObject("timed");
@@ -93,7 +93,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void DelayedDestroyWaitsWhileTimeIsStopped()
+        public void Delayed_destroy_waits_while_time_is_stopped()
         {
             using HeadlessHost host = Start();
             var go = new GameObject("timed");

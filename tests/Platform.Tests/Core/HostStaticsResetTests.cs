@@ -30,7 +30,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void EveryHostStartRestoresFieldInitialisers()
+        public void Every_host_start_restores_field_initialisers()
         {
             using (new HeadlessHost())
             {

@@ -62,7 +62,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void FirstFrameRunsAwakeEnableStartThenFixedUpdateLate()
+        public void First_frame_runs_awake_enable_start_then_fixed_update_late()
         {
             Recorder.Calls.Clear();
             using var host = new HeadlessHost();
@@ -84,7 +84,7 @@ namespace Platform.Tests.Core
 
         [Theory]
         [MemberData(nameof(Transitions))]
-        public void ChangesOfALiveObjectCallTheRightCallbacks(string change, string[] expected)
+        public void Changes_of_a_live_object_call_the_right_callbacks(string change, string[] expected)
         {
             Recorder.Calls.Clear();
             using var host = new HeadlessHost();
@@ -105,7 +105,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void ComponentAddedDuringUpdateStartsNextFrameBeforeItsFirstUpdate()
+        public void Component_added_during_update_starts_next_frame_before_its_first_update()
         {
             Recorder.Calls.Clear();
             using var host = new HeadlessHost();
@@ -116,7 +116,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void ObjectCreatedInactiveAwakesOnlyWhenFirstActivated()
+        public void Object_created_inactive_awakes_only_when_first_activated()
         {
             Recorder.Calls.Clear();
             using var host = new HeadlessHost();
@@ -132,7 +132,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void ChildUnderInactiveParentWaitsForTheParent()
+        public void Child_under_inactive_parent_waits_for_the_parent()
         {
             Recorder.Calls.Clear();
             using var host = new HeadlessHost();
@@ -149,7 +149,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void BuilderFieldsAreSetBeforeAwakeOfTemplateCopies()
+        public void Builder_fields_are_set_before_awake_of_template_copies()
         {
             Recorder.Calls.Clear();
             using var host = new HeadlessHost();
@@ -170,7 +170,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void FixedUpdateFollowsGameTimeAndStopsAtTimeScaleZero()
+        public void Fixed_update_follows_game_time_and_stops_at_time_scale_zero()
         {
             Recorder.Calls.Clear();
             using var host = new HeadlessHost();

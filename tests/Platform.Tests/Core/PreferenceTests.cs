@@ -38,7 +38,7 @@ namespace Platform.Tests.Core
         [InlineData("i")]
         [InlineData("f")]
         [InlineData(null)]
-        public void EachKeyHoldsOneTypeAndOtherTypesReadAsDefaults(string? written)
+        public void Each_key_holds_one_type_and_other_types_read_as_defaults(string? written)
         {
             using var dir = new TempDir();
             using (HeadlessHost host = Host(dir.Path))
@@ -65,7 +65,7 @@ namespace Platform.Tests.Core
         [InlineData(float.PositiveInfinity)]
         [InlineData(float.MaxValue)]
         [InlineData(1e-30f)]
-        public void OddFloatsSurviveARestartAndDoNotBlockLaterWrites(float value)
+        public void Odd_floats_survive_a_restart_and_do_not_block_later_writes(float value)
         {
             using var dir = new TempDir();
             using (Host(dir.Path))
@@ -81,7 +81,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void WriteInterruptedBeforeTheRenameLeavesThePreviousFileReadable()
+        public void Write_interrupted_before_the_rename_leaves_the_previous_file_readable()
         {
             using var dir = new TempDir();
             using (HeadlessHost host = Host(dir.Path))
@@ -106,7 +106,7 @@ namespace Platform.Tests.Core
         [InlineData("[1,2,3]")]
         [InlineData("{\"version\":1,\"values\":{\"coins\":{\"i\":\"many\"}}}")]
         [InlineData("{\"version\":1,\"values\":{\"coins\":{}}}")]
-        public void CorruptFileIsSetAsideAndTheGameStartsFromDefaults(string content)
+        public void Corrupt_file_is_set_aside_and_the_game_starts_from_defaults(string content)
         {
             using var dir = new TempDir();
             File.WriteAllText(dir.File("prefs.json"), content);
@@ -124,7 +124,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void SecondCorruptFileDoesNotOverwriteTheFirstOneSetAside()
+        public void Second_corrupt_file_does_not_overwrite_the_first_one_set_aside()
         {
             using var dir = new TempDir();
             for (int i = 0; i < 2; i++)
@@ -136,7 +136,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void ManyWritesInOneFrameAreAllThereAfterARestart()
+        public void Many_writes_in_one_frame_are_all_there_after_a_restart()
         {
             using var dir = new TempDir();
             using (HeadlessHost host = Host(dir.Path))
@@ -161,7 +161,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void DeleteAllEmptiesTheStoreOnDisk()
+        public void Delete_all_empties_the_store_on_disk()
         {
             using var dir = new TempDir();
             using (Host(dir.Path)) { PlayerPrefs.SetInt("a", 1); PlayerPrefs.DeleteAll(); }

@@ -54,7 +54,7 @@ namespace Platform.Tests.Core
 
         [Theory]
         [MemberData(nameof(Blockers))]
-        public void WhatBlocksTheSaveIsSetAsideAndSavingWorks(string blocker)
+        public void What_blocks_the_save_is_set_aside_and_saving_works(string blocker)
         {
             using var dir = new TempDir();
             string prefs = dir.File("prefs.json");
@@ -83,7 +83,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void AFailingWriteIsReportedOnceWithANoticeAndTheGamePlaysOn()
+        public void A_failing_write_is_reported_once_with_a_notice_and_the_game_plays_on()
         {
             using var dir = new TempDir();
             using HeadlessHost host = Host(dir.Path);
@@ -114,7 +114,7 @@ namespace Platform.Tests.Core
         static SaveProblemNotice? FindNotice() => EngineObject.FindObjectOfType<SaveProblemNotice>(true);
 
         [Fact]
-        public void ABatchIsOneWriteAndADeathDuringItLeavesNoneOfIt()
+        public void A_batch_is_one_write_and_a_death_during_it_leaves_none_of_it()
         {
             using var dir = new TempDir();
             using (HeadlessHost host = Host(dir.Path))
@@ -148,7 +148,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void ADataFolderThatCannotBeMadeLeavesTheGameRunningUnsaved()
+        public void A_data_folder_that_cannot_be_made_leaves_the_game_running_unsaved()
         {
             using var dir = new TempDir();
             File.WriteAllText(dir.File("file"), "in the way");

@@ -65,7 +65,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void LoadSceneReplacesTheSceneAtTheEndOfTheFrame()
+        public void Load_scene_replaces_the_scene_at_the_end_of_the_frame()
         {
             using var host = new HeadlessHost();
             host.RegisterScene("A", () => new GameObject("a"));
@@ -81,7 +81,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void FailingBuilderMidGameIsLoggedAndTheFrameGoesOn()
+        public void Failing_builder_mid_game_is_logged_and_the_frame_goes_on()
         {
             using var host = new HeadlessHost();
             host.RegisterScene("A", () => new GameObject("a"));
@@ -99,7 +99,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void LoadingAnUnknownSceneThrowsANamedError()
+        public void Loading_an_unknown_scene_throws_a_named_error()
         {
             using var host = new HeadlessHost();
             host.RegisterScene("A", () => { });
@@ -109,7 +109,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void AsyncLoadProgressRisesToOneBeforeTheOldSceneIsGone()
+        public void Async_load_progress_rises_to_one_before_the_old_scene_is_gone()
         {
             LoadWatcher.Seen.Clear();
             using var host = new HeadlessHost(new HostOptions { Seed = 1, SceneLoadBudgetSeconds = 0.001 });
@@ -166,12 +166,12 @@ namespace Platform.Tests.Core
         [InlineData(null)] // the headless default
         [InlineData(3)]
         [InlineData(20)]
-        public void HeadlessLoadsTakeTheSameFramesWhateverTheTimeBudget(int? perFrame) =>
+        public void Headless_loads_take_the_same_frames_whatever_the_time_budget(int? perFrame) =>
             // A busy machine (no time left in the budget) and an idle one (plenty) build in the same frames.
             Assert.Equal(FramesToLoad(perFrame, 0.0), FramesToLoad(perFrame, 10.0));
 
         [Fact]
-        public void MorePiecesAFrameLoadInFewerFrames()
+        public void More_pieces_a_frame_load_in_fewer_frames()
         {
             int one = FramesToLoad(1, 10.0), three = FramesToLoad(3, 10.0), all = FramesToLoad(20, 10.0);
             Assert.True(one > three && three > all, $"1 a frame: {one}, 3: {three}, 20: {all}");
@@ -180,7 +180,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void HeldActivationStopsAtNineTenthsUntilReleased()
+        public void Held_activation_stops_at_nine_tenths_until_released()
         {
             using var host = new HeadlessHost();
             host.RegisterScene("A", () => new GameObject("a"));
@@ -198,7 +198,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void NewerLoadReplacesAHalfBuiltOne()
+        public void Newer_load_replaces_a_half_built_one()
         {
             using var host = new HeadlessHost(new HostOptions { Seed = 1, SceneLoadBudgetSeconds = 0.001 });
             host.RegisterScene("A", () => { });
@@ -215,7 +215,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void ObjectsOfAHalfBuiltSceneStayHiddenUntilTheSwitch()
+        public void Objects_of_a_half_built_scene_stay_hidden_until_the_switch()
         {
             using var host = new HeadlessHost(new HostOptions { Seed = 1, SceneLoadBudgetSeconds = 0.001 });
             host.RegisterScene("A", () => { });
@@ -230,7 +230,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void PersistentObjectSurvivesTwoLoadsWhileLaterCopiesRemoveThemselves()
+        public void Persistent_object_survives_two_loads_while_later_copies_remove_themselves()
         {
             using var host = new HeadlessHost();
             // Both scenes carry a keeper, as menus that each bring the service along do.
@@ -253,7 +253,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void TrackedStaticsStartFreshWithEachHost()
+        public void Tracked_statics_start_fresh_with_each_host()
         {
             using (var host = new HeadlessHost())
             {

@@ -90,7 +90,7 @@ namespace Platform.Tests.Core
         [InlineData(1000, int.MaxValue, "expect-no-garbage 30", null)]
         [InlineData(1, 3, "expect-no-garbage 10", "expected no garbage, but frame 1 of 10 allocated")]
         [InlineData(1, 3, "expect-no-garbage 10 6", null)]
-        public void ExpectNoGarbageFailsOnTheWorstFrame(int every, int until, string line, string? failure)
+        public void Expect_no_garbage_fails_on_the_worst_frame(int every, int until, string line, string? failure)
         {
             using HeadlessHost host = Host();
             Litter.every = 0;
@@ -129,7 +129,7 @@ namespace Platform.Tests.Core
         [InlineData("wait-scene Level 1e9", "TIMEOUT must be from 0 to 3600")]
         [InlineData("wait-object Ghost -1", "TIMEOUT must be from 0 to 3600")]
         [InlineData("wait-text Title Go 86400", "TIMEOUT must be from 0 to 3600")]
-        public void BadLinesAreRefusedNamingTheLine(string line, string problem)
+        public void Bad_lines_are_refused_naming_the_line(string line, string problem)
         {
             var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("# header\n\n" + line + "\n", "script.txt"));
             Assert.StartsWith("script.txt:3: ", e.Message);
@@ -141,10 +141,10 @@ namespace Platform.Tests.Core
         [InlineData("quit 0")]
         [InlineData("wait 3600")]
         [InlineData("wait-scene Level 3600")]
-        public void TheLimitsThemselvesAreAccepted(string line) => ScriptParser.Parse(line, "script.txt");
+        public void The_limits_themselves_are_accepted(string line) => ScriptParser.Parse(line, "script.txt");
 
         [Fact]
-        public void AScriptFileAboveTheSizeLimitIsRefusedWithoutReadingItAll()
+        public void A_script_file_above_the_size_limit_is_refused_without_reading_it_all()
         {
             using var dir = new TempDir();
             string big = dir.File("big.txt");
@@ -158,7 +158,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void QuotesAndCommentsSplitAsWritten()
+        public void Quotes_and_comments_split_as_written()
         {
             Script s = ScriptParser.Parse("expect-text Canvas/Title \"Game \\\"Over\\\" # not a comment\"  # a comment\r\nWAIT 1", "s.txt");
             Assert.Equal(2, s.Commands.Count);
@@ -177,7 +177,7 @@ namespace Platform.Tests.Core
 
         [Theory]
         [MemberData(nameof(Passing))]
-        public void TrueExpectationsPassAndTheEndOfTheScriptQuitsWithZero(string script)
+        public void True_expectations_pass_and_the_end_of_the_script_quits_with_zero(string script)
         {
             using HeadlessHost host = Host();
             ScriptRunner r = Run(host, script);
@@ -198,7 +198,7 @@ namespace Platform.Tests.Core
         [InlineData("wait-text Title Nope 0.5", 2, "timed out after 0.5 s")]
         [InlineData("bot on", 2, "not available yet: bot")]
         [InlineData("frobnicate", 2, "unknown command: frobnicate")]
-        public void FalseExpectationEndsTheRunWithTheLine(string line, int lineNo, string message)
+        public void False_expectation_ends_the_run_with_the_line(string line, int lineNo, string message)
         {
             using HeadlessHost host = Host();
             ScriptRunner r = Run(host, "expect-scene Menu\n" + line + "\nquit 0");
@@ -209,7 +209,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void WaitsRunOnRealTimeWhileTheGameIsPaused()
+        public void Waits_run_on_real_time_while_the_game_is_paused()
         {
             using HeadlessHost host = Host();
             // Paused, the countdown never fires; the script's wait still ends.
@@ -219,7 +219,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void QuitEndsTheRunWithItsCodeAndSkipsTheRest()
+        public void Quit_ends_the_run_with_its_code_and_skips_the_rest()
         {
             using HeadlessHost host = Host();
             ScriptRunner r = Run(host, "quit 3\nexpect-scene Nowhere");
@@ -229,7 +229,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void RegisteredCommandsRunAndCanSpanFrames()
+        public void Registered_commands_run_and_can_span_frames()
         {
             using HeadlessHost host = Host();
             var seen = new List<string>();
@@ -256,7 +256,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void HandlerExceptionFailsTheLineInsteadOfCrashing()
+        public void Handler_exception_fails_the_line_instead_of_crashing()
         {
             using HeadlessHost host = Host();
             var runner = new ScriptRunner(host, ScriptParser.Parse("wait 0\naxis Horizontal 1", "script.txt"));
@@ -267,7 +267,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void DumpsGoToTheDataFolder()
+        public void Dumps_go_to_the_data_folder()
         {
             using var dir = new TempDir();
             using var host = new HeadlessHost(new HostOptions { Seed = 1, DataDirectory = dir.Path });
@@ -288,7 +288,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void SceneWaitFollowsALoadStartedByTheGame()
+        public void Scene_wait_follows_a_load_started_by_the_game()
         {
             using HeadlessHost host = Host();
             var runner = new ScriptRunner(host, ScriptParser.Parse("wait-scene Level 2\nexpect-object Player", "script.txt"));

@@ -69,7 +69,7 @@ namespace Platform.Tests.Core
         [InlineData("game", 0f, false)]
         [InlineData("real", 1f, true)]
         [InlineData("real", 0f, true)]
-        public void WaitsUnderTimeScale(string kind, float timeScale, bool finishedAfterOneAndHalfSeconds)
+        public void Waits_under_time_scale(string kind, float timeScale, bool finishedAfterOneAndHalfSeconds)
         {
             var (host, r) = Start();
             using (host)
@@ -91,7 +91,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void NestedSequenceRunsToItsEndBeforeTheOuterGoesOn()
+        public void Nested_sequence_runs_to_its_end_before_the_outer_goes_on()
         {
             var (host, r) = Start();
             using (host)
@@ -104,7 +104,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void StoppingASequenceStopsTheNestedOneItIsWaitingFor()
+        public void Stopping_a_sequence_stops_the_nested_one_it_is_waiting_for()
         {
             var (host, r) = Start();
             using (host)
@@ -118,7 +118,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void NullWaitsOneFrameAndFixedAndEndOfFrameWaitsResume()
+        public void Null_waits_one_frame_and_fixed_and_end_of_frame_waits_resume()
         {
             var (host, r) = Start();
             using (host)
@@ -142,7 +142,7 @@ namespace Platform.Tests.Core
         [InlineData("deactivate")]
         [InlineData("destroy")]
         [InlineData("byName")]
-        public void StoppedSequencesNeverResume(string how)
+        public void Stopped_sequences_never_resume(string how)
         {
             var (host, r) = Start();
             using (host)
@@ -172,7 +172,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void SequenceWaitingOnAnAsyncLoadGoesOnOnceTheNewSceneIsUp()
+        public void Sequence_waiting_on_an_async_load_goes_on_once_the_new_scene_is_up()
         {
             var (host, r) = Start();
             using (host)

@@ -45,7 +45,7 @@ namespace Platform.Tests.Core
         [InlineData("mailto:someone@example.com", false)]
         [InlineData("", false)]
         [InlineData(null, false)]
-        public void OpenUrlPassesOnlyAbsoluteWebAddressesAsOneArgument(string? url, bool opened)
+        public void Open_url_passes_only_absolute_web_addresses_as_one_argument(string? url, bool opened)
         {
             var launcher = new RecordingUrlLauncher();
             using var host = new HeadlessHost(new HostOptions { Seed = 1, UrlLauncher = launcher });
@@ -55,7 +55,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void RandomRangesKeepTheirBoundsAndRepeatWithTheSeed()
+        public void Random_ranges_keep_their_bounds_and_repeat_with_the_seed()
         {
             int[] first = new int[50];
             using (Host())
@@ -79,7 +79,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void BothEndsOfTheIntegerRangesAreReached()
+        public void Both_ends_of_the_integer_ranges_are_reached()
         {
             using (Host())
             {
@@ -98,7 +98,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void LogSwitchSilencesGameLinesButNotFaultsAndTheFileHoldsThem()
+        public void Log_switch_silences_game_lines_but_not_faults_and_the_file_holds_them()
         {
             using var dir = new TempDir();
             using (HeadlessHost host = Host(dir.Path))
@@ -121,7 +121,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void ScreenAndQualityReachTheHost()
+        public void Screen_and_quality_reach_the_host()
         {
             using HeadlessHost host = Host();
             Assert.Equal(1280, Screen.width);

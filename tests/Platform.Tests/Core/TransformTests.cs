@@ -35,7 +35,7 @@ namespace Platform.Tests.Core
         [Theory]
         [InlineData(true)]
         [InlineData(false)]
-        public void SetParentKeepsTheWorldPlaceOnlyWhenAsked(bool worldPositionStays)
+        public void Set_parent_keeps_the_world_place_only_when_asked(bool worldPositionStays)
         {
             using HeadlessHost host = Host();
             var parent = new GameObject("p").transform;
@@ -55,7 +55,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void PointsRoundTripThroughAParentChain()
+        public void Points_round_trip_through_a_parent_chain()
         {
             using HeadlessHost host = Host();
             var a = new GameObject("a").transform;
@@ -75,7 +75,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void LookAtPointsForwardAtTheTarget()
+        public void Look_at_points_forward_at_the_target()
         {
             using HeadlessHost host = Host();
             var t = new GameObject("eye").transform;
@@ -88,7 +88,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void FindByPathAndDeactivationReachChildren()
+        public void Find_by_path_and_deactivation_reach_children()
         {
             using HeadlessHost host = Host();
             var root = new GameObject("Canvas");

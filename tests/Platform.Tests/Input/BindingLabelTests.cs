@@ -30,11 +30,11 @@ namespace Platform.Tests.Input
         [InlineData(new[] { KeyBindings.Pause }, "ESC")]
         [InlineData(new[] { KeyBindings.Jump }, "SPACE")]
         [InlineData(new[] { "NoSuchAction" }, "-")]
-        public void DefaultKeysAreNamedForTheCard(string[] actions, string shown) =>
+        public void Default_keys_are_named_for_the_card(string[] actions, string shown) =>
             Assert.Equal(shown, BindingLabel.Describe(new KeyBindings(), actions));
 
         [Fact]
-        public void GamepadButtonsAreSkippedAndRebindingShows()
+        public void Gamepad_buttons_are_skipped_and_rebinding_shows()
         {
             var b = new KeyBindings();
             b.Set(KeyBindings.Reload, GamepadButtons.X, KeyCode.T);

@@ -36,7 +36,7 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
-        public void ScriptDrivesKeysVirtualButtonsAxesAndAim()
+        public void Script_drives_keys_virtual_buttons_axes_and_aim()
         {
             using var host = new HeadlessHost();
             host.RegisterScene("S", () => { });
@@ -50,7 +50,7 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
-        public void UnknownKeyFailsTheLine()
+        public void Unknown_key_fails_the_line()
         {
             using var host = new HeadlessHost();
             host.RegisterScene("S", () => { });

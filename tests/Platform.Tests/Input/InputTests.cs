@@ -42,7 +42,7 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
-        public void KeyDownAndUpLastExactlyOneFrame()
+        public void Key_down_and_up_last_exactly_one_frame()
         {
             using HeadlessHost host = NewHost();
             Probe p = new GameObject("p").AddComponent<Probe>();
@@ -54,7 +54,7 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
-        public void TapIsSeenAsDownThenUp()
+        public void Tap_is_seen_as_down_then_up()
         {
             using HeadlessHost host = NewHost();
             Probe p = new GameObject("p").AddComponent<Probe>();
@@ -74,7 +74,7 @@ namespace Platform.Tests.Input
         [InlineData("Jump", KeyCode.JoystickButton0)]
         [InlineData("Cancel", KeyCode.Escape)]
         [InlineData("Submit", KeyCode.Return)]
-        public void NamedButtonsFollowTheirKeys(string button, KeyCode key)
+        public void Named_buttons_follow_their_keys(string button, KeyCode key)
         {
             using HeadlessHost host = NewHost();
             host.Input.CursorLock = CursorLockMode.Locked;
@@ -88,7 +88,7 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
-        public void TriggersFireAndSticksMove()
+        public void Triggers_fire_and_sticks_move()
         {
             using HeadlessHost host = NewHost();
             host.Input.Injector.SetGamepad(new GamepadState { connected = true, rightTrigger = 1f, leftStick = new Vector2(0.1f, 0.8f), rightStick = new Vector2(1f, 0f) });
@@ -100,7 +100,7 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
-        public void KeyboardAxisEasesInAndRawSnaps()
+        public void Keyboard_axis_eases_in_and_raw_snaps()
         {
             using HeadlessHost host = NewHost();
             host.Input.Injector.Press(KeyCode.D);
@@ -117,7 +117,7 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
-        public void MouseMotionAndWheelFeedAxes()
+        public void Mouse_motion_and_wheel_feed_axes()
         {
             using HeadlessHost host = NewHost();
             host.Input.Injector.MoveMouse(new Vector2(100, 50));
@@ -134,7 +134,7 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
-        public void MouseIsTouchZero()
+        public void Mouse_is_touch_zero()
         {
             using HeadlessHost host = NewHost();
             var phases = new List<TouchPhase>();
@@ -161,7 +161,7 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
-        public void TouchLiftedInTheFrameItLandedStillEnds()
+        public void Touch_lifted_in_the_frame_it_landed_still_ends()
         {
             using HeadlessHost host = NewHost();
             host.Input.Injector.TouchBegin(3, new Vector2(10, 10));
@@ -175,7 +175,7 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
-        public void UnknownAxisReadsIdleInsteadOfThrowing()
+        public void Unknown_axis_reads_idle_instead_of_throwing()
         {
             using HeadlessHost host = NewHost();
             host.StepFrames(1);
@@ -184,7 +184,7 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
-        public void VirtualButtonEdgesLastOneFullFrameWhateverTheOrder()
+        public void Virtual_button_edges_last_one_full_frame_whatever_the_order()
         {
             using HeadlessHost host = NewHost();
             host.StepFrames(1);
@@ -220,7 +220,7 @@ namespace Platform.Tests.Input
         [InlineData("Pause", KeyCode.Escape)]
         [InlineData("Pause", GamepadButtons.Start)]
         [InlineData("NextWeapon", KeyCode.Tab)]
-        public void BoundKeysFeedVirtualButtons(string name, KeyCode key)
+        public void Bound_keys_feed_virtual_buttons(string name, KeyCode key)
         {
             using HeadlessHost host = NewHost();
             host.Input.CursorLock = CursorLockMode.Locked;   // mouse buttons play only on a captured cursor
@@ -231,7 +231,7 @@ namespace Platform.Tests.Input
         }
 
         [Fact]
-        public void KeyBindingsRoundTripThroughTheSave()
+        public void Key_bindings_round_trip_through_the_save()
         {
             string dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "fs-keys-" + System.Guid.NewGuid().ToString("N"));
             try
@@ -267,7 +267,7 @@ namespace Platform.Tests.Input
         [InlineData("", 0)]
         [InlineData("Fire=Mouse0|Nonsense;=W;Reload", 3)]   // unknown key, entry without action, entry without keys part
         [InlineData("Jump=Space;Jump=J", 0)]
-        public void DamagedBindingTextKeepsTheRest(string text, int skipped)
+        public void Damaged_binding_text_keeps_the_rest(string text, int skipped)
         {
             KeyBindings b = KeyBindings.Parse(text, out int n);
             Assert.Equal(skipped, n);

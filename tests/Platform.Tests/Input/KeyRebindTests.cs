@@ -56,7 +56,7 @@ namespace Platform.Tests.Input
         [InlineData(KeyCode.T, new[] { KeyCode.T, GamepadButtons.X }, "T")]
         [InlineData(KeyCode.Mouse2, new[] { KeyCode.Mouse2, GamepadButtons.X }, "MIDDLE CLICK")]
         [InlineData(KeyCode.Escape, new[] { KeyCode.R, GamepadButtons.X }, "R")]    // Esc keeps the old key
-        public void TheNextKeyBecomesTheActionsFirstKey(KeyCode pressed, KeyCode[] bound, string shown)
+        public void The_next_key_becomes_the_actions_first_key(KeyCode pressed, KeyCode[] bound, string shown)
         {
             using var host = new HeadlessHost();
             Row row = Build(host, KeyBindings.Reload);

@@ -34,7 +34,7 @@ namespace Platform.Tests.Kits
         [InlineData(1, 5, true)]    // a small magazine still warns on its last round
         [InlineData(0, 12, true)]
         [InlineData(0, 0, true)]
-        public void MagazineIsLowAtAQuarterOrTheLastRound(int rounds, int size, bool low) =>
+        public void Magazine_is_low_at_a_quarter_or_the_last_round(int rounds, int size, bool low) =>
             Assert.Equal(low, AmmoReadout.IsLow(rounds, size, 0.25f));
 
         [Theory]
@@ -43,7 +43,7 @@ namespace Platform.Tests.Kits
         [InlineData(12345, false, "/ 12345")]
         [InlineData(-3, false, "/ 0")]
         [InlineData(50, true, AmmoReadout.InfiniteReserve)]
-        public void ReserveText(int rounds, bool infinite, string text) =>
+        public void Reserve_text(int rounds, bool infinite, string text) =>
             Assert.Equal(text, AmmoReadout.ReserveString(rounds, infinite));
 
         [Theory]
@@ -51,7 +51,7 @@ namespace Platform.Tests.Kits
         [InlineData(0.5, 0.25f)]
         [InlineData(1.5, 0.75f)]
         [InlineData(2.5, 1f)]      // overdue but not yet ticked: full, not past it
-        public void ReloadProgressRunsFromZeroToOne(double after, float progress)
+        public void Reload_progress_runs_from_zero_to_one(double after, float progress)
         {
             using var host = new HeadlessHost();
             Gun? g = null;
@@ -127,7 +127,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void ShowsTheGunInHandAndFollowsItsRounds()
+        public void Shows_the_gun_in_hand_and_follows_its_rounds()
         {
             using var host = new HeadlessHost();
             Hud h = Build(host);
@@ -157,7 +157,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void ReloadShowsItsProgressThenTheNewCount()
+        public void Reload_shows_its_progress_then_the_new_count()
         {
             using var host = new HeadlessHost();
             Hud h = Build(host);
@@ -182,7 +182,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void HidesWithNoGunInHandAndComesBackWithOne()
+        public void Hides_with_no_gun_in_hand_and_comes_back_with_one()
         {
             using var host = new HeadlessHost();
             Hud h = Build(host);
@@ -211,7 +211,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void ChangingCountsAllocateNothing()
+        public void Changing_counts_allocate_nothing()
         {
             using var host = new HeadlessHost();
             Hud h = Build(host);

@@ -63,7 +63,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void AutoFireShootsWhileTheCentreRestsOnAHitBoxAndStopsOnTheFirstFrameOff()
+        public void Auto_fire_shoots_while_the_centre_rests_on_a_hit_box_and_stops_on_the_first_frame_off()
         {
             using var host = new HeadlessHost();
             KitHooks.isAutoFire = () => true;
@@ -93,7 +93,7 @@ namespace Platform.Tests.Kits
         [InlineData(0f, -40f, false, true)]    // open sky: firing stops after the first frame; the flag keeps its value (the dummy was under the centre at start)
         [InlineData(90f, 0f, true, false)]     // a wall: firing goes on, the crosshair stays black
         [InlineData(0f, 0f, true, true)]       // the target: firing goes on, the crosshair is red
-        public void ManualFiringFollowsTheButtonAndStopsWhenTheCentreHitsNothing(float yaw, float pitch, bool stillFiring, bool flag)
+        public void Manual_firing_follows_the_button_and_stops_when_the_centre_hits_nothing(float yaw, float pitch, bool stillFiring, bool flag)
         {
             using var host = new HeadlessHost();
             KitHooks.isAutoFire = () => false;
@@ -106,7 +106,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void AutoFireHoldsOffANeutralCharacter()
+        public void Auto_fire_holds_off_a_neutral_character()
         {
             // A hostage under the crosshair is never shot by auto-fire; the player may still fire by hand.
             using var host = new HeadlessHost();
@@ -121,7 +121,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void AutoFireIgnoresATargetBeyondTheRayLength()
+        public void Auto_fire_ignores_a_target_beyond_the_ray_length()
         {
             using var host = new HeadlessHost();
             KitHooks.isAutoFire = () => true;
@@ -135,7 +135,7 @@ namespace Platform.Tests.Kits
         [InlineData(0f, 0f, true)]
         [InlineData(90f, 0f, false)]
         [InlineData(0f, -40f, false)]
-        public void GetAimIsTrueOnlyOnAHitBox(float yaw, float pitch, bool aimed)
+        public void Get_aim_is_true_only_on_a_hit_box(float yaw, float pitch, bool aimed)
         {
             using var host = new HeadlessHost();
             Rig r = Build(host);
@@ -145,7 +145,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void RayHitPointReachesTwentyFiveUnitsAndIsZeroBeyond()
+        public void Ray_hit_point_reaches_twenty_five_units_and_is_zero_beyond()
         {
             using var host = new HeadlessHost();
             Rig r = Build(host, enemyDistance: 60f);
@@ -157,7 +157,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void ZoomTogglesAndTheScopeOnlyWhileZoomed()
+        public void Zoom_toggles_and_the_scope_only_while_zoomed()
         {
             using var host = new HeadlessHost();
             Rig r = Build(host);
@@ -187,7 +187,7 @@ namespace Platform.Tests.Kits
         [InlineData(true, true, "dudu", "1100")]
         [InlineData(false, false, "du", "00")]
         [InlineData(true, false, "du", "00")]
-        public void TheAimKeyHoldsOrTogglesTheAim(bool toggle, bool captured, string steps, string zoomAfter)
+        public void The_aim_key_holds_or_toggles_the_aim(bool toggle, bool captured, string steps, string zoomAfter)
         {
             using var host = new HeadlessHost();
             Rig r = Build(host);
@@ -205,7 +205,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void LookSpeedsAreTakenFromTheGameEveryFrameBeforeTurning()
+        public void Look_speeds_are_taken_from_the_game_every_frame_before_turning()
         {
             using var host = new HeadlessHost();
             float speed = 2f;

@@ -23,7 +23,7 @@ namespace Platform.Tests.Kits
     public sealed class BotAndCameraTests
     {
         [Fact]
-        public void BotWalksToTheEnemiesAndKillsThemThroughTheVirtualInputs()
+        public void Bot_walks_to_the_enemies_and_kills_them_through_the_virtual_inputs()
         {
             using var host = new HeadlessHost();
             ShooterCharacter? player = null;
@@ -121,7 +121,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void CameraComesInFrontOfAWallBehindThePlayer()
+        public void Camera_comes_in_front_of_a_wall_behind_the_player()
         {
             using var host = new HeadlessHost();
             OrbitCamera? rig = null;
@@ -145,7 +145,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void CameraStandsBackAtItsDistanceInTheOpen()
+        public void Camera_stands_back_at_its_distance_in_the_open()
         {
             using var host = new HeadlessHost();
             OrbitCamera? rig = null;
@@ -164,7 +164,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void GrenadeHurtsWithinItsRadiusButNotBehindCover()
+        public void Grenade_hurts_within_its_radius_but_not_behind_cover()
         {
             using var host = new HeadlessHost();
             Health? near = null, far = null, covered = null;
@@ -192,7 +192,7 @@ namespace Platform.Tests.Kits
         [InlineData("Idle")]
         [InlineData("ThankFull")]
         [InlineData("Die")]
-        public void HostagePosesComeFromTheAnimatorState(string state)
+        public void Hostage_poses_come_from_the_animator_state(string state)
         {
             using var host = new HeadlessHost();
             CharacterPose? pose = null;

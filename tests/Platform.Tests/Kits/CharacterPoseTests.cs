@@ -85,7 +85,7 @@ namespace Platform.Tests.Kits
 
         [Theory]
         [MemberData(nameof(Kinds))]
-        public void TheGunAtTheReadyIsInViewOfTheCameraOverTheShoulder(string kind)
+        public void The_gun_at_the_ready_is_in_view_of_the_camera_over_the_shoulder(string kind)
         {
             using var host = new HeadlessHost();
             ShooterCharacter ch = Soldier(host, kind);
@@ -103,7 +103,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void APistolAtRestStandsMuzzleUpInTheRightHandBesideTheShoulder()
+        public void A_pistol_at_rest_stands_muzzle_up_in_the_right_hand_beside_the_shoulder()
         {
             using var host = new HeadlessHost();
             ShooterCharacter ch = Soldier(host, "pistol");
@@ -127,7 +127,7 @@ namespace Platform.Tests.Kits
 
         [Theory]
         [MemberData(nameof(LongGuns))]
-        public void ALongGunIsHeldInBothHandsInFrontOfTheChest(string kind)
+        public void A_long_gun_is_held_in_both_hands_in_front_of_the_chest(string kind)
         {
             using var host = new HeadlessHost();
             ShooterCharacter ch = Soldier(host, kind);
@@ -151,7 +151,7 @@ namespace Platform.Tests.Kits
         [InlineData("rifle", true)]
         [InlineData("sniper", true)]
         [InlineData("pistol", false)]  // carried muzzle up: aiming brings it down to the eye
-        public void AimingRaisesTheGunToTheEyeAndFiringKicksItBack(string kind, bool rises)
+        public void Aiming_raises_the_gun_to_the_eye_and_firing_kicks_it_back(string kind, bool rises)
         {
             using var host = new HeadlessHost();
             ShooterCharacter ch = Soldier(host, kind);
@@ -180,7 +180,7 @@ namespace Platform.Tests.Kits
         [Theory]
         [InlineData(false)]  // carries no gun
         [InlineData(true)]   // put the gun away
-        public void UnarmedArmsHangAtTheSides(bool putAway)
+        public void Unarmed_arms_hang_at_the_sides(bool putAway)
         {
             using var host = new HeadlessHost();
             ShooterCharacter ch = putAway ? Soldier(host, "rifle") : Soldier(host);
@@ -203,7 +203,7 @@ namespace Platform.Tests.Kits
         [Theory]
         [InlineData(false)]
         [InlineData(true)]
-        public void BothFeetStayOnTheGroundStandingAndCrouched(bool crouched)
+        public void Both_feet_stay_on_the_ground_standing_and_crouched(bool crouched)
         {
             using var host = new HeadlessHost();
             ShooterCharacter ch = Soldier(host, "rifle");
@@ -221,7 +221,7 @@ namespace Platform.Tests.Kits
         [Theory]
         [InlineData("rifle")]
         [InlineData("pistol")]
-        public void AStillPoseStopsWritingAndAMovingOneAllocatesNothing(string kind)
+        public void A_still_pose_stops_writing_and_a_moving_one_allocates_nothing(string kind)
         {
             using var host = new HeadlessHost();
             ShooterCharacter ch = Soldier(host, kind);
@@ -254,7 +254,7 @@ namespace Platform.Tests.Kits
         [Theory]
         [InlineData(1)]  // the rifle in hand
         [InlineData(0)]  // nothing in hand
-        public void APickedUpGunIsHeldInTheHands(int inHand)
+        public void A_picked_up_gun_is_held_in_the_hands(int inHand)
         {
             using var host = new HeadlessHost();
             ShooterCharacter ch = Soldier(host, "rifle");
@@ -271,7 +271,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void AReloadTiltsTheGunAndTakesTheLeftHandToTheMagazineAndBack()
+        public void A_reload_tilts_the_gun_and_takes_the_left_hand_to_the_magazine_and_back()
         {
             using var host = new HeadlessHost();
             ShooterCharacter ch = Soldier(host, "rifle");
@@ -303,7 +303,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void APistolReloadComesDownIntoBothHandsAndGoesBackUp()
+        public void A_pistol_reload_comes_down_into_both_hands_and_goes_back_up()
         {
             using var host = new HeadlessHost();
             ShooterCharacter ch = Soldier(host, "pistol");
@@ -335,7 +335,7 @@ namespace Platform.Tests.Kits
         [InlineData("rifle", "HandL")]  // the right hand keeps the gun
         [InlineData("pistol", "HandL")]
         [InlineData(null, "HandR")]
-        public void AGrenadeThrowSwingsAnArmOverTheShoulder(string? gun, string throwing)
+        public void A_grenade_throw_swings_an_arm_over_the_shoulder(string? gun, string throwing)
         {
             using var host = new HeadlessHost();
             ShooterCharacter ch = gun != null ? Soldier(host, gun) : Soldier(host);
@@ -353,7 +353,7 @@ namespace Platform.Tests.Kits
 
         [Theory]
         [MemberData(nameof(Kinds))]
-        public void TheMuzzleSitsAtTheFrontEndOfEveryGunModel(string kind)
+        public void The_muzzle_sits_at_the_front_end_of_every_gun_model(string kind)
         {
             using var host = new HeadlessHost();
             Gun? gun = null;
@@ -387,7 +387,7 @@ namespace Platform.Tests.Kits
         [InlineData(70f, 1f, 8, 12)]     // further: every fourth frame
         [InlineData(10f, -1f, 3, 7)]     // behind the camera: every eighth frame
         [InlineData(10f, 0f, 3, 7)]      // beside it, out of the view: every eighth frame
-        public void DistantOrUnseenPosesUpdateLessOftenAndCatchUp(float distance, float side, int minUpdates, int maxUpdates)
+        public void Distant_or_unseen_poses_update_less_often_and_catch_up(float distance, float side, int minUpdates, int maxUpdates)
         {
             using var host = new HeadlessHost();
             ShooterCharacter? ch = null;

@@ -86,7 +86,7 @@ namespace Platform.Tests.Kits
         [InlineData(1.7f, 1000f, HitMarkerKind.Headshot)]
         [InlineData(1.0f, 1f, HitMarkerKind.Kill)]
         [InlineData(1.7f, 1f, HitMarkerKind.Kill)]
-        public void PlayersShotOnAnEnemyShowsTheMarkerForItsKind(float aimHeight, float targetHealth, HitMarkerKind expected)
+        public void Players_shot_on_an_enemy_shows_the_marker_for_its_kind(float aimHeight, float targetHealth, HitMarkerKind expected)
         {
             using var host = new HeadlessHost();
             Rig? rig = null;
@@ -127,7 +127,7 @@ namespace Platform.Tests.Kits
         [InlineData("enemy", "player", false)]  // the player being hit
         [InlineData("none", "enemy", false)]    // the world (falls, scripted damage)
         [InlineData("player", "player", false)] // own grenade
-        public void OnlyThePlayersHitsOnOthersShowAMarker(string attacker, string victim, bool shows)
+        public void Only_the_players_hits_on_others_show_a_marker(string attacker, string victim, bool shows)
         {
             using var host = new HeadlessHost();
             Rig? rig = null;
@@ -157,7 +157,7 @@ namespace Platform.Tests.Kits
         [InlineData(90f, 10f, 0f, 0f)]     // view turned right: +X is ahead
         [InlineData(90f, 0f, 10f, -90f)]   // ...and +Z is to the left
         [InlineData(-90f, 0f, 10f, 90f)]   // view turned left: +Z is to the right
-        public void EnemyHitOnThePlayerPointsTheArcAtTheAttacker(float viewYaw, float x, float z, float angle)
+        public void Enemy_hit_on_the_player_points_the_arc_at_the_attacker(float viewYaw, float x, float z, float angle)
         {
             using var host = new HeadlessHost();
             (Rig rig, ShooterCharacter enemy) = StartWithEnemy(host, new Vector3(x, 0f, z), viewYaw);
@@ -178,7 +178,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void ArcFollowsTheViewAsItTurnsAndFades()
+        public void Arc_follows_the_view_as_it_turns_and_fades()
         {
             using var host = new HeadlessHost();
             (Rig rig, ShooterCharacter enemy) = StartWithEnemy(host, new Vector3(10f, 0f, 0f));
@@ -193,7 +193,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void VignetteGrowsWithTheHitFadesInHalfASecondAndHoldsWhilePaused()
+        public void Vignette_grows_with_the_hit_fades_in_half_a_second_and_holds_while_paused()
         {
             using var host = new HeadlessHost();
             (Rig rig, ShooterCharacter enemy) = StartWithEnemy(host, new Vector3(0f, 0f, 10f));
@@ -219,7 +219,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void HiddenWhileTheCrosshairIsOffAndBackWithIt()
+        public void Hidden_while_the_crosshair_is_off_and_back_with_it()
         {
             using var host = new HeadlessHost();
             (Rig rig, ShooterCharacter enemy) = StartWithEnemy(host, new Vector3(0f, 0f, 10f));
@@ -239,7 +239,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void LowHealthPulsesUntilHealed()
+        public void Low_health_pulses_until_healed()
         {
             using var host = new HeadlessHost();
             Rig? rig = null;
@@ -266,7 +266,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void NothingShowsOnceThePlayerIsDown()
+        public void Nothing_shows_once_the_player_is_down()
         {
             using var host = new HeadlessHost();
             (Rig rig, ShooterCharacter enemy) = StartWithEnemy(host, new Vector3(0f, 0f, 10f));
@@ -281,7 +281,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void RealEnemyFireTurnsTheArcTowardTheShooter()
+        public void Real_enemy_fire_turns_the_arc_toward_the_shooter()
         {
             using var host = new HeadlessHost();
             Rig? rig = null;
@@ -298,7 +298,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void SteadyFrameWithFeedbackShowingAllocatesNothing()
+        public void Steady_frame_with_feedback_showing_allocates_nothing()
         {
             using var host = new HeadlessHost();
             Rig? rig = null;

@@ -24,7 +24,7 @@ namespace Platform.Tests.Kits
     public sealed class CombatTests
     {
         [Fact]
-        public void EnemyKillsAPlayerStandingInTheOpen()
+        public void Enemy_kills_a_player_standing_in_the_open()
         {
             using var host = new HeadlessHost();
             ShooterCharacter? player = null;
@@ -39,7 +39,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void PlayerCrouchedBehindAWallIsNotKilled()
+        public void Player_crouched_behind_a_wall_is_not_killed()
         {
             using var host = new HeadlessHost();
             ShooterCharacter? player = null;
@@ -76,7 +76,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void EnemyDiesToShots()
+        public void Enemy_dies_to_shots()
         {
             using var host = new HeadlessHost();
             ShooterCharacter? player = null;
@@ -106,7 +106,7 @@ namespace Platform.Tests.Kits
         [Theory]
         [InlineData(1.7f, true)]   // head
         [InlineData(1.0f, false)]  // body
-        public void HeadHitDealsMoreAndAKillByItIsAHeadShot(float height, bool head)
+        public void Head_hit_deals_more_and_a_kill_by_it_is_a_head_shot(float height, bool head)
         {
             using var host = new HeadlessHost();
             ShooterCharacter? player = null;
@@ -149,7 +149,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void FiringAnEmptySniperCallsThePopUpOncePerPull()
+        public void Firing_an_empty_sniper_calls_the_pop_up_once_per_pull()
         {
             using var host = new HeadlessHost();
             ShooterCharacter? player = null;
@@ -177,7 +177,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void LoadedSniperDoesNotCallThePopUp()
+        public void Loaded_sniper_does_not_call_the_pop_up()
         {
             using var host = new HeadlessHost();
             ShooterCharacter? player = null;

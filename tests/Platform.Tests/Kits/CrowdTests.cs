@@ -49,7 +49,7 @@ namespace Platform.Tests.Kits
         [InlineData(12, 2880f, 0.4)]
         [InlineData(12, 24f, 0.9)]
         [InlineData(40, 40f, 1.4)]
-        public void EverySightCheckOfACrowdComesRound(int count, float looksPerSecond, double within)
+        public void Every_sight_check_of_a_crowd_comes_round(int count, float looksPerSecond, double within)
         {
             using var host = new HeadlessHost();
             EnemyAI.looksPerSecond = looksPerSecond;
@@ -64,7 +64,7 @@ namespace Platform.Tests.Kits
         [Theory]
         [InlineData(2)]
         [InlineData(1000)]
-        public void FarEnemiesOfACrowdThinkLessOftenButReactOnTime(int crowdSize)
+        public void Far_enemies_of_a_crowd_think_less_often_but_react_on_time(int crowdSize)
         {
             using var host = new HeadlessHost();
             EnemyAI.crowdSize = crowdSize;

@@ -45,7 +45,7 @@ namespace Platform.Tests.Kits
         [InlineData("shot")]
         [InlineData("neighbour")]
         [InlineData("hit")]
-        public void AnyStimulusAlertsOnceAndCallsTheNeighbours(string kind)
+        public void Any_stimulus_alerts_once_and_calls_the_neighbours(string kind)
         {
             var brain = new EnemyBrain(new EnemyTuning());
             Assert.Equal(EnemyState.Idle, brain.Tick(Calm()).state);
@@ -65,7 +65,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void FirstShotWaitsForTheReactionTime()
+        public void First_shot_waits_for_the_reaction_time()
         {
             var tuning = new EnemyTuning { reactionTime = 0.8f };
             var brain = new EnemyBrain(tuning);
@@ -76,7 +76,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void FarTargetIsApproachedBeforeShooting()
+        public void Far_target_is_approached_before_shooting()
         {
             var brain = new EnemyBrain(new EnemyTuning { reactionTime = 0.1f, preferredRange = 10f });
             EnemySenses far = Seeing(40f);
@@ -92,7 +92,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void EmptyMagazineSendsItToCoverToReloadThenBack()
+        public void Empty_magazine_sends_it_to_cover_to_reload_then_back()
         {
             var brain = new EnemyBrain(new EnemyTuning { reactionTime = 0.1f });
             for (int i = 0; i < 5; i++) brain.Tick(Seeing(8f));
@@ -109,7 +109,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void LostTargetIsSearchedThenForgotten()
+        public void Lost_target_is_searched_then_forgotten()
         {
             var brain = new EnemyBrain(new EnemyTuning { reactionTime = 0.1f, searchTime = 3f });
             for (int i = 0; i < 5; i++) brain.Tick(Seeing(8f));
@@ -124,7 +124,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void DeadBrainDoesNothing()
+        public void Dead_brain_does_nothing()
         {
             var brain = new EnemyBrain(new EnemyTuning());
             EnemySenses s = Seeing(5f);
@@ -140,7 +140,7 @@ namespace Platform.Tests.Kits
         [InlineData(50f, 0f, false, 0.15f)]
         [InlineData(0f, 4f, false, 0.3f)]
         [InlineData(0f, 0f, true, 0.18f)]
-        public void AccuracyFallsWithDistanceMovementAndCover(float distance, float speed, bool cover, float expected)
+        public void Accuracy_falls_with_distance_movement_and_cover(float distance, float speed, bool cover, float expected)
         {
             var t = new EnemyTuning { accuracy = 0.6f, accuracyHalfDistance = 25f };
             Assert.Equal(expected, EnemyBrain.HitChance(t, distance, speed, cover), 3);

@@ -56,7 +56,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void EnemyDeathCallsEnemyDeadRemovesMarkersDropsTheBombAndRemovesTheBodyLater()
+        public void Enemy_death_calls_enemy_dead_removes_markers_drops_the_bomb_and_removes_the_body_later()
         {
             using var host = new HeadlessHost();
             var calls = new Calls();
@@ -91,7 +91,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void TutorialEnemyDeathStartsTheFade()
+        public void Tutorial_enemy_death_starts_the_fade()
         {
             using var host = new HeadlessHost();
             var calls = new Calls();
@@ -107,7 +107,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void PlayerBelowOneHealthShowsZeroAndFailsTheLevelOnce()
+        public void Player_below_one_health_shows_zero_and_fails_the_level_once()
         {
             using var host = new HeadlessHost();
             var calls = new Calls();
@@ -132,7 +132,7 @@ namespace Platform.Tests.Kits
         [Theory]
         [InlineData(true, 1)]
         [InlineData(false, 0)]
-        public void KillingHitOnTheHeadIsAHeadShotKill(bool head, int expected)
+        public void Killing_hit_on_the_head_is_a_head_shot_kill(bool head, int expected)
         {
             using var host = new HeadlessHost();
             var calls = new Calls();
@@ -152,7 +152,7 @@ namespace Platform.Tests.Kits
         [InlineData(9, 0f)]
         [InlineData(10, 0.01f)]
         [InlineData(14, 0.01f)]
-        public void LateLevelsRegenerate(int level, float regen)
+        public void Late_levels_regenerate(int level, float regen)
         {
             using var host = new HeadlessHost();
             KitHooks.SelectedLevel = () => level;
@@ -164,7 +164,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void RegenerationWaitsAfterAHitThenRefillsSlowly()
+        public void Regeneration_waits_after_a_hit_then_refills_slowly()
         {
             using var host = new HeadlessHost();
             Health? h = null;
@@ -181,7 +181,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void HooksAreClearedWhenTheNextHostStarts()
+        public void Hooks_are_cleared_when_the_next_host_starts()
         {
             using (new HeadlessHost()) KitHooks.LevelFailed += () => throw new System.Exception("stale");
             using var host = new HeadlessHost();

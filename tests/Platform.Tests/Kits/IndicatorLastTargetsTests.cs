@@ -38,7 +38,7 @@ namespace Platform.Tests.Kits
 
         [Theory]
         [MemberData(nameof(Cases))]
-        public void TargetsInViewAreMarkedOnlyWhenFewAreLeft(int targets, int inactive, int atMost, int expected)
+        public void Targets_in_view_are_marked_only_when_few_are_left(int targets, int inactive, int atMost, int expected)
         {
             using var host = new HeadlessHost();
             Sprite arrow = new(new Texture2D(4, 4), "arrow"), icon = new(new Texture2D(4, 4), "icon");

@@ -45,7 +45,7 @@ namespace Platform.Tests.Kits
 
         [Theory]
         [MemberData(nameof(Piles))]
-        public void PiledArrowsEndUpApartOnTheBorder(string name, float[] points, float size)
+        public void Piled_arrows_end_up_apart_on_the_border(string name, float[] points, float size)
         {
             var spread = new IndicatorSpread();
             int n = points.Length / 2;
@@ -67,7 +67,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void APileStaysCentredOnWhereItWas()
+        public void A_pile_stays_centred_on_where_it_was()
         {
             var spread = new IndicatorSpread();
             spread.Add(new Vector2(640f, Top), 30f);
@@ -89,7 +89,7 @@ namespace Platform.Tests.Kits
 
         [Theory]
         [MemberData(nameof(Clear))]
-        public void ArrowsAlreadyApartAreUntouched(string name, float[] points, float size)
+        public void Arrows_already_apart_are_untouched(string name, float[] points, float size)
         {
             var spread = new IndicatorSpread();
             int n = points.Length / 2;
@@ -102,7 +102,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void ManyArrowsGrowTheBuffersAndAReusedSpreadForgetsTheLastFrame()
+        public void Many_arrows_grow_the_buffers_and_a_reused_spread_forgets_the_last_frame()
         {
             var spread = new IndicatorSpread();
             for (int i = 0; i < 40; i++) spread.Add(new Vector2(100f + i * 25f, Top), 10f);
@@ -124,7 +124,7 @@ namespace Platform.Tests.Kits
 
         /// <summary>Two enemies side by side behind the camera: their arrows land on one edge point unless spread.</summary>
         [Fact]
-        public void TheManagerDrawsNeighbouringArrowsAndLabelsApartWithoutAllocating()
+        public void The_manager_draws_neighbouring_arrows_and_labels_apart_without_allocating()
         {
             using var host = new HeadlessHost();
             Sprite arrow = new(new Texture2D(4, 4), "arrow");

@@ -34,7 +34,7 @@ namespace Platform.Tests.Kits
         [InlineData(700f, 360f, -10f, 40f, 360f, false)]
         // down-left corner direction
         [InlineData(-5360f, -2840f, 10f, 40f, 40f, false)]
-        public void EdgePlacement(float sx, float sy, float sz, float ex, float ey, bool onScreen)
+        public void Edge_placement(float sx, float sy, float sz, float ex, float ey, bool onScreen)
         {
             IndicatorPlacement p = IndicatorMath.Place(new Vector3(sx, sy, sz), 1280f, 720f, 40f);
             Assert.Equal(onScreen, p.onScreen);
@@ -47,11 +47,11 @@ namespace Platform.Tests.Kits
         [InlineData(640f, 5000f, 90f)]
         [InlineData(-3000f, 360f, 180f)]
         [InlineData(640f, -5000f, -90f)]
-        public void ArrowPointsTowardsTheTarget(float sx, float sy, float angle) =>
+        public void Arrow_points_towards_the_target(float sx, float sy, float angle) =>
             Assert.Equal(angle, IndicatorMath.Place(new Vector3(sx, sy, 5f), 1280f, 720f, 40f).angle, 1);
 
         [Fact]
-        public void DuplicateTargetsAndUnknownStylesAreRefusedWithALogLine()
+        public void Duplicate_targets_and_unknown_styles_are_refused_with_a_log_line()
         {
             using var host = new HeadlessHost();
             OffScreenIndicatorManager? m = null;
@@ -84,7 +84,7 @@ namespace Platform.Tests.Kits
         [InlineData(90f, 10f, 0f, 0f, 0.5f, false)]    // facing +x, the point ahead is up
         [InlineData(0f, 0f, -40f, 0f, -1f, true)]      // behind and out of range: clamped to the rim
         [InlineData(90f, 0f, 10f, -0.5f, 0f, false)]   // facing +x, a point at +z is on the left
-        public void RadarTurnsWithThePlayer(float yaw, float wx, float wz, float rx, float ry, bool clamped)
+        public void Radar_turns_with_the_player(float yaw, float wx, float wz, float rx, float ry, bool clamped)
         {
             Vector2 v = MinimapMath.ToRadar(Vector3.zero, yaw, new Vector3(wx, 0f, wz), 20f, out bool c);
             Assert.Equal(clamped, c);
@@ -93,7 +93,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void MinimapItemsShowHideAndGoAway()
+        public void Minimap_items_show_hide_and_go_away()
         {
             using var host = new HeadlessHost();
             MinimapItem? a = null, b = null;

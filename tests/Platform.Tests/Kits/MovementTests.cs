@@ -26,7 +26,7 @@ namespace Platform.Tests.Kits
         [InlineData(false, false, 3.2f)]
         [InlineData(true, false, 6f)]
         [InlineData(false, true, 1.6f)]
-        public void CharacterWalksRunsAndCrouchesAtItsSpeeds(bool run, bool crouch, float speed)
+        public void Character_walks_runs_and_crouches_at_its_speeds(bool run, bool crouch, float speed)
         {
             using var host = new HeadlessHost();
             ShooterCharacter? c = null;

@@ -41,7 +41,7 @@ namespace Platform.Tests.Kits
         [InlineData(-5f, 0f, 5f, 0f)]     // straight through the wall: must go round an end
         [InlineData(-5f, -10f, 5f, 10f)]
         [InlineData(-10f, 12f, 10f, -12f)]
-        public void PathGoesAroundTheWallAndStaysOnWalkableGround(float sx, float sz, float gx, float gz)
+        public void Path_goes_around_the_wall_and_stays_on_walkable_ground(float sx, float sz, float gx, float gz)
         {
             NavGrid grid = WallGrid();
             var finder = new Pathfinder(grid);
@@ -60,7 +60,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void OpenGroundGivesTheStraightLine()
+        public void Open_ground_gives_the_straight_line()
         {
             NavGrid grid = NavGrid.Build(Area, new List<Bounds>());
             var path = new NavPath();
@@ -69,7 +69,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void SmoothedPathIsShorterThanTheRawCellWalk()
+        public void Smoothed_path_is_shorter_than_the_raw_cell_walk()
         {
             NavGrid grid = WallGrid();
             var finder = new Pathfinder(grid);
@@ -82,7 +82,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void EnclosedGoalHasNoPath()
+        public void Enclosed_goal_has_no_path()
         {
             var obstacles = new List<Bounds>
             {
@@ -100,7 +100,7 @@ namespace Platform.Tests.Kits
         // A goal walled off on a large grid is refused before any search; a long way round that can be
         // walked still costs a bounded search, not the whole grid.
         [Fact]
-        public void UnreachableGoalsCostNoSearchAndLongSearchesStopAtTheirLimit()
+        public void Unreachable_goals_cost_no_search_and_long_searches_stop_at_their_limit()
         {
             var area = new Bounds(Vector3.zero, new Vector3(200f, 1f, 200f));
             var ring = new List<Bounds>
@@ -138,7 +138,7 @@ namespace Platform.Tests.Kits
 
         [Theory]
         [MemberData(nameof(RegionCases))]
-        public void RegionsJoinExactlyTheCellsAWalkJoins(int[] blocked, int ax, int az, int bx, int bz, bool joined)
+        public void Regions_join_exactly_the_cells_a_walk_joins(int[] blocked, int ax, int az, int bx, int bz, bool joined)
         {
             var grid = new NavGrid(0f, 0f, 5, 5, 1f);
             for (int i = 0; i < blocked.Length; i += 2) grid.SetWalkable(blocked[i], blocked[i + 1], false);
@@ -149,7 +149,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void RegionsFollowAGapOpenedAndClosedAgain()
+        public void Regions_follow_a_gap_opened_and_closed_again()
         {
             var grid = new NavGrid(0f, 0f, 5, 5, 1f);
             for (int z = 0; z < 5; z++) grid.SetWalkable(2, z, false);
@@ -162,7 +162,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void GoalInsideAnObstacleSnapsToTheNearestOpenCell()
+        public void Goal_inside_an_obstacle_snaps_to_the_nearest_open_cell()
         {
             NavGrid grid = WallGrid();
             var path = new NavPath();
@@ -171,7 +171,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void DiagonalGapBetweenTwoBlocksIsNotCrossed()
+        public void Diagonal_gap_between_two_blocks_is_not_crossed()
         {
             var grid = new NavGrid(0f, 0f, 4, 4, 1f);
             grid.SetWalkable(1, 1, false);
@@ -180,7 +180,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void QueriesAfterBuildAllocateNothing()
+        public void Queries_after_build_allocate_nothing()
         {
             NavGrid grid = WallGrid();
             var finder = new Pathfinder(grid);
@@ -195,7 +195,7 @@ namespace Platform.Tests.Kits
         // A crowd that asks for paths in the same frame shares the searches out over frames; those that
         // wait walk towards the goal and never read as arrived.
         [Fact]
-        public void ACrowdsPathSearchesAreSharedOutOverFrames()
+        public void A_crowds_path_searches_are_shared_out_over_frames()
         {
             using var host = new HeadlessHost();
             host.RegisterScene("Yard", () =>

@@ -25,7 +25,7 @@ namespace Platform.Tests.Kits
         [Theory]
         [InlineData("shotgun", 3, 2)]   // a new gun: added and in hand
         [InlineData("rifle", 2, 0)]     // one already carried: its reserve grows instead
-        public void WalkingOverAGunTakesIt(string kind, int count, int inHand)
+        public void Walking_over_a_gun_takes_it(string kind, int count, int inHand)
         {
             using var host = new HeadlessHost();
             ShooterCharacter? p = null;
@@ -53,7 +53,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void ShotFromAMuzzleInsideAWallStopsAtTheWall()
+        public void Shot_from_a_muzzle_inside_a_wall_stops_at_the_wall()
         {
             using var host = new HeadlessHost();
             ShooterCharacter? p = null, target = null;

@@ -25,7 +25,7 @@ namespace Platform.Tests.Kits
         [Theory]
         [InlineData(false, true)]   // open line: the bullet reaches the body
         [InlineData(true, false)]   // a wall in between stops it
-        public void ProjectileHurtsWhatItReachesAndCoverStopsIt(bool wall, bool hurt)
+        public void Projectile_hurts_what_it_reaches_and_cover_stops_it(bool wall, bool hurt)
         {
             using var host = new HeadlessHost();
             ShooterCharacter? target = null;
@@ -45,7 +45,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void ProjectilesExpireAtTheEndOfTheirLife()
+        public void Projectiles_expire_at_the_end_of_their_life()
         {
             using var host = new HeadlessHost();
             host.RegisterScene("S", () => KitArena.Ground());
@@ -66,7 +66,7 @@ namespace Platform.Tests.Kits
         [InlineData("wall", 1.2f, "Wall")]
         [InlineData("none", 1.72f, "HitHead")]
         [InlineData("none", 3f, null)]
-        public void ShotCastSkipsTheShooterAndPlainTriggers(string between, float height, string? expected)
+        public void Shot_cast_skips_the_shooter_and_plain_triggers(string between, float height, string? expected)
         {
             using var host = new HeadlessHost();
             ShooterCharacter? shooter = null;

@@ -28,7 +28,7 @@ namespace Platform.Tests.Kits
         [InlineData(100f, 0f, 1f, 0f)]      // full right
         [InlineData(0f, 300f, 0f, 1f)]      // beyond the travel: clamped to 1
         [InlineData(-100f, -100f, -0.7071f, -0.7071f)]
-        public void StickAxes(float dx, float dy, float ax, float ay)
+        public void Stick_axes(float dx, float dy, float ax, float ay)
         {
             Vector2 a = TouchMath.StickAxes(Vector2.zero, 100f, new Vector2(dx, dy), 0.1f);
             Assert.Equal(ax, a.x, 3);
@@ -54,7 +54,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void FingerOnTheStickDrivesTheMovementAxesAndLettingGoCentresThem()
+        public void Finger_on_the_stick_drives_the_movement_axes_and_letting_go_centres_them()
         {
             using var host = new HeadlessHost(new HostOptions { Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
             (TouchJoystick stick, _) = Controls(host);
@@ -74,7 +74,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void ButtonHoldsItsVirtualButtonAndDroppingTheControlsReleasesEverything()
+        public void Button_holds_its_virtual_button_and_dropping_the_controls_releases_everything()
         {
             using var host = new HeadlessHost(new HostOptions { Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
             (TouchJoystick stick, TouchButton fire) = Controls(host);

@@ -31,7 +31,7 @@ namespace Platform.Tests.Kits
         [InlineData(Ease.OutElastic)]
         [InlineData(Ease.OutBounce)]
         [InlineData(Ease.InOutSine)]
-        public void CurvesRunFromZeroToOne(Ease e)
+        public void Curves_run_from_zero_to_one(Ease e)
         {
             Assert.Equal(0f, Easing.Evaluate(e, 0f), 4);
             Assert.Equal(1f, Easing.Evaluate(e, 1f), 4);
@@ -39,7 +39,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void OutBackOvershootsThenSettles()
+        public void Out_back_overshoots_then_settles()
         {
             float peak = 0f;
             for (int i = 1; i < 100; i++) peak = System.MathF.Max(peak, Easing.Evaluate(Ease.OutBack, i / 100f));
@@ -55,7 +55,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void TwoScaleTweensAtOnceBothRunAndTheLastWritesLast()
+        public void Two_scale_tweens_at_once_both_run_and_the_last_writes_last()
         {
             using var host = new HeadlessHost();
             Transform t = MakeObject(host);
@@ -75,7 +75,7 @@ namespace Platform.Tests.Kits
         [Theory]
         [InlineData(true, 1f)]    // real time runs on while paused
         [InlineData(false, 0f)]   // game time stands still
-        public void RealOrGameTimeWhilePaused(bool realTime, float expectedX)
+        public void Real_or_game_time_while_paused(bool realTime, float expectedX)
         {
             using var host = new HeadlessHost();
             Transform t = MakeObject(host);
@@ -86,7 +86,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void DelayHoldsThePropertyAndCancelSkipsTheCallback()
+        public void Delay_holds_the_property_and_cancel_skips_the_callback()
         {
             using var host = new HeadlessHost();
             Transform t = MakeObject(host);
@@ -101,7 +101,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void TweenOfADestroyedObjectStopsQuietly()
+        public void Tween_of_a_destroyed_object_stops_quietly()
         {
             using var host = new HeadlessHost();
             Transform t = MakeObject(host);

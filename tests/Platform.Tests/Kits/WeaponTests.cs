@@ -29,7 +29,7 @@ namespace Platform.Tests.Kits
         [InlineData(3, 3, 2)]
         [InlineData(4, 3, -1)]
         [InlineData(1, 0, -1)]
-        public void WeaponNumbersCountFromOne(int number, int count, int entry) =>
+        public void Weapon_numbers_count_from_one(int number, int count, int entry) =>
             Assert.Equal(entry, WeaponInventory.EntryForNumber(number, count));
 
         static WeaponInventory BuildInventory(HeadlessHost host, int guns)
@@ -57,7 +57,7 @@ namespace Platform.Tests.Kits
         [InlineData(1, 0)]
         [InlineData(3, 2)]
         [InlineData(4, -1)]
-        public void EquipByNumberHoldsOneGunOrPutsTheWeaponAway(int number, int entry)
+        public void Equip_by_number_holds_one_gun_or_puts_the_weapon_away(int number, int entry)
         {
             using var host = new HeadlessHost();
             WeaponInventory inv = BuildInventory(host, 3);
@@ -83,7 +83,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void FireRateLimitsShotsPerSecond()
+        public void Fire_rate_limits_shots_per_second()
         {
             using var host = new HeadlessHost();
             Gun g = MakeGun(host, 10f, 100, 0, 1f);
@@ -96,7 +96,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void MagazineEmptiesThenReloadTakesItsTimeAndDrawsOnTheReserve()
+        public void Magazine_empties_then_reload_takes_its_time_and_draws_on_the_reserve()
         {
             using var host = new HeadlessHost();
             Gun g = MakeGun(host, 100f, 5, 7, 2f);
@@ -118,7 +118,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void FullMagazineDoesNotReload()
+        public void Full_magazine_does_not_reload()
         {
             using var host = new HeadlessHost();
             Gun g = MakeGun(host, 5f, 10, 50, 1f);
@@ -126,7 +126,7 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
-        public void SwitchingAwayCancelsAReload()
+        public void Switching_away_cancels_a_reload()
         {
             using var host = new HeadlessHost();
             WeaponInventory inv = BuildInventory(host, 2);
@@ -143,14 +143,14 @@ namespace Platform.Tests.Kits
         [InlineData(5f, 10f, 50f)]
         [InlineData(10f, 10f, 0f)]
         [InlineData(12f, 10f, 0f)]
-        public void BlastFallsOffLinearly(float distance, float radius, float expected) =>
+        public void Blast_falls_off_linearly(float distance, float radius, float expected) =>
             Assert.Equal(expected, GrenadeMath.BlastDamage(100f, radius, distance), 3);
 
         [Theory]
         [InlineData(10f, 0f, 45f)]
         [InlineData(18f, 2f, 40f)]
         [InlineData(6f, -1.5f, 30f)]
-        public void ThrowArcLandsOnItsTarget(float distance, float height, float angle)
+        public void Throw_arc_lands_on_its_target(float distance, float height, float angle)
         {
             var start = new Vector3(0f, 1.5f, 0f);
             var target = new Vector3(distance * 0.6f, 1.5f + height, distance * 0.8f);

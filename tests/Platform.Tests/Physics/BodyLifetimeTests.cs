@@ -23,7 +23,7 @@ namespace Platform.Tests.Physics
     public sealed class BodyLifetimeTests
     {
         [Fact]
-        public void SceneChangeRemovesEveryBody()
+        public void Scene_change_removes_every_body()
         {
             using var host = new HeadlessHost();
             host.RegisterScene("Yard", () =>
@@ -46,7 +46,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void InactiveObjectsJoinWhenActivated()
+        public void Inactive_objects_join_when_activated()
         {
             using var s = new PhysicsScene();
             GameObject box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), Vector3.one);
@@ -63,7 +63,7 @@ namespace Platform.Tests.Physics
         [InlineData("moved", 7.5f)]
         [InlineData("resized", 3.5f)]
         [InlineData("trigger", 4.5f)]
-        public void ASwitchedOffColliderComesBackAsItsObjectIsNow(string change, float distance)
+        public void A_switched_off_collider_comes_back_as_its_object_is_now(string change, float distance)
         {
             using var s = new PhysicsScene();
             GameObject box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), Vector3.one);
@@ -84,7 +84,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void DestroyingASwitchedOffColliderRemovesItsBody()
+        public void Destroying_a_switched_off_collider_removes_its_body()
         {
             using var s = new PhysicsScene();
             GameObject box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), Vector3.one);
@@ -100,7 +100,7 @@ namespace Platform.Tests.Physics
         [Theory]
         [InlineData(true)]
         [InlineData(false)]
-        public void SwitchingOnAColliderBuiltOffAllocatesNothing(bool bornOff)
+        public void Switching_on_a_collider_built_off_allocates_nothing(bool bornOff)
         {
             using var host = new HeadlessHost();
             var boxes = new System.Collections.Generic.List<GameObject>();
@@ -130,7 +130,7 @@ namespace Platform.Tests.Physics
 
         // Bodies removed one after another (the dead of a fight) leave no garbage in any frame.
         [Fact]
-        public void RemovingCollidersFrameAfterFrameAllocatesNothing()
+        public void Removing_colliders_frame_after_frame_allocates_nothing()
         {
             using var host = new HeadlessHost();
             var boxes = new System.Collections.Generic.List<GameObject>();
@@ -154,7 +154,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void TemplatesBuildCompoundBodiesFromChildColliders()
+        public void Templates_build_compound_bodies_from_child_colliders()
         {
             using var s = new PhysicsScene();
             Resources.Register("Test/Dumbbell", () =>
@@ -187,7 +187,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void KinematicMovePositionArrivesAfterTheStep()
+        public void Kinematic_move_position_arrives_after_the_step()
         {
             using var s = new PhysicsScene();
             GameObject door = PhysicsScene.Box("Door", Vector3.zero, Vector3.one);
@@ -204,7 +204,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void ResizingAColliderReshapesIt()
+        public void Resizing_a_collider_reshapes_it()
         {
             using var s = new PhysicsScene();
             var box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), Vector3.one).GetComponent<BoxCollider>()!;
@@ -218,7 +218,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void GravityCanBeChanged()
+        public void Gravity_can_be_changed()
         {
             using var s = new PhysicsScene();
             Engine.PhysicsSystem.Physics.gravity = new Vector3(0f, 5f, 0f);

@@ -39,7 +39,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void SettlesOnTheFloorAndIsGrounded()
+        public void Settles_on_the_floor_and_is_grounded()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -61,7 +61,7 @@ namespace Platform.Tests.Physics
         [InlineData(-0.001f, 0.08f)]
         [InlineData(0.05f, 0.08f)]
         [InlineData(0f, 0f)]
-        public void WalksAwayFromWhereverItStartsNearTheFloor(float gap, float skin)
+        public void Walks_away_from_wherever_it_starts_near_the_floor(float gap, float skin)
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -82,7 +82,7 @@ namespace Platform.Tests.Physics
         [InlineData(0f, 3f, 0f, CollisionFlags.Above)]
         [InlineData(3f, 0f, 0f, CollisionFlags.Sides)]
         [InlineData(0f, 0f, 0.5f, CollisionFlags.None)]
-        public void FlagsTellWhichSideTouched(float x, float y, float z, CollisionFlags expected)
+        public void Flags_tell_which_side_touched(float x, float y, float z, CollisionFlags expected)
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -96,7 +96,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void SlidesAlongAWallItWalksIntoAtAnAngle()
+        public void Slides_along_a_wall_it_walks_into_at_an_angle()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -110,7 +110,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void NeverTunnelsThroughAThinWallEvenWhenFast()
+        public void Never_tunnels_through_a_thin_wall_even_when_fast()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -125,7 +125,7 @@ namespace Platform.Tests.Physics
         [InlineData(0.28f, true)]
         [InlineData(0.5f, false)]
         [InlineData(1.0f, false)]
-        public void StepsUpEdgesLowerThanStepOffset(float stepHeight, bool climbs)
+        public void Steps_up_edges_lower_than_step_offset(float stepHeight, bool climbs)
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -147,7 +147,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void WalksUpAGentleRampButNotASteepOne()
+        public void Walks_up_a_gentle_ramp_but_not_a_steep_one()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -165,7 +165,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void TwoCharactersBlockButDoNotPushEachOther()
+        public void Two_characters_block_but_do_not_push_each_other()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -178,7 +178,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void OverlappingCharactersCanWalkApart()
+        public void Overlapping_characters_can_walk_apart()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -191,7 +191,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void OwnChildCollidersDoNotBlockAndRaysHitTheCapsule()
+        public void Own_child_colliders_do_not_block_and_rays_hit_the_capsule()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -215,7 +215,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void SimpleMoveFallsUnderGravityAndWalks()
+        public void Simple_move_falls_under_gravity_and_walks()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -230,7 +230,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void DynamicBodiesBumpIntoTheCapsule()
+        public void Dynamic_bodies_bump_into_the_capsule()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();

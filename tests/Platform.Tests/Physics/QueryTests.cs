@@ -36,7 +36,7 @@ namespace Platform.Tests.Physics
         [InlineData(1 << 9, "Far", "Headshot", 14.5f)]
         [InlineData((1 << 8) | (1 << 9), "Middle", "HitBox", 9.5f)]
         [InlineData(1 << 3, null, null, 0f)]
-        public void RaycastReturnsTheNearestColliderInTheMask(int mask, string? name, string? tag, float distance)
+        public void Raycast_returns_the_nearest_collider_in_the_mask(int mask, string? name, string? tag, float distance)
         {
             using var s = new PhysicsScene();
             Row();
@@ -54,7 +54,7 @@ namespace Platform.Tests.Physics
         [Theory]
         [InlineData(4f, false)]
         [InlineData(4.6f, true)]
-        public void RaycastStopsAtMaxDistance(float max, bool expected)
+        public void Raycast_stops_at_max_distance(float max, bool expected)
         {
             using var s = new PhysicsScene();
             Row();
@@ -62,7 +62,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void RayStartingInsideAColliderIgnoresIt()
+        public void Ray_starting_inside_a_collider_ignores_it()
         {
             using var s = new PhysicsScene();
             Row();
@@ -75,7 +75,7 @@ namespace Platform.Tests.Physics
         [InlineData(QueryTriggerInteraction.UseGlobal, false, "Near")]
         [InlineData(QueryTriggerInteraction.Ignore, true, "Near")]
         [InlineData(QueryTriggerInteraction.Collide, false, "Trigger")]
-        public void TriggersAreHitAsAsked(QueryTriggerInteraction q, bool global, string expected)
+        public void Triggers_are_hit_as_asked(QueryTriggerInteraction q, bool global, string expected)
         {
             using var s = new PhysicsScene();
             Row();
@@ -86,7 +86,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void IgnoreRaycastLayerIsSkippedByDefault()
+        public void Ignore_raycast_layer_is_skipped_by_default()
         {
             using var s = new PhysicsScene();
             Row();
@@ -98,7 +98,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void RaycastAllAndNonAllocListEveryHitNearestFirst()
+        public void Raycast_all_and_non_alloc_list_every_hit_nearest_first()
         {
             using var s = new PhysicsScene();
             // Made far-first so creation order cannot pass for distance order.
@@ -126,7 +126,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void LinecastSeesOnlyWhatIsBetweenTheEnds()
+        public void Linecast_sees_only_what_is_between_the_ends()
         {
             using var s = new PhysicsScene();
             Row();
@@ -136,7 +136,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void SphereCastTouchesWhatARayWouldMiss()
+        public void Sphere_cast_touches_what_a_ray_would_miss()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Box("Box", new Vector3(5f, 0.8f, 0f), Vector3.one);
@@ -147,7 +147,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void OverlapSphereFindsCollidersTouchingIt()
+        public void Overlap_sphere_finds_colliders_touching_it()
         {
             using var s = new PhysicsScene();
             Row();
@@ -166,7 +166,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void MovedStaticColliderIsFoundWhereItWentAfterAStep()
+        public void Moved_static_collider_is_found_where_it_went_after_a_step()
         {
             using var s = new PhysicsScene();
             GameObject box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), Vector3.one);
@@ -183,7 +183,7 @@ namespace Platform.Tests.Physics
         [InlineData("capsuleY", 0f, 0.4f, 5f, 4.5f)]
         [InlineData("capsuleX", 0f, 0f, 5f, 4f)]
         [InlineData("mesh", 0f, 0f, 5f, 4.5f)]
-        public void EachShapeIsHitAtItsSurface(string kind, float x, float y, float z, float expected)
+        public void Each_shape_is_hit_at_its_surface(string kind, float x, float y, float z, float expected)
         {
             using var s = new PhysicsScene();
             var go = new GameObject(kind);
@@ -210,7 +210,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void ColliderRaycastAndClosestPoint()
+        public void Collider_raycast_and_closest_point()
         {
             using var s = new PhysicsScene();
             var box = PhysicsScene.Box("Box", new Vector3(5f, 0f, 0f), new Vector3(2f, 2f, 2f)).GetComponent<BoxCollider>()!;
@@ -234,7 +234,7 @@ namespace Platform.Tests.Physics
         [InlineData(100f, "Near,Middle", "Far", 14.5f)]
         [InlineData(float.PositiveInfinity, "Near,Middle", "Far", 14.5f)]
         [InlineData(100f, "Near,Middle,Far", null, 0f)]
-        public void NearestCastHonoursDistanceAndFilter(float max, string refused, string? name, float distance)
+        public void Nearest_cast_honours_distance_and_filter(float max, string refused, string? name, float distance)
         {
             using var s = new PhysicsScene();
             Row();
@@ -261,7 +261,7 @@ namespace Platform.Tests.Physics
         [InlineData("nearest", ~(1 << 8), "Far")]
         [InlineData("all", ~(1 << 8), "Far")]
         [InlineData("sphere", ~(1 << 8), "Far")]
-        public void QueryOnlyCollidersAreFoundByTheQueriesThatAskForThem(string query, int mask, string expected)
+        public void Query_only_colliders_are_found_by_the_queries_that_ask_for_them(string query, int mask, string expected)
         {
             using var s = new PhysicsScene();
             Engine.PhysicsSystem.Physics.SetQueryOnlyLayer(8);
@@ -281,7 +281,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void QueryOnlyCollidersTakeNoPartInContacts()
+        public void Query_only_colliders_take_no_part_in_contacts()
         {
             using var s = new PhysicsScene();
             Engine.PhysicsSystem.Physics.SetQueryOnlyLayer(8);

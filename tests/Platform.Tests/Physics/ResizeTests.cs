@@ -92,7 +92,7 @@ namespace Platform.Tests.Physics
         [InlineData("capsule on kinematic body")]
         [InlineData("box")]
         [InlineData("sphere")]
-        public void TogglingBetweenTwoSizesAllocatesNothingAfterTheFirstOfEach(string kind)
+        public void Toggling_between_two_sizes_allocates_nothing_after_the_first_of_each(string kind)
         {
             using var s = new PhysicsScene();
             Sized c = Make(kind);
@@ -128,7 +128,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void CrouchedControllerIsSeenByRaysAndTriggersAtOnce()
+        public void Crouched_controller_is_seen_by_rays_and_triggers_at_once()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();

@@ -23,7 +23,7 @@ namespace Platform.Tests.Physics
     public sealed class RigidbodyTests
     {
         [Fact]
-        public void DynamicBodyFallsAndRestsOnTheFloor()
+        public void Dynamic_body_falls_and_rests_on_the_floor()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -37,7 +37,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void BodyWithoutGravityOrKinematicStaysPut()
+        public void Body_without_gravity_or_kinematic_stays_put()
         {
             using var s = new PhysicsScene();
             var a = PhysicsScene.Ball("A", new Vector3(0f, 3f, 0f)).GetComponent<Rigidbody>()!;
@@ -54,7 +54,7 @@ namespace Platform.Tests.Physics
         [InlineData(ForceMode.VelocityChange, 2f, 10f)]
         [InlineData(ForceMode.Force, 2f, 0.1f)]
         [InlineData(ForceMode.Acceleration, 2f, 0.2f)]
-        public void ForceModesChangeVelocityAsExpected(ForceMode mode, float mass, float expectedSpeed)
+        public void Force_modes_change_velocity_as_expected(ForceMode mode, float mass, float expectedSpeed)
         {
             using var s = new PhysicsScene();
             var rb = PhysicsScene.Ball("B", Vector3.zero).GetComponent<Rigidbody>()!;
@@ -77,7 +77,7 @@ namespace Platform.Tests.Physics
 
         [Theory]
         [MemberData(nameof(Constraints))]
-        public void FrozenAxesDoNotMove(RigidbodyConstraints c, bool movesX, bool movesY, bool movesZ)
+        public void Frozen_axes_do_not_move(RigidbodyConstraints c, bool movesX, bool movesY, bool movesZ)
         {
             using var s = new PhysicsScene();
             var rb = PhysicsScene.Ball("B", Vector3.zero).GetComponent<Rigidbody>()!;
@@ -95,7 +95,7 @@ namespace Platform.Tests.Physics
         [InlineData(RigidbodyConstraints.None, true)]
         [InlineData(RigidbodyConstraints.FreezeRotation, false)]
         [InlineData(RigidbodyConstraints.FreezeAll, false)]
-        public void FrozenRotationDoesNotTurn(RigidbodyConstraints c, bool turns)
+        public void Frozen_rotation_does_not_turn(RigidbodyConstraints c, bool turns)
         {
             using var s = new PhysicsScene();
             var rb = PhysicsScene.Ball("B", Vector3.zero).GetComponent<Rigidbody>()!;
@@ -107,7 +107,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void ExplosionPushesAwayFallingOffWithDistanceAndNothingBeyondTheRadius()
+        public void Explosion_pushes_away_falling_off_with_distance_and_nothing_beyond_the_radius()
         {
             using var s = new PhysicsScene();
             Rigidbody Make(string n, Vector3 p)
@@ -131,7 +131,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void UpwardsModifierLiftsBodiesBesideTheBlast()
+        public void Upwards_modifier_lifts_bodies_beside_the_blast()
         {
             using var s = new PhysicsScene();
             var rb = PhysicsScene.Ball("B", new Vector3(3f, 0f, 0f)).GetComponent<Rigidbody>()!;
@@ -143,7 +143,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void KinematicBodyFollowsItsTransformAndPushesADynamicOne()
+        public void Kinematic_body_follows_its_transform_and_pushes_a_dynamic_one()
         {
             using var s = new PhysicsScene();
             var pusher = PhysicsScene.Box("Pusher", Vector3.zero, Vector3.one);
@@ -161,7 +161,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void IgnoreCollisionLetsABodyFallThrough()
+        public void Ignore_collision_lets_a_body_fall_through()
         {
             using var s = new PhysicsScene();
             GameObject floor = PhysicsScene.Floor();
@@ -175,7 +175,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void LayerMatrixLetsABodyFallThrough()
+        public void Layer_matrix_lets_a_body_fall_through()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -194,7 +194,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void ContactBeginIsReportedOnceToBothSides()
+        public void Contact_begin_is_reported_once_to_both_sides()
         {
             using var s = new PhysicsScene();
             GameObject floor = PhysicsScene.Floor();
@@ -221,7 +221,7 @@ namespace Platform.Tests.Physics
         [InlineData("own copy", true)]
         [InlineData("removed", false)]
         [InlineData("changed after", true)]
-        public void BouncyMaterialBouncesUntilItIsRemoved(string how, bool bounces)
+        public void Bouncy_material_bounces_until_it_is_removed(string how, bool bounces)
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();
@@ -255,7 +255,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void SleepingAndWakingUp()
+        public void Sleeping_and_waking_up()
         {
             using var s = new PhysicsScene();
             var rb = PhysicsScene.Ball("B", new Vector3(0f, 5f, 0f)).GetComponent<Rigidbody>()!;
@@ -270,7 +270,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void TeleportedTransformMovesTheBody()
+        public void Teleported_transform_moves_the_body()
         {
             using var s = new PhysicsScene();
             var rb = PhysicsScene.Ball("B", Vector3.zero).GetComponent<Rigidbody>()!;
@@ -285,7 +285,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void RemovingTheRigidbodyLeavesAStaticCollider()
+        public void Removing_the_rigidbody_leaves_a_static_collider()
         {
             using var s = new PhysicsScene();
             GameObject ball = PhysicsScene.Ball("B", new Vector3(0f, 5f, 0f));
@@ -316,7 +316,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void TwoIdenticalRunsEndTheSame()
+        public void Two_identical_runs_end_the_same()
         {
             List<Vector3> a = Run(), b = Run();
             for (int i = 0; i < a.Count; i++) Assert.True(a[i].Equals(b[i]), $"value {i}: {a[i]} vs {b[i]}");

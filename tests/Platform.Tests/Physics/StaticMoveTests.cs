@@ -54,7 +54,7 @@ namespace Platform.Tests.Physics
 
         [Theory]
         [MemberData(nameof(Moves))]
-        public void AStaticColliderIsFoundWhereItWasMoved(string how, Action<GameObject, Transform> move)
+        public void A_static_collider_is_found_where_it_was_moved(string how, Action<GameObject, Transform> move)
         {
             using var s = new PhysicsScene();
             var holder = new GameObject("Holder").transform;

@@ -44,7 +44,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void EnterStayExitReachBothSidesOncePerStep()
+        public void Enter_stay_exit_reach_both_sides_once_per_step()
         {
             using var s = new PhysicsScene();
             var (_, zl, mover, ml) = Setup();
@@ -67,7 +67,7 @@ namespace Platform.Tests.Physics
         [InlineData("character", false)]
         [InlineData("moving trigger", false)]
         [InlineData("moving trigger", true)]
-        public void AZoneWithoutListenersStillReachesAMovingListener(string mover, bool zoneFirst)
+        public void A_zone_without_listeners_still_reaches_a_moving_listener(string mover, bool zoneFirst)
         {
             using var s = new PhysicsScene();
             GameObject? zone = null;
@@ -117,7 +117,7 @@ namespace Platform.Tests.Physics
 
         [Theory]
         [MemberData(nameof(Endings))]
-        public void ExitIsReportedWhenTheOtherSideGoesAway(string how, int stays)
+        public void Exit_is_reported_when_the_other_side_goes_away(string how, int stays)
         {
             using var s = new PhysicsScene();
             var (_, zl, mover, _) = Setup();
@@ -138,7 +138,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void DisablingTheTriggerItselfEndsThePairAndReenablingEntersAgain()
+        public void Disabling_the_trigger_itself_ends_the_pair_and_reenabling_enters_again()
         {
             using var s = new PhysicsScene();
             var (zone, zl, mover, ml) = Setup();
@@ -163,7 +163,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void PickupThatSwitchesItselfOffInsideTheCallbackEndsCleanly()
+        public void Pickup_that_switches_itself_off_inside_the_callback_ends_cleanly()
         {
             using var s = new PhysicsScene();
             var (zone, _, mover, ml) = Setup();
@@ -175,7 +175,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void TwoStaticCollidersNeverTrigger()
+        public void Two_static_colliders_never_trigger()
         {
             using var s = new PhysicsScene();
             GameObject zone = PhysicsScene.Box("Zone", Vector3.zero, new Vector3(2f, 2f, 2f));
@@ -187,7 +187,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void ChildColliderReportsToItsOwnObjectAndToTheBodyObject()
+        public void Child_collider_reports_to_its_own_object_and_to_the_body_object()
         {
             using var s = new PhysicsScene();
             GameObject zone = PhysicsScene.Box("Zone", Vector3.zero, new Vector3(2f, 2f, 2f));
@@ -211,7 +211,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void IgnoredLayersAndPairsDoNotTrigger()
+        public void Ignored_layers_and_pairs_do_not_trigger()
         {
             using var s = new PhysicsScene();
             var (zone, zl, mover, _) = Setup();
@@ -232,7 +232,7 @@ namespace Platform.Tests.Physics
         }
 
         [Fact]
-        public void CharacterControllerSetsOffTriggers()
+        public void Character_controller_sets_off_triggers()
         {
             using var s = new PhysicsScene();
             PhysicsScene.Floor();

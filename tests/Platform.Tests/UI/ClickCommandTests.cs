@@ -32,7 +32,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void ScriptClickWaitsForThePopupToClose()
+        public void Script_click_waits_for_the_popup_to_close()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("Canvas");
@@ -52,7 +52,7 @@ namespace Platform.Tests.UI
         [Theory]
         [InlineData("click Missing", "ui.txt:1: cannot click 'Missing': no such active object")]
         [InlineData("click Under", "ui.txt:1: cannot click 'Under': another object covers its centre")]
-        public void ScriptClickFailsWithTheReason(string line, string message)
+        public void Script_click_fails_with_the_reason(string line, string message)
         {
             using HeadlessHost host = UiScene.Host();
             UiScene.Button("Under", UiScene.Canvas("Canvas").transform, 100, 100);

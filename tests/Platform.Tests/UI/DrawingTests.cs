@@ -46,7 +46,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void CanvasGroupAlphaMultipliesDownTheTree()
+        public void Canvas_group_alpha_multiplies_down_the_tree()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("C");
@@ -60,7 +60,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void HigherCanvasDrawsLaterAndHiddenObjectsNotAtAll()
+        public void Higher_canvas_draws_later_and_hidden_objects_not_at_all()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas top = UiScene.Canvas("Top", 5);
@@ -80,7 +80,7 @@ namespace Platform.Tests.UI
         [InlineData(Image.FillMethod.Radial360, 2, FillMethod2D.Radial360, 0)]   // top origin: zero quarters from the top
         [InlineData(Image.FillMethod.Radial360, 0, FillMethod2D.Radial360, 2)]   // bottom origin
         [InlineData(Image.FillMethod.Radial360, 3, FillMethod2D.Radial360, 3)]   // left
-        public void FilledImageCarriesFillToTheRenderer(Image.FillMethod method, int origin, FillMethod2D fill, int drawOrigin)
+        public void Filled_image_carries_fill_to_the_renderer(Image.FillMethod method, int origin, FillMethod2D fill, int drawOrigin)
         {
             using HeadlessHost host = UiScene.Host();
             Image img = UiScene.Image("Bar", UiScene.Canvas("C").transform, 0, 0, 100, 20);
@@ -98,7 +98,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void TextScalesWithTheCanvas()
+        public void Text_scales_with_the_canvas()
         {
             using HeadlessHost host = UiScene.Host(1920, 1080);
             Text t = UiScene.Rect("Title", UiScene.Canvas("C").transform, Vector2.zero, Vector2.zero, Vector2.zero, new Vector2(10, 10), new Vector2(400, 60))
@@ -113,7 +113,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void ButtonTintFollowsHoverAndPress()
+        public void Button_tint_follows_hover_and_press()
         {
             using HeadlessHost host = UiScene.Host();
             Button b = UiScene.Button("B", UiScene.Canvas("C").transform, 100, 100);
@@ -129,7 +129,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void GuiButtonClicksOnReleaseOverItAndReportsPointer()
+        public void Gui_button_clicks_on_release_over_it_and_reports_pointer()
         {
             using HeadlessHost host = UiScene.Host();
             GuiScript g = new GameObject("Gui").AddComponent<GuiScript>();
@@ -156,7 +156,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void GuiDrawsAfterCanvasesAndLowerDepthOnTop()
+        public void Gui_draws_after_canvases_and_lower_depth_on_top()
         {
             using HeadlessHost host = UiScene.Host();
             UiScene.Image("Canvas image", UiScene.Canvas("C").transform, 0, 0, 10, 10);
@@ -174,7 +174,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void EveryProceduralSpritePaintsSomething()
+        public void Every_procedural_sprite_paints_something()
         {
             foreach (string name in Sprites.Names)
             {

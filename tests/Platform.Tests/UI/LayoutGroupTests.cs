@@ -35,7 +35,7 @@ namespace Platform.Tests.UI
         static Rect ScreenRectOf(RectTransform panel, int i) => ((RectTransform)panel.GetChild(i)).GetScreenRect(720);
 
         [Fact]
-        public void VerticalListStacksRowsFromTheTopWithSpacingAndPadding()
+        public void Vertical_list_stacks_rows_from_the_top_with_spacing_and_padding()
         {
             using HeadlessHost host = UiScene.Host();
             RectTransform panel = Panel(UiScene.Canvas("C").transform, 300, 500);
@@ -48,7 +48,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void HorizontalRowControlledAndExpandedSharesTheWidth()
+        public void Horizontal_row_controlled_and_expanded_shares_the_width()
         {
             using HeadlessHost host = UiScene.Host();
             RectTransform panel = Panel(UiScene.Canvas("C").transform, 320, 60);
@@ -65,7 +65,7 @@ namespace Platform.Tests.UI
         [Theory]
         [InlineData(GridLayoutGroup.Constraint.Flexible, 0, 3)]          // 330 px fits three 100 px cells with 10 px gaps
         [InlineData(GridLayoutGroup.Constraint.FixedColumnCount, 2, 2)]
-        public void GridFillsRowsLeftToRight(GridLayoutGroup.Constraint constraint, int count, int columns)
+        public void Grid_fills_rows_left_to_right(GridLayoutGroup.Constraint constraint, int count, int columns)
         {
             using HeadlessHost host = UiScene.Host();
             RectTransform panel = Panel(UiScene.Canvas("C").transform, 330, 600);
@@ -81,7 +81,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void FitterGrowsTheListWithItsRowsAndIgnoredOrHiddenChildrenTakeNoRoom()
+        public void Fitter_grows_the_list_with_its_rows_and_ignored_or_hidden_children_take_no_room()
         {
             using HeadlessHost host = UiScene.Host();
             RectTransform panel = Panel(UiScene.Canvas("C").transform, 300, 10);

@@ -30,7 +30,7 @@ namespace Platform.Tests.UI
         [InlineData(1280, 1024, 0f, 1f)]        // match width: 1280 wide is the reference
         [InlineData(1280, 1024, 1f, 1024f / 720f)] // match height
         [InlineData(2560, 720, 0.5f, 1.41421356f)] // log blend: sqrt(2 * 1)
-        public void ScalerFollowsWidthHeightOrBlend(int w, int h, float match, float expected) =>
+        public void Scaler_follows_width_height_or_blend(int w, int h, float match, float expected) =>
             Assert.Equal(expected, CanvasScaler.ScaleFor(w, h, new Vector2(1280, 720), match), 4);
 
         // A 200x100 element anchored at each corner/centre, 20 px in from the anchor, at both reference sizes.
@@ -41,7 +41,7 @@ namespace Platform.Tests.UI
         [InlineData(1920, 1080, 0f, 0f, 20f, 20f, 30f, 900f)]    // scaled 1.5: 30 in, 300x150
         [InlineData(1920, 1080, 1f, 1f, -20f, -20f, 1590f, 30f)]
         [InlineData(1920, 1080, 0.5f, 0.5f, 0f, 0f, 810f, 465f)]
-        public void AnchoredElementLandsOnScreen(int w, int h, float anchor, float pivot, float px, float py, float expX, float expY)
+        public void Anchored_element_lands_on_screen(int w, int h, float anchor, float pivot, float px, float py, float expX, float expY)
         {
             using HeadlessHost host = UiScene.Host(w, h);
             Canvas c = UiScene.Canvas("Canvas");
@@ -58,7 +58,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void StretchedElementKeepsOffsetsFromParentEdges()
+        public void Stretched_element_keeps_offsets_from_parent_edges()
         {
             using HeadlessHost host = UiScene.Host(1920, 1080);
             Canvas c = UiScene.Canvas("Canvas");
@@ -76,7 +76,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void ChildOfStretchedParentFollowsParentResize()
+        public void Child_of_stretched_parent_follows_parent_resize()
         {
             using HeadlessHost host = UiScene.Host(1280, 720);
             Canvas c = UiScene.Canvas("Canvas", match: 0f);
@@ -95,7 +95,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void MovingThroughTransformUpdatesAnchoredPosition()
+        public void Moving_through_transform_updates_anchored_position()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("Canvas");
@@ -109,7 +109,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void SizeWithCurrentAnchorsAccountsForStretch()
+        public void Size_with_current_anchors_accounts_for_stretch()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("Canvas");
@@ -121,7 +121,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void PlainObjectGetsRectTransformFromUiComponent()
+        public void Plain_object_gets_rect_transform_from_ui_component()
         {
             using HeadlessHost host = UiScene.Host();
             var go = new GameObject("Label");
@@ -131,7 +131,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void ScreenPointMapsIntoScaledRectangle()
+        public void Screen_point_maps_into_scaled_rectangle()
         {
             using HeadlessHost host = UiScene.Host(1920, 1080);
             Canvas c = UiScene.Canvas("Canvas");
@@ -148,7 +148,7 @@ namespace Platform.Tests.UI
         static Rect Drawn(HeadlessHost host) => host.Rendering.Overlay.Commands[0].Rect;
 
         [Fact]
-        public void ElementsUnderPlainGroupFollowScreenResize()
+        public void Elements_under_plain_group_follow_screen_resize()
         {
             using HeadlessHost host = UiScene.Host(1280, 720);
             Canvas c = UiScene.Canvas("Canvas", match: 0f);

@@ -48,7 +48,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void LaterSiblingOnTopTakesTheClick()
+        public void Later_sibling_on_top_takes_the_click()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("Canvas");
@@ -68,7 +68,7 @@ namespace Platform.Tests.UI
         [InlineData(0, 5, "High")]    // higher sort order wins over hierarchy
         [InlineData(5, 0, "Low")]
         [InlineData(3, 3, "High")]    // same order: the canvas made later draws on top
-        public void CanvasSortOrderDecidesTopmost(int lowOrder, int highOrder, string expected)
+        public void Canvas_sort_order_decides_topmost(int lowOrder, int highOrder, string expected)
         {
             using HeadlessHost host = UiScene.Host();
             Canvas low = UiScene.Canvas("LowCanvas", lowOrder);
@@ -84,7 +84,7 @@ namespace Platform.Tests.UI
         [InlineData(true, false, "Cover")]
         [InlineData(false, false, "Button")]
         [InlineData(false, true, "Cover")]    // child group ignores its parent's pass-through
-        public void CanvasGroupBlocksOrPassesEvents(bool blocks, bool childIgnoresParents, string expected)
+        public void Canvas_group_blocks_or_passes_events(bool blocks, bool childIgnoresParents, string expected)
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("Canvas");
@@ -104,7 +104,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void NonInteractableGroupDisablesButtonsBelow()
+        public void Non_interactable_group_disables_buttons_below()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("Canvas");
@@ -126,7 +126,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void PressReleaseOutsideIsNoClickAndEnterExitFollowThePointer()
+        public void Press_release_outside_is_no_click_and_enter_exit_follow_the_pointer()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("Canvas");
@@ -147,7 +147,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void ClickSeamReportsMissingAndCoveredObjects()
+        public void Click_seam_reports_missing_and_covered_objects()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("Canvas");
@@ -163,7 +163,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void PointerOverUiIsReportedForMouseAndTouches()
+        public void Pointer_over_ui_is_reported_for_mouse_and_touches()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("Canvas");
@@ -179,7 +179,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void TwoFingersHoldTwoControlsAtOnce()
+        public void Two_fingers_hold_two_controls_at_once()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("Canvas");
@@ -199,7 +199,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void ButtonListenersRunInOrderAndCanBeRemoved()
+        public void Button_listeners_run_in_order_and_can_be_removed()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("Canvas");
@@ -225,7 +225,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void ArrowKeysMoveSelectionAndEnterClicks()
+        public void Arrow_keys_move_selection_and_enter_clicks()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("Canvas");
@@ -254,7 +254,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void NavigationIsOffWhileCursorIsCaptured()
+        public void Navigation_is_off_while_cursor_is_captured()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("Canvas");

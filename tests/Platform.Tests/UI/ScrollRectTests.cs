@@ -49,7 +49,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void NormalisedPositionOneIsTheTop()
+        public void Normalised_position_one_is_the_top()
         {
             using HeadlessHost host = UiScene.Host();
             ScrollRect sr = List(out RectTransform content, out _, out Scrollbar bar);
@@ -65,7 +65,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void WheelScrollsAndStopsAtTheEnds()
+        public void Wheel_scrolls_and_stops_at_the_ends()
         {
             using HeadlessHost host = UiScene.Host();
             ScrollRect sr = List(out RectTransform content, out _, out _);
@@ -80,7 +80,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void DraggingTheListMovesItAndCancelsTheRowClick()
+        public void Dragging_the_list_moves_it_and_cancels_the_row_click()
         {
             using HeadlessHost host = UiScene.Host();
             ScrollRect sr = List(out RectTransform content, out Button row, out _);
@@ -101,7 +101,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void ClippedRowsOutsideTheViewTakeNoClicks()
+        public void Clipped_rows_outside_the_view_take_no_clicks()
         {
             using HeadlessHost host = UiScene.Host();
             ScrollRect sr = List(out RectTransform content, out Button row, out _);

@@ -57,7 +57,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void HudFrameAllocatesNothing()
+        public void Hud_frame_allocates_nothing()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("HUD");
@@ -95,7 +95,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void LabelsWhoseTextChangesEveryFrameAllocateNothing()
+        public void Labels_whose_text_changes_every_frame_allocate_nothing()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("HUD");

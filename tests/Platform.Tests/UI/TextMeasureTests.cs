@@ -35,7 +35,7 @@ namespace Platform.Tests.UI
         [InlineData("  lead", 100f, 1f, 22f, 12f)]                  // leading spaces of a wrapped line are not
         [InlineData("one two ", 30f, 1f, 22f, 24f)]                 // a trailing space stays on the last line
         [InlineData("x\n", 5f, 1f, 5.5f, 24f)]
-        public void MeasureWrapsAtWordsAndCountsParagraphs(string text, float wrap, float spacing, float w, float h)
+        public void Measure_wraps_at_words_and_counts_paragraphs(string text, float wrap, float spacing, float w, float h)
         {
             Vector2 s = TextLayout.Measure(Font.Default, text, 10f, wrap, spacing, ApproximateTextMeasurer.Instance);
             Assert.Equal(w, s.x, 3);

@@ -46,7 +46,7 @@ namespace Platform.Tests.UI
         [InlineData(0f, 10f, true, 4.6f, 5f)]       // whole numbers round
         [InlineData(1f, 3f, true, 2.5f, 2f)]        // round half to even, still in range
         [InlineData(0.6f, 0.9f, true, 0.7f, 0.9f)]   // rounding never leaves the range
-        public void SliderClampsAndRounds(float min, float max, bool whole, float input, float expected)
+        public void Slider_clamps_and_rounds(float min, float max, bool whole, float input, float expected)
         {
             using HeadlessHost host = UiScene.Host();
             Slider s = MakeSlider(UiScene.Canvas("C").transform, out _, out _);
@@ -58,7 +58,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void SliderNotifiesOnlyOnChangeAndMovesFillAndHandle()
+        public void Slider_notifies_only_on_change_and_moves_fill_and_handle()
         {
             using HeadlessHost host = UiScene.Host();
             Slider s = MakeSlider(UiScene.Canvas("C").transform, out RectTransform fill, out RectTransform handle);
@@ -74,7 +74,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void DraggingSetsSliderFromPointer()
+        public void Dragging_sets_slider_from_pointer()
         {
             using HeadlessHost host = UiScene.Host();
             Slider s = MakeSlider(UiScene.Canvas("C").transform, out _, out _);
@@ -97,7 +97,7 @@ namespace Platform.Tests.UI
         [InlineData(Scrollbar.Direction.BottomToTop, 0f, 0f, 0.2f)]
         [InlineData(Scrollbar.Direction.TopToBottom, 1f, 0f, 0.2f)]
         [InlineData(Scrollbar.Direction.BottomToTop, 0.5f, 0.4f, 0.6f)]
-        public void ScrollbarHandleFollowsValue(Scrollbar.Direction dir, float value, float min, float max)
+        public void Scrollbar_handle_follows_value(Scrollbar.Direction dir, float value, float min, float max)
         {
             using HeadlessHost host = UiScene.Host();
             Image track = UiScene.Image("Bar", UiScene.Canvas("C").transform, 1200, 100, 20, 500);
@@ -118,7 +118,7 @@ namespace Platform.Tests.UI
         [InlineData(5, 0.4f, 0.5f)]
         [InlineData(0, 1.5f, 1f)]
         [InlineData(0, -1f, 0f)]
-        public void ScrollbarValueClampsAndSnapsToSteps(int steps, float input, float expected)
+        public void Scrollbar_value_clamps_and_snaps_to_steps(int steps, float input, float expected)
         {
             using HeadlessHost host = UiScene.Host();
             Image track = UiScene.Image("Bar", UiScene.Canvas("C").transform, 0, 0, 20, 500);
@@ -129,7 +129,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void DraggingVerticalScrollbarToTopGivesOne()
+        public void Dragging_vertical_scrollbar_to_top_gives_one()
         {
             using HeadlessHost host = UiScene.Host();
             Image track = UiScene.Image("Bar", UiScene.Canvas("C").transform, 1200, 100, 20, 500);
@@ -153,7 +153,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void TogglesInGroupKeepExactlyOneOn()
+        public void Toggles_in_group_keep_exactly_one_on()
         {
             using HeadlessHost host = UiScene.Host();
             Canvas c = UiScene.Canvas("C");
@@ -185,7 +185,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void ToggleShowsItsCheckMarkOnlyWhenOn()
+        public void Toggle_shows_its_check_mark_only_when_on()
         {
             using HeadlessHost host = UiScene.Host();
             Image bg = UiScene.Image("Music", UiScene.Canvas("C").transform, 100, 100, 60, 60);
@@ -202,7 +202,7 @@ namespace Platform.Tests.UI
         [InlineData("Play", 300, 60, 10, 40, 40)]         // short word: the largest size fits
         [InlineData("A much longer line of text", 300, 40, 10, 40, 20)]
         [InlineData("Too long for any size at all in this box", 50, 12, 10, 40, 10)]   // nothing fits: the minimum
-        public void BestFitPicksLargestSizeThatFits(string text, float w, float h, int min, int max, int expected)
+        public void Best_fit_picks_largest_size_that_fits(string text, float w, float h, int min, int max, int expected)
         {
             using HeadlessHost host = UiScene.Host();
             RectTransform rt = UiScene.Rect("Label", UiScene.Canvas("C").transform, Vector2.zero, Vector2.zero, Vector2.zero, Vector2.zero, new Vector2(w, h));
@@ -219,7 +219,7 @@ namespace Platform.Tests.UI
         }
 
         [Fact]
-        public void BestFitWithWrappingUsesSeveralLines()
+        public void Best_fit_with_wrapping_uses_several_lines()
         {
             var m = ApproximateTextMeasurer.Instance;
             int wrapped = TextLayout.BestFit(Font.Default, "one two three four", 120, 200, 8, 60, 1f, true, m);
