@@ -9,7 +9,7 @@ namespace Desktop
     /// folder for as long as it runs; the operating system drops the lock with the process, so a copy
     /// that was killed never leaves a stale one and the file itself is never removed.
     /// </summary>
-    internal sealed partial class DataFolderLock : IDisposable
+    public sealed partial class DataFolderLock : IDisposable
     {
         public const string FileName = "game.lock";
 
