@@ -50,7 +50,7 @@ namespace Desktop.Tests.Window
         static readonly TimeSpan LevelLimit = TimeSpan.FromMinutes(5);
         string Data => Path.Combine(dir, "data");
 
-        static string? Xdotool() => File.Exists("/usr/bin/xdotool") ? "/usr/bin/xdotool" : null;
+        static string? Xdotool() => Tools.Find("xdotool");
 
         static string X(string args)
         {
@@ -61,10 +61,9 @@ namespace Desktop.Tests.Window
             return o.Trim();
         }
 
-        [DisplayFact]
+        [DisplayToolFact("xdotool")]
         public void A_person_finishes_the_training_and_plays_level_1_with_mouse_and_keys()
         {
-            if (Xdotool() is null) return;   // .ci/run installs it
             Start();
 
             // Consent, main menu, level list: each time the big green button.
