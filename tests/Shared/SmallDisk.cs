@@ -3,13 +3,13 @@ using System.Diagnostics;
 using System.IO;
 using Xunit;
 
-namespace Headless.Tests
+namespace Tests.Shared
 {
     /// <summary>
     /// A 64 KiB file system of the test's own (tmpfs), to fill to the byte: the only honest way to see
     /// what the game does when the disk is full. Needs Linux and the right to mount (root).
     /// </summary>
-    internal sealed class SmallDisk : IDisposable
+    sealed class SmallDisk : IDisposable
     {
         public const int SizeKiB = 64;
 
