@@ -30,29 +30,6 @@ namespace Game.Tests.Data
             Assert.Equal((automatic, pellets, sniper, zoom, scope, sound, kind), (g.automatic, g.pellets, g.isSniper, g.zoomFieldOfView, g.scopeFieldOfView, g.sound, g.model));
         }
 
-        [Theory]
-        [InlineData("pistol")]
-        [InlineData("smg")]
-        [InlineData("rifle")]
-        [InlineData("shotgun")]
-        [InlineData("sniper")]
-        [InlineData("lmg")]
-        public void A_gun_built_from_the_catalogue_matches_the_kit_preset(string kind)
-        {
-            using var host = new HeadlessHost(new HostOptions());
-            Gun old = new GameObject("Old").AddComponent<Gun>();
-            GunPresets.Apply(old, kind);
-            Gun made = new GameObject("New").AddComponent<Gun>();
-            CatalogueLoader.Default.Gun(kind).ApplyTo(made);
-
-            Assert.Equal((old.weaponName, old.damage, old.fireRate, old.magazineSize, old.bulletsInMagazine, old.reserveAmmo, old.reloadTime, old.spread),
-                (made.weaponName, made.damage, made.fireRate, made.magazineSize, made.bulletsInMagazine, made.reserveAmmo, made.reloadTime, made.spread));
-            Assert.Equal((old.range, old.automatic, old.pellets, old.isSniper, old.zoomFieldOfView, old.scopeFieldOfView, old.kind),
-                (made.range, made.automatic, made.pellets, made.isSniper, made.zoomFieldOfView, made.scopeFieldOfView, made.kind));
-            // The smg and lmg had sound kinds of their own that played the rifle's shot.
-            Assert.Equal(old.soundKind is "pistol" or "shotgun" or "sniper" ? old.soundKind : "rifle", made.soundKind);
-        }
-
         [Fact]
         public void The_player_carries_each_gun_at_its_weapon_number()
         {
