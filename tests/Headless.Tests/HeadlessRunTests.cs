@@ -21,9 +21,6 @@ using Engine.UI;
 using Engine.UI.Gui;
 using Xunit;
 
-// Each run starts a host, and a host is the process's current one.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Headless.Tests
 {
     public sealed class HeadlessRunTests : IDisposable
