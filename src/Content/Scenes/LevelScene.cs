@@ -91,7 +91,6 @@ namespace Content.Scenes
             marker.killClip = AudioSynth.Hit;
 
             ShooterCharacter player = CharacterBuilder.Build("Player", LevelArena.PlayerStart, new Color(0.2f, 0.35f, 0.6f), TeamSide.Player, PlayerGuns);
-            //player.transform.SetParent(rig.transform, true);
             // The sidearm never runs dry: a player out of rounds fights on instead of standing there until they quit.
             player.inventory!.weapons[0].infiniteReserve = true;
             player.health!.maxHealth = 100f;
@@ -111,7 +110,6 @@ namespace Content.Scenes
             game.playerAndCamera = rig;
             game.cameraPlayer = cameraObject;
             game.Player = player.gameObject;
-            //rig.SetActive(false);
             return player;
         }
 
