@@ -21,6 +21,9 @@ using Engine.UI;
 using Engine.UI.Gui;
 using Xunit;
 
+// Each test runs the real program, whose script waits count real time: a few at once, not one per core.
+[assembly: CollectionBehavior(MaxParallelThreads = 3)]
+
 namespace Headless.Tests
 {
     public sealed class HeadlessRunTests : IDisposable

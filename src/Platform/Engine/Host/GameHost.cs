@@ -55,6 +55,16 @@ namespace Engine.Host
         /// <summary>The calling thread's running host, or null.</summary>
         public static GameHost? Current => current is { disposed: false } ? current : null;
 
+        /// <summary>
+        /// Forgets the calling thread's host, and any state the thread kept without one, without disposing
+        /// anything: a test runner calls this between tests, so a host one test left behind never reaches the next.
+        /// </summary>
+        public static void ReleaseThread()
+        {
+            current = null;
+            HostRegistry.DropDetached();
+        }
+
         /// <summary>Lends a host to a worker thread that runs its work (the ad thread); null takes it back.</summary>
         internal static void SetCurrentOfThread(GameHost? host) => current = host;
 
@@ -207,6 +217,8 @@ namespace Engine.Host
         public void Dispose()
         {
             if (disposed) return;
+            // Quit handlers reach this host through the facades, whichever thread disposes it.
+            current = this;
             try
             {
                 World.CallApplicationQuit();
