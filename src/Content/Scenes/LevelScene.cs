@@ -90,7 +90,6 @@ namespace Content.Scenes
             // Every gun of the catalogue, at its weapon number: the store's weapon numbers equip them.
             ShooterCharacter player = CharacterBuilder.Build("Player", LevelArena.PlayerStart, new Color(0.2f, 0.35f, 0.6f), TeamSide.Player,
                 CatalogueLoader.Default.PlayerGuns());
-            //player.transform.SetParent(rig.transform, true);
             // The sidearm never runs dry: a player out of rounds fights on instead of standing there until they quit.
             player.inventory!.weapons[0].infiniteReserve = true;
             player.health!.maxHealth = 100f;
@@ -110,7 +109,6 @@ namespace Content.Scenes
             game.playerAndCamera = rig;
             game.cameraPlayer = cameraObject;
             game.Player = player.gameObject;
-            //rig.SetActive(false);
             return player;
         }
 

@@ -22,8 +22,12 @@ namespace Content.Templates
 
         static Material GlowOnce(Color c, string name)
         {
-            if (!glows.TryGetValue(name, out Material? m)) glows[name] = m = Glow(c, name);
-            return m;
+            // Hosts on several threads build levels at once.
+            lock (glows)
+            {
+                if (!glows.TryGetValue(name, out Material? m)) glows[name] = m = Glow(c, name);
+                return m;
+            }
         }
 
         public static Transform Part(Transform parent, string name, PrimitiveType type, Vector3 pos, Vector3 scale, Color c, Vector3? euler = null)

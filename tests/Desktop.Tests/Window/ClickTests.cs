@@ -29,6 +29,7 @@ namespace Desktop.Tests.Window
     /// device reads it, the event system routes it to the Showcase button, and the next screenshot shows
     /// the painted swatch.
     /// </summary>
+    [Collection(DisplayCollection.Name)]
     public class ClickTests : IDisposable
     {
         readonly string dir = Path.Combine(Path.GetTempPath(), "fs-click-" + Guid.NewGuid().ToString("N"));

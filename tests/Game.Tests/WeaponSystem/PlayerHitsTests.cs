@@ -3,7 +3,6 @@ using Kits.Character;
 namespace Game.Tests.WeaponSystem
 {
     /// <summary>The character kit's bullets and grenades reach the kit's targets through their hit points.</summary>
-    [Collection("host")]
     public class PlayerHitsTests
     {
         static WS_DamageManager Turret(Vector3 at)

@@ -22,6 +22,7 @@ using Xunit;
 
 namespace Platform.Tests.Kits
 {
+    [Collection(MeasuredCollection.Name)]
     public sealed class CharacterPoseTests
     {
         public static TheoryData<string> Kinds => new() { "pistol", "smg", "rifle", "shotgun", "sniper", "lmg" };

@@ -22,6 +22,7 @@ using Xunit;
 
 namespace Platform.Tests.Kits
 {
+    [Collection(MeasuredCollection.Name)]
     public sealed class CombatFeedbackTests
     {
         /// <summary>A player at the origin with a view object carrying the marker and the damage feedback.</summary>

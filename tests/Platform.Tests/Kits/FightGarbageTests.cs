@@ -27,6 +27,7 @@ namespace Platform.Tests.Kits
     /// garbage once another character has done it before: whatever it needs is made while it is built.
     /// Each measured window is a fresh character, so a first-time cost shows in every window.
     /// </summary>
+    [Collection(MeasuredCollection.Name)]
     public class FightGarbageTests
     {
         [Theory]

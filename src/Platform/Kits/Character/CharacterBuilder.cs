@@ -27,9 +27,15 @@ namespace Kits.Character
     /// </summary>
     public static class CharacterBuilder
     {
-        static Dictionary<int, Material> materials = new();
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Dictionary<int, Material> materials = new();
+        }
 
-        static CharacterBuilder() => HostStatics.Track(typeof(CharacterBuilder));
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static Dictionary<int, Material> materials { get => Own.materials; set => Own.materials = value; }
 
         public static Material MaterialFor(Color c)
         {
