@@ -30,13 +30,17 @@ namespace Desktop
                 Rl.Font font = fontFile is null ? Rl.Raylib.GetFontDefault() : Rl.Raylib.LoadFontEx(fontFile, 40, null!, 0);
                 if (fontFile is not null) Rl.Raylib.SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
                 string body = $"The data folder {dataDir} is in use by another running copy of Frontline Strike. Close that copy first, then start the game again.";
+                List<string> lines = Wrap(font, body, BodySize, Width - 2 * Margin);
+                // A long folder name takes more lines: the window grows so the last one clears the footer.
+                int needed = (int)BodyTop + lines.Count * LineHeight + FooterRoom;
+                if (needed > Height) Rl.Raylib.SetWindowSize(Width, needed);
                 var pacer = new FramePacer(window.TargetFps);
                 double start = pacer.Now;
                 int frames = 0;
                 bool saved = false;
                 while (!window.CloseRequested && pacer.Now - start < ShowSeconds)
                 {
-                    Draw(font, body);
+                    Draw(font, lines);
                     frames++;
                     // A few frames in, so the picture is the settled one.
                     if (screenshotFile is not null && frames == 5)
@@ -53,20 +57,23 @@ namespace Desktop
             return true;
         }
 
-        static void Draw(Rl.Font font, string body)
+        const int Margin = 32, LineHeight = 30, FooterRoom = 56;
+        const float BodyTop = 84, BodySize = 22;
+
+        static void Draw(Rl.Font font, List<string> lines)
         {
             int w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
             Rl.Raylib.BeginDrawing();
             Rl.Raylib.ClearBackground(new Rl.Color(18, 20, 26, 255));
             Rl.Raylib.DrawRectangle(0, 0, w, 6, new Rl.Color(230, 150, 40, 255));
-            Rl.Raylib.DrawTextEx(font, Title, new System.Numerics.Vector2(32, 28), 34, 1, new Rl.Color(255, 200, 90, 255));
-            float y = 84;
-            foreach (string line in Wrap(font, body, 22, w - 64))
+            Rl.Raylib.DrawTextEx(font, Title, new System.Numerics.Vector2(Margin, 28), 34, 1, new Rl.Color(255, 200, 90, 255));
+            float y = BodyTop;
+            foreach (string line in lines)
             {
-                Rl.Raylib.DrawTextEx(font, line, new System.Numerics.Vector2(32, y), 22, 1, new Rl.Color(235, 235, 235, 255));
-                y += 30;
+                Rl.Raylib.DrawTextEx(font, line, new System.Numerics.Vector2(Margin, y), BodySize, 1, new Rl.Color(235, 235, 235, 255));
+                y += LineHeight;
             }
-            Rl.Raylib.DrawTextEx(font, "Press any key or close this window.", new System.Numerics.Vector2(32, h - 44), 18, 1, new Rl.Color(150, 155, 165, 255));
+            Rl.Raylib.DrawTextEx(font, "Press any key or close this window.", new System.Numerics.Vector2(Margin, h - 44), 18, 1, new Rl.Color(150, 155, 165, 255));
             Rl.Raylib.EndDrawing();
         }
 

@@ -84,6 +84,24 @@ namespace Headless.Tests
         }
 
         [Fact]
+        public void Runs_in_one_process_share_a_lock_only_when_they_share_a_folder()
+        {
+            // Hosts on several threads of one process (the tests do this) each take their own folder's lock.
+            string other = Path.Combine(dir, "other");
+            Directory.CreateDirectory(other);
+            using (DataFolderLock? a = DataFolderLock.TryTake(Data, out string? none))
+            using (DataFolderLock? b = DataFolderLock.TryTake(other, out string? noneEither))
+            {
+                Assert.True(a is { Held: true } && b is { Held: true }, $"{none} {noneEither}");
+                Assert.Null(DataFolderLock.TryTake(Data, out string? refused));
+                Assert.Contains("is in use by another running copy", refused);
+            }
+            // Let go with its run, the folder is free at once.
+            using DataFolderLock? again = DataFolderLock.TryTake(Data, out _);
+            Assert.True(again is { Held: true });
+        }
+
+        [Fact]
         public void A_copy_killed_with_kill_9_leaves_a_folder_the_next_copy_opens_at_once()
         {
             using (var first = new GameProcess("--headless", "--data-dir", Data, "--script", BuyingScript("a.txt", 3600)))
