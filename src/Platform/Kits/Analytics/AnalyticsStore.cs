@@ -43,8 +43,8 @@ namespace Kits.Analytics
             string? dir = host.Options.DataDirectory is null ? null : Path.Combine(host.Options.DataDirectory, Folder);
             SessionId = Guid.NewGuid().ToString("N");
             InstanceId = LoadOrMakeInstanceId(dir, host);
-            App = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, AppFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report);
-            Engine = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, EngineFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report);
+            App = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, AppFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report, host.Options.Version);
+            Engine = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, EngineFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report, host.Options.Version);
             host.FrameStarting += Tick;
         }
 

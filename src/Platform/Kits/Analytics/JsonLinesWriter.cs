@@ -23,7 +23,7 @@ namespace Kits.Analytics
         readonly BlockingCollection<AnalyticsRecord> queue;
         readonly string? path;
         readonly long maxBytes;
-        readonly string session, instance;
+        readonly string session, instance, version;
         readonly Action<string> report;
         readonly Thread thread;
         readonly Queue<string> recent = new();
@@ -32,12 +32,13 @@ namespace Kits.Analytics
         int pending;
         bool reportedQueue, reportedDisk;
 
-        public JsonLinesWriter(string? path, long maxBytes, int capacity, string session, string instance, Action<string> report)
+        public JsonLinesWriter(string? path, long maxBytes, int capacity, string session, string instance, Action<string> report, string? version = null)
         {
             this.path = path;
             this.maxBytes = Math.Max(1024, maxBytes);
             this.session = session;
             this.instance = instance;
+            this.version = version ?? Engine.Services.BuildVersion.Text;
             this.report = report;
             queue = new BlockingCollection<AnalyticsRecord>(Math.Max(1, capacity));
             thread = new Thread(Drain) { IsBackground = true, Name = "analytics-writer" };
@@ -99,6 +100,7 @@ namespace Kits.Analytics
                 w.WriteString("time", r.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
                 w.WriteString("session", session);
                 w.WriteString("instance", instance);
+                w.WriteString("version", version);
                 w.WriteString("event", r.Name);
                 w.WriteStartObject("params");
                 foreach (AnalyticsParameter p in r.Parameters)
