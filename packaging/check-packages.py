@@ -57,7 +57,7 @@ def check_linux(path, top):
     with tarfile.open(path) as t:
         members = {m.name: m for m in t.getmembers()}
         for f in ["frontline-strike", "frontline-strike.desktop", "add-to-menu.sh", "icon.png", "README.md", "LICENSE.txt",
-                  "game/FrontlineStrike", "game/libraylib.so"] + ["game/" + c for c in CONTENT]:
+                  "THIRD-PARTY-NOTICES.txt", "game/FrontlineStrike", "game/libraylib.so"] + ["game/" + c for c in CONTENT]:
             need(f"{top}/{f}" in members, f"{path}: {f} is missing")
         for f in ["frontline-strike", "add-to-menu.sh", "game/FrontlineStrike"]:
             m = members.get(f"{top}/{f}")
@@ -70,7 +70,7 @@ def check_linux(path, top):
 def check_windows(path, top):
     with zipfile.ZipFile(path) as z:
         names = set(z.namelist())
-        for f in ["FrontlineStrike.exe", "raylib.dll", "README.md", "LICENSE.txt"] + CONTENT:
+        for f in ["FrontlineStrike.exe", "raylib.dll", "README.md", "LICENSE.txt", "THIRD-PARTY-NOTICES.txt"] + CONTENT:
             need(f"{top}/{f}" in names, f"{path}: {f} is missing")
         if f"{top}/FrontlineStrike.exe" in names:
             info = pe_info(z.read(f"{top}/FrontlineStrike.exe"))
@@ -102,7 +102,8 @@ def check_mac(path, top, cpu, signed):
         if f"{app}/Info.plist" in names:
             plist = z.read(f"{app}/Info.plist").decode()
             need("<string>FrontlineStrike</string>" in plist and "@" not in plist, f"{path}: Info.plist does not name the executable")
-        need(f"{top}/LICENSE.txt" in names and f"{top}/README.md" in names, f"{path}: README.md or LICENSE.txt is missing")
+        for f in ["README.md", "LICENSE.txt", "THIRD-PARTY-NOTICES.txt"]:
+            need(f"{top}/{f}" in names, f"{path}: {f} is missing")
 
 
 def main():

@@ -31,11 +31,13 @@ trap 'rm -rf "$work"' EXIT
 echo "Frontline Strike $version -> $out"
 
 # Builds go to their own artifacts folder so the checkout's bin/ and obj/ stay as they were.
+# Ready-to-run code takes the first frame from about 850 to 530 ms for some 15 MB more. Not trimmed:
+# the engine finds methods by name at run time (SendMessage, Invoke), which trimming would cut away.
 publish() {
   local rid="$1" dest="$2"
   dotnet publish "$root/src/Desktop/Desktop.csproj" -c Release -r "$rid" --self-contained true \
     --artifacts-path "$work/artifacts" -o "$dest" -nologo -v quiet \
-    -p:PublishSingleFile=true -p:DebugType=embedded -p:ContinuousIntegrationBuild=true "${@:3}"
+    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=embedded -p:ContinuousIntegrationBuild=true "${@:3}"
   local exe=Desktop target=FrontlineStrike
   case "$rid" in win-*) exe=Desktop.exe; target=FrontlineStrike.exe ;; esac
   # The launcher keeps finding Desktop.dll's bundle inside it whatever the file is called.
@@ -46,6 +48,7 @@ publish() {
 docs() {
   cp "$root/README.md" "$1/README.md"
   cp "$root/LICENSE" "$1/LICENSE.txt"
+  cp "$root/packaging/THIRD-PARTY-NOTICES.txt" "$1/THIRD-PARTY-NOTICES.txt"
 }
 
 for rid in "${rids[@]}"; do
