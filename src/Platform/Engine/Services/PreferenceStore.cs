@@ -66,6 +66,9 @@ namespace Engine.Services
         /// <summary>True when the save could not be read: it is kept as it is and nothing is written.</summary>
         public bool SavingDisabled { get; private set; }
 
+        /// <summary>From now on nothing reaches the file: after a crash the save stays as its last complete write.</summary>
+        public void StopWriting() => SavingDisabled = true;
+
         /// <summary>
         /// Holds every write until the outermost batch ends, then writes once: a crash leaves all of
         /// the batch's changes on disk or none of them.

@@ -54,8 +54,8 @@ namespace Kits.Analytics
             folder = dir;
             SessionId = Guid.NewGuid().ToString("N");
             InstanceId = LoadOrMakeInstanceId(dir);
-            App = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, AppFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report, DiskTrouble);
-            Engine = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, EngineFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report, DiskTrouble);
+            App = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, AppFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report, DiskTrouble, host.Options.Version);
+            Engine = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, EngineFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report, DiskTrouble, host.Options.Version);
             host.FrameStarting += Tick;
             // Each host has its own store; it closes with its host, flushing what is queued.
             host.Disposing += Close;

@@ -23,7 +23,7 @@ namespace Kits.Analytics
         readonly BlockingCollection<AnalyticsRecord> queue;
         readonly string? path;
         readonly long maxBytes;
-        readonly string session, instance;
+        readonly string session, instance, version;
         readonly Action<string> report;
         readonly Action<Exception>? diskTrouble;
         readonly Thread thread;
@@ -38,13 +38,14 @@ namespace Kits.Analytics
         /// share its trouble, and their owner says it once for all of them.
         /// </param>
         public JsonLinesWriter(string? path, long maxBytes, int capacity, string session, string instance, Action<string> report,
-            Action<Exception>? diskTrouble = null)
+            Action<Exception>? diskTrouble = null, string? version = null)
         {
             this.diskTrouble = diskTrouble;
             this.path = path;
             this.maxBytes = Math.Max(1024, maxBytes);
             this.session = session;
             this.instance = instance;
+            this.version = version ?? Engine.Services.BuildVersion.Text;
             this.report = report;
             queue = new BlockingCollection<AnalyticsRecord>(Math.Max(1, capacity));
             thread = new Thread(Drain) { IsBackground = true, Name = "analytics-writer" };
@@ -106,6 +107,7 @@ namespace Kits.Analytics
                 w.WriteString("time", r.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
                 w.WriteString("session", session);
                 w.WriteString("instance", instance);
+                w.WriteString("version", version);
                 w.WriteString("event", r.Name);
                 w.WriteStartObject("params");
                 foreach (AnalyticsParameter p in r.Parameters)
