@@ -209,9 +209,17 @@ namespace Engine.Services
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // A full disk leaves a short or empty temporary file; the old save beside it is intact.
+                RemoveTemporary(tmp);
                 ReportFailure($"the save in {Path.GetDirectoryName(Path.GetFullPath(path))} cannot be written ({e.Message})",
                     $"Preferences could not be written to {path}: {e.Message}");
             }
+        }
+
+        static void RemoveTemporary(string tmp)
+        {
+            try { if (File.Exists(tmp)) File.Delete(tmp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
 
         // One line and one notice per stretch of failures, not one per change.
