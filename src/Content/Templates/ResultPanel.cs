@@ -20,7 +20,7 @@ namespace Content.Templates
             dim.sprite = Sprites.WhiteSquare;
             dim.color = Dim;
 
-            Image body = Panel(root.gameObject, "Body", Centre, BodyStart, new Vector2(680f, 600f), PanelDark);
+            Image body = Panel(root.gameObject, "Body", Centre, BodyStart, new Vector2(680f, won ? 690f : 600f), PanelDark);
             ui.Go_MainPrefab = (RectTransform)body.transform;
             GameObject b = body.gameObject;
 
@@ -28,6 +28,7 @@ namespace Content.Templates
             Text title = Label(banner.gameObject, "Text", won ? "MISSION COMPLETED" : "MISSION FAILED", Centre, Vector2.zero, new Vector2(580f, 70f), 40);
             title.fontStyle = FontStyle.Bold;
             ui.GO_Title = banner.gameObject;
+            if (won) ui.StarsView = ResultStars.Add(b, new Vector2(0f, 302f));
 
             ui.GO_TotalKill = Row(b, "TotalKill", "KILLS", 160f, out Text kills);
             ui.TotalKillText = kills;

@@ -31,6 +31,8 @@ namespace Game.Mission
         public int TotalEnemyLeft;
         public int TotalEnemyKilled;
         public int TotalHeadShot;
+        /// <summary>Time, health and kills per gun of this level's play, for its grade and the career.</summary>
+        public readonly LevelTally Tally = new();
         public GameObject? Player;
         public CanvasGroup? GameControls;
         public GameObject hudUI = null!;
@@ -92,6 +94,7 @@ namespace Game.Mission
         {
             SetPlayerWeapon();
             AllUnlockedWeapons();
+            UpgradePlayerGuns();
             GameServices.WithSound(s => s.PlayInGameMusic());
 
             bool hasTutorialKey = PlayerPrefs.HasKey(TutorialKey);
@@ -195,6 +198,7 @@ namespace Game.Mission
             UpdateTotalEnemyText(TotalEnemyLeft);
             healthObject.SetActive(true);
             isGameStarted = true;
+            Tally.Begin();
         }
 
         public void UpdateTotalEnemyText(int targets)
@@ -205,6 +209,7 @@ namespace Game.Mission
 
         public void EnemyDead(bool isSpecialEnemy)
         {
+            Tally.CountKill(GunInHandNumber());
             if (_levelManager != null) _levelManager.EnemyDead(isSpecialEnemy);
             UpdateTotalEnemyText(TotalEnemyLeft);
         }
@@ -213,6 +218,7 @@ namespace Game.Mission
         {
             if (isGameOver || isMissionComplete) return;
             isMissionComplete = true;
+            Tally.End(PlayerHealthPercent());
             miniMap.SetActive(false);
             StartEndSequence(ui => ui.MissionCompleted());
             SetCrosshair(RigFirstChild(), false);
@@ -225,6 +231,7 @@ namespace Game.Mission
         {
             if (isGameOver || isMissionComplete) return;
             isGameOver = true;
+            Tally.End(PlayerHealthPercent());
             miniMap.SetActive(false);
             StartEndSequence(ui => ui.LevelFailed());
             SetCrosshair(RigFirstChild(), false);
