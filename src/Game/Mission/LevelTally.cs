@@ -32,8 +32,10 @@ namespace Game.Mission
             HealthPercent = Math.Clamp(healthPercent, 0, 100);
         }
 
+        /// <summary>Kills before play starts (the training's soldier) are not the level's.</summary>
         public void CountKill(int weaponNumber)
         {
+            if (startedAt < 0 || endedAt >= 0) return;
             if (weaponNumber >= 1 && weaponNumber <= MaxWeaponNumber) killsByNumber[weaponNumber]++;
         }
 

@@ -73,8 +73,8 @@ namespace Game.Progression
         public static string Describe(Goods g)
         {
             string text = g.Coins.ToString("#,0", CultureInfo.InvariantCulture) + " COINS";
-            if (g.Grenades > 0) text += "\n" + g.Grenades + (g.Grenades == 1 ? " GRENADE" : " GRENADES");
-            if (g.Armour > 0) text += "\n" + g.Armour + " ARMOUR";
+            if (g.Grenades > 0) text += " + " + g.Grenades + (g.Grenades == 1 ? " GRENADE" : " GRENADES");
+            if (g.Armour > 0) text += " + " + g.Armour + " ARMOUR";
             return text;
         }
 

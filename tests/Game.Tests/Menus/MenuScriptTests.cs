@@ -60,5 +60,38 @@ namespace Game.Tests.Menus
             }
             finally { Directory.Delete(data, true); }
         }
+        [Fact]
+        public void The_store_sells_upgrade_steps_and_refuses_one_the_coins_do_not_cover()
+        {
+            string data = FreshFolder();
+            try
+            {
+                Play(data, "store-upgrade.txt", () =>
+                {
+                    PlayerPrefs.SetString(StarterScriptConsent.PrivacyKey, StarterScriptConsent.Consented);
+                    PlayerPrefs.SetString(StoreManager.InitialCurrencyKey, "Set");
+                    PlayerPrefs.SetInt(StoreManager.TotalCoinsKey, 2000);
+                });
+            }
+            finally { Directory.Delete(data, true); }
+        }
+
+        [Fact]
+        public void The_daily_reward_of_the_third_day_in_a_row_is_taken_at_the_main_menu()
+        {
+            string data = FreshFolder();
+            try
+            {
+                Play(data, "daily-reward.txt", () =>
+                {
+                    PlayerPrefs.SetString(StarterScriptConsent.PrivacyKey, StarterScriptConsent.Consented);
+                    PlayerPrefs.SetString(StoreManager.InitialCurrencyKey, "Set");
+                    PlayerPrefs.SetInt(StoreManager.TotalCoinsKey, 1000);
+                    PlayerPrefs.SetString(DailyReward.LastDateKey, DateOnly.FromDateTime(DateTime.Now).AddDays(-1).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+                    PlayerPrefs.SetInt(DailyReward.DayKey, 2);
+                });
+            }
+            finally { Directory.Delete(data, true); }
+        }
     }
 }
