@@ -24,12 +24,13 @@ namespace Content.Scenes
             ui.figures = new Text?[n];
             ui.prices = new Text?[n];
             ui.buyButtons = new Button?[n];
+            ui.coinIcons = new Image?[n];
             ui.pips = new Image?[n * steps];
             for (int i = 0; i < n; i++)
             {
                 int stat = i;
                 string name = WeaponUpgradePanel.StatName(WeaponUpgrades.Stats[i]);
-                Image row = Panel(body, "Row_" + name, Centre, new Vector2(0f, 112f - i * 66f), new Vector2(660f, 58f), PanelDark);
+                Image row = Panel(body, "Row_" + name, Centre, new Vector2(0f, 116f - i * 64f), new Vector2(660f, 56f), PanelDark);
                 Label(row.gameObject, "Stat", name, new Vector2(0f, 0.5f), new Vector2(88f, 0f), new Vector2(160f, 40f), 20, TextAnchor.MiddleLeft);
                 for (int j = 0; j < steps; j++)
                     ui.pips[i * steps + j] = Panel(row.gameObject, "Step" + (j + 1), new Vector2(0f, 0.5f), new Vector2(186f + j * 24f, 0f), new Vector2(18f, 18f), ui.pipOff);
@@ -37,12 +38,12 @@ namespace Content.Scenes
                     TextAnchor.MiddleLeft, TextWhite);
                 Button buy = Button(row.gameObject, "Buy", "", new Vector2(1f, 0.5f), new Vector2(-82f, 0f), new Vector2(148f, 46f), ButtonGreen,
                     () => ui.Buy(stat));
-                Icon(buy.gameObject, "Coin", Sprites.Coin, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(28f, 28f), Color.white);
+                ui.coinIcons[i] = Icon(buy.gameObject, "Coin", Sprites.Coin, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(28f, 28f), Color.white);
                 ui.prices[i] = Label(buy.gameObject, "Price", "", Centre, new Vector2(14f, 0f), new Vector2(100f, 40f), 22);
                 ui.prices[i]!.fontStyle = FontStyle.Bold;
                 ui.buyButtons[i] = buy;
             }
-            ui.message = Label(body, "Message", "", Centre, new Vector2(0f, -136f), new Vector2(640f, 28f), 20, color: Accent);
+            ui.message = Label(body, "Message", "", Centre, new Vector2(0f, -126f), new Vector2(640f, 24f), 20, color: Accent);
             Button(body, "CloseUpgrades", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(220f, 56f), ButtonGrey, ui.Close, 24);
             root.SetActive(false);
             return ui;

@@ -11,7 +11,7 @@ namespace Game.Menus
         public Text? goodsText;
         /// <summary>One cell per day of the run; today's is lit, the ones before it marked as taken.</summary>
         public Image?[] dayCells = Array.Empty<Image?>();
-        public Color todayColor = new(0.96f, 0.68f, 0.12f), takenColor = new(0.2f, 0.62f, 0.3f), laterColor = new(0.16f, 0.2f, 0.26f);
+        public Color todayColor = new(0.96f, 0.68f, 0.12f), takenColor = new(0.2f, 0.62f, 0.3f), laterColor = new(0.07f, 0.09f, 0.12f);
         public Func<DateOnly> Today = () => DateOnly.FromDateTime(DateTime.Now);
 
         int dueDay;

@@ -17,6 +17,8 @@ namespace Game.Menus
         public Text?[] figures = Array.Empty<Text?>();
         public Text?[] prices = Array.Empty<Text?>();
         public Button?[] buyButtons = Array.Empty<Button?>();
+        /// <summary>The coin beside each price, hidden once the stat is at its top.</summary>
+        public Image?[] coinIcons = Array.Empty<Image?>();
         /// <summary>Stat i's step j at [i * MaxLevel + j].</summary>
         public Image?[] pips = Array.Empty<Image?>();
         public Color pipOn = new(0.96f, 0.68f, 0.12f), pipOff = new(0.25f, 0.28f, 0.33f);
@@ -101,6 +103,8 @@ namespace Game.Menus
                 if (p != null) p.text = price < 0 ? "MAX" : KiloFormatDigit.KiloFormat(price);
                 Button? buy = At(buyButtons, i);
                 if (buy != null) buy.interactable = price >= 0;
+                Image? coin = At(coinIcons, i);
+                if (coin != null) coin.gameObject.SetActive(price >= 0);
             }
         }
 
