@@ -13,8 +13,8 @@ namespace Game.Progression
         public const int MaxLevel = 3;
         public static readonly UpgradeStat[] Stats = { UpgradeStat.Damage, UpgradeStat.Magazine, UpgradeStat.Reload, UpgradeStat.Accuracy };
 
-        // Each step: +12 % damage, +20 % rounds, -10 % reload time, -15 % spread of the base figure.
-        const float DamageStep = 0.12f, MagazineStep = 0.2f, ReloadStep = 0.1f, SpreadStep = 0.15f;
+        // Each step: +20 % damage, +20 % rounds, -10 % reload time, -15 % spread of the base figure.
+        const float DamageStep = 0.2f, MagazineStep = 0.2f, ReloadStep = 0.1f, SpreadStep = 0.15f;
 
         public static string Key(string weapon, UpgradeStat stat) => KeyPrefix + weapon + ":" + stat.ToString().ToLowerInvariant();
 

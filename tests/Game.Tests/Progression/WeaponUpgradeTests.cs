@@ -100,8 +100,8 @@ namespace Game.Tests.Progression
         [Theory]
         // levels damage, magazine, reload, accuracy -> damage, magazine, reload, spread of a 20 / 12 / 2 s / 1.5° gun
         [InlineData(0, 0, 0, 0, 20f, 12, 2f, 1.5f)]
-        [InlineData(1, 1, 1, 1, 22.4f, 14, 1.8f, 1.275f)]
-        [InlineData(3, 3, 3, 3, 27.2f, 19, 1.4f, 0.825f)]
+        [InlineData(1, 1, 1, 1, 24f, 14, 1.8f, 1.275f)]
+        [InlineData(3, 3, 3, 3, 32f, 19, 1.4f, 0.825f)]
         public void Steps_raise_damage_and_rounds_and_cut_reload_and_spread(int d, int m, int r, int a, float damage, int magazine, float reload, float spread)
         {
             WeaponFigures f = WeaponUpgrades.Apply(new WeaponFigures(20f, 12, 2f, 1.5f), d, m, r, a);
