@@ -45,7 +45,7 @@ namespace Desktop
 
             string dataDir = cl.DataDirectory ?? HostOptions.DefaultDataDirectory("FrontlineStrike");
             if (!RunStart.TryPrepareDataFolder(dataDir, errors)) return HeadlessRun.StartFailed;
-            var options = new HostOptions { Headless = false, DataDirectory = dataDir, Seed = cl.Seed, Settings = settings, AdProfile = adProfile };
+            var options = new HostOptions { Headless = false, DataDirectory = dataDir, Seed = cl.Seed, Settings = settings, AdProfile = adProfile, LocalDate = RunStart.LocalDate(cl) };
             using DesktopSession? session = DesktopSession.Open(options, cl.Width, cl.Height, cl.FullScreen, vsync: true, withAudio: true, out string? why);
             if (session is null)
             {

@@ -2,7 +2,7 @@ namespace Game.Menus
 {
     /// <summary>
     /// The daily reward's panel on the main menu: up when the day's reward is due, with the seven days of
-    /// the run and today's goods; COLLECT pays them and closes it. The clock is a field so tests can set the date.
+    /// the run and today's goods; COLLECT pays them and closes it. The date comes from the host, which a test or a script can fix.
     /// </summary>
     public class DailyRewardPanel : MonoBehaviour
     {
@@ -12,7 +12,7 @@ namespace Game.Menus
         /// <summary>One cell per day of the run; today's is lit, the ones before it marked as taken.</summary>
         public Image?[] dayCells = Array.Empty<Image?>();
         public Color todayColor = new(0.96f, 0.68f, 0.12f), takenColor = new(0.2f, 0.62f, 0.3f), laterColor = new(0.07f, 0.09f, 0.12f);
-        public Func<DateOnly> Today = () => DateOnly.FromDateTime(DateTime.Now);
+        public Func<DateOnly> Today = () => Application.localDate;
 
         int dueDay;
 
