@@ -13,7 +13,7 @@ namespace Content.Templates
             view.stars = new Image?[StarGrade.MaxStars];
             for (int i = 0; i < view.stars.Length; i++)
                 view.stars[i] = Icon(strip.gameObject, "Star" + (i + 1), Sprites.Star, new Vector2(0f, 0.5f), new Vector2(36f + i * 56f, 0f), new Vector2(50f, 50f), view.missed);
-            view.reasons = Label(strip.gameObject, "Reasons", "", new Vector2(1f, 0.5f), new Vector2(-208f, 10f), new Vector2(416f, 44f), 16,
+            view.reasons = Label(strip.gameObject, "Reasons", "", new Vector2(1f, 0.5f), new Vector2(-208f, 10f), new Vector2(416f, 44f), 18,
                 TextAnchor.MiddleLeft, TextMuted);
             view.bonus = Label(strip.gameObject, "Bonus", "", new Vector2(1f, 0.5f), new Vector2(-208f, -22f), new Vector2(416f, 22f), 18,
                 TextAnchor.MiddleLeft, Accent);

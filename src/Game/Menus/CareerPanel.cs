@@ -9,6 +9,8 @@ namespace Game.Menus
         /// <summary>Values of levels won, stars, kills, head-shots, favourite gun, time played, survival best.</summary>
         public Text?[] values = Array.Empty<Text?>();
 
+        public bool IsOpen => panel != null && panel.activeSelf;
+
         public void Open()
         {
             MenuServices.ButtonClick();

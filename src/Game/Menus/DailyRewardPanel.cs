@@ -36,6 +36,8 @@ namespace Game.Menus
             return true;
         }
 
+        public bool IsOpen => panel != null && panel.activeSelf;
+
         public void Collect()
         {
             MenuServices.ButtonClick();

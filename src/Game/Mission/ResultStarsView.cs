@@ -21,6 +21,9 @@ namespace Game.Mission
             }
             if (reasons != null) reasons.text = grade.Stars >= StarGrade.MaxStars ? "ALL THREE STARS" : grade.Reasons;
             if (bonus != null) bonus.text = starBonus > 0 ? "+" + starBonus.ToString(CultureInfo.InvariantCulture) + " STAR BONUS" : "";
+            // Without a bonus line the reasons sit level with the stars.
+            RectTransform? r = reasons != null ? reasons.rectTransform : null;
+            if (r != null) r.anchoredPosition = new Vector2(r.anchoredPosition.x, starBonus > 0 ? 10f : 0f);
         }
     }
 }
