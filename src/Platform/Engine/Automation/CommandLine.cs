@@ -22,9 +22,10 @@ namespace Engine.Automation
         /// <summary>The local date the run takes as today (trying the daily reward on another day).</summary>
         public DateOnly? Date { get; private set; }
         public bool Help { get; private set; }
+        public bool Version { get; private set; }
 
         public const string Usage =
-            "usage: Desktop [options]\n" +
+            "usage: FrontlineStrike [options]\n" +
             "  --headless          run without a window on a virtual clock (60 frames a second)\n" +
             "  --data-dir DIR      keep the save, the log and screenshots in DIR\n" +
             "  --script FILE       play a test script (see docs/scripting.md); its result is the exit code\n" +
@@ -36,6 +37,7 @@ namespace Engine.Automation
             "  --seed N            seed of the random numbers\n" +
             "  --ads PROFILE       how the simulated ad networks behave (off, watch, skip, standard...)\n" +
             "  --date YYYY-MM-DD   play as if today were this date\n" +
+            "  --version           print the version and quit\n" +
             "  --help              show this text\n";
 
         public static CommandLine Parse(IReadOnlyList<string> args)
@@ -78,6 +80,7 @@ namespace Engine.Automation
                             break;
                         }
                     case "--help": case "-h": c.Help = true; break;
+                    case "--version": c.Version = true; break;
                     default: throw new CommandLineException($"unknown option '{a}'");
                 }
             }
