@@ -71,6 +71,8 @@ namespace Game.Menus
                 return;
             }
             SetMessage(StatName(stat) + " UPGRADED");
+            WeaponStatsPanel? stats = GetComponent<WeaponStatsPanel>();
+            if (stats != null) stats.Refresh();
             MainUIController? menu = FindObjectOfType<MainUIController>(true);
             if (menu != null) menu.updateTotalCoinsText();
             Refresh();
