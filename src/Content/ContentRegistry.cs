@@ -5,6 +5,7 @@ namespace Content
     {
         public static void RegisterAll(GameHost host)
         {
+            WeaponBaseFigures.SetSource(Scenes.PlayerGunFigures.Of);
             Scenes.ExampleScene.Register(host);
             Scenes.ShowcaseScene.Register(host);
             Scenes.KitRangeScene.Register(host);

@@ -37,6 +37,7 @@ namespace Content.Scenes
             foreach (GameObject s in menu.MenuScreens) s.SetActive(false);
 
             MainMenuOverlays.Build(canvas, menu, main);
+            MainMenuCareer.Build(canvas, main);
             (GameObject loading, Image bar) = Templates.LevelUiTemplates.LoadingOverlay(canvas);
             menu.LoadingPanle = loading;
             menu.loadergBar = bar;
