@@ -5,6 +5,7 @@ namespace Content
     {
         public static void RegisterAll(GameHost host)
         {
+            Loaders.AssetIndex.UseSounds();
             Scenes.ExampleScene.Register(host);
             Scenes.ShowcaseScene.Register(host);
             Scenes.KitRangeScene.Register(host);

@@ -87,13 +87,15 @@ namespace Content.Scenes
             Crosshair crosshair = cameraObject.AddComponent<Crosshair>();
             crosshair.rig = orbit;
             HitMarker marker = cameraObject.AddComponent<HitMarker>();
-            marker.tickClip = AudioSynth.ButtonClick;
-            marker.killClip = AudioSynth.Hit;
+            marker.tickClip = SoundBank.Shared.Get("HitMarker");
+            marker.killClip = SoundBank.Shared.Get("Death");
+            cameraObject.AddComponent<CharacterCries>();
 
             ShooterCharacter player = CharacterBuilder.Build("Player", LevelArena.PlayerStart, new Color(0.2f, 0.35f, 0.6f), TeamSide.Player, PlayerGuns);
             //player.transform.SetParent(rig.transform, true);
             // The sidearm never runs dry: a player out of rounds fights on instead of standing there until they quit.
             player.inventory!.weapons[0].infiniteReserve = true;
+            ShotSounds.Attach(player.effects!, 0.6f);
             player.health!.maxHealth = 100f;
             player.health.currentHealth = 100f;
             // A slow mend between fights; from level 11 on every character mends at the kit's late-level rate.

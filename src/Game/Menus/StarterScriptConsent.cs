@@ -118,7 +118,7 @@ namespace Game.Menus
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             if (!Sprites.WarmUp(budgetSeconds)) return false;
             double left = budgetSeconds - System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
-            return left > 0 && AudioSynth.WarmUp(left);
+            return left > 0 && SoundBank.Shared.WarmUp(left);
         }
     }
 }

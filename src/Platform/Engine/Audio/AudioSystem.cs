@@ -92,6 +92,8 @@ namespace Engine.Audio
                 bool alive = !s.destroyed && s.Advance(unscaledDelta, Paused);
                 if (!alive)
                 {
+                    // A destroyed source's voices go back to the pool, or every body that dies mid-cry drains it.
+                    if (s.destroyed) s.Stop();
                     s.registered = false;
                     playing.RemoveAt(i);
                 }

@@ -33,6 +33,8 @@ namespace Kits.Character
         /// <summary>Plays a gun's shot sound; the sound kit sets it (null: silent).</summary>
         public Action<ShotEffects, Gun>? shotSound;
         public Action<ShotEffects, Gun>? reloadSound;
+        /// <summary>The click of a trigger pulled on an empty gun that cannot reload.</summary>
+        public Action<ShotEffects, Gun>? emptySound;
 
         LineRenderer? tracer;
         float tracerLeft;
@@ -84,6 +86,13 @@ namespace Kits.Character
         public void PlayReload(Gun gun)
         {
             if (reloadSound is not { } s) return;
+            try { s(this, gun); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+
+        public void PlayEmpty(Gun gun)
+        {
+            if (emptySound is not { } s) return;
             try { s(this, gun); }
             catch (Exception e) { Debug.LogException(e); }
         }

@@ -1,0 +1,89 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Engine.Audio;
+using Engine.Host;
+using Engine.Services;
+
+namespace Content.Loaders
+{
+    /// <summary>
+    /// The licensed media files shipped in assets/, read from its index.tsv (one line per file: the file,
+    /// its kind and name, licence, author, package, version, path in the package and how it was converted).
+    /// </summary>
+    public sealed class AssetIndex
+    {
+        public const string IndexFile = "index.tsv";
+        static readonly string[] Columns = { "file", "kind", "name", "licence", "author", "package", "version", "source", "conversion" };
+
+        public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+        AssetIndex(string folder, List<AssetEntry> entries)
+        {
+            Folder = folder;
+            Entries = entries;
+        }
+
+        public string Folder { get; }
+        public IReadOnlyList<AssetEntry> Entries { get; }
+
+        public string PathOf(AssetEntry e) => Path.Combine(Folder, e.File.Replace('/', Path.DirectorySeparatorChar));
+
+        /// <summary>Reads the index. Throws <see cref="InvalidDataException"/> naming the line at a bad one.</summary>
+        public static AssetIndex Load(string? folder = null)
+        {
+            folder ??= DefaultFolder;
+            string path = Path.Combine(folder, IndexFile);
+            string[] lines = File.ReadAllLines(path);
+            if (lines.Length == 0 || lines[0] != string.Join('\t', Columns))
+                throw new InvalidDataException($"{path}: the first line must name the columns {string.Join(", ", Columns)}");
+            var entries = new List<AssetEntry>();
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            for (int i = 1; i < lines.Length; i++)
+            {
+                if (lines[i].Length == 0) continue;
+                string[] f = lines[i].Split('\t');
+                if (f.Length != Columns.Length || Array.Exists(f, string.IsNullOrWhiteSpace))
+                    throw new InvalidDataException($"{path}:{i + 1}: {Columns.Length} non-empty columns expected");
+                if (f[0].Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(f[0]))
+                    throw new InvalidDataException($"{path}:{i + 1}: the file must lie inside the assets folder");
+                if (!names.Add(f[1] + "/" + f[2]))
+                    throw new InvalidDataException($"{path}:{i + 1}: a second {f[1]} named {f[2]}");
+                entries.Add(new AssetEntry(f[0], f[1], f[2], f[3], f[4], f[5], f[6], f[7], f[8]));
+            }
+            return new AssetIndex(folder, entries);
+        }
+
+        /// <summary>Sound and music files by their sound name.</summary>
+        public Dictionary<string, string> SoundFiles()
+        {
+            var d = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (AssetEntry e in Entries)
+                if (e.Kind is "sound" or "music") d[e.Name] = PathOf(e);
+            return d;
+        }
+
+        /// <summary>The shared index, read once; null (with one log line) when it cannot be read.</summary>
+        public static AssetIndex? Shared => shared.Value;
+
+        static readonly Lazy<AssetIndex?> shared = new(() =>
+        {
+            try { return Load(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                string line = $"Assets: {e.Message}; sounds are synthesised and pictures drawn in code";
+                GameHost? h = GameHost.Current;
+                if (h is null) Console.Error.WriteLine(line);
+                else h.Log.Always(LogLevel.Warning, line);
+                return null;
+            }
+        });
+
+        /// <summary>Points the shared sound bank at the index's sound files (none: all synthesised).</summary>
+        public static void UseSounds()
+        {
+            AssetIndex? index = Shared;
+            if (index != null) SoundBank.Shared.UseFiles(index.SoundFiles());
+        }
+    }
+}

@@ -1,0 +1,75 @@
+#!/bin/sh
+# Re-creates the files under src/Content/assets from Debian's packages. Run by hand (as root, or with
+# apt-get download allowed); never by the build, CI or the game. Needs apt-get, dpkg-deb and sox with
+# its OGG support (apt-get install sox libsox-fmt-all).
+#
+#   sh src/Content/assets/fetch-assets.sh [WORKDIR]
+#
+# Every file is written again from its package and index.tsv is rewritten from the table below, so
+# a change of a source or of a conversion is made here and nowhere else.
+set -eu
+here=$(cd "$(dirname "$0")" && pwd)
+work=${1:-$(mktemp -d)}
+mkdir -p "$work"
+cd "$work"
+
+unpack() {
+    pkg=$1
+    if [ ! -d "x/$pkg" ]; then
+        apt-get download "$pkg" >/dev/null
+        mkdir -p "x/$pkg"
+        dpkg-deb -x "$pkg"_*.deb "x/$pkg"
+    fi
+    dpkg-deb -f "$pkg"_*.deb Version
+}
+
+cube2=$(unpack cube2-data)
+sonic=$(unpack sonic-pi-samples)
+c2=x/cube2-data/usr/share/games/cube2
+sp=x/sonic-pi-samples/usr/share/sonic-pi/samples
+
+mkdir -p "$here/sounds" "$here/licenses"
+cp x/cube2-data/usr/share/doc/cube2-data/copyright "$here/licenses/cube2-data.copyright"
+cp x/sonic-pi-samples/usr/share/doc/sonic-pi-samples/copyright "$here/licenses/sonic-pi-samples.copyright"
+
+index="$here/index.tsv"
+printf 'file\tkind\tname\tlicence\tauthor\tpackage\tversion\tsource\tconversion\n' > "$index"
+
+# sound NAME PACKAGE VERSION SOURCE LICENCE AUTHOR SOX-EFFECTS...
+# Sounds go to 22,050 Hz mono OGG at quality 3 (about 48 kbit/s): the game mixes at that rate.
+sound() {
+    name=$1 pkg=$2 ver=$3 src=$4 lic=$5 author=$6
+    shift 6
+    out="sounds/$(echo "$name" | tr 'A-Z' 'a-z').ogg"
+    sox -G "$src" -C 3 "$here/$out" remix - rate 22050 "$@"
+    conv="sox: mono, 22050 Hz, OGG q3${*:+, $*}"
+    printf '%s\tsound\t%s\t%s\t%s\t%s\t%s\t%s\t%s\n' "$out" "$name" "$lic" "$author" "$pkg" "$ver" "${src#x/$pkg/}" "$conv" >> "$index"
+}
+
+q=$c2/packages/sounds/q009
+a=$c2/packages/sounds/aard
+Q009="Slawomir 'Q009' Blauciak"
+sound Pistol cube2-data "$cube2" "$q/pistol.ogg" CC-BY-SA-3.0 "$Q009"
+sound Smg cube2-data "$cube2" "$q/minigun2.ogg" CC-BY-SA-3.0 "$Q009"
+sound Rifle cube2-data "$cube2" "$q/minigun.ogg" CC-BY-SA-3.0 "$Q009"
+sound Shotgun cube2-data "$cube2" "$q/shotgun.ogg" CC-BY-SA-3.0 "$Q009" trim 0 1.2 fade 0 1.2 0.5
+sound Sniper cube2-data "$cube2" "$q/rifle.ogg" CC-BY-SA-3.0 "$Q009" trim 0 1.6 fade 0 1.6 0.6
+sound Rocket cube2-data "$cube2" "$q/rlauncher.ogg" CC-BY-SA-3.0 "$Q009"
+sound Grenade cube2-data "$cube2" "$q/glauncher.ogg" CC-BY-SA-3.0 "$Q009"
+sound Explosion cube2-data "$cube2" "$q/explosion.ogg" CC-BY-SA-3.0 "$Q009" trim 0 2.5 fade 0 2.5 1
+sound Hit cube2-data "$cube2" "$c2/packages/sounds/sfx/tink.ogg" CC-BY-SA-3.0 "Red Eclipse Team"
+sound Reload cube2-data "$cube2" "$a/weapload.wav" public-domain aard
+sound EmptyClick cube2-data "$cube2" "$a/outofammo.wav" public-domain aard
+sound HitMarker cube2-data "$cube2" "$a/tak.wav" public-domain aard
+sound Pain cube2-data "$cube2" "$a/pain1.wav" public-domain aard
+sound Death cube2-data "$cube2" "$a/die1.wav" public-domain aard
+sound ButtonClick sonic-pi-samples "$sonic" "$sp/elec_blip.flac" CC0-1.0 looppool
+sound TypingTick sonic-pi-samples "$sonic" "$sp/elec_tick.flac" CC0-1.0 looppool
+sound Pop sonic-pi-samples "$sonic" "$sp/elec_pop.flac" CC0-1.0 looppool
+sound LockTone sonic-pi-samples "$sonic" "$sp/elec_beep.flac" CC0-1.0 looppool
+# The menu's music loops; quality 2 keeps three minutes near a megabyte.
+sox -G "$c2/packages/music/stone_fortress.ogg" -C 2 "$here/sounds/menutheme.ogg" remix - rate 22050
+printf '%s\tmusic\t%s\t%s\t%s\t%s\t%s\t%s\t%s\n' sounds/menutheme.ogg MenuTheme CC-BY-SA-3.0 remaxim cube2-data "$cube2" \
+    usr/share/games/cube2/packages/music/stone_fortress.ogg "sox: mono, 22050 Hz, OGG q2" >> "$index"
+
+echo "assets written to $here (packages kept in $work)"

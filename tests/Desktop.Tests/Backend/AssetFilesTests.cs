@@ -1,0 +1,89 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Content.Loaders;
+using Desktop.Backend;
+using Engine.Audio;
+using Xunit;
+
+namespace Desktop.Tests.Backend
+{
+    /// <summary>The shipped media files: every one listed, licensed, credited and readable.</summary>
+    public sealed class AssetFilesTests
+    {
+        static readonly AssetIndex Index = AssetIndex.Load();
+        // Files beside the media that are no asset themselves.
+        static readonly string[] Paperwork = { AssetIndex.IndexFile, "LICENSES.md" };
+        static readonly string[] Licences = { "CC-BY-3.0", "CC-BY-SA-3.0", "CC0-1.0", "public-domain", "BSD-3-clause", "Philo-License" };
+
+        public static TheoryData<string> Sounds()
+        {
+            var d = new TheoryData<string>();
+            foreach (AssetEntry e in Index.Entries)
+                if (e.Kind is "sound" or "music") d.Add(e.Name);
+            return d;
+        }
+
+        [Theory]
+        [MemberData(nameof(Sounds))]
+        public void Each_sound_file_decodes_to_audible_samples_the_device_can_take(string name)
+        {
+            AssetEntry e = Index.Entries.Single(x => x.Name == name && x.Kind is "sound" or "music");
+            AudioClip clip = AudioFile.Decode(Index.PathOf(e), name);
+            Assert.Equal(AudioSynth.SampleRate, clip.frequency);
+            Assert.Equal(1, clip.channels);
+            Assert.InRange(clip.length, 0.01f, 300f);
+            Assert.True(clip.samples.Max(MathF.Abs) > 0.05f, $"{name} is silent");
+            // The window's device hands clips to Raylib as 16-bit WAV: the same frames must come back.
+            AudioClip back = AudioFile.ReadWav(RaylibAudioDevice.EncodeWav(clip), name);
+            Assert.Equal(clip.sampleCount, back.sampleCount);
+            Assert.Equal(clip.frequency, back.frequency);
+        }
+
+        [Fact]
+        public void Every_asset_in_the_index_exists_loads_and_has_its_licence_beside_it()
+        {
+            Assert.NotEmpty(Index.Entries);
+            foreach (AssetEntry e in Index.Entries)
+            {
+                string path = Index.PathOf(e);
+                Assert.True(File.Exists(path), $"{e.File} is listed but missing");
+                Assert.Contains(e.Licence, Licences);
+                Assert.True(File.Exists(Path.Combine(Index.Folder, "licenses", e.Package + ".copyright")), $"no copyright file of {e.Package}");
+                switch (e.Kind)
+                {
+                    case "sound" or "music":
+                        Assert.True(AudioFile.Decode(path, e.Name).sampleCount > 0, e.File);
+                        break;
+                    default:
+                        Assert.Fail($"{e.File}: no loader for kind {e.Kind}");
+                        break;
+                }
+            }
+        }
+
+        [Fact]
+        public void Every_file_in_the_assets_folder_is_in_the_index()
+        {
+            var listed = new HashSet<string>(Index.Entries.Select(e => e.File), StringComparer.Ordinal);
+            foreach (string f in Directory.EnumerateFiles(Index.Folder, "*", SearchOption.AllDirectories))
+            {
+                string rel = Path.GetRelativePath(Index.Folder, f).Replace(Path.DirectorySeparatorChar, '/');
+                if (Paperwork.Contains(rel) || rel.StartsWith("licenses/", StringComparison.Ordinal)) continue;
+                Assert.True(listed.Contains(rel), $"{rel} is shipped but not in {AssetIndex.IndexFile}");
+            }
+        }
+
+        [Fact]
+        public void Every_author_a_licence_asks_to_credit_is_in_the_game_credits()
+        {
+            string credits = string.Join("\n", Content.Scenes.CreditsText.Lines(Index));
+            foreach (AssetEntry e in Index.Entries.Where(x => x.Licence.StartsWith("CC-BY", StringComparison.Ordinal)))
+            {
+                Assert.Contains(e.Author, credits);
+                Assert.Contains(e.Licence, credits);
+            }
+        }
+    }
+}
