@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Engine.Audio;
 using Engine.Host;
+using Engine.Rendering;
 using Engine.Services;
 
 namespace Content.Loaders
@@ -54,6 +55,37 @@ namespace Content.Loaders
             return new AssetIndex(folder, entries);
         }
 
+        readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+
+        /// <summary>
+        /// A picture of the index (kind "sky" or "surface"), read once and shared; they tile and keep
+        /// mipmaps. Null, with one log line, when it is not listed or cannot be read.
+        /// </summary>
+        public Texture2D? Texture(string kind, string name)
+        {
+            string key = kind + "/" + name;
+            lock (textures)
+            {
+                if (textures.TryGetValue(key, out Texture2D? t)) return t;
+                AssetEntry? e = null;
+                foreach (AssetEntry x in Entries)
+                    if (x.Kind == kind && x.Name == name) { e = x; break; }
+                try
+                {
+                    if (e is null) throw new FileNotFoundException($"{kind} {name} is not in {IndexFile}");
+                    t = PngFile.Load(PathOf(e), name);
+                    t.Tiled = true;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+                {
+                    Log($"Assets: {ex.Message}; the {kind} is drawn in code instead");
+                    t = null;
+                }
+                textures[key] = t;
+                return t;
+            }
+        }
+
         /// <summary>Sound and music files by their sound name.</summary>
         public Dictionary<string, string> SoundFiles()
         {
@@ -71,13 +103,17 @@ namespace Content.Loaders
             try { return Load(); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                string line = $"Assets: {e.Message}; sounds are synthesised and pictures drawn in code";
-                GameHost? h = GameHost.Current;
-                if (h is null) Console.Error.WriteLine(line);
-                else h.Log.Always(LogLevel.Warning, line);
+                Log($"Assets: {e.Message}; sounds are synthesised and pictures drawn in code");
                 return null;
             }
         });
+
+        static void Log(string line)
+        {
+            GameHost? h = GameHost.Current;
+            if (h is null) Console.Error.WriteLine(line);
+            else h.Log.Always(LogLevel.Warning, line);
+        }
 
         /// <summary>Points the shared sound bank at the index's sound files (none: all synthesised).</summary>
         public static void UseSounds()

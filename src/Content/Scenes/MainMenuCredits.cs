@@ -15,7 +15,7 @@ namespace Content.Scenes
             GameObject s = MenuUi.Screen(canvas, ScreenName, "CREDITS");
             Label(s, "Made", "FRONTLINE STRIKE. Drawn with Raylib-cs, physics by Jitter2.", new Vector2(0.5f, 1f), new Vector2(0f, -130f),
                 new Vector2(1100f, 30f), 22, color: MenuUi.TextMuted);
-            string body = string.Join("\n", CreditsText.Lines(AssetIndex.Shared));
+            string body = string.Join("\n\n", CreditsText.Lines(AssetIndex.Shared));
             Label(s, "Attributions", body.Length > 0 ? body : "No media files were found: sounds are synthesised.",
                 new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1100f, 440f), 17, TextAnchor.UpperLeft);
             Label(s, "Licences", "CC-BY and CC-BY-SA: creativecommons.org/licenses. Share-alike files stay under their licence; " +

@@ -1,7 +1,7 @@
 #!/bin/sh
 # Re-creates the files under src/Content/assets from Debian's packages. Run by hand (as root, or with
 # apt-get download allowed); never by the build, CI or the game. Needs apt-get, dpkg-deb and sox with
-# its OGG support (apt-get install sox libsox-fmt-all).
+# its OGG support and ImageMagick with EXR support (apt-get install sox libsox-fmt-all imagemagick).
 #
 #   sh src/Content/assets/fetch-assets.sh [WORKDIR]
 #
@@ -25,12 +25,21 @@ unpack() {
 
 cube2=$(unpack cube2-data)
 sonic=$(unpack sonic-pi-samples)
+blender=$(unpack blender-data)
 c2=x/cube2-data/usr/share/games/cube2
 sp=x/sonic-pi-samples/usr/share/sonic-pi/samples
 
 mkdir -p "$here/sounds" "$here/licenses"
 cp x/cube2-data/usr/share/doc/cube2-data/copyright "$here/licenses/cube2-data.copyright"
 cp x/sonic-pi-samples/usr/share/doc/sonic-pi-samples/copyright "$here/licenses/sonic-pi-samples.copyright"
+# blender-data's copyright file names the package's licences; the panoramas' own note says CC0.
+{
+    cat x/blender-data/usr/share/doc/blender-data/copyright
+    echo
+    echo "--- usr/share/blender/datafiles/studiolights/world/license.txt ---"
+    cat x/blender-data/usr/share/blender/datafiles/studiolights/world/license.txt
+} > "$here/licenses/blender-data.copyright"
+mkdir -p "$here/skies" "$here/surfaces"
 
 index="$here/index.tsv"
 printf 'file\tkind\tname\tlicence\tauthor\tpackage\tversion\tsource\tconversion\n' > "$index"
@@ -71,5 +80,35 @@ sound LockTone sonic-pi-samples "$sonic" "$sp/elec_beep.flac" CC0-1.0 looppool
 sox -G "$c2/packages/music/stone_fortress.ogg" -C 2 "$here/sounds/menutheme.ogg" remix - rate 22050
 printf '%s\tmusic\t%s\t%s\t%s\t%s\t%s\t%s\t%s\n' sounds/menutheme.ogg MenuTheme CC-BY-SA-3.0 remaxim cube2-data "$cube2" \
     usr/share/games/cube2/packages/music/stone_fortress.ogg "sox: mono, 22050 Hz, OGG q2" >> "$index"
+
+# sky NAME SOURCE: the upper part of an equirectangular panorama (straight up to a little below the
+# horizon), tone-mapped from the EXR's linear light to 8-bit sRGB.
+sky() {
+    name=$1 src=$2
+    out="skies/$(echo "$name" | tr 'A-Z' 'a-z').png"
+    convert "$src" -colorspace sRGB -resize 2048x1024! -crop 2048x576+0+0 +repage -depth 8 -define png:color-type=2 "$here/$out"
+    printf '%s\tsky\t%s\tCC0-1.0\tGreg Zaal (HDRI Haven)\tblender-data\t%s\t%s\t%s\n' "$out" "$name" "$blender" "${src#x/blender-data/}" \
+        "ImageMagick: sRGB, 2048x1024, top 576 rows (90 degrees up to 11 below the horizon), 8-bit RGB PNG" >> "$index"
+}
+w=x/blender-data/usr/share/blender/datafiles/studiolights/world
+sky City "$w/city.exr"
+sky Desert "$w/sunrise.exr"
+sky Night "$w/night.exr"
+sky Canyon "$w/sunset.exr"
+
+# surface NAME SOURCE: grey and light (72 to 100 %), so a level's colours tint it as they did the
+# painted textures; 256 pixels a side, tiling, 8-bit grey PNG.
+surface() {
+    name=$1 src=$2
+    out="surfaces/$(echo "$name" | tr 'A-Z' 'a-z').png"
+    convert "$src" -resize 256x256! -colorspace Gray -auto-level +level 72%,100% -depth 8 -define png:color-type=0 "$here/$out"
+    printf '%s\tsurface\t%s\tCC-BY-3.0\tGregor Koch (gk), Mozilla Foundation\tcube2-data\t%s\t%s\t%s\n' "$out" "$name" "$cube2" "${src#x/cube2-data/}" \
+        "ImageMagick: 256x256, grey, levels 72-100 %, 8-bit grey PNG" >> "$index"
+}
+g=$c2/packages/gk
+surface Concrete "$g/fantasy/castell_plaster_gk_v01/castell_plaster_gk_v01_cc.jpg"
+surface Sand "$g/dds/gk_ground_m_03_cc_512.jpg"
+surface Brick "$g/fantasy/castell_wall_gk_v01/castell_wall_gk_v01_cc.jpg"
+surface Metal "$g/fantasy/iron_plates_gk_v01/iron_plates_gk_v01_cc.jpg"
 
 echo "assets written to $here (packages kept in $work)"
