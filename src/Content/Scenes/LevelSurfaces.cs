@@ -25,6 +25,12 @@ namespace Content.Scenes
         public static Texture2D? Get(LevelSurface s)
         {
             if (s == LevelSurface.Plain) return null;
+            // Hosts on several threads build levels at once.
+            lock (made) return Make(s);
+        }
+
+        static Texture2D Make(LevelSurface s)
+        {
             if (made.TryGetValue(s, out Texture2D? t)) return t;
             // The photographed surface of the assets where there is one; the painted one stands in.
             t = s == LevelSurface.Windows ? null : Loaders.AssetIndex.Shared?.Texture("surface", s.ToString());

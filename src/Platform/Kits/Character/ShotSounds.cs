@@ -49,6 +49,9 @@ namespace Kits.Character
             return src;
         }
 
+        /// <summary>The shots there are (<see cref="GunKind.sound"/>).</summary>
+        public static readonly string[] Kinds = { "pistol", "smg", "shotgun", "sniper", "rifle" };
+
         /// <summary>The shot of a gun kind (the presets' kinds; anything else sounds like a rifle).</summary>
         public static AudioClip? ClipFor(string kind) => kind switch
         {
