@@ -6,6 +6,7 @@ namespace Content
         public static void RegisterAll(GameHost host)
         {
             Loaders.AssetIndex.UseSounds();
+            Loaders.AssetIndex.UseGunModels();
             Scenes.ExampleScene.Register(host);
             Scenes.ShowcaseScene.Register(host);
             Scenes.KitRangeScene.Register(host);

@@ -3,8 +3,12 @@ using System.Collections.Generic;
 using System.IO;
 using Engine.Audio;
 using Engine.Host;
+using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Rendering.Models;
+using Engine.Rendering.Scene3D;
 using Engine.Services;
+using Kits.Character;
 
 namespace Content.Loaders
 {
@@ -86,6 +90,32 @@ namespace Content.Loaders
             }
         }
 
+        readonly Dictionary<string, IqmModel?> models = new(StringComparer.Ordinal);
+
+        /// <summary>A model of the index (kind "model"), read once and shared; null, with one log line, when it cannot be read.</summary>
+        public IqmModel? Model(string name)
+        {
+            lock (models)
+            {
+                if (models.TryGetValue(name, out IqmModel? m)) return m;
+                AssetEntry? e = null;
+                foreach (AssetEntry x in Entries)
+                    if (x.Kind == "model" && x.Name == name) { e = x; break; }
+                try
+                {
+                    if (e is null) throw new FileNotFoundException($"model {name} is not in {IndexFile}");
+                    m = IqmFile.Load(PathOf(e), name);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or OverflowException)
+                {
+                    Log($"Assets: {ex.Message}; the model is built in code instead");
+                    m = null;
+                }
+                models[name] = m;
+                return m;
+            }
+        }
+
         /// <summary>Sound and music files by their sound name.</summary>
         public Dictionary<string, string> SoundFiles()
         {
@@ -113,6 +143,40 @@ namespace Content.Loaders
             GameHost? h = GameHost.Current;
             if (h is null) Console.Error.WriteLine(line);
             else h.Log.Always(LogLevel.Warning, line);
+        }
+
+        // The guns of the sets by the shapes they stand for; the other shapes are built in code.
+        static readonly (string Shape, string Name)[] setGuns = { ("sniper", "Sniper"), ("shotgun", "Shotgun") };
+        static readonly Dictionary<string, GunArt?> gunArt = new(StringComparer.Ordinal);
+
+        /// <summary>Hands the guns of the sets to the gun builder; each is read on first use and shared.</summary>
+        public static void UseGunModels() => GunModelBuilder.Art = GunArtFor;
+
+        static GunArt? GunArtFor(string shape)
+        {
+            lock (gunArt)
+            {
+                if (gunArt.TryGetValue(shape, out GunArt? art)) return art;
+                art = null;
+                foreach ((string s, string name) in setGuns)
+                {
+                    if (s != shape) continue;
+                    AssetIndex? index = Shared;
+                    IqmModel? m = index?.Model(name);
+                    if (m == null) break;
+                    Vector3 muzzle = default;
+                    if (!m.TryPoint("muzzle_flash", out muzzle) && !m.TryPoint("flash", out muzzle))
+                    {
+                        Log($"Assets: model {name} has no muzzle point; the gun is built in code instead");
+                        break;
+                    }
+                    var mat = new Material(Color.white, "GunSet" + name) { mainTexture = index!.Texture("skin", name) };
+                    // The sets' guns stand with their y up, not their z: roll them upright.
+                    art = new GunArt(m, mat, muzzle, Quaternion.Euler(0f, 0f, -90f));
+                }
+                gunArt[shape] = art;
+                return art;
+            }
         }
 
         /// <summary>Points the shared sound bank at the index's sound files (none: all synthesised).</summary>

@@ -111,4 +111,20 @@ surface Sand "$g/dds/gk_ground_m_03_cc_512.jpg"
 surface Brick "$g/fantasy/castell_wall_gk_v01/castell_wall_gk_v01_cc.jpg"
 surface Metal "$g/fantasy/iron_plates_gk_v01/iron_plates_gk_v01_cc.jpg"
 
+# gun NAME DIR MODEL SKIN: a gun of the sets as it is (IQM, rest pose read by the game) and its skin,
+# 256 pixels a side, 8-bit RGB PNG.
+mkdir -p "$here/models"
+gun() {
+    name=$1 dir=$2 model=$3 skin=$4
+    low=$(echo "$name" | tr 'A-Z' 'a-z')
+    cp "$c2/packages/models/vwep/$dir/$model" "$here/models/$low.iqm"
+    printf '%s\tmodel\t%s\tCC-BY-3.0\tJohn 'geartrooper' Siar\tcube2-data\t%s\t%s\t%s\n' "models/$low.iqm" "$name" "$cube2" \
+        "usr/share/games/cube2/packages/models/vwep/$dir/$model" "copied as it is" >> "$index"
+    convert "$c2/packages/models/hudguns/$dir/$skin" -resize 256x256! -depth 8 -define png:color-type=2 "$here/models/$low.png"
+    printf '%s\tskin\t%s\tCC-BY-3.0\tJohn 'geartrooper' Siar\tcube2-data\t%s\t%s\t%s\n' "models/$low.png" "$name" "$cube2" \
+        "usr/share/games/cube2/packages/models/hudguns/$dir/$skin" "ImageMagick: 256x256, 8-bit RGB PNG" >> "$index"
+}
+gun Sniper rifle sniper_vwep.iqm sniper.jpg
+gun Shotgun shotg shotgun_vwep.iqm shotgun.jpg
+
 echo "assets written to $here (packages kept in $work)"

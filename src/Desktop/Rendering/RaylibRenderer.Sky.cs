@@ -1,6 +1,6 @@
 using System;
-using Engine.Rendering;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Rendering.Scene3D;
 using Rl = Raylib_cs;
 
