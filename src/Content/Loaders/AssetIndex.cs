@@ -23,10 +23,13 @@ namespace Content.Loaders
 
         public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
-        AssetIndex(string folder, List<AssetEntry> entries)
+        readonly Action<string>? log;
+
+        AssetIndex(string folder, List<AssetEntry> entries, Action<string>? log)
         {
             Folder = folder;
             Entries = entries;
+            this.log = log;
         }
 
         public string Folder { get; }
@@ -35,7 +38,8 @@ namespace Content.Loaders
         public string PathOf(AssetEntry e) => Path.Combine(Folder, e.File.Replace('/', Path.DirectorySeparatorChar));
 
         /// <summary>Reads the index. Throws <see cref="InvalidDataException"/> naming the line at a bad one.</summary>
-        public static AssetIndex Load(string? folder = null)
+        /// <param name="log">Where a file that cannot be read is reported (default: the host's log).</param>
+        public static AssetIndex Load(string? folder = null, Action<string>? log = null)
         {
             folder ??= DefaultFolder;
             string path = Path.Combine(folder, IndexFile);
@@ -56,7 +60,7 @@ namespace Content.Loaders
                     throw new InvalidDataException($"{path}:{i + 1}: a second {f[1]} named {f[2]}");
                 entries.Add(new AssetEntry(f[0], f[1], f[2], f[3], f[4], f[5], f[6], f[7], f[8]));
             }
-            return new AssetIndex(folder, entries);
+            return new AssetIndex(folder, entries, log);
         }
 
         readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
@@ -82,7 +86,7 @@ namespace Content.Loaders
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
                 {
-                    Log($"Assets: {ex.Message}; the {kind} is drawn in code instead");
+                    Warn($"Assets: {(e is null ? "" : e.File + ": ")}{ex.Message}; the {kind} is drawn in code instead");
                     t = null;
                 }
                 textures[key] = t;
@@ -108,7 +112,7 @@ namespace Content.Loaders
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or OverflowException)
                 {
-                    Log($"Assets: {ex.Message}; the model is built in code instead");
+                    Warn($"Assets: {(e is null ? "" : e.File + ": ")}{ex.Message}; the model is built in code instead");
                     m = null;
                 }
                 models[name] = m;
@@ -137,6 +141,12 @@ namespace Content.Loaders
                 return null;
             }
         });
+
+        void Warn(string line)
+        {
+            if (log is null) Log(line);
+            else log(line);
+        }
 
         static void Log(string line)
         {

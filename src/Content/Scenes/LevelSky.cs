@@ -22,9 +22,11 @@ namespace Content.Scenes
         {
             Texture2D? sky = theme.Sky.Length > 0 ? AssetIndex.Shared?.Texture("sky", theme.Sky) : null;
             RenderSettings.skyPanorama = sky;
+            RenderSettings.skyPanoramaTint = theme.SkyTint;
             if (sky == null) return;
             RenderSettings.skyPanoramaBottom = PanoramaBottom(sky);
-            Color h = Horizon(sky);
+            Color raw = Horizon(sky), tint = theme.SkyTint;
+            var h = new Color(raw.r * tint.r, raw.g * tint.g, raw.b * tint.b);
             RenderSettings.fogColor = Color.Lerp(theme.Fog, h, FogToHorizon);
             RenderSettings.skyColorBottom = h;
         }

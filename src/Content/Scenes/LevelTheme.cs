@@ -10,6 +10,8 @@ namespace Content.Scenes
         public Color SkyTop, SkyBottom, Fog, Ambient, Sun;
         /// <summary>The sky panorama of the assets (empty: the gradient alone).</summary>
         public string Sky = "";
+        /// <summary>Multiplies the panorama (and the horizon the fog takes from it).</summary>
+        public Color SkyTint = Color.white;
         public float SunIntensity = 1f, SunPitch = 50f, SunYaw = -30f;
         public float FogStart = 40f, FogEnd = 160f;
         /// <summary>Lamps that light the yard (the warehouse at night needs them).</summary>

@@ -75,6 +75,8 @@ namespace Content.Scenes
         {
             SceneName = Warehouse,
             Sky = "Night",
+            // The picture is a city night lit orange from below; this yard is darker and bluer.
+            SkyTint = new Color(0.42f, 0.46f, 0.6f),
             Ground = new Color(0.27f, 0.28f, 0.31f),
             GroundDetail = new Color(0.75f, 0.6f, 0.15f),
             Wall = new Color(0.32f, 0.35f, 0.4f),

@@ -29,7 +29,7 @@ namespace Desktop.Rendering
             float rowsPerDegree = sky.width / 360f;
             var src = new Rl.Rectangle((heading - hfov * 0.5f) * rowsPerDegree, (90f - visTop) * rowsPerDegree, hfov * rowsPerDegree, (visTop - visBottom) * rowsPerDegree);
             float y0 = top + (screenTop - visTop) / vfov * vh, y1 = top + (screenTop - visBottom) / vfov * vh;
-            Rl.Raylib.DrawTexturePro(textures.Get(sky, 0), src, new Rl.Rectangle(vx, y0, vw, y1 - y0), default, 0f, Rl.Color.White);
+            Rl.Raylib.DrawTexturePro(textures.Get(sky, 0), src, new Rl.Rectangle(vx, y0, vw, y1 - y0), default, 0f, RaylibConvert.ToRl(f.Look.skyPanoramaTint));
         }
     }
 }

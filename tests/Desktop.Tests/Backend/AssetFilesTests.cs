@@ -56,6 +56,17 @@ namespace Desktop.Tests.Backend
                     case "sound" or "music":
                         Assert.True(AudioFile.Decode(path, e.Name).sampleCount > 0, e.File);
                         break;
+                    case "sky" or "surface" or "skin":
+                        Engine.Rendering.Texture2D t = Engine.Rendering.PngFile.Load(path, e.Name);
+                        Assert.True(t.width >= 64 && t.height >= 64, e.File);
+                        Assert.NotNull(Index.Texture(e.Kind, e.Name));
+                        break;
+                    case "model":
+                        Engine.Rendering.Models.IqmModel m = Engine.Rendering.Models.IqmFile.Load(path, e.Name);
+                        Assert.True(m.mesh.triangleCount > 100, e.File);
+                        Assert.True(m.TryPoint("muzzle_flash", out _) || m.TryPoint("flash", out _), $"{e.File} has no muzzle point");
+                        Assert.True(Index.Entries.Any(x => x.Kind == "skin" && x.Name == e.Name), $"{e.File} has no skin");
+                        break;
                     default:
                         Assert.Fail($"{e.File}: no loader for kind {e.Kind}");
                         break;

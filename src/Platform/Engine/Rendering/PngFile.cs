@@ -11,6 +11,9 @@ namespace Engine.Rendering
     /// </summary>
     public static class PngFile
     {
+        /// <summary>Larger pictures are refused rather than allocated.</summary>
+        public const int MaxSide = 8192;
+
         static ReadOnlySpan<byte> Signature => new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 };
 
         public static Texture2D Load(string path, string? name = null) =>
@@ -43,6 +46,7 @@ namespace Engine.Rendering
                 pos = body + len + 4;
             }
             if (width <= 0 || height <= 0) throw new InvalidDataException($"{name}: PNG without a header");
+            if (width > MaxSide || height > MaxSide) throw new InvalidDataException($"{name}: PNG of {width}x{height} is larger than {MaxSide} a side");
             int stride = width * channels;
             var raw = new byte[(stride + 1) * height];
             idat.Position = 0;

@@ -19,6 +19,8 @@ namespace Engine.Rendering.Scene3D
         /// </summary>
         public Texture2D? skyPanorama;
         public float skyPanoramaBottom = -11.25f;
+        /// <summary>Multiplies the panorama: a night darker than the picture was taken.</summary>
+        public Color skyPanoramaTint = Color.white;
         public Light? sun;
         /// <summary>Edge light on everything that moves (figures above all), so they read against the scenery.</summary>
         public Color movingRimLight = Color.black;
