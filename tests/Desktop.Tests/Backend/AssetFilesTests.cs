@@ -41,6 +41,53 @@ namespace Desktop.Tests.Backend
             Assert.Equal(clip.frequency, back.frequency);
         }
 
+        // The device stand-in: records what the playback model hands it.
+        sealed class RecordingDevice : IAudioDevice
+        {
+            public readonly List<AudioClip> Started = new();
+            public bool Available => true;
+            public int StartVoice(AudioClip clip, float startTime, float volume, float pitch, bool loop)
+            {
+                Started.Add(clip);
+                return Started.Count;
+            }
+            public void StopVoice(int voice) { }
+            public void SetVoice(int voice, float volume, float pitch, bool paused) { }
+            public void Update() { }
+        }
+
+        sealed class Backend : Engine.Host.IHostBackend
+        {
+            public IAudioDevice? Device;
+            public Engine.Host.IWindow? Window => null;
+            public Engine.Rendering.IRenderer? Renderer => null;
+            public Engine.InputHandling.IInputDevice? InputDevice => null;
+            public IAudioDevice? AudioDevice => Device;
+        }
+
+        [Theory]
+        [MemberData(nameof(Sounds))]
+        public void Each_sound_file_plays_once_through_the_device_as_read_from_its_file(string name)
+        {
+            AssetIndex.UseSounds();
+            var device = new RecordingDevice();
+            using var host = new Engine.Host.HeadlessHost(new Engine.Host.HostOptions { Seed = 1 }, new Backend { Device = device });
+            host.FrameTime = 0.05;
+            host.RegisterScene("S", () => { });
+            host.LoadFirstScene("S");
+            AudioSource speaker = new Engine.Objects.GameObject("Speaker").AddComponent<AudioSource>();
+            speaker.playOnAwake = false;
+            Assert.NotNull(SoundBank.Shared.FileOf(name));
+            AudioClip? clip = SoundBank.Shared.Get(name);
+            Assert.NotNull(clip);
+            speaker.PlayOneShot(clip);
+            host.Step(0.1);
+            AudioClip played = Assert.Single(device.Started);
+            Assert.Same(clip, played);
+            Assert.NotSame(AudioSynth.Get(name), played);
+            Assert.True(played.samples.Max(MathF.Abs) > 0.05f, $"{name} played silence");
+        }
+
         [Fact]
         public void Every_asset_in_the_index_exists_loads_and_has_its_licence_beside_it()
         {
