@@ -104,6 +104,10 @@ namespace Content.Scenes
             cameraObject.AddComponent<DamageFeedback>().health = player.health;
             var grenades = player.gameObject.AddComponent<GrenadeThrower>();
             grenades.character = player;
+            grenades.blastSound = SoundBank.Shared.Get("Explosion");
+            Footsteps steps = player.gameObject.AddComponent<Footsteps>();
+            steps.character = player;
+            steps.step = SoundBank.Shared.Get("Footstep");
             var bot = player.gameObject.AddComponent<PlayerBot>();
             bot.input = input;
             bot.enabled = false;
