@@ -159,8 +159,35 @@ namespace Content.Loaders
         static readonly (string Shape, string Name)[] setGuns = { ("sniper", "Sniper"), ("shotgun", "Shotgun") };
         static readonly Dictionary<string, GunArt?> gunArt = new(StringComparer.Ordinal);
 
-        /// <summary>Hands the guns of the sets to the gun builder; each is read on first use and shared.</summary>
-        public static void UseGunModels() => GunModelBuilder.Art = GunArtFor;
+        /// <summary>
+        /// Hands the guns of the sets to the gun builder, and the index's pictures and models to the loading
+        /// screen's warm-up; each is read once and shared (on first use if the warm-up has not got to it).
+        /// </summary>
+        public static void UseGunModels()
+        {
+            GunModelBuilder.Art = GunArtFor;
+            ContentWarmUp.Step = budget => Shared is not AssetIndex index || index.WarmUp(budget);
+        }
+
+        int warmed;
+
+        /// <summary>Reads pictures and models not read yet for about <paramref name="budgetSeconds"/>; true once all are.</summary>
+        public bool WarmUp(double budgetSeconds = double.PositiveInfinity)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (true)
+            {
+                int i = System.Threading.Volatile.Read(ref warmed);
+                if (i >= Entries.Count) return true;
+                // At least one file a call, so a tiny budget still gets to the end.
+                AssetEntry e = Entries[i];
+                if (e.Kind == "model") Model(e.Name);
+                else if (e.Kind is "sky" or "surface" or "skin") Texture(e.Kind, e.Name);
+                System.Threading.Interlocked.CompareExchange(ref warmed, i + 1, i);
+                if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds >= budgetSeconds)
+                    return System.Threading.Volatile.Read(ref warmed) >= Entries.Count;
+            }
+        }
 
         static GunArt? GunArtFor(string shape)
         {

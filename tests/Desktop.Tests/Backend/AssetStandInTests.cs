@@ -71,6 +71,23 @@ namespace Desktop.Tests.Backend
         }
 
         [Fact]
+        public void The_warm_up_reads_each_picture_and_model_once_in_slices_and_later_calls_share_them()
+        {
+            string sky = Path.Combine(AssetIndex.DefaultFolder, "skies/city.png"), gun = Path.Combine(AssetIndex.DefaultFolder, "models/sniper.iqm");
+            AssetIndex index = Index(("sky.png", "sky", "City", File.ReadAllBytes(sky)), ("gun.iqm", "model", "Sniper", File.ReadAllBytes(gun)),
+                ("gone.png", "surface", "Gone", null));
+            // A budget of nothing still reads one file a call, so the warm-up always gets to the end.
+            int calls = 1;
+            while (!index.WarmUp(0)) calls++;
+            Assert.Equal(3, calls);
+            Assert.True(index.WarmUp(0));
+            Assert.NotNull(index.Texture("sky", "City"));
+            Assert.NotNull(index.Model("Sniper"));
+            Assert.Null(index.Texture("surface", "Gone"));
+            Assert.Contains("gone.png", Assert.Single(log));
+        }
+
+        [Fact]
         public void A_good_file_is_read_once_and_shared()
         {
             AssetIndex index = Index(("sky.png", "sky", "City", Cut("skies/city.png", (int)new FileInfo(Path.Combine(AssetIndex.DefaultFolder, "skies/city.png")).Length)));
