@@ -16,7 +16,10 @@ namespace Content.Scenes
             ["sound"] = "sounds",
             ["music"] = "music",
             ["texture"] = "textures",
-            ["sky"] = "skies",
+            ["surface"] = "surface textures",
+            ["sky"] = "sky panoramas",
+            ["model"] = "gun models",
+            ["skin"] = "gun skins",
         };
 
         public static IReadOnlyList<string> Lines(AssetIndex? index)
