@@ -29,7 +29,7 @@ namespace Content.Scenes
             foreach (var g in index.Entries.GroupBy(e => (e.Author, e.Licence, e.Package)).OrderBy(g => g.Key.Package, StringComparer.Ordinal).ThenBy(g => g.Key.Author, StringComparer.Ordinal))
             {
                 string what = string.Join(", ", g.Select(e => kindWords.TryGetValue(e.Kind, out string? w) ? w : e.Kind).Distinct());
-                string names = string.Join(", ", g.Select(e => e.Name));
+                string names = string.Join(", ", g.Select(e => e.Name).Distinct());
                 lines.Add($"{g.Key.Author}: {what} ({names}). {g.Key.Licence}, from Debian's {g.Key.Package} package.");
             }
             return lines;

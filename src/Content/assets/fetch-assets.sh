@@ -94,7 +94,6 @@ w=x/blender-data/usr/share/blender/datafiles/studiolights/world
 sky City "$w/city.exr"
 sky Desert "$w/sunrise.exr"
 sky Night "$w/night.exr"
-sky Canyon "$w/sunset.exr"
 
 # surface NAME SOURCE: grey and light (72 to 100 %), so a level's colours tint it as they did the
 # painted textures; 256 pixels a side, tiling, 8-bit grey PNG.
