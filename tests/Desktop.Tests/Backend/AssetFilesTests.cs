@@ -88,6 +88,29 @@ namespace Desktop.Tests.Backend
             Assert.True(played.samples.Max(MathF.Abs) > 0.05f, $"{name} played silence");
         }
 
+        // A gun of the sets stands upright, barrel forward, in place of the primitives, its muzzle at the barrel's end.
+        [Theory]
+        [InlineData("sniper")]
+        [InlineData("shotgun")]
+        public void A_gun_of_the_sets_is_held_upright_with_its_muzzle_at_the_end_of_its_barrel(string shape)
+        {
+            AssetIndex.UseGunModels();
+            using var host = new Engine.Host.HeadlessHost(new Engine.Host.HostOptions { Seed = 1 }, new Backend());
+            host.RegisterScene("S", () => { });
+            host.LoadFirstScene("S");
+            var gun = new Engine.Objects.GameObject("Gun").transform;
+            Engine.Objects.Transform muzzle = Kits.Character.GunModelBuilder.Build(shape, gun, out Kits.Character.GunModel model);
+            Engine.Objects.Transform? mesh = gun.Find("GunMesh");
+            Assert.NotNull(mesh);
+            Assert.False(gun.Find("Model")!.gameObject.activeSelf);
+            Engine.Mathematics.Bounds b = mesh!.GetComponent<Engine.Rendering.Scene3D.MeshRenderer>()!.bounds;
+            Assert.True(b.size.y > b.size.x, $"{shape} lies on its side: {b.size}");
+            Assert.True(b.size.z > 3f * b.size.y, $"{shape} does not point along the barrel: {b.size}");
+            Assert.Equal(model.length, muzzle.localPosition.z, 3);
+            Assert.InRange(muzzle.position.z, b.max.z - 0.1f * b.size.z, b.max.z + 0.02f);
+            Assert.InRange(muzzle.position.y, b.min.y, b.max.y);
+        }
+
         [Fact]
         public void Every_asset_in_the_index_exists_loads_and_has_its_licence_beside_it()
         {
