@@ -67,11 +67,16 @@ sound Rocket cube2-data "$cube2" "$q/rlauncher.ogg" CC-BY-SA-3.0 "$Q009"
 sound Grenade cube2-data "$cube2" "$q/glauncher.ogg" CC-BY-SA-3.0 "$Q009"
 sound Explosion cube2-data "$cube2" "$q/explosion.ogg" CC-BY-SA-3.0 "$Q009" trim 0 2.5 fade 0 2.5 1
 sound Hit cube2-data "$cube2" "$c2/packages/sounds/sfx/tink.ogg" CC-BY-SA-3.0 "Red Eclipse Team"
+# A shot striking the scenery: the same ping, higher and shorter.
+sound Ricochet cube2-data "$cube2" "$c2/packages/sounds/sfx/tink.ogg" CC-BY-SA-3.0 "Red Eclipse Team" pitch 400 fade 0 0.28 0.15
 sound Reload cube2-data "$cube2" "$a/weapload.wav" public-domain aard
 sound EmptyClick cube2-data "$cube2" "$a/outofammo.wav" public-domain aard
 sound HitMarker cube2-data "$cube2" "$a/tak.wav" public-domain aard
 sound Pain cube2-data "$cube2" "$a/pain1.wav" public-domain aard
 sound Death cube2-data "$cube2" "$a/die1.wav" public-domain aard
+# The package names no licence of its own for the 0 A.D. sounds; they are taken under the stricter of
+# the two it could mean (CC-BY-SA-3.0, as 0 A.D.'s art is upstream).
+sound Footstep cube2-data "$cube2" "$c2/packages/sounds/0ad/fs_sand7.ogg" CC-BY-SA-3.0 "Wildfire Games (0 A.D.)" trim 0 0.35 fade 0 0.35 0.15
 sound ButtonClick sonic-pi-samples "$sonic" "$sp/elec_blip.flac" CC0-1.0 looppool
 sound TypingTick sonic-pi-samples "$sonic" "$sp/elec_tick.flac" CC0-1.0 looppool
 sound Pop sonic-pi-samples "$sonic" "$sp/elec_pop.flac" CC0-1.0 looppool

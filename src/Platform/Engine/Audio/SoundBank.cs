@@ -26,6 +26,7 @@ namespace Engine.Audio
             ["HitMarker"] = "ButtonClick",
             ["Pain"] = "Hit",
             ["Death"] = "Hit",
+            ["Ricochet"] = "Hit",
         };
 
         readonly Action<string>? log;

@@ -35,6 +35,8 @@ namespace Kits.Character
         public Action<ShotEffects, Gun>? reloadSound;
         /// <summary>The click of a trigger pulled on an empty gun that cannot reload.</summary>
         public Action<ShotEffects, Gun>? emptySound;
+        /// <summary>Where a shot lands: the point and whether it struck a body (null: silent).</summary>
+        public Action<Vector3, bool>? impactSound;
 
         LineRenderer? tracer;
         float tracerLeft;
@@ -101,6 +103,9 @@ namespace Kits.Character
         {
             ImpactSparks? sparks = ImpactSparks.Current;
             if (sparks != null) sparks.Burst(point, normal, flesh);
+            if (impactSound is not { } s) return;
+            try { s(point, flesh); }
+            catch (Exception e) { Debug.LogException(e); }
         }
 
         protected override void Update()

@@ -46,8 +46,35 @@ namespace Kits.Character
             });
             fx.reloadSound = (e, gun) => src.PlayOneShot(reload, 0.8f);
             fx.emptySound = (e, gun) => src.PlayOneShot(empty);
+            AttachRicochet(fx);
             return src;
         }
+
+        // Shots that strike the scenery ring where they land, from a speaker moved there; a burst of fire
+        // rings a few times rather than once a round. Bodies answer with their own cries instead.
+        static void AttachRicochet(ShotEffects fx)
+        {
+            AudioClip? ricochet = SoundBank.Shared.Get("Ricochet");
+            if (ricochet == null) return;
+            var speaker = new GameObject("Impact").AddComponent<AudioSource>();
+            speaker.transform.SetParent(fx.transform, false);
+            speaker.playOnAwake = false;
+            speaker.spatialBlend = 1f;
+            speaker.minDistance = 3f;
+            speaker.maxDistance = 60f;
+            AudioSource.ReserveVoices(1);
+            double next = 0;
+            fx.impactSound = (point, flesh) =>
+            {
+                if (flesh || Time.timeAsDouble < next) return;
+                next = Time.timeAsDouble + RicochetGap;
+                speaker.transform.position = point;
+                speaker.PlayOneShot(ricochet, 0.45f);
+            };
+        }
+
+        /// <summary>Seconds between two ricochets of one shooter.</summary>
+        public const float RicochetGap = 0.15f;
 
         /// <summary>The shots there are (<see cref="GunKind.sound"/>).</summary>
         public static readonly string[] Kinds = { "pistol", "smg", "shotgun", "sniper", "rifle" };
