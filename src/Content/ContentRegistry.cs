@@ -6,6 +6,8 @@ namespace Content
         public static void RegisterAll(GameHost host)
         {
             WeaponBaseFigures.SetSource(Scenes.PlayerGunFigures.Of);
+            Loaders.AssetIndex.UseSounds();
+            Loaders.AssetIndex.UseGunModels();
             Scenes.ExampleScene.Register(host);
             Scenes.ShowcaseScene.Register(host);
             Scenes.KitRangeScene.Register(host);

@@ -279,7 +279,7 @@ namespace Kits.Character
             if (r == ShotResult.Empty || r == ShotResult.Reloading)
             {
                 if (gun.isSniper && gun.bulletsInMagazine <= 0 && pressed && teamSide == TeamSide.Player) KitHooks.RaiseShowPopUp();
-                if (r == ShotResult.Empty) Reload();
+                if (r == ShotResult.Empty && !Reload() && pressed && effects != null) effects.PlayEmpty(gun);
             }
         }
 
