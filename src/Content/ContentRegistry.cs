@@ -5,6 +5,7 @@ namespace Content
     {
         public static void RegisterAll(GameHost host)
         {
+            Kits.Character.SoldierModel.Source = () => Characters.SoldierModelLoader.Shared(m => Debug.LogWarning(m));
             Scenes.ExampleScene.Register(host);
             Scenes.ShowcaseScene.Register(host);
             Scenes.KitRangeScene.Register(host);

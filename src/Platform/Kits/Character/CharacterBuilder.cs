@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Engine.Audio;
 using Engine.Automation;
@@ -107,6 +108,8 @@ namespace Kits.Character
             hh.radius = 0.17f;
 
             Animator anim = root.AddComponent<Animator>();
+            SkinnedModel? model = SoldierModel.Current;
+            SkeletalPose? skinned = model != null ? Skin(root, body, head, hb, model, clothes, dark) : null;
             CharacterPose pose = root.AddComponent<CharacterPose>();
             pose.animator = anim;
             pose.body = body;
@@ -134,6 +137,14 @@ namespace Kits.Character
             for (int i = 1; i < inv.weapons.Count; i++) inv.weapons[i].gameObject.SetActive(false);
             pose.gunHolder = holder;
             pose.inventory = inv;
+            if (skinned != null)
+            {
+                // The clips pose the body; the box pose stays only as the stand-in without a model.
+                pose.enabled = false;
+                skinned.gunHolder = holder;
+                skinned.inventory = inv;
+                skinned.health = health;
+            }
 
             ShotEffects fx = root.AddComponent<ShotEffects>();
             var flash = new GameObject("Flash");
@@ -164,6 +175,58 @@ namespace Kits.Character
             ch.animator = anim;
             ch.effects = fx;
             return ch;
+        }
+
+        /// <summary>
+        /// Dresses the box body in the skinned soldier: the boxes stop drawing (their pivots still carry the
+        /// head's hit box) and a pose player drives the skinned parts, tinted with the side's clothing.
+        /// </summary>
+        static SkeletalPose Skin(GameObject root, Transform body, Transform head, BoxCollider hitBody, SkinnedModel model, Color clothes, Color dark)
+        {
+            foreach (MeshRenderer r in body.GetComponentsInChildren<MeshRenderer>(true)) r.gameObject.SetActive(false);
+            SkeletalPose sp = root.AddComponent<SkeletalPose>();
+            sp.Bind(model);
+            var skinRoot = new GameObject("Soldier").transform;
+            skinRoot.SetParent(root.transform, false);
+            skinRoot.localRotation = SoldierRig.ModelToCharacter;
+            sp.skinRoot = skinRoot;
+            sp.head = head;
+            sp.hitBody = hitBody;
+            for (int i = 0; i < model.Parts.Count; i++)
+            {
+                SkinnedMeshPart part = model.Parts[i];
+                var go = new GameObject("Soldier" + i);
+                go.transform.SetParent(skinRoot, false);
+                var mesh = new Mesh("Soldier" + i)
+                {
+                    vertices = part.Positions,
+                    normals = part.Normals,
+                    uv = part.Uv,
+                };
+                mesh.triangles = part.Triangles;
+                mesh.skin = new MeshSkin(part, sp.Pose!);
+                // Room for every pose the clips reach, lying down included, so culling never clips a limb.
+                mesh.bounds = new Bounds(new Vector3(0f, 0.9f, 0f), new Vector3(4f, 2.4f, 4f));
+                go.AddComponent<MeshFilter>().sharedMesh = mesh;
+                MeshRenderer mr = go.AddComponent<MeshRenderer>();
+                model.Textures.TryGetValue(part.Material, out Texture2D? tex);
+                // The upper part is the jacket: the side's colour; the trousers take its darker shade.
+                bool upper = part.Material.Contains("upper", StringComparison.OrdinalIgnoreCase);
+                mr.sharedMaterial = SkinMaterial(upper ? clothes : dark, tex);
+            }
+            return sp;
+        }
+
+        static Material SkinMaterial(Color tint, Texture2D? tex)
+        {
+            int key = HashCode.Combine(tint, tex?.Id ?? 0, "skin");
+            if (!materials.TryGetValue(key, out Material? m))
+            {
+                // Lifted towards white so the texture's own shading still reads under the tint.
+                var lifted = new Color(0.35f + 0.9f * tint.r, 0.35f + 0.9f * tint.g, 0.35f + 0.9f * tint.b);
+                materials[key] = m = new Material(lifted, "Soldier" + key) { mainTexture = tex };
+            }
+            return m;
         }
 
         /// <summary>A gun of <paramref name="kind"/> with its model, held by <paramref name="parent"/> at the grip.</summary>

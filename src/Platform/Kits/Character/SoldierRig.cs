@@ -1,0 +1,123 @@
+using System;
+using System.Runtime.CompilerServices;
+using NMatrix = System.Numerics.Matrix4x4;
+
+namespace Kits.Character
+{
+    /// <summary>
+    /// What the character kit needs to know about a skinned soldier model: the joints it reads, the clips it
+    /// plays, which joints make the upper body, and how fast each walking clip carries the body over the
+    /// ground. Worked out once per model and shared, read-only, by every character and host.
+    /// </summary>
+    public sealed class SoldierRig
+    {
+        static readonly ConditionalWeakTable<SkinnedModel, SoldierRig> rigs = new();
+
+        public readonly SkinnedModel Model;
+        public readonly int Head, EarLeft, EarRight, Neck, FootLeft, FootRight, Weapon;
+        /// <summary>The chest and everything above it: arms, head, the gun.</summary>
+        public readonly bool[] UpperBody;
+        public readonly SkeletonClip Idle, Forward, Backward, Left, Right, Pain, Dying;
+        public readonly SkeletonClip? Shoot, RifleHold, RifleShoot, ShotgunHold, ShotgunShoot, LauncherHold, LauncherShoot, Wave, Kneel;
+        /// <summary>Ground speed (metres a second) of each walking clip at its own frame rate.</summary>
+        public readonly float ForwardSpeed, BackwardSpeed, LeftSpeed, RightSpeed;
+        /// <summary>Turns the weapon joint's frame so a gun held in the rifle stance points straight ahead.</summary>
+        public readonly Quaternion WeaponCorrection;
+
+        /// <summary>The model faces +x in its own frame; the kit's characters face +z.</summary>
+        public static readonly Quaternion ModelToCharacter = Quaternion.Euler(0f, -90f, 0f);
+
+        SoldierRig(SkinnedModel model)
+        {
+            Model = model;
+            Skeleton s = model.Skeleton;
+            Head = Joint(s, "Head");
+            EarLeft = Joint(s, "Ear.L");
+            EarRight = Joint(s, "Ear.R");
+            Neck = Joint(s, "Neck");
+            FootLeft = Joint(s, "UpperFoot.L");
+            FootRight = Joint(s, "UpperFoot.R");
+            Weapon = Joint(s, "Weapon");
+            int spine = Joint(s, "Spine1");
+            UpperBody = new bool[s.Count];
+            for (int i = 0; i < s.Count; i++) UpperBody[i] = i == spine || (s.Parents[i] >= 0 && UpperBody[s.Parents[i]]);
+            Idle = Clip(model, "idle");
+            Forward = Clip(model, "forward");
+            Backward = Clip(model, "backward");
+            Left = Clip(model, "left");
+            Right = Clip(model, "right");
+            Pain = Clip(model, "pain");
+            Dying = Clip(model, "dying");
+            Shoot = model.Clip("shoot");
+            RifleHold = model.Clip("sniper_idle");
+            RifleShoot = model.Clip("sniper_shoot");
+            ShotgunHold = model.Clip("shotgun_idle");
+            ShotgunShoot = model.Clip("shotgun_shoot");
+            LauncherHold = model.Clip("rl_idle");
+            LauncherShoot = model.Clip("rl_shoot");
+            Wave = model.Clip("win");
+            Kneel = model.Clip("lose");
+            // Model frame: +x ahead, +z to the left.
+            ForwardSpeed = GroundSpeed(Forward, new Vector3(1f, 0f, 0f));
+            BackwardSpeed = GroundSpeed(Backward, new Vector3(-1f, 0f, 0f));
+            LeftSpeed = GroundSpeed(Left, new Vector3(0f, 0f, 1f));
+            RightSpeed = GroundSpeed(Right, new Vector3(0f, 0f, -1f));
+
+            var pose = new SkeletonPose(s);
+            Idle.Sample(0f, 1f, pose.Local);
+            (RifleHold ?? Idle).Sample(0f, 1f, pose.Local, UpperBody);
+            pose.Update();
+            Quaternion held = RotationOf(pose.Model[Weapon]);
+            WeaponCorrection = (Quaternion.Inverse(held) * Quaternion.Euler(0f, 90f, 0f)).normalized;
+        }
+
+        /// <summary>The rig of <paramref name="model"/>; throws when the model lacks a joint or clip the kit needs.</summary>
+        public static SoldierRig For(SkinnedModel model)
+        {
+            lock (rigs) return rigs.GetValue(model, m => new SoldierRig(m));
+        }
+
+        public static Quaternion RotationOf(in NMatrix m)
+        {
+            System.Numerics.Quaternion q = System.Numerics.Quaternion.CreateFromRotationMatrix(m);
+            return new Quaternion(q.X, q.Y, q.Z, q.W).normalized;
+        }
+
+        static int Joint(Skeleton s, string name)
+        {
+            int i = s.Find(name);
+            return i >= 0 ? i : throw new ArgumentException($"The model has no joint '{name}'.");
+        }
+
+        static SkeletonClip Clip(SkinnedModel m, string name) => m.Clip(name) ?? throw new ArgumentException($"The model has no clip '{name}'.");
+
+        /// <summary>
+        /// How fast the foot on the ground slides back under the body while the clip plays at its own rate:
+        /// the speed the body must move for that foot to stay put.
+        /// </summary>
+        float GroundSpeed(SkeletonClip clip, Vector3 along)
+        {
+            var pose = new SkeletonPose(Model.Skeleton);
+            float sum = 0f;
+            int count = 0;
+            Vector3 lastL = default, lastR = default;
+            for (int f = 0; f <= clip.FrameCount; f++)
+            {
+                clip.Sample(f / clip.FrameRate, 1f, pose.Local);
+                pose.Update();
+                Vector3 l = pose.JointPosition(FootLeft), r = pose.JointPosition(FootRight);
+                if (f > 0)
+                {
+                    // The lower foot carries the weight.
+                    Vector3 d = l.y <= r.y ? l - lastL : r - lastR;
+                    sum += -Vector3.Dot(d, along) * clip.FrameRate;
+                    count++;
+                }
+                lastL = l;
+                lastR = r;
+            }
+            float v = count > 0 ? sum / count : 0f;
+            return v > 0.05f ? v : 1f;
+        }
+    }
+}
