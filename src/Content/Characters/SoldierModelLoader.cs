@@ -9,7 +9,7 @@ namespace Content.Characters
     public static class SoldierModelLoader
     {
         /// <summary>The model is about 10 units tall; the game's characters stand 1.8 m.</summary>
-        public const float Scale = 0.19f;
+        public const float Scale = 0.225f;
 
         /// <summary>Clip files shipped beside the model; each holds one clip named after its file.</summary>
         public static readonly string[] ClipFiles =

@@ -11,7 +11,8 @@ for clip in idle forward backward left right shoot pain dying dead \
     sniper_idle sniper_shoot shotgun_idle shotgun_shoot rl_idle rl_shoot win lose; do
     cp "$src/$clip.md5anim.iqm" "$here/$clip.iqm"
 done
-# The game reads plain binary PPM (no image library in the simulation); 512 pixels square is plenty at play distance.
+# The game reads plain binary PPM (no image library in the simulation); 512 pixels square is plenty at play
+# distance. Grey, so the tint each side gets gives its clothing colour; stretched to the full range of grey.
 for tex in upper lower; do
-    /usr/bin/convert "$src/$tex.jpg" -resize 512x512 -strip "ppm:$here/$tex.ppm"
+    /usr/bin/convert "$src/$tex.jpg" -resize 512x512 -colorspace Gray -normalize -type TrueColor -strip "ppm:$here/$tex.ppm"
 done

@@ -109,7 +109,21 @@ namespace Kits.Character
 
             Animator anim = root.AddComponent<Animator>();
             SkinnedModel? model = SoldierModel.Current;
-            SkeletalPose? skinned = model != null ? Skin(root, body, head, hb, model, clothes, dark) : null;
+            SkeletalPose? skinned = null;
+            if (model != null)
+            {
+                foreach (MeshRenderer r in body.GetComponentsInChildren<MeshRenderer>(true)) r.gameObject.SetActive(false);
+                skinned = Skin(root, model, clothes, dark);
+                skinned.head = head;
+                skinned.hitBody = hb;
+                // From the floor to the neck: the head's own box sits above it.
+                float neck = new SkeletonPose(model.Skeleton).JointPosition(skinned.Rig!.Neck).y;
+                hb.size = new Vector3(hb.size.x, neck, hb.size.z);
+                hb.center = new Vector3(0f, neck * 0.5f, 0f);
+                // The torso's pivot rides the spine: what is worn on it (and the head's pivot) goes along.
+                skinned.chest = torso;
+                skinned.chestOffset = ChestOffset(skinned, torso.localPosition);
+            }
             CharacterPose pose = root.AddComponent<CharacterPose>();
             pose.animator = anim;
             pose.body = body;
@@ -181,17 +195,14 @@ namespace Kits.Character
         /// Dresses the box body in the skinned soldier: the boxes stop drawing (their pivots still carry the
         /// head's hit box) and a pose player drives the skinned parts, tinted with the side's clothing.
         /// </summary>
-        static SkeletalPose Skin(GameObject root, Transform body, Transform head, BoxCollider hitBody, SkinnedModel model, Color clothes, Color dark)
+        public static SkeletalPose Skin(GameObject root, SkinnedModel model, Color clothes, Color dark)
         {
-            foreach (MeshRenderer r in body.GetComponentsInChildren<MeshRenderer>(true)) r.gameObject.SetActive(false);
             SkeletalPose sp = root.AddComponent<SkeletalPose>();
             sp.Bind(model);
             var skinRoot = new GameObject("Soldier").transform;
             skinRoot.SetParent(root.transform, false);
             skinRoot.localRotation = SoldierRig.ModelToCharacter;
             sp.skinRoot = skinRoot;
-            sp.head = head;
-            sp.hitBody = hitBody;
             for (int i = 0; i < model.Parts.Count; i++)
             {
                 SkinnedMeshPart part = model.Parts[i];
@@ -217,13 +228,34 @@ namespace Kits.Character
             return sp;
         }
 
-        static Material SkinMaterial(Color tint, Texture2D? tex)
+        /// <summary>The skinned part drawn with the jacket's texture (the clothing a look recolours).</summary>
+        public static MeshRenderer? Jacket(SkeletalPose sp)
+        {
+            if (sp.skinRoot == null) return null;
+            foreach (MeshRenderer r in sp.skinRoot.GetComponentsInChildren<MeshRenderer>(true))
+                if (r.sharedMaterial.mainTexture is { } t && t.name.Contains("upper", StringComparison.OrdinalIgnoreCase)) return r;
+            return null;
+        }
+
+        /// <summary>
+        /// Where a pivot at <paramref name="pivot"/> (in the character's frame, bind pose) sits from the chest
+        /// joint, so <see cref="SkeletalPose.chest"/> keeps it there as the spine moves.
+        /// </summary>
+        public static Vector3 ChestOffset(SkeletalPose sp, Vector3 pivot)
+        {
+            SoldierRig rig = sp.Rig!;
+            Vector3 joint = SoldierRig.ModelToCharacter * new SkeletonPose(rig.Model.Skeleton).JointPosition(rig.Chest);
+            return pivot - joint;
+        }
+
+        /// <summary>A textured soldier material in <paramref name="tint"/>: the jacket colours of a look.</summary>
+        public static Material SkinMaterial(Color tint, Texture2D? tex)
         {
             int key = HashCode.Combine(tint, tex?.Id ?? 0, "skin");
             if (!materials.TryGetValue(key, out Material? m))
             {
                 // Lifted towards white so the texture's own shading still reads under the tint.
-                var lifted = new Color(0.35f + 0.9f * tint.r, 0.35f + 0.9f * tint.g, 0.35f + 0.9f * tint.b);
+                var lifted = new Color(MathF.Min(1.6f, 0.12f + 1.7f * tint.r), MathF.Min(1.6f, 0.12f + 1.7f * tint.g), MathF.Min(1.6f, 0.12f + 1.7f * tint.b));
                 materials[key] = m = new Material(lifted, "Soldier" + key) { mainTexture = tex };
             }
             return m;

@@ -21,6 +21,10 @@ namespace Kits.Character
         /// <summary>The body's hit box: stood on the feet, reaching up to the neck.</summary>
         public BoxCollider? hitBody;
         public Transform? gunHolder;
+        /// <summary>Carries what is worn on the chest (gear, the box torso's pivot); follows the upper spine.</summary>
+        public Transform? chest;
+        /// <summary>Where <see cref="chest"/> sits from the upper spine's joint in the bind pose, in the character's frame.</summary>
+        public Vector3 chestOffset;
         public float blendTime = 0.2f;
         /// <summary>Below this speed (metres a second) the legs stand still.</summary>
         public float walkThreshold = 0.15f;
@@ -197,6 +201,12 @@ namespace Kits.Character
             SoldierRig r = rig!;
             SkeletonPose p = pose!;
             System.Numerics.Matrix4x4 w = skinRoot.localToWorldMatrix;
+            if (chest != null)
+            {
+                // Turned as the spine has turned since the bind pose; upright and ahead in the bind pose itself.
+                Quaternion turn = skinRoot.rotation * SoldierRig.RotationOf(p.Model[r.Chest]) * r.ChestUnbind;
+                chest.SetPositionAndRotation(Matrices.MultiplyPoint(w, p.JointPosition(r.Chest)) + turn * chestOffset, turn);
+            }
             Vector3 headAt = Matrices.MultiplyPoint(w, (p.JointPosition(r.EarLeft) + p.JointPosition(r.EarRight)) * 0.5f);
             if (head != null) head.position = headAt;
             if (hitBody != null)
@@ -207,9 +217,10 @@ namespace Kits.Character
                 Transform box = hitBody.transform;
                 Quaternion turn = transform.rotation;
                 if (up.sqrMagnitude > 1e-6f) turn = Quaternion.FromToRotation(transform.up, up.normalized) * turn;
-                // The box keeps its size; its middle goes half-way between the feet and the neck.
-                Vector3 middle = (feet + neck) * 0.5f;
-                box.SetPositionAndRotation(middle - turn * Vector3.Scale(hitBody.center, box.lossyScale), turn);
+                // The box reaches down from the neck (its top), so the head above it is the head's box alone.
+                Vector3 s = box.lossyScale;
+                Vector3 top = new(hitBody.center.x, hitBody.center.y + hitBody.size.y * 0.5f, hitBody.center.z);
+                box.SetPositionAndRotation(neck - turn * Vector3.Scale(top, s), turn);
             }
             if (gunHolder != null)
             {

@@ -14,7 +14,9 @@ namespace Kits.Character
         static readonly ConditionalWeakTable<SkinnedModel, SoldierRig> rigs = new();
 
         public readonly SkinnedModel Model;
-        public readonly int Head, EarLeft, EarRight, Neck, FootLeft, FootRight, Weapon;
+        public readonly int Head, EarLeft, EarRight, Neck, FootLeft, FootRight, Weapon, Chest;
+        /// <summary>Undoes the chest joint's bind turn and the model's own facing.</summary>
+        public readonly Quaternion ChestUnbind;
         /// <summary>The chest and everything above it: arms, head, the gun.</summary>
         public readonly bool[] UpperBody;
         public readonly SkeletonClip Idle, Forward, Backward, Left, Right, Pain, Dying;
@@ -39,6 +41,7 @@ namespace Kits.Character
             FootRight = Joint(s, "UpperFoot.R");
             Weapon = Joint(s, "Weapon");
             int spine = Joint(s, "Spine1");
+            Chest = Joint(s, "Spine2");
             UpperBody = new bool[s.Count];
             for (int i = 0; i < s.Count; i++) UpperBody[i] = i == spine || (s.Parents[i] >= 0 && UpperBody[s.Parents[i]]);
             Idle = Clip(model, "idle");
@@ -64,6 +67,7 @@ namespace Kits.Character
             RightSpeed = GroundSpeed(Right, new Vector3(0f, 0f, -1f));
 
             var pose = new SkeletonPose(s);
+            ChestUnbind = (Quaternion.Inverse(RotationOf(pose.Model[Chest])) * Quaternion.Inverse(ModelToCharacter)).normalized;
             Idle.Sample(0f, 1f, pose.Local);
             (RifleHold ?? Idle).Sample(0f, 1f, pose.Local, UpperBody);
             pose.Update();
@@ -98,26 +102,36 @@ namespace Kits.Character
         float GroundSpeed(SkeletonClip clip, Vector3 along)
         {
             var pose = new SkeletonPose(Model.Skeleton);
-            float sum = 0f;
-            int count = 0;
-            Vector3 lastL = default, lastR = default;
-            for (int f = 0; f <= clip.FrameCount; f++)
+            int n = clip.FrameCount + 1;
+            Span<Vector3> low = stackalloc Vector3[n];
+            float floor = float.MaxValue;
+            for (int f = 0; f < n; f++)
             {
                 clip.Sample(f / clip.FrameRate, 1f, pose.Local);
                 pose.Update();
                 Vector3 l = pose.JointPosition(FootLeft), r = pose.JointPosition(FootRight);
-                if (f > 0)
-                {
-                    // The lower foot carries the weight.
-                    Vector3 d = l.y <= r.y ? l - lastL : r - lastR;
-                    sum += -Vector3.Dot(d, along) * clip.FrameRate;
-                    count++;
-                }
-                lastL = l;
-                lastR = r;
+                low[f] = l.y <= r.y ? l : r;
+                low[f].y = MathF.Min(l.y, r.y);
+                floor = MathF.Min(floor, low[f].y);
+            }
+            // Only frames where a foot is down count: in a running clip both feet are off the ground between steps.
+            float sum = 0f;
+            int count = 0;
+            for (int f = 1; f < n; f++)
+            {
+                Vector3 a = low[f - 1], b = low[f];
+                if (a.y > floor + StanceHeight || b.y > floor + StanceHeight) continue;
+                float step = -Vector3.Dot(b - a, along) * clip.FrameRate;
+                // The other foot just landed: not a slide of the one on the ground.
+                if (step < 0f) continue;
+                sum += step;
+                count++;
             }
             float v = count > 0 ? sum / count : 0f;
             return v > 0.05f ? v : 1f;
         }
+
+        /// <summary>How far over its lowest a foot still counts as standing on the ground.</summary>
+        public const float StanceHeight = 0.04f;
     }
 }
