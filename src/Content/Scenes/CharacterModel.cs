@@ -51,7 +51,7 @@ namespace Content.Scenes
             if (jacket == null) return;
             Texture2D? tex = jacket.sharedMaterial.mainTexture;
             var mats = new Material?[Clothes.Length];
-            for (int i = 0; i < Clothes.Length; i++) mats[i] = CharacterBuilder.SkinMaterial(Clothes[i].color, tex);
+            for (int i = 0; i < Clothes.Length; i++) mats[i] = CharacterBuilder.SkinMaterial(Clothes[i].color, tex, Clothes[i].name + " (soldier)");
             look.mats = mats;
             look.bodyMats = jacket.gameObject;
             foreach (GameObject? h in look.headObj)

@@ -249,14 +249,14 @@ namespace Kits.Character
         }
 
         /// <summary>A textured soldier material in <paramref name="tint"/>: the jacket colours of a look.</summary>
-        public static Material SkinMaterial(Color tint, Texture2D? tex)
+        public static Material SkinMaterial(Color tint, Texture2D? tex, string? name = null)
         {
-            int key = HashCode.Combine(tint, tex?.Id ?? 0, "skin");
+            int key = HashCode.Combine(tint, tex?.Id ?? 0, name);
             if (!materials.TryGetValue(key, out Material? m))
             {
                 // Lifted towards white so the texture's own shading still reads under the tint.
-                var lifted = new Color(MathF.Min(1.6f, 0.12f + 1.7f * tint.r), MathF.Min(1.6f, 0.12f + 1.7f * tint.g), MathF.Min(1.6f, 0.12f + 1.7f * tint.b));
-                materials[key] = m = new Material(lifted, "Soldier" + key) { mainTexture = tex };
+                var lifted = new Color(MathF.Min(1.6f, 0.25f + 1.45f * tint.r), MathF.Min(1.6f, 0.25f + 1.45f * tint.g), MathF.Min(1.6f, 0.25f + 1.45f * tint.b));
+                materials[key] = m = new Material(lifted, name ?? "Soldier" + key) { mainTexture = tex };
             }
             return m;
         }
