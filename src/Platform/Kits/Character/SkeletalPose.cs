@@ -86,6 +86,8 @@ namespace Kits.Character
             Advance(dt);
             Sample();
             pose.Update();
+            float lying = Mathf.Clamp01(deathTime / MathF.Max(0.01f, blendTime));
+            rig.RaiseArms(pose, armed * (1f - lying));
             Follow();
         }
 

@@ -15,6 +15,11 @@ namespace Kits.Character
 
         public readonly SkinnedModel Model;
         public readonly int Head, EarLeft, EarRight, Neck, FootLeft, FootRight, Weapon, Chest;
+        /// <summary>The joints that carry the arms and the gun: turned together about the shoulders to raise the gun.</summary>
+        public readonly int[] Arms;
+        public readonly int ShoulderLeft, ShoulderRight;
+        /// <summary>Degrees the arms come up by with a gun in hand: the clips hold it at the hip, the game fires it from the chest.</summary>
+        public const float GunRaise = 32f;
         /// <summary>Undoes the chest joint's bind turn and the model's own facing.</summary>
         public readonly Quaternion ChestUnbind;
         /// <summary>The chest and everything above it: arms, head, the gun.</summary>
@@ -41,6 +46,9 @@ namespace Kits.Character
             FootRight = Joint(s, "UpperFoot.R");
             Weapon = Joint(s, "Weapon");
             int spine = Joint(s, "Spine1");
+            ShoulderLeft = Joint(s, "UpperArm.L");
+            ShoulderRight = Joint(s, "UpperArm.R");
+            Arms = new[] { ShoulderLeft, ShoulderRight, Joint(s, "ArmIK.L"), Joint(s, "ArmIK.R") };
             Chest = Joint(s, "Spine2");
             UpperBody = new bool[s.Count];
             for (int i = 0; i < s.Count; i++) UpperBody[i] = i == spine || (s.Parents[i] >= 0 && UpperBody[s.Parents[i]]);
@@ -71,8 +79,34 @@ namespace Kits.Character
             Idle.Sample(0f, 1f, pose.Local);
             (RifleHold ?? Idle).Sample(0f, 1f, pose.Local, UpperBody);
             pose.Update();
+            RaiseArms(pose, 1f);
             Quaternion held = RotationOf(pose.Model[Weapon]);
             WeaponCorrection = (Quaternion.Inverse(held) * Quaternion.Euler(0f, 90f, 0f)).normalized;
+        }
+
+        /// <summary>
+        /// Turns the arms and the gun's joints about the middle of the shoulders, up by <see cref="GunRaise"/>
+        /// times <paramref name="weight"/>, and works the pose out again. Allocates nothing.
+        /// </summary>
+        public void RaiseArms(SkeletonPose pose, float weight)
+        {
+            if (weight <= 0f) return;
+            NMatrix[] model = pose.Model;
+            Vector3 pivot = (pose.JointPosition(ShoulderLeft) + pose.JointPosition(ShoulderRight)) * 0.5f;
+            // The model's frame: +x ahead, +y up, +z to the left; a turn about +z lifts what is ahead.
+            NMatrix turn = NMatrix.CreateTranslation(-pivot.x, -pivot.y, -pivot.z)
+                * NMatrix.CreateRotationZ(GunRaise * weight * Mathf.Deg2Rad)
+                * NMatrix.CreateTranslation(pivot.x, pivot.y, pivot.z);
+            int[] parents = Model.Skeleton.Parents;
+            foreach (int j in Arms)
+            {
+                NMatrix.Invert(model[parents[j]], out NMatrix toParent);
+                NMatrix local = model[j] * turn * toParent;
+                ref JointPose p = ref pose.Local[j];
+                p.Translation = new Vector3(local.M41, local.M42, local.M43);
+                p.Rotation = RotationOf(local);
+            }
+            pose.Update();
         }
 
         /// <summary>The rig of <paramref name="model"/>; throws when the model lacks a joint or clip the kit needs.</summary>
