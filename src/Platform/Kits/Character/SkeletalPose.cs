@@ -26,6 +26,10 @@ namespace Kits.Character
         /// <summary>Where <see cref="chest"/> sits from the upper spine's joint in the bind pose, in the character's frame.</summary>
         public Vector3 chestOffset;
         public float blendTime = 0.2f;
+        /// <summary>Hostages and officers: no gun, and the triggers "Die" and "ThankFull" instead of the kit's parameters.</summary>
+        public bool civilian;
+        /// <summary>A hostage kneels until thanked.</summary>
+        public bool kneels;
         /// <summary>Below this speed (metres a second) the legs stand still.</summary>
         public float walkThreshold = 0.15f;
 
@@ -35,6 +39,9 @@ namespace Kits.Character
         // Smoothed share of each walking direction: ahead, back, left, right.
         float wAhead = 1f, wBack, wLeft, wRight;
         float lastHit = float.NaN;
+        bool toppled, thanked;
+        float thankTime;
+        static readonly int DieTrigger = Animator.StringToHash("Die"), ThankTrigger = Animator.StringToHash("ThankFull");
         Vector3 lastPosition;
         bool havePosition;
         Gun? gun;
@@ -58,6 +65,7 @@ namespace Kits.Character
         /// <summary>Back on its feet: the fall starts over at the next death.</summary>
         internal void Revive()
         {
+            toppled = false;
             deathTime = 0f;
             painTime = 99f;
         }
@@ -95,7 +103,13 @@ namespace Kits.Character
         {
             SoldierRig r = rig!;
             Animator a = animator!;
-            bool dead = a.GetBool(AnimatorIds.Dead) || a.GetCurrentState() == "Die";
+            if (civilian)
+            {
+                if (a.ConsumeTrigger(DieTrigger)) toppled = true;
+                if (a.ConsumeTrigger(ThankTrigger)) thanked = true;
+                if (thanked) thankTime += dt;
+            }
+            bool dead = toppled || a.GetBool(AnimatorIds.Dead) || a.GetCurrentState() == "Die";
             float speed = MathF.Max(0f, a.GetFloat(AnimatorIds.Speed));
             idleTime += dt;
             if (a.ConsumeTrigger(AnimatorIds.Fire)) shotTime = 0f;
@@ -168,7 +182,9 @@ namespace Kits.Character
                 r.Dying.Sample(deathTime, 1f, local);
                 return;
             }
-            r.Idle.Sample(idleTime, 1f, local);
+            if (kneels && !thanked && r.Kneel != null) r.Kneel.Sample(r.Kneel.Length, 1f, local);
+            else if (thanked && r.Wave != null) r.Wave.Sample(thankTime, 1f, local);
+            else r.Idle.Sample(idleTime, 1f, local);
             if (move > 0f)
             {
                 float sum = wAhead + wBack + wLeft + wRight;
