@@ -14,8 +14,9 @@ namespace Desktop.Rendering
         // Positions and normals of the mesh being deformed, reused by every skinned mesh.
         float[] skinPositions = Array.Empty<float>();
         float[] skinNormals = Array.Empty<float>();
-        // Which pose each skinned mesh's vertex buffers hold.
-        readonly Dictionary<int, int> skinnedPose = new();
+        // Which pose each skinned mesh's vertex buffers hold; sized for a crowd, so a fight never grows it.
+        const int SkinnedCapacity = 1024;
+        readonly Dictionary<int, int> skinnedPose = new(SkinnedCapacity);
 
         /// <summary>The GPU copy of <paramref name="mesh"/>, deformed by its pose first if that changed since.</summary>
         bool TryGetDrawn(Mesh mesh, out Rl.Mesh gpu)
@@ -25,6 +26,8 @@ namespace Desktop.Rendering
             if (skin is null) return true;
             int version = skin.Pose.Version;
             if (skinnedPose.TryGetValue(mesh.Id, out int held) && held == version) return true;
+            // Meshes of scenes gone leave their entries behind; forgetting them all only costs one deform each.
+            if (skinnedPose.Count >= SkinnedCapacity - 1) skinnedPose.Clear();
             skinnedPose[mesh.Id] = version;
             Deform(skin, gpu);
             return true;
