@@ -184,7 +184,8 @@ namespace Kits.Character
             }
             if (kneels && !thanked && r.Kneel != null) r.Kneel.Sample(r.Kneel.Length, 1f, local);
             else if (thanked && r.Wave != null) r.Wave.Sample(thankTime, 1f, local);
-            else r.Idle.Sample(idleTime, 1f, local);
+            // At full stride the walking clips replace the idle pose entirely.
+            else if (move < 1f) r.Idle.Sample(idleTime, 1f, local);
             if (move > 0f)
             {
                 float sum = wAhead + wBack + wLeft + wRight;
@@ -207,7 +208,8 @@ namespace Kits.Character
 
         void Layer(SkeletonClip clip, float weight, ref float total, Span<JointPose> local)
         {
-            if (weight <= 1e-4f) return;
+            // A share too small to see is not worth sampling.
+            if (weight <= 0.02f) return;
             total += weight;
             clip.Sample(phase * clip.Length, weight / total, local);
         }

@@ -18,6 +18,8 @@ namespace Kits.Character
         /// <summary>The joints that carry the arms and the gun: turned together about the shoulders to raise the gun.</summary>
         public readonly int[] Arms;
         public readonly int ShoulderLeft, ShoulderRight;
+        /// <summary>The arms' joints and all below them: what raising the arms moves.</summary>
+        public readonly bool[] ArmJoints;
         /// <summary>Degrees the arms come up by with a gun in hand: the clips hold it at the hip, the game fires it from the chest.</summary>
         public const float GunRaise = 32f;
         /// <summary>Undoes the chest joint's bind turn and the model's own facing.</summary>
@@ -49,6 +51,8 @@ namespace Kits.Character
             ShoulderLeft = Joint(s, "UpperArm.L");
             ShoulderRight = Joint(s, "UpperArm.R");
             Arms = new[] { ShoulderLeft, ShoulderRight, Joint(s, "ArmIK.L"), Joint(s, "ArmIK.R") };
+            ArmJoints = new bool[s.Count];
+            for (int i = 0; i < s.Count; i++) ArmJoints[i] = Array.IndexOf(Arms, i) >= 0 || (s.Parents[i] >= 0 && ArmJoints[s.Parents[i]]);
             Chest = Joint(s, "Spine2");
             UpperBody = new bool[s.Count];
             for (int i = 0; i < s.Count; i++) UpperBody[i] = i == spine || (s.Parents[i] >= 0 && UpperBody[s.Parents[i]]);
@@ -106,7 +110,7 @@ namespace Kits.Character
                 p.Translation = new Vector3(local.M41, local.M42, local.M43);
                 p.Rotation = RotationOf(local);
             }
-            pose.Update();
+            pose.Update(ArmJoints);
         }
 
         /// <summary>The rig of <paramref name="model"/>; throws when the model lacks a joint or clip the kit needs.</summary>

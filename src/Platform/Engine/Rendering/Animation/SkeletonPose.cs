@@ -15,30 +15,56 @@ namespace Engine.Rendering.Animation
             Skeleton = skeleton;
             Local = (JointPose[])skeleton.Bind.Clone();
             Model = new NMatrix[skeleton.Count];
-            Skin = new NMatrix[skeleton.Count];
+            skin = new NMatrix[skeleton.Count];
             Update();
         }
 
         public Skeleton Skeleton { get; }
         public JointPose[] Local { get; }
         public NMatrix[] Model { get; }
-        public NMatrix[] Skin { get; }
         /// <summary>Changes whenever the matrices do, so a renderer deforms the mesh again only then.</summary>
         public int Version { get; private set; }
+
+        readonly NMatrix[] skin;
+        int skinVersion = int.MinValue;
+
+        /// <summary>
+        /// Bind pose to current pose for each joint: what a renderer deforms the mesh with. Worked out on
+        /// asking, once per pose, so a run without a renderer never pays for it.
+        /// </summary>
+        public NMatrix[] Skin
+        {
+            get
+            {
+                if (skinVersion != Version)
+                {
+                    NMatrix[] inv = Skeleton.InverseBind;
+                    for (int i = 0; i < skin.Length; i++) skin[i] = inv[i] * Model[i];
+                    skinVersion = Version;
+                }
+                return skin;
+            }
+        }
 
         public void ResetToBind() => Array.Copy(Skeleton.Bind, Local, Local.Length);
 
         /// <summary>Works the model and skinning matrices out of <see cref="Local"/>.</summary>
-        public void Update()
+        public void Update() => Update(default);
+
+        /// <summary>
+        /// Works the model matrices out again for the joints in <paramref name="only"/> (all when empty). The
+        /// set must hold every joint below each joint in it, as the others keep their matrices.
+        /// </summary>
+        public void Update(ReadOnlySpan<bool> only)
         {
             int[] parents = Skeleton.Parents;
-            NMatrix[] inv = Skeleton.InverseBind;
+            bool all = only.IsEmpty;
             for (int i = 0; i < Local.Length; i++)
             {
+                if (!all && (i >= only.Length || !only[i])) continue;
                 ref JointPose p = ref Local[i];
                 NMatrix local = Matrices.TRS(p.Translation, p.Rotation, p.Scale);
                 Model[i] = parents[i] < 0 ? local : local * Model[parents[i]];
-                Skin[i] = inv[i] * Model[i];
             }
             Version++;
         }
