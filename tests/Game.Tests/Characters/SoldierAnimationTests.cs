@@ -108,6 +108,23 @@ namespace Game.Tests.Characters
         }
 
         [Fact]
+        public void A_crouch_brings_the_hit_boxes_down_behind_cover_and_keeps_the_feet_on_the_ground()
+        {
+            using var host = new HeadlessHost();
+            ShooterCharacter ch = Soldier(host);
+            SkeletalPose sp = ch.GetComponent<SkeletalPose>()!;
+            Transform hitHead = ch.transform.FindDeep("HitHead")!;
+            float standing = hitHead.position.y;
+            ch.crouchInput = true;
+            host.Step(1.0);
+            float down = hitHead.position.y - ch.transform.position.y;
+            Assert.True(standing - hitHead.position.y > 0.2f, $"the head came down only {standing - hitHead.position.y:F2} m");
+            Assert.InRange(down, 1.0f, 1.5f);
+            float feet = MathF.Min(World(sp, sp.Rig!.FootLeft).y, World(sp, sp.Rig.FootRight).y) - ch.transform.position.y;
+            Assert.InRange(feet, 0.05f, 0.25f);
+        }
+
+        [Fact]
         public void The_body_box_lies_down_with_the_dead()
         {
             using var host = new HeadlessHost();

@@ -35,6 +35,7 @@ namespace Kits.Character
 
         SoldierRig? rig;
         SkeletonPose? pose;
+        float crouch;
         float idleTime, phase, shotTime = 99f, painTime = 99f, deathTime, armed, reload, move;
         // Smoothed share of each walking direction: ahead, back, left, right.
         float wAhead = 1f, wBack, wLeft, wRight;
@@ -95,6 +96,7 @@ namespace Kits.Character
             Sample();
             pose.Update();
             float lying = Mathf.Clamp01(deathTime / MathF.Max(0.01f, blendTime));
+            rig.Crouch(pose, crouch * (1f - lying));
             rig.RaiseArms(pose, armed * (1f - lying));
             Follow();
         }
@@ -122,6 +124,7 @@ namespace Kits.Character
             painTime += dt;
             if (dead) deathTime += dt;
             TrackGun(dt);
+            crouch = Mathf.MoveTowards(crouch, a.GetBool(AnimatorIds.Crouch) && !dead ? 1f : 0f, dt * 5f);
 
             // Which way the body goes, in its own frame: from how far it moved since the last pose.
             Vector3 p = transform.position;

@@ -18,6 +18,11 @@ namespace Kits.Character
         /// <summary>The joints that carry the arms and the gun: turned together about the shoulders to raise the gun.</summary>
         public readonly int[] Arms;
         public readonly int ShoulderLeft, ShoulderRight;
+        public readonly int Root, ThighLeft, ThighRight, ShinLeft, ShinRight;
+        readonly bool[] belowThighLeft, belowThighRight, belowShinLeft, belowShinRight;
+        /// <summary>A full crouch: hips forward at the thighs, knees bent, the body lowered so the feet stay down.</summary>
+        public const float CrouchHip = 60f, CrouchKnee = 110f;
+        public readonly float CrouchDrop;
         /// <summary>The arms' joints and all below them: what raising the arms moves.</summary>
         public readonly bool[] ArmJoints;
         /// <summary>Degrees the arms come up by with a gun in hand: the clips hold it at the hip, the game fires it from the chest.</summary>
@@ -51,6 +56,15 @@ namespace Kits.Character
             ShoulderLeft = Joint(s, "UpperArm.L");
             ShoulderRight = Joint(s, "UpperArm.R");
             Arms = new[] { ShoulderLeft, ShoulderRight, Joint(s, "ArmIK.L"), Joint(s, "ArmIK.R") };
+            Root = s.Parents[Joint(s, "Hips")] >= 0 ? s.Parents[Joint(s, "Hips")] : Joint(s, "Hips");
+            ThighLeft = Joint(s, "Thigh.L");
+            ThighRight = Joint(s, "Thigh.R");
+            ShinLeft = Joint(s, "Shin.L");
+            ShinRight = Joint(s, "Shin.R");
+            belowThighLeft = Below(s, ThighLeft);
+            belowThighRight = Below(s, ThighRight);
+            belowShinLeft = Below(s, ShinLeft);
+            belowShinRight = Below(s, ShinRight);
             ArmJoints = new bool[s.Count];
             for (int i = 0; i < s.Count; i++) ArmJoints[i] = Array.IndexOf(Arms, i) >= 0 || (s.Parents[i] >= 0 && ArmJoints[s.Parents[i]]);
             Chest = Joint(s, "Spine2");
@@ -79,6 +93,13 @@ namespace Kits.Character
             RightSpeed = GroundSpeed(Right, new Vector3(0f, 0f, -1f));
 
             var pose = new SkeletonPose(s);
+            {
+                // How far the hips come down in a crouch: thigh and shin, turned, measured upright.
+                Vector3 hip = pose.JointPosition(ThighLeft), knee = pose.JointPosition(ShinLeft), ankle = pose.JointPosition(FootLeft);
+                float thigh = (knee - hip).magnitude, shin = (ankle - knee).magnitude;
+                float bent = thigh * MathF.Cos(CrouchHip * Mathf.Deg2Rad) + shin * MathF.Cos((CrouchKnee - CrouchHip) * Mathf.Deg2Rad);
+                CrouchDrop = MathF.Max(0f, thigh + shin - bent);
+            }
             ChestUnbind = (Quaternion.Inverse(RotationOf(pose.Model[Chest])) * Quaternion.Inverse(ModelToCharacter)).normalized;
             Idle.Sample(0f, 1f, pose.Local);
             (RifleHold ?? Idle).Sample(0f, 1f, pose.Local, UpperBody);
@@ -111,6 +132,39 @@ namespace Kits.Character
                 p.Rotation = RotationOf(local);
             }
             pose.Update(ArmJoints);
+        }
+
+        /// <summary>Crouches the pose by <paramref name="amount"/> (0 standing, 1 down) and works it out again.</summary>
+        public void Crouch(SkeletonPose pose, float amount)
+        {
+            if (amount <= 0f) return;
+            pose.Local[Root].Translation.y -= CrouchDrop * amount;
+            pose.Update();
+            Turn(pose, ThighLeft, belowThighLeft, CrouchHip * amount);
+            Turn(pose, ThighRight, belowThighRight, CrouchHip * amount);
+            Turn(pose, ShinLeft, belowShinLeft, -CrouchKnee * amount);
+            Turn(pose, ShinRight, belowShinRight, -CrouchKnee * amount);
+        }
+
+        // Turns a joint about its own place and the model's sideways axis (positive brings what hangs below it forward).
+        void Turn(SkeletonPose pose, int joint, bool[] below, float degrees)
+        {
+            NMatrix[] model = pose.Model;
+            Vector3 at = pose.JointPosition(joint);
+            NMatrix turn = NMatrix.CreateTranslation(-at.x, -at.y, -at.z) * NMatrix.CreateRotationZ(degrees * Mathf.Deg2Rad) * NMatrix.CreateTranslation(at.x, at.y, at.z);
+            NMatrix.Invert(model[Model.Skeleton.Parents[joint]], out NMatrix toParent);
+            NMatrix local = model[joint] * turn * toParent;
+            ref JointPose p = ref pose.Local[joint];
+            p.Translation = new Vector3(local.M41, local.M42, local.M43);
+            p.Rotation = RotationOf(local);
+            pose.Update(below);
+        }
+
+        static bool[] Below(Skeleton s, int joint)
+        {
+            var b = new bool[s.Count];
+            for (int i = 0; i < s.Count; i++) b[i] = i == joint || (s.Parents[i] >= 0 && b[s.Parents[i]]);
+            return b;
         }
 
         /// <summary>The rig of <paramref name="model"/>; throws when the model lacks a joint or clip the kit needs.</summary>
