@@ -8,7 +8,8 @@ import sys
 import tarfile
 import zipfile
 
-CONTENT = ["settings.json", "data/missions.json", "data/weapons.json", "fonts/DejaVuSans.ttf", "fonts/LICENSE-DejaVu.txt", "icon.png"]
+CONTENT = ["settings.json", "data/missions.json", "data/weapons.json", "fonts/DejaVuSans.ttf", "fonts/LICENSE-DejaVu.txt", "icon.png",
+           "assets/LICENSES.md", "assets/index.tsv", "assets/characters/soldier.iqm", "assets/characters/LICENSE.md"]
 problems = []
 
 
