@@ -74,13 +74,15 @@ namespace Game.Progression
             return n;
         }
 
-        /// <summary>Hours and minutes, or minutes and seconds under an hour.</summary>
+        /// <summary>Hours and minutes, minutes and seconds under an hour, seconds alone under a minute.</summary>
         public static string PlayTime(float seconds)
         {
             int s = (int)Math.Max(0f, seconds);
-            return s >= 3600
-                ? (s / 3600).ToString(CultureInfo.InvariantCulture) + " H " + (s % 3600 / 60).ToString("00", CultureInfo.InvariantCulture) + " MIN"
-                : (s / 60).ToString(CultureInfo.InvariantCulture) + " MIN " + (s % 60).ToString("00", CultureInfo.InvariantCulture) + " S";
+            if (s >= 3600)
+                return (s / 3600).ToString(CultureInfo.InvariantCulture) + " H " + (s % 3600 / 60).ToString("00", CultureInfo.InvariantCulture) + " MIN";
+            if (s >= 60)
+                return (s / 60).ToString(CultureInfo.InvariantCulture) + " MIN " + (s % 60).ToString("00", CultureInfo.InvariantCulture) + " S";
+            return s.ToString(CultureInfo.InvariantCulture) + " S";
         }
     }
 }
