@@ -50,6 +50,14 @@ namespace Content.Scenes
                 ButtonGreen, store.PurchaseSelectedItem, 32);
             store.playButton = Button(bottom.gameObject, "PlayButton", "PLAY", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(250f, 76f),
                 ButtonBlue, () => menu.OpenScreen("LevelSelection"), 32);
+            store.EquipButton = Button(bottom.gameObject, "EquipButton", "EQUIP", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(250f, 76f),
+                ButtonGreen, store.EquipShownWeapon, 32);
+            store.EquipButton.gameObject.SetActive(false);
+            // In the price's place: what the player has of the gun on display.
+            store.OwnershipText = Label(bottom.gameObject, "Ownership", WeaponUIController.OwnedMark, new Vector2(0f, 0.5f), new Vector2(150f, 0f),
+                new Vector2(250f, 70f), 32, color: Accent);
+            store.OwnershipText.fontStyle = FontStyle.Bold;
+            store.OwnershipText.gameObject.SetActive(false);
 
             store.uiItemForGrenadesAndAmor = PackPanel(s);
             StatsPanel(s, store);

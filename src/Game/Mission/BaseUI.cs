@@ -237,6 +237,9 @@ namespace Game.Mission
             Time.timeScale = 1f;
             DisablePlayer();
             MissionManager? missions = MissionManager.Instance;
+            // A win has already moved the selection on; RESTART plays the level just played again.
+            InGameController? game = InGameController.Instance;
+            if (missions != null && game != null) missions.SelectedLevel = game.levelNo;
             StartCoroutine(LoadScene(missions != null ? missions.GetSceneName() : ""));
         }
 

@@ -66,6 +66,36 @@ namespace Game.Mission
             if (registry != null) registry.RemoveObjectFromOffScreenIndicator(target);
         }
 
+        GrenadeThrower? grenadeThrower;
+
+        /// <summary>The player's throws draw on the saved grenades: each throw takes one from the save and the HUD.</summary>
+        void ConnectGrenades()
+        {
+            grenadeThrower = Player != null ? Player.GetComponent<GrenadeThrower>() : null;
+            if (grenadeThrower == null) return;
+            grenadeThrower.Thrown += OnGrenadeThrown;
+            SyncGrenades();
+        }
+
+        void DisconnectGrenades()
+        {
+            if (grenadeThrower != null) grenadeThrower.Thrown -= OnGrenadeThrown;
+        }
+
+        /// <summary>Hands the saved grenade count to the thrower (at the start and after grenades are given).</summary>
+        public void SyncGrenades()
+        {
+            WeaponsStoreController? store = WeaponsStoreController.Instance;
+            if (grenadeThrower != null && store != null) grenadeThrower.count = Math.Max(0, store.GetGrenadeCount());
+        }
+
+        void OnGrenadeThrown(Grenade grenade)
+        {
+            WeaponsStoreController? store = WeaponsStoreController.Instance;
+            if (store != null) store.consumeGrenade(1);
+            if (ref_InGameUIController != null) ref_InGameUIController.UpdateGrenadeText();
+        }
+
         void EquipWeaponNumber(int number)
         {
             if (thirdPersonInput != null) thirdPersonInput.EquipWeapon(number);

@@ -92,6 +92,7 @@ namespace Game.Mission
         {
             SetPlayerWeapon();
             AllUnlockedWeapons();
+            ConnectGrenades();
             GameServices.WithSound(s => s.PlayInGameMusic());
 
             bool hasTutorialKey = PlayerPrefs.HasKey(TutorialKey);
@@ -431,6 +432,7 @@ namespace Game.Mission
         {
             if (Instance != this) return;
             DisconnectKitHooks();
+            DisconnectGrenades();
             Instance = null;
         }
     }

@@ -115,6 +115,8 @@ namespace Game.Mission
         public void OpenVideoSuccessful()
         {
             UpdateGrenadeText();
+            InGameController? game = InGameController.Instance;
+            if (game != null) game.SyncGrenades();
             SetActive(GreadeVideoMain, false);
             SetActive(GrenadeVideoNotAvaiblePanel, false);
             SetActive(GrenadeVideoSuccessfulPanle, true);
