@@ -115,7 +115,7 @@ namespace Headless.Tests
         [InlineData("vehicle-lose.txt")]
         public void Vehicle_level_scripts_pass(string name)
         {
-            // Win: the bot drives the jeep, loses it to a rocket and ends the level on foot. Lose: nobody plays.
+            // Win: the bot drives the jeep and brings everything down; a damaged turret shows its bar and smoke. Lose: a rocket wrecks the jeep, told on the HUD, and nobody plays on.
             string script = Path.Combine(AppContext.BaseDirectory, "scripts", name);
             var (code, stdout, stderr) = RunInProcess("--headless", "--seed", "5", "--data-dir", dir, "--script", script);
             Assert.True(code == 0, $"exit {code}: {stderr}");

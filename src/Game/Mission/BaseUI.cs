@@ -203,7 +203,7 @@ namespace Game.Mission
             IMessagePopUp? popUp = copy.GetComponent<IMessagePopUp>();
             if (popUp != null)
                 popUp.SetPopUpWithExit("VIDEO NOT AVAILABLE",
-                    "VIDEO ADS ARE NOT AVAILABLE PLEASE CHECK YOUR INTERNET CONNECTION OR TRY LATER", "CLOSE", "OK");
+                    "VIDEO ADS ARE NOT AVAILABLE. PLEASE CHECK YOUR INTERNET CONNECTION OR TRY LATER.", "CLOSE", "OK");
         }
 
         public void OnRewardVideoSecuess()

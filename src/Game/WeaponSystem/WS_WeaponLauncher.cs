@@ -323,7 +323,7 @@ namespace Game.WeaponSystem
             {
                 labelTarget = aimtarget.gameObject;
                 labelMetres = metres;
-                label = aimtarget.name + " " + metres + "m.";
+                label = KitTargetNames.Of(aimtarget.name) + " " + metres + "m";
             }
             return label;
         }

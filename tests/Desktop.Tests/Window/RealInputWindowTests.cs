@@ -14,6 +14,7 @@ namespace Desktop.Tests.Window
     /// and by its save: taps with no time between press and release, clicks on HUD buttons while the
     /// mouse is captured, a hint panel over a fight, a grenade, the store.
     /// </summary>
+    [Collection(DisplayCollection.Name)]
     public class RealInputWindowTests : IDisposable
     {
         readonly string dir = Path.Combine(Path.GetTempPath(), "fs-input-" + Guid.NewGuid().ToString("N"));

@@ -217,6 +217,14 @@ namespace Game.Tests.WeaponSystem
             }
             host.Step(0.5);
             Assert.Equal(byRocket, seat.IsWrecked);
+            // A wreck is told, and the player stays put a moment before the fight goes on on foot.
+            Assert.Equal(byRocket, seat.IsRiding);
+            if (byRocket)
+            {
+                Assert.True(game.popUp!.activeSelf);
+                Assert.Equal(PlayerVehicleSeat.WreckedMessage, game.popUp.GetComponentInChildren<Engine.UI.Text>(true)!.text);
+                host.Step(PlayerVehicleSeat.WreckPause);
+            }
             Assert.False(seat.IsRiding);
             Assert.False(game.isGameOver);
             Assert.True(game.Player!.GetComponent<ThirdPersonInput>()!.enabled);
