@@ -45,7 +45,24 @@ namespace Content.Scenes
             BuildGrenadeDialog(canvasObject, hud);
             LevelTutorialHud.Build(canvasObject, game);
             ObjectiveHud.Build(canvasObject);
+            KeepMarkersClear(canvasObject);
             return hud;
+        }
+
+        // The HUD parts a marker's arrow or distance must never cover.
+        static readonly string[] MarkerFree =
+        {
+            "PauseButton", "AutoFireToggle", "Grenades", "MoreGrenades", "WeaponSwitch", "AmmoPanel", "EnemiesLeft",
+            "ObjectiveBanner", "PopUp", "GrabButton", "PlantButton", "HoldBar", "PlantFiller", "BombClock",
+            LevelTutorialHud.Instructions, LevelTutorialHud.Skip,
+        };
+
+        static void KeepMarkersClear(GameObject canvas)
+        {
+            OffScreenController? markers = canvas.GetComponentInChildren<OffScreenController>(true);
+            if (markers == null) return;
+            foreach (RectTransform rt in canvas.GetComponentsInChildren<RectTransform>(true))
+                if (Array.IndexOf(MarkerFree, rt.name) >= 0) markers.keepClearOf.Add(rt);
         }
 
         /// <summary>Markers, radar and the player's health: the part that goes away under a result panel.</summary>

@@ -24,7 +24,8 @@ namespace Game.Objectives
         {
             if (bomb == null) return;
             string text = bomb.GetTotalTimeToDefuse();
-            if (bomb.isdefused)
+            // Defused, or the mission over (the clock then reads as resolved): no clock stays behind.
+            if (bomb.isdefused || ReferenceEquals(text, BombController.Resolved))
             {
                 // The clock goes with its bomb; another bomb still ticking shows its own.
                 if (worldLabel != null && worldLabel.enabled) worldLabel.enabled = false;
