@@ -94,17 +94,18 @@ namespace Game.Mission
             }
         }
 
+        /// <summary>Puts the bar over its body; false when the body is behind the camera.</summary>
         bool Place()
         {
             Camera? cam = Camera.main;
-            if (cam == null || HealthBarPanel == null) return false;
+            if (cam == null || HealthBarPanel == null) return true;
             Vector3 at = anchor != null ? anchor.position + new Vector3(0f, aboveAnchor, 0f) : transform.TransformPoint(localOffset);
             Vector3 v = cam.WorldToViewportPoint(at);
             if (v.z <= 0f) return false;
             v.x -= 0.5f;
             v.y -= 0.5f;
             RectTransform? area = HealthBarPanel.GetComponentInParent<RectTransform>(true);
-            if (area == null) return false;
+            if (area == null) return true;
             Rect r = area.rect;
             Vector3 offset = anchor != null ? anchoredScreenOffset : screenOffset;
             HealthBarPanel.transform.localPosition = new Vector3(v.x * r.width, v.y * r.height, 0f) + offset;
