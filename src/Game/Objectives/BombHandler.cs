@@ -91,7 +91,8 @@ namespace Game.Objectives
             {
                 float fraction = PlantStep(Time.fixedDeltaTime) * 0.2f;
                 fillValue = fraction;
-                game.UpdatePlantingFiller(fraction, true);
+                // Once planted the filler goes with the button.
+                game.UpdatePlantingFiller(fraction, isToActivateBomb);
             }
             else
             {
