@@ -69,6 +69,7 @@ namespace Game.WeaponSystem
         GameObject? labelTarget;
         int labelMetres = int.MinValue;
         string label = "";
+        string labelName = "";
 
         protected override void Start()
         {
@@ -321,9 +322,11 @@ namespace Game.WeaponSystem
             int metres = (int)MathF.Floor(Vector3.Distance(transform.position, aimtarget.position));
             if (aimtarget.gameObject != labelTarget || metres != labelMetres)
             {
+                // The name in words is made once per target; only the distance changes on the way in.
+                if (aimtarget.gameObject != labelTarget) labelName = KitTargetNames.Of(aimtarget.name);
                 labelTarget = aimtarget.gameObject;
                 labelMetres = metres;
-                label = KitTargetNames.Of(aimtarget.name) + " " + metres + "m";
+                label = labelName + " " + metres + "m";
             }
             return label;
         }
