@@ -137,9 +137,18 @@ namespace Desktop.Tests.Window
             Assert.True(Same(Mask(open, HealthRed, HealthBar), Mask(later, HealthRed, HealthBar)), "the health changed while the hint was up");
             Assert.True(Differing(open, later) < W * H / 200, "the fight went on under the hint panel");
 
-            // An ordinary click on GOT IT closes it, and the fight goes on.
+            // An ordinary click on GOT IT closes it, and the fight goes on without a round fired: a reload
+            // of the magazine then changes nothing on it.
             Click(gotIt);
             WaitFor(() => Find(Look(), PersonPlayWindowTests.Green, 300, 200, 980, 600, 400) is null, 10, "GOT IT did not close the hint");
+            WaitFor(() => Count(Look(), White, Magazine) > 30, 10, "no magazine on the HUD after the hint");
+            Thread.Sleep(500);
+            bool[] afterHint = Mask(Look(), White, Magazine);
+            X("keydown r");
+            Thread.Sleep(100);
+            X("keyup r");
+            Thread.Sleep(3000);
+            Assert.True(Same(Mask(Look(), White, Magazine), afterHint), "the magazine changed after a reload: the click on GOT IT fired");
             Assert.Equal("SMG", Pref("_Equiped"));
             Assert.False(game!.HasExited, "the game ended early: " + game.StdErr);
         }
