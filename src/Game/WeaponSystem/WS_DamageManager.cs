@@ -19,6 +19,12 @@ namespace Game.WeaponSystem
         protected override void Start()
         {
             if (MaxHP <= 0) MaxHP = Math.Max(1, HP);
+            // Woken once while the level loads, so that its first puff mid-fight makes nothing new.
+            if (Smoke != null && !Smoke.activeSelf)
+            {
+                Smoke.SetActive(true);
+                Smoke.SetActive(false);
+            }
             bar = GetComponent<Mission.EnemyHealthBar>();
             if (bar != null) bar.SetTotalHealth(MaxHP);
         }
