@@ -28,7 +28,7 @@ namespace Content.Vehicles
             root.AddComponent<KitTargetReport>();
             // Hits show: a bar over it from the first one, smoke once it is below half.
             var bar = root.AddComponent<EnemyHealthBar>();
-            bar.EnemyHealthObj = Resources.Load(LevelUiTemplates.EnemyHealthBarPath);
+            bar.EnemyHealthObj = Resources.Load(LevelUiTemplates.KitTargetHealthBarPath);
             bar.localOffset = new Vector3(0f, size.y + 0.8f, 0f);
             bar.screenOffset = new Vector3(0f, 16f, 0f);
             bar.keepShown = true;
