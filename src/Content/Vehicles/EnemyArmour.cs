@@ -24,7 +24,7 @@ namespace Content.Vehicles
             var dm = root.AddComponent<WS_DamageManager>();
             dm.HP = hp;
             dm.Effect = Resources.Load(KitTemplates.BigExplosion);
-            dm.HitSound = new AudioClip?[] { AudioSynth.Hit };
+            dm.HitSound = new AudioClip?[] { SoundBank.Shared.Get("Hit") };
             root.AddComponent<KitTargetReport>();
             // Hits show: a bar over it from the first one, smoke once it is below half.
             var bar = root.AddComponent<EnemyHealthBar>();
@@ -65,8 +65,8 @@ namespace Content.Vehicles
             l.IgnoreTag = new[] { KitTemplates.EnemyTag };
             // The enemy's locks are its own business: only the player's launchers draw on the screen.
             l.ShowHUD = false;
-            l.SoundGun = new AudioClip?[] { AudioSynth.Shotgun };
-            l.SoundReloading = AudioSynth.Reload;
+            l.SoundGun = new AudioClip?[] { SoundBank.Shared.Get("Shotgun") };
+            l.SoundReloading = SoundBank.Shared.Get("Reload");
             var points = new Transform?[muzzles.Length];
             for (int i = 0; i < muzzles.Length; i++)
             {

@@ -108,7 +108,7 @@ namespace Desktop.Rendering
         public void Preload(Mesh mesh, Engine.Rendering.Texture2D? texture, int textureReduction)
         {
             if (!ready) return;
-            meshes.TryGet(mesh, out _);
+            TryGetDrawn(mesh, out _);
             if (texture is not null) textures.Get(texture, textureReduction);
         }
 
@@ -138,7 +138,7 @@ namespace Desktop.Rendering
                 ok = RaylibFileGuard.Ours(() => (bool)Rl.Raylib.ExportImage(img, path));
                 Rl.Raylib.UnloadImage(img);
                 if (ok) Debug.Log($"screenshot saved: {path}");
-                else Debug.LogError($"screenshot could not be written: {path}");
+                else Debug.LogError($"screenshot could not be written: {path} ({RaylibFileGuard.LastProblem ?? "the picture could not be encoded"})");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -152,6 +152,7 @@ namespace Desktop.Rendering
             if (!ready) return;
             ready = false;
             meshes.Dispose();
+            DisposeSkinned();
             textures.Dispose();
             fonts.Dispose();
             Rl.Raylib.UnloadTexture(dot);

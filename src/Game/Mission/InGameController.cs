@@ -31,6 +31,8 @@ namespace Game.Mission
         public int TotalEnemyLeft;
         public int TotalEnemyKilled;
         public int TotalHeadShot;
+        /// <summary>Time, health and kills per gun of this level's play, for its grade and the career.</summary>
+        public readonly LevelTally Tally = new();
         public GameObject? Player;
         public CanvasGroup? GameControls;
         public GameObject hudUI = null!;
@@ -104,6 +106,7 @@ namespace Game.Mission
             FindPopUpParts();
             // The message box's first timed hide is bound now, not when the first message shows in a fight.
             Invoke(nameof(offPopUp), 0f);
+            UpgradePlayerGuns();
             GameServices.WithSound(s => s.PlayInGameMusic());
 
             bool hasTutorialKey = PlayerPrefs.HasKey(TutorialKey);
@@ -208,6 +211,7 @@ namespace Game.Mission
             ObjectiveTasks.PrepareGuardTexts(TotalEnmey);
             healthObject.SetActive(true);
             isGameStarted = true;
+            Tally.Begin();
         }
 
         public void UpdateTotalEnemyText(int targets)
@@ -218,6 +222,7 @@ namespace Game.Mission
 
         public void EnemyDead(bool isSpecialEnemy)
         {
+            Tally.CountKill(GunInHandNumber());
             if (_levelManager != null) _levelManager.EnemyDead(isSpecialEnemy);
             UpdateTotalEnemyText(TotalEnemyLeft);
         }
@@ -227,6 +232,7 @@ namespace Game.Mission
             if (isGameOver || isMissionComplete) return;
             isMissionComplete = true;
             SaveThrownGrenades();
+            Tally.End(PlayerHealthPercent());
             miniMap.SetActive(false);
             StartEndSequence(ui => ui.MissionCompleted());
             SetCrosshair(RigFirstChild(), false);
@@ -240,6 +246,7 @@ namespace Game.Mission
             if (isGameOver || isMissionComplete) return;
             isGameOver = true;
             SaveThrownGrenades();
+            Tally.End(PlayerHealthPercent());
             miniMap.SetActive(false);
             StartEndSequence(ui => ui.LevelFailed());
             SetCrosshair(RigFirstChild(), false);
