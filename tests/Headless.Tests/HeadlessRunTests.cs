@@ -79,8 +79,9 @@ namespace Headless.Tests
             Assert.Contains("kitrange-bot.txt: passed", stdout);
         }
 
-        // Each objective won by the bot on a fresh data folder (the tutorial by its three tasks), and a
-        // defusal lost to the clock; the scripts check the special tasks left, the save and the reward.
+        // Each objective won by the bot on a fresh data folder (the tutorial by its three tasks), a
+        // defusal lost to the clock, a bomb that cannot be defused with its guards standing and a killed
+        // hostage failing the mission; the scripts check the special tasks left, the save and the reward.
         [Theory]
         [InlineData("tutorial.txt")]
         [InlineData("objective-plant.txt")]
@@ -89,6 +90,8 @@ namespace Headless.Tests
         [InlineData("objective-hostage.txt")]
         [InlineData("objective-target.txt")]
         [InlineData("objective-defuse-lost.txt")]
+        [InlineData("objective-gated.txt")]
+        [InlineData("objective-hostage-killed.txt")]
         public void Objective_script_passes(string name)
         {
             string script = Path.Combine(AppContext.BaseDirectory, "scripts", name);
@@ -97,12 +100,22 @@ namespace Headless.Tests
             Assert.Contains(name + ": passed", stdout);
         }
 
+        // RESTART after a win plays the level just won again.
+        [Fact]
+        public void Restart_after_a_win_replays_the_same_level()
+        {
+            string script = Path.Combine(AppContext.BaseDirectory, "scripts", "mission-restart.txt");
+            var (code, stdout, stderr) = RunInProcess("--headless", "--seed", "5", "--data-dir", dir, "--script", script);
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            Assert.Contains("mission-restart.txt: passed", stdout);
+        }
+
         [Theory]
         [InlineData("vehicle-win.txt")]
         [InlineData("vehicle-lose.txt")]
         public void Vehicle_level_scripts_pass(string name)
         {
-            // Win: the bot drives the jeep, loses it to a rocket and ends the level on foot. Lose: nobody plays.
+            // Win: the bot drives the jeep and brings everything down; a damaged turret shows its bar and smoke. Lose: a rocket wrecks the jeep, told on the HUD, and nobody plays on.
             string script = Path.Combine(AppContext.BaseDirectory, "scripts", name);
             var (code, stdout, stderr) = RunInProcess("--headless", "--seed", "5", "--data-dir", dir, "--script", script);
             Assert.True(code == 0, $"exit {code}: {stderr}");

@@ -70,6 +70,7 @@ namespace Content.Loaders
             if (Array.IndexOf(LevelTypes, d.LevelType) < 0)
                 throw new DataFileException(file, "levelType", "one of " + string.Join(", ", LevelTypes));
             if (d.SpecialTasks < 0) throw new DataFileException(file, "specialTasks", "0 or more");
+            if (d.ObjectiveKillShare < 0f || d.ObjectiveKillShare > 1f) throw new DataFileException(file, "objectiveKillShare", "a share from 0 to 1");
             if (d.ExtractionPoint is not null) CheckPosition(file, "extractionPoint.position", d.ExtractionPoint.Position);
             if (d.Waves is null || d.Waves.Count == 0) throw new DataFileException(file, "waves", "a list of at least one wave");
 

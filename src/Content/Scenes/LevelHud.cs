@@ -45,7 +45,24 @@ namespace Content.Scenes
             BuildGrenadeDialog(canvasObject, hud);
             LevelTutorialHud.Build(canvasObject, game);
             ObjectiveHud.Build(canvasObject);
+            KeepMarkersClear(canvasObject);
             return hud;
+        }
+
+        // The HUD parts a marker's arrow or distance must never cover.
+        static readonly string[] MarkerFree =
+        {
+            "PauseButton", "AutoFireToggle", "Grenades", "MoreGrenades", "WeaponSwitch", "AmmoPanel", "EnemiesLeft",
+            "ObjectiveBanner", "PopUp", "GrabButton", "PlantButton", "HoldBar", "PlantFiller", "BombClock",
+            LevelTutorialHud.Instructions, LevelTutorialHud.Skip,
+        };
+
+        static void KeepMarkersClear(GameObject canvas)
+        {
+            OffScreenController? markers = canvas.GetComponentInChildren<OffScreenController>(true);
+            if (markers == null) return;
+            foreach (RectTransform rt in canvas.GetComponentsInChildren<RectTransform>(true))
+                if (Array.IndexOf(MarkerFree, rt.name) >= 0) markers.keepClearOf.Add(rt);
         }
 
         /// <summary>Markers, radar and the player's health: the part that goes away under a result panel.</summary>
@@ -167,6 +184,13 @@ namespace Content.Scenes
             return b;
         }
 
+        /// <summary>The key that presses a HUD button, small along its bottom edge.</summary>
+        internal static void KeyCap(GameObject button, string key)
+        {
+            Text cap = Label(button, "Key", key, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(70f, 16f), 12, color: TextMuted);
+            cap.raycastTarget = false;
+        }
+
         /// <summary>Anchored position of the <paramref name="row"/>-th piece of the top-right column.</summary>
         static Vector2 ColumnRow(int row) => new(-(Margin + ColumnWidth / 2f), -(Margin + RowHeight / 2f + row * (RowHeight + Gap)));
 
@@ -179,19 +203,25 @@ namespace Content.Scenes
             const float enemiesWidth = 240f;
             Image top = Panel(h, "EnemiesLeft", new Vector2(0.5f, 1f), new Vector2(0f, -(Margin + RowHeight / 2f)), new Vector2(enemiesWidth, RowHeight), HudPanel);
             Label(top.gameObject, "Caption", "ENEMIES", new Vector2(0f, 0.5f), new Vector2(20f + 60f, 0f), new Vector2(120f, 40f), 20, TextAnchor.MiddleLeft, TextMuted);
-            game.EnemyLeftText = Label(top.gameObject, "Count", " 00", new Vector2(1f, 0.5f), new Vector2(-(20f + 40f), 0f), new Vector2(80f, 46f), 32, TextAnchor.MiddleRight, Accent);
+            game.EnemyLeftText = Label(top.gameObject, "Count", "0", new Vector2(1f, 0.5f), new Vector2(-(20f + 40f), 0f), new Vector2(80f, 46f), 32, TextAnchor.MiddleRight, Accent);
             game.EnemyLeftText.fontStyle = FontStyle.Bold;
 
             // The top-right column: pause, auto fire, grenades, weapon; one width, one row height, one gap.
             Vector2 corner = new(1f, 1f), cell = new(ColumnWidth, RowHeight);
             Button pause = Button(h, "PauseButton", "", corner, ColumnRow(0), cell, HudButton, hud.PauseMenu);
-            Icon(pause.gameObject, "Icon", Sprites.Pause, Centre, Vector2.zero, new Vector2(30f, 30f), Color.white);
+            Icon(pause.gameObject, "Icon", Sprites.Pause, Centre, new Vector2(0f, 6f), new Vector2(26f, 26f), Color.white);
+            KeyCap(pause.gameObject, "ESC");
 
             Button sw = Button(h, "WeaponSwitch", "", corner, ColumnRow(3), cell, HudButton, game.NextWeapon);
-            Icon(sw.gameObject, "Icon", Sprites.Rifle, Centre, Vector2.zero, new Vector2(56f, 32f), Color.white);
+            Icon(sw.gameObject, "Icon", Sprites.Rifle, Centre, new Vector2(0f, 6f), new Vector2(50f, 28f), Color.white);
+            KeyCap(sw.gameObject, "TAB");
             game.WeaponSwitcherBtn = sw.gameObject;
 
             Button auto = Button(h, "AutoFireToggle", "AUTO", corner, ColumnRow(1), cell, HudButton, hud.IsToSetAutoFire, 18);
+            Text autoCaption = auto.GetComponentInChildren<Text>(true)!;
+            autoCaption.rectTransform.anchoredPosition = new Vector2(0f, 6f);
+            KeyCap(auto.gameObject, "V");
+            auto.gameObject.AddComponent<HudKey>().key = KeyCode.V;
             Image tick = Icon(auto.gameObject, "Tick", Sprites.Star, corner, new Vector2(-9f, -9f), new Vector2(16f, 16f), Accent);
             hud.autoFireCheckBox = tick.gameObject;
 
@@ -200,7 +230,11 @@ namespace Content.Scenes
             hud.GrandeCount = Label(grenades.gameObject, "Count", "0", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(32f, 40f), 24);
             hud.GrandeCount.fontStyle = FontStyle.Bold;
             const float plus = 36f;
-            Button(h, "MoreGrenades", "+", corner, new Vector2(-(Margin + ColumnWidth + Gap + plus / 2f), ColumnRow(2).y), new Vector2(plus, plus), ButtonGreen, hud.OpenGrenadeVideoPanel, 24);
+            Button more = Button(h, "MoreGrenades", "+", corner, new Vector2(-(Margin + ColumnWidth + Gap + plus / 2f), ColumnRow(2).y), new Vector2(plus, plus), ButtonGreen, hud.OpenGrenadeVideoPanel, 24);
+            // The key is the one written on it: "+" (with or without Shift) or the keypad's.
+            HudKey moreKey = more.gameObject.AddComponent<HudKey>();
+            moreKey.key = KeyCode.Equals;
+            moreKey.alternative = KeyCode.KeypadPlus;
 
             Button grab = Button(h, "GrabButton", "GRAB (E)", new Vector2(0.5f, 0f), new Vector2(220f, 150f), new Vector2(150f, 66f), ButtonBlue, () => { }, 24);
             grab.gameObject.SetActive(false);

@@ -52,6 +52,8 @@ namespace Content.Scenes
                 game.playWithoutTutorial = true;
                 hud.arenaPanelPath = ArenaResultPanel.Path;
             }
+            // A vehicle level opens in the jeep: the on-foot training belongs to the first mission.
+            if (fight != null) game.playWithoutTutorial = true;
             BuildTutorial(game, player.GetComponent<ThirdPersonInput>()!);
             BuildFade(game);
             controllerObject.AddComponent<LevelKeys>();

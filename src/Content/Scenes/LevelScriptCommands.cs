@@ -58,6 +58,15 @@ namespace Content.Scenes
                 int left = game._levelManager.currentLevel.totalSpecialTask;
                 return left == want ? ScriptResult.Done : ScriptResult.Fail($"the level has {left} special tasks left, not {want}");
             });
+            // An objective that asks for its fight: at least N enemies were brought down.
+            ScriptRunner.RegisterCommand("expect-kills-at-least", call =>
+            {
+                if (!int.TryParse(call.Arg(0), NumberStyles.Integer, CultureInfo.InvariantCulture, out int want))
+                    return ScriptResult.Fail("expect-kills-at-least needs a number");
+                InGameController? game = InGameController.Instance;
+                if (game == null) return ScriptResult.Fail("no level scene is loaded");
+                return game.TotalEnemyKilled >= want ? ScriptResult.Done : ScriptResult.Fail($"{game.TotalEnemyKilled} enemies were brought down, not {want} or more");
+            });
             // Waits for the level to end and reports it: "level MISSION N: won|lost after S s of game time".
             ScriptRunner.RegisterCommand("wait-end", call =>
             {

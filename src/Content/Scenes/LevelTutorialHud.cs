@@ -39,7 +39,8 @@ namespace Content.Scenes
                 t.horizontalOverflow = HorizontalWrapMode.Wrap;
                 step.gameObject.SetActive(name == Step1);
             }
-            Button skip = Button(box.gameObject, Skip, "SKIP", new Vector2(1f, 1f), new Vector2(-58f, -26f), new Vector2(96f, 40f), ButtonRed, game.skipbtnTut, 20);
+            Button skip = Button(box.gameObject, Skip, "SKIP (K)", new Vector2(1f, 1f), new Vector2(-72f, -26f), new Vector2(124f, 40f), ButtonRed, game.skipbtnTut, 20);
+            skip.gameObject.AddComponent<HudKey>().key = KeyCode.K;
             skip.gameObject.SetActive(false);
 
             var joy = new GameObject(Joystick);

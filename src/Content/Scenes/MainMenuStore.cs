@@ -13,6 +13,8 @@ namespace Content.Scenes
         public static readonly Vector3 PreviewPoint = new(0f, 1.2f, 0f);
         /// <summary>Height of the turntable's top face, where every preview stands.</summary>
         public static readonly float TurntableTop = PreviewPoint.y - 0.69f;
+        /// <summary>Furthest a model may reach from the turntable's upright, in metres: inside the arrows.</summary>
+        const float MaxReach = 0.9f;
 
         public static GameObject Build(GameObject canvas, MainUIController menu, List<Text?> coins)
         {
@@ -32,9 +34,9 @@ namespace Content.Scenes
 
             // The arrow sprite points up; turned a quarter either way it points to the side. Close round the
             // turntable, so a 4:3 screen keeps them clear of the category and stats panels.
-            MenuUi.IconButton(s, "PreviousWeapon", Sprites.Arrow, Centre, new Vector2(-190f, 20f), 80f, ButtonGrey, store.PreWeapon)
+            MenuUi.IconButton(s, "PreviousWeapon", Sprites.Arrow, Centre, new Vector2(-228f, 20f), 80f, ButtonGrey, store.PreWeapon)
                 .transform.Find("Icon")!.localRotation = Quaternion.Euler(0f, 0f, 90f);
-            MenuUi.IconButton(s, "NextWeapon", Sprites.Arrow, Centre, new Vector2(220f, 20f), 80f, ButtonGrey, store.NextWeopon)
+            MenuUi.IconButton(s, "NextWeapon", Sprites.Arrow, Centre, new Vector2(243f, 20f), 80f, ButtonGrey, store.NextWeopon)
                 .transform.Find("Icon")!.localRotation = Quaternion.Euler(0f, 0f, -90f);
 
             store.WeaponNameText = Label(s, "WeaponName", "", new Vector2(0.5f, 1f), new Vector2(30f, -140f), new Vector2(600f, 60f), 40);
@@ -50,6 +52,14 @@ namespace Content.Scenes
                 ButtonGreen, store.PurchaseSelectedItem, 32);
             store.playButton = Button(bottom.gameObject, "PlayButton", "PLAY", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(250f, 76f),
                 ButtonBlue, () => menu.OpenScreen("LevelSelection"), 32);
+            store.EquipButton = Button(bottom.gameObject, "EquipButton", "EQUIP", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(250f, 76f),
+                ButtonGreen, store.EquipShownWeapon, 32);
+            store.EquipButton.gameObject.SetActive(false);
+            // In the price's place: what the player has of the gun on display.
+            store.OwnershipText = Label(bottom.gameObject, "Ownership", WeaponUIController.OwnedMark, new Vector2(0f, 0.5f), new Vector2(150f, 0f),
+                new Vector2(250f, 70f), 32, color: Accent);
+            store.OwnershipText.fontStyle = FontStyle.Bold;
+            store.OwnershipText.gameObject.SetActive(false);
 
             store.uiItemForGrenadesAndAmor = PackPanel(s);
             StatsPanel(s, store);
@@ -121,6 +131,9 @@ namespace Content.Scenes
         static GameObject Place(GameObject preview)
         {
             preview.transform.position = PreviewPoint;
+            // A long gun spinning on the turntable would sweep under the arrows: it is shown smaller.
+            float reach = HorizontalRadius(preview);
+            if (reach > MaxReach) preview.transform.localScale *= MaxReach / reach;
             // Stood on the turntable rather than floating over it; spinning about the upright keeps the lowest point where it is.
             bool any = false;
             float low = 0f;
@@ -134,6 +147,23 @@ namespace Content.Scenes
             preview.AddComponent<PreviewSpinner>();
             preview.SetActive(false);
             return preview;
+        }
+
+        /// <summary>How far the model reaches from its upright as it spins.</summary>
+        static float HorizontalRadius(GameObject preview)
+        {
+            Vector3 c = preview.transform.position;
+            float r = 0f;
+            foreach (MeshRenderer m in preview.GetComponentsInChildren<MeshRenderer>(true))
+            {
+                Bounds b = m.bounds;
+                for (int i = 0; i < 4; i++)
+                {
+                    float x = (i & 1) == 0 ? b.min.x : b.max.x, z = (i & 2) == 0 ? b.min.z : b.max.z;
+                    r = Math.Max(r, MathF.Sqrt((x - c.x) * (x - c.x) + (z - c.z) * (z - c.z)));
+                }
+            }
+            return r;
         }
     }
 }

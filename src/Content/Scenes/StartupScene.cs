@@ -55,6 +55,8 @@ namespace Content.Scenes
                 () => { MenuServices.ButtonClick(); consent.ReadBtnClicked(); }, 26);
             Button(body, "AcceptButton", "ACCEPT", new Vector2(0.5f, 0f), new Vector2(170f, 70f), new Vector2(280f, 70f), ButtonGreen,
                 () => { MenuServices.ButtonClick(); consent.AcceptBtnClicked(); }, 28);
+            consent.linkNotice = Label(body, "LinkNotice", "", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(900f, 34f), 20, color: Accent);
+            consent.linkNotice.gameObject.SetActive(false);
             root.SetActive(false);
             return root;
         }

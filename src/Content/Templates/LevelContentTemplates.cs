@@ -44,6 +44,7 @@ namespace Content.Templates
             if (level.levelType == _LevelManager._LevelType.Sniper) PlayerBotSnipes();
             level.isSpecialTask = d.SpecialTasks > 0;
             level.totalSpecialTask = d.SpecialTasks;
+            level.objectiveKillShare = d.ObjectiveKillShare;
             manager.isToDefuseBomb = d.DefuseBomb;
 
             var patrols = new GameObject("PatrolPoints");

@@ -10,6 +10,7 @@ namespace Content.Templates
     {
         public const string PopUpPath = "PrefabUI/PopUp";
         public const string EnemyHealthBarPath = "PrefabUI/EnemyHealthBar";
+        public const string KitTargetHealthBarPath = "PrefabUI/KitTargetHealthBar";
 
         public static void Register()
         {
@@ -19,6 +20,7 @@ namespace Content.Templates
             Resources.Register(PopUpPath, BuildPopUp);
             Resources.Register(ArenaResultPanel.Path, ArenaResultPanel.Build);
             Resources.Register(EnemyHealthBarPath, BuildEnemyHealthBar);
+            Resources.Register(KitTargetHealthBarPath, BuildKitTargetHealthBar);
         }
 
         /// <summary>Loading overlay with its progress bar, shown while the next scene loads.</summary>
@@ -55,21 +57,26 @@ namespace Content.Templates
         }
 
         /// <summary>The bar's root spans the HUD so its local position follows the enemy on screen; the fill image is its first child.</summary>
-        static GameObject BuildEnemyHealthBar()
+        static GameObject BuildEnemyHealthBar() => BuildHealthBar("EnemyHealthBar", new Vector2(84f, 9f), new Color(0.9f, 0.18f, 0.12f), 0.35f);
+
+        /// <summary>A turret or a tank is bigger and further off than a soldier: a longer, brighter bar on a darker frame.</summary>
+        static GameObject BuildKitTargetHealthBar() => BuildHealthBar("KitTargetHealthBar", new Vector2(130f, 12f), new Color(1f, 0.55f, 0.1f), 0.7f);
+
+        static GameObject BuildHealthBar(string name, Vector2 size, Color fillColor, float frameAlpha)
         {
-            RectTransform root = Rect(null, "EnemyHealthBar", Centre, Vector2.zero, new Vector2(1280f, 720f));
-            Image fill = Panel(root.gameObject, "Fill", Centre, Vector2.zero, new Vector2(84f, 9f), new Color(0.9f, 0.18f, 0.12f), Sprites.WhiteSquare);
+            RectTransform root = Rect(null, name, Centre, Vector2.zero, new Vector2(1280f, 720f));
+            Image fill = Panel(root.gameObject, "Fill", Centre, Vector2.zero, size, fillColor, Sprites.WhiteSquare);
             fill.type = Image.Type.Filled;
             fill.fillMethod = Image.FillMethod.Horizontal;
             fill.fillAmount = 1f;
-            Image frame = Panel(root.gameObject, "Frame", Centre, Vector2.zero, new Vector2(90f, 14f), new Color(0f, 0f, 0f, 0.6f));
+            Image frame = Panel(root.gameObject, "Frame", Centre, Vector2.zero, size + new Vector2(6f, 5f), new Color(0f, 0f, 0f, 0.6f));
             frame.raycastTarget = false;
             fill.transform.SetAsLastSibling();
             fill.raycastTarget = false;
             // The fill must stay the first child.
             frame.transform.SetAsLastSibling();
             fill.transform.SetSiblingIndex(0);
-            frame.color = new Color(0f, 0f, 0f, 0.35f);
+            frame.color = new Color(0f, 0f, 0f, frameAlpha);
             root.gameObject.SetActive(false);
             return root.gameObject;
         }

@@ -108,7 +108,7 @@ namespace Content.Templates
             h.bombMesh = model;
             h.xMinMaxLimits = new[] { p.Position![0] - 0.9f, p.Position[0] + 0.9f };
             go.AddComponent<HintOnEnter>().levelEvent = "plantSpot";
-            Goal(go, BotGoalKind.HoldUse, () => h.isToActivateBomb, 0.8f, 1);
+            Goal(go, BotGoalKind.HoldUse, () => h.isToActivateBomb && ObjectiveTasks.FightDone(), 0.8f, 1);
             go.SetActive(true);
         }
 
@@ -120,7 +120,7 @@ namespace Content.Templates
             BombHandler h = go.AddComponent<BombHandler>();
             h.isCollectable = true;
             go.AddComponent<HintOnEnter>().levelEvent = "bomb";
-            Goal(go, BotGoalKind.PressUse, () => h.isCollectable, 0.6f, 1);
+            Goal(go, BotGoalKind.PressUse, () => h.isCollectable && ObjectiveTasks.FightDone(), 0.6f, 1);
             go.SetActive(true);
         }
 
@@ -142,8 +142,8 @@ namespace Content.Templates
             }
             go.AddComponent<HintOnEnter>().levelEvent = "armedBomb";
             Marker(go, BombMarker, 1.6f);
-            // The most urgent job of a level: the bot goes for it before any fight.
-            Goal(go, BotGoalKind.HoldUse, () => !bomb.statusOfThisObject, 1f, 3);
+            // The most urgent job of a level once its guards are down: the bot goes for it before any other fight.
+            Goal(go, BotGoalKind.HoldUse, () => !bomb.statusOfThisObject && ObjectiveTasks.FightDone(), 1f, 3);
 
             var clock = new GameObject("BombClock" + (i + 1));
             clock.transform.SetParent(root.transform, false);

@@ -122,7 +122,7 @@ namespace Content.Templates
             Button b = Button(parent, name, SettingButton.CaptionFor(kind), anchor ?? Centre, position, size, ButtonBlue, () => setting.Click(), fontSize);
             setting = b.gameObject.AddComponent<SettingButton>();
             setting.kind = kind;
-            setting.caption = b.GetComponentInChildren<Text>();
+            setting.caption = b.GetComponentInChildren<Text>(true);
             return setting;
         }
 

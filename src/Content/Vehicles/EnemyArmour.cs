@@ -1,4 +1,5 @@
 using Content.Scenes;
+using Content.Templates;
 
 namespace Content.Vehicles
 {
@@ -25,6 +26,22 @@ namespace Content.Vehicles
             dm.Effect = Resources.Load(KitTemplates.BigExplosion);
             dm.HitSound = new AudioClip?[] { SoundBank.Shared.Get("Hit") };
             root.AddComponent<KitTargetReport>();
+            // Hits show: a bar over it from the first one, smoke once it is below half.
+            var bar = root.AddComponent<EnemyHealthBar>();
+            bar.EnemyHealthObj = Resources.Load(LevelUiTemplates.KitTargetHealthBarPath);
+            bar.localOffset = new Vector3(0f, size.y + 0.8f, 0f);
+            bar.screenOffset = new Vector3(0f, 16f, 0f);
+            bar.keepShown = true;
+            // Named for its target, so a test (or a look at the tree) can tell whose bar it is.
+            bar.panelName = name + "Health";
+            var smoke = new GameObject("DamageSmoke");
+            smoke.transform.SetParent(root.transform, false);
+            smoke.transform.localPosition = new Vector3(0f, size.y * 0.8f, 0f);
+            smoke.transform.localRotation = Quaternion.Euler(-90f, 0f, 0f);
+            ParticleSystem puff = KitEffects.Particles(smoke, new Color(0.2f, 0.2f, 0.2f, 0.75f), 2.2f, 1.6f, 1.2f, 40, false, -0.1f);
+            puff.emission.rateOverTime = 14f;
+            smoke.SetActive(false);
+            dm.Smoke = smoke;
             return root;
         }
 

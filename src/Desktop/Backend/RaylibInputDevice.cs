@@ -33,6 +33,12 @@ namespace Desktop.Backend
 
         readonly KeyPressMerger keys = new(keyMap);
 
+        static readonly MouseButton[] mouseButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra };
+        readonly bool[] buttonWasDown = new bool[mouseButtons.Length];
+        readonly bool[] tapPending = new bool[mouseButtons.Length];
+        X11ButtonTaps? taps;
+        bool tapsOpened;
+
         System.Numerics.Vector2 lastMouse = new(float.NaN, float.NaN);
         CursorLockMode appliedLock = CursorLockMode.None;
         bool appliedVisible = true;
@@ -56,12 +62,7 @@ namespace Desktop.Backend
             for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) keys.Queue(code);
             keys.Write(input, isKeyDown);
 
-            // Raylib keeps no queue of mouse presses, so a click inside one frame stays unseen.
-            input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-            input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-            input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-            input.SetMouseButton(3, Raylib.IsMouseButtonDown(MouseButton.Side));
-            input.SetMouseButton(4, Raylib.IsMouseButtonDown(MouseButton.Extra));
+            PollMouseButtons(input);
 
             int height = Raylib.GetScreenHeight();
             System.Numerics.Vector2 m = Raylib.GetMousePosition();
@@ -78,6 +79,31 @@ namespace Desktop.Backend
 
             PollGamepad(input);
             ApplyCursor(input);
+        }
+
+        /// <summary>
+        /// A button reads as held while Raylib sees it down. Raylib keeps no queue of mouse presses, so a
+        /// press the X server reported that Raylib never saw down (a tap inside one frame) reads as held
+        /// for this one frame: the engine turns that into one press and one release, for the UI and the gun.
+        /// </summary>
+        void PollMouseButtons(InputSystem input)
+        {
+            if (!tapsOpened)
+            {
+                tapsOpened = true;
+                taps = X11ButtonTaps.TryOpen();
+            }
+            if (taps != null) taps.Read(Raylib.IsWindowFocused() && (appliedLock == CursorLockMode.Locked || Raylib.IsCursorOnScreen()));
+            for (int b = 0; b < mouseButtons.Length; b++)
+            {
+                bool down = Raylib.IsMouseButtonDown(mouseButtons[b]);
+                // A tap is played one frame after the X server told of it: by then the window has the
+                // pointer move that came with it, and a press the window saw late reads as held instead.
+                bool tap = tapPending[b] && !down && !buttonWasDown[b];
+                tapPending[b] = taps != null && taps.Pressed(b) && !down;
+                input.SetMouseButton(b, down || tap);
+                buttonWasDown[b] = down;
+            }
         }
 
         static void PollGamepad(InputSystem input)

@@ -33,6 +33,10 @@ namespace Game.Menus
         /// <summary>Tells the player when a page could not be opened (the screen showing the link sets it).</summary>
         public static Action<string>? Failed { get => Own.Failed; set => Own.Failed = value; }
 
+        public const string NotOpenedTitle = "PAGE NOT OPENED";
+
+        public static string NotOpenedText(string url) => "NO BROWSER COULD OPEN THE PAGE. IT IS AT " + url;
+
         /// <summary>Opens the page; false, with a line in the log and a word to the player, when it could not be.</summary>
         public static bool Open(string url)
         {
@@ -49,7 +53,13 @@ namespace Game.Menus
             }
             if (!opened)
             {
-                try { Failed?.Invoke(url); }
+                try
+                {
+                    Action<string>? failed = Failed;
+                    // A screen without its own word for it (a level, an ad over it) still tells the player.
+                    if (failed != null) failed(url);
+                    else Monetization.UltimatePluginManager.Instance?.GenericPopUpPopUp(NotOpenedTitle, NotOpenedText(url));
+                }
                 catch (Exception e) { Debug.LogWarning("The message about the unopened page failed: " + e.Message); }
             }
             return opened;

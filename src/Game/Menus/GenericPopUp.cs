@@ -11,7 +11,7 @@ namespace Game.Menus
     {
         public const string WatchVideoAction = "WatchVideo";
         public const string FreeCashReward = "FreeCash200";
-        public const string VideoNotAvailable = "VIDEO ADS ARE NOT CURRENTLY AVAILABLE TRY LATER";
+        public const string VideoNotAvailable = "VIDEO ADS ARE NOT CURRENTLY AVAILABLE. TRY LATER.";
 
         public Text? popUpTitleText;
         public Text? MsgText;

@@ -95,7 +95,15 @@ namespace Game.Menus
                 }
                 LastMenu = screen;
                 LastVisitScreens.Add(screen);
+                BannerFor(screen);
             }
+        }
+
+        /// <summary>The banner runs along the top, where every screen but the main menu has its title.</summary>
+        static void BannerFor(string screen)
+        {
+            if (screen == "MainMenu") MenuServices.ShowBanner();
+            else MenuServices.HideBanner();
         }
 
         public void BackButtonPressed()
@@ -111,6 +119,7 @@ namespace Game.Menus
                     if (s == null || s.name != target) continue;
                     DisablAllScreens();
                     s.SetActive(true);
+                    BannerFor(target);
                     MissionManager? missions = MissionManager.Instance;
                     if (target == "LevelSelection" && ref_MissionSelectionUI != null && missions != null)
                         ref_MissionSelectionUI.UpdateCurrentMissionUI(missions.GetSelectedMission());
@@ -180,7 +189,7 @@ namespace Game.Menus
         {
             GenericPopUp? pop = CopyPopUp(PopUp2 != null ? PopUp2 : PopUp, transform);
             if (pop != null)
-                pop.SetPopUp("PAGE NOT OPENED", "NO BROWSER COULD OPEN THE PAGE. IT IS AT " + url, "CLOSE", "OK", true);
+                pop.SetPopUp(GameLinks.NotOpenedTitle, GameLinks.NotOpenedText(url), "CLOSE", "OK", true);
         }
 
         protected override void OnDestroy()

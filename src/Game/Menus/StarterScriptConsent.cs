@@ -25,6 +25,8 @@ namespace Game.Menus
         public GameObject? panel;
         public GameObject? loadingPanel;
         public Image? loadingFiller;
+        /// <summary>Shown under the buttons when the policy page could not be opened.</summary>
+        public Text? linkNotice;
 
         protected override void Awake()
         {
@@ -42,7 +44,19 @@ namespace Game.Menus
                 panel.SetActive(true);
         }
 
-        public void ReadBtnClicked() => GameLinks.Open(GameLinks.PrivacyPolicy);
+        public void ReadBtnClicked()
+        {
+            GameLinks.Failed = ShowLinkFailed;
+            try { GameLinks.Open(GameLinks.PrivacyPolicy); }
+            finally { GameLinks.Failed = null; }
+        }
+
+        void ShowLinkFailed(string url)
+        {
+            if (linkNotice == null) return;
+            linkNotice.text = GameLinks.NotOpenedText(url);
+            linkNotice.gameObject.SetActive(true);
+        }
 
         public void AcceptBtnClicked()
         {

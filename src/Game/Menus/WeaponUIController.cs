@@ -6,14 +6,15 @@ namespace Game.Menus
 {
     /// <summary>
     /// The weapon store screen: browse the weapons as 3D previews, buy one (which equips it) or equip an
-    /// owned one by browsing to it, and buy grenade and armour packs. Ownership, coins and stock are read
+    /// owned one with EQUIP, and buy grenade and armour packs. Browsing never changes the equipped gun. Ownership, coins and stock are read
     /// again from the services on every display.
     /// </summary>
     public class WeaponUIController : MonoBehaviour
     {
         public const string LoadRifle = "LoadRifle", LoadPistol = "LoadPistol", LoadGrenade = "LoadGrenade",
             LoadArmor = "LoadArmor", LoadMedikit = "LoadMedikit";
-        public const string PurchasedCountPrefix = "PURCHASED COUNT: ";
+        public const string PurchasedCountPrefix = "YOU HAVE: ";
+        public const string OwnedMark = "OWNED", EquippedMark = "EQUIPPED";
 
         public Template? GenericPopUp;
         public GameObject? Canvas;
@@ -33,6 +34,10 @@ namespace Game.Menus
         public MainUIController? ref_MainUIController;
         /// <summary>Optional: shows the name of the item on display.</summary>
         public Text? WeaponNameText;
+        /// <summary>Optional: "OWNED" or "EQUIPPED" for a gun the player has, where the price stands otherwise.</summary>
+        public Text? OwnershipText;
+        /// <summary>Optional: equips the owned gun on display.</summary>
+        public Button? EquipButton;
 
         static WeaponsStoreController Store =>
             WeaponsStoreController.Instance ?? throw new InvalidOperationException("The store screen needs the weapons inventory in the scene.");
@@ -43,10 +48,18 @@ namespace Game.Menus
             curRifleIndex = 0;
             curPistolIndex = 0;
             curItemSelectionType = LoadRifle;
-            if (rifles3DObjects.Length > 0) CurrentWeaponName = rifles3DObjects[0].name;
+            // The store opens on the gun in hand and leaves it equipped.
+            curRifleIndex = Math.Max(0, IndexOfPreview(Store.GetEquipedWeapon()));
+            if (rifles3DObjects.Length > 0) CurrentWeaponName = rifles3DObjects[curRifleIndex].name;
             UpdateWeaponUI(CurrentWeaponName);
-            EquipWeapon(CurrentWeaponName);
             if (ref_MainUIController == null) ref_MainUIController = FindObjectOfType<MainUIController>(true);
+        }
+
+        int IndexOfPreview(string name)
+        {
+            for (int i = 0; i < rifles3DObjects.Length; i++)
+                if (rifles3DObjects[i] != null && rifles3DObjects[i].name == name) return i;
+            return -1;
         }
 
         void HideAllPreviews()
@@ -118,13 +131,32 @@ namespace Game.Menus
             ShowOwnedState(owned);
         }
 
+        /// <summary>BUY and the price for a gun not owned; OWNED and EQUIP for one owned; EQUIPPED and PLAY for the one in hand.</summary>
         void ShowOwnedState(bool owned)
         {
+            bool equipped = owned && Store.GetEquipedWeapon() == CurrentWeaponName;
             WeaponPurchaseButton.interactable = !owned;
             WeaponPurchaseButton.gameObject.SetActive(!owned);
             priceTextObject.SetActive(!owned);
-            playButton.interactable = owned;
-            playButton.gameObject.SetActive(owned);
+            bool equipShown = owned && !equipped && EquipButton != null;
+            if (EquipButton != null)
+            {
+                EquipButton.interactable = equipShown;
+                EquipButton.gameObject.SetActive(equipShown);
+            }
+            playButton.interactable = owned && !equipShown;
+            playButton.gameObject.SetActive(owned && !equipShown);
+            if (OwnershipText != null)
+            {
+                OwnershipText.gameObject.SetActive(owned);
+                OwnershipText.text = equipped ? EquippedMark : OwnedMark;
+            }
+        }
+
+        void HideOwnership()
+        {
+            if (OwnershipText != null) OwnershipText.gameObject.SetActive(false);
+            if (EquipButton != null) EquipButton.gameObject.SetActive(false);
         }
 
         void ConsumableDisplay()
@@ -135,6 +167,7 @@ namespace Game.Menus
             priceTextObject.SetActive(true);
             playButton.interactable = false;
             playButton.gameObject.SetActive(false);
+            HideOwnership();
             WeaponsStoreController store = Store;
             switch (curItemSelectionType)
             {
@@ -191,16 +224,21 @@ namespace Game.Menus
             if (curItemSelectionType != LoadRifle || rifles3DObjects.Length == 0) return;
             int n = rifles3DObjects.Length;
             curRifleIndex = ((curRifleIndex + step) % n + n) % n;
-            string name = rifles3DObjects[curRifleIndex].name;
-            UpdateWeaponUI(name);
-            EquipWeapon(name);
+            UpdateWeaponUI(rifles3DObjects[curRifleIndex].name);
         }
 
-        /// <summary>Equips the weapon when it is owned; browsing onto an owned weapon therefore equips it.</summary>
+        /// <summary>Equips the weapon when it is owned.</summary>
         public void EquipWeapon(string wpName)
         {
             MenuServices.ButtonClick();
             if (PlayerPrefs.GetString(wpName) == WeaponsStoreController.Owned) Store.EquipWeapon(wpName);
+        }
+
+        /// <summary>The EQUIP button: the owned gun on display goes into the player's hands.</summary>
+        public void EquipShownWeapon()
+        {
+            EquipWeapon(CurrentWeaponName);
+            if (curItemSelectionType == LoadRifle || curItemSelectionType == LoadPistol) WeaponDisplay();
         }
 
         public void PurchaseSelectedItem()

@@ -211,7 +211,7 @@ namespace Game.Mission
             IMessagePopUp? popUp = copy.GetComponent<IMessagePopUp>();
             if (popUp != null)
                 popUp.SetPopUpWithExit("VIDEO NOT AVAILABLE",
-                    "VIDEO ADS ARE NOT AVAILABLE PLEASE CHECK YOUR INTERNET CONNECTION OR TRY LATER", "CLOSE", "OK");
+                    "VIDEO ADS ARE NOT AVAILABLE. PLEASE CHECK YOUR INTERNET CONNECTION OR TRY LATER.", "CLOSE", "OK");
         }
 
         public void OnRewardVideoSecuess()
@@ -245,6 +245,9 @@ namespace Game.Mission
             Time.timeScale = 1f;
             DisablePlayer();
             MissionManager? missions = MissionManager.Instance;
+            // A win has already moved the selection on; RESTART plays the level just played again.
+            InGameController? game = InGameController.Instance;
+            if (missions != null && game != null) missions.SelectedLevel = game.levelNo;
             StartCoroutine(LoadScene(missions != null ? missions.GetSceneName() : ""));
         }
 

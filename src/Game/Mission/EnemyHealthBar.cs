@@ -22,6 +22,10 @@ namespace Game.Mission
         public Vector3 screenOffset = new Vector3(0f, 110f, 0f);
         /// <summary>With an <see cref="anchor"/> the bar is already over the head: just clear of it, near or far.</summary>
         public Vector3 anchoredScreenOffset = new Vector3(0f, 12f, 0f);
+        /// <summary>Set for a target that stays damaged (a turret, a tank): once hit, the bar stays up.</summary>
+        public bool keepShown;
+        /// <summary>Name given to the bar on the HUD (left empty, the template's).</summary>
+        public string panelName = "";
 
         // The bar is made when the enemy is, so a wave held back until mid-fight costs nothing at its start.
         protected override void Awake() => MakePanel();
@@ -36,6 +40,7 @@ namespace Game.Mission
         {
             if (EnemyHealthObj == null) return;
             HealthBarPanel = Instantiate(EnemyHealthObj);
+            if (panelName.Length > 0) HealthBarPanel.name = panelName;
             ParentPanel();
             if (HealthBarPanel.transform.childCount > 0)
                 HealthBar = HealthBarPanel.transform.GetChild(0).GetComponent<Image>();
@@ -78,9 +83,10 @@ namespace Game.Mission
             // Under a pause, result or hint panel the bar would float over it.
             InGameController? game = InGameController.Instance;
             bool covered = game != null && HudUnderPanels.Covers(game);
-            HealthBarPanel.SetActive(!covered);
-            Place();
-            if (disalbeHealth <= 0f)
+            // Behind the camera it would come back mirrored.
+            bool shown = !covered && Place();
+            if (HealthBarPanel.activeSelf != shown) HealthBarPanel.SetActive(shown);
+            if (disalbeHealth <= 0f && !keepShown)
             {
                 disalbeHealth = ShowSeconds;
                 HealthBarPanel.SetActive(false);
@@ -88,19 +94,22 @@ namespace Game.Mission
             }
         }
 
-        void Place()
+        /// <summary>Puts the bar over its body; false when the body is behind the camera.</summary>
+        bool Place()
         {
             Camera? cam = Camera.main;
-            if (cam == null || HealthBarPanel == null) return;
+            if (cam == null || HealthBarPanel == null) return true;
             Vector3 at = anchor != null ? anchor.position + new Vector3(0f, aboveAnchor, 0f) : transform.TransformPoint(localOffset);
             Vector3 v = cam.WorldToViewportPoint(at);
+            if (v.z <= 0f) return false;
             v.x -= 0.5f;
             v.y -= 0.5f;
             RectTransform? area = HealthBarPanel.GetComponentInParent<RectTransform>(true);
-            if (area == null) return;
+            if (area == null) return true;
             Rect r = area.rect;
             Vector3 offset = anchor != null ? anchoredScreenOffset : screenOffset;
             HealthBarPanel.transform.localPosition = new Vector3(v.x * r.width, v.y * r.height, 0f) + offset;
+            return true;
         }
 
         /// <summary>Hides the bar of a body that will come back; <see cref="ResetHealthBar"/> shows it full again.</summary>

@@ -66,6 +66,56 @@ namespace Game.Mission
             if (registry != null) registry.RemoveObjectFromOffScreenIndicator(target);
         }
 
+        GrenadeThrower? grenadeThrower;
+        int grenadesThrown;
+
+        /// <summary>Grenades thrown in this level and not yet taken from the save.</summary>
+        public int GrenadesThrownUnsaved => grenadesThrown;
+
+        /// <summary>
+        /// The player's throws draw on the saved grenades: the HUD counts each throw at once, the save
+        /// hears of them when the fight stops (pause, a dialog, the end of the level, leaving it), so a
+        /// throw costs the frame no write to the disk.
+        /// </summary>
+        void ConnectGrenades()
+        {
+            grenadeThrower = Player != null ? Player.GetComponent<GrenadeThrower>() : null;
+            if (grenadeThrower == null) return;
+            grenadeThrower.Thrown += OnGrenadeThrown;
+            SyncGrenades();
+        }
+
+        void DisconnectGrenades()
+        {
+            SaveThrownGrenades();
+            if (grenadeThrower != null) grenadeThrower.Thrown -= OnGrenadeThrown;
+        }
+
+        protected override void OnApplicationQuit() => SaveThrownGrenades();
+
+        /// <summary>Hands the saved grenade count to the thrower (at the start and after grenades are given).</summary>
+        public void SyncGrenades()
+        {
+            WeaponsStoreController? store = WeaponsStoreController.Instance;
+            if (grenadeThrower != null && store != null) grenadeThrower.count = Math.Max(0, store.GetGrenadeCount() - grenadesThrown);
+        }
+
+        void OnGrenadeThrown(Grenade grenade)
+        {
+            grenadesThrown++;
+            if (ref_InGameUIController != null) ref_InGameUIController.UpdateGrenadeText();
+        }
+
+        /// <summary>Takes the grenades thrown so far from the save.</summary>
+        public void SaveThrownGrenades()
+        {
+            if (grenadesThrown <= 0) return;
+            WeaponsStoreController? store = WeaponsStoreController.Instance;
+            if (store == null) return;
+            store.consumeGrenade(grenadesThrown);
+            grenadesThrown = 0;
+        }
+
         void EquipWeaponNumber(int number)
         {
             if (thirdPersonInput != null) thirdPersonInput.EquipWeapon(number);

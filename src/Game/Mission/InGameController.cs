@@ -102,6 +102,10 @@ namespace Game.Mission
         {
             SetPlayerWeapon();
             AllUnlockedWeapons();
+            ConnectGrenades();
+            FindPopUpParts();
+            // The message box's first timed hide is bound now, not when the first message shows in a fight.
+            Invoke(nameof(offPopUp), 0f);
             UpgradePlayerGuns();
             GameServices.WithSound(s => s.PlayInGameMusic());
 
@@ -204,6 +208,7 @@ namespace Game.Mission
             if (ref_InGameUIController != null) ref_InGameUIController.SetAutoFireOnStart();
 
             UpdateTotalEnemyText(TotalEnemyLeft);
+            ObjectiveTasks.PrepareGuardTexts(TotalEnmey);
             healthObject.SetActive(true);
             isGameStarted = true;
             Tally.Begin();
@@ -212,7 +217,7 @@ namespace Game.Mission
         public void UpdateTotalEnemyText(int targets)
         {
             if (EnemyLeftText == null) return;
-            EnemyLeftText.text = targets <= 0 ? " 00" : targets.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            EnemyLeftText.text = Math.Max(0, targets).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         public void EnemyDead(bool isSpecialEnemy)
@@ -226,6 +231,7 @@ namespace Game.Mission
         {
             if (isGameOver || isMissionComplete) return;
             isMissionComplete = true;
+            SaveThrownGrenades();
             Tally.End(PlayerHealthPercent());
             miniMap.SetActive(false);
             StartEndSequence(ui => ui.MissionCompleted());
@@ -239,6 +245,7 @@ namespace Game.Mission
         {
             if (isGameOver || isMissionComplete) return;
             isGameOver = true;
+            SaveThrownGrenades();
             Tally.End(PlayerHealthPercent());
             miniMap.SetActive(false);
             StartEndSequence(ui => ui.LevelFailed());
@@ -291,10 +298,47 @@ namespace Game.Mission
             if (selectedBombHandler is EngineObject site && site != null) selectedBombHandler.startPlanting = isPlanting;
         }
 
+        public const string OutOfAmmoText = "OUT OF AMMO: RELOAD";
+        public const float MessageSeconds = 2.5f;
+        static readonly Color BadMessage = new(0.6f, 0.12f, 0.1f, 0.92f), GoodMessage = new(0.12f, 0.45f, 0.2f, 0.92f);
+
+        Text? popUpText;
+        Image? popUpBack;
+        bool popUpFound;
+
+        /// <summary>The out-of-ammo notice; asked again while up, it still hides 1.5 s after the first request.</summary>
         public void showPopUp()
         {
-            if (popUp != null) popUp.SetActive(true);
+            if (popUp == null) return;
+            WritePopUp(OutOfAmmoText, false);
+            popUp.SetActive(true);
             Invoke(nameof(offPopUp), PopUpSeconds);
+        }
+
+        /// <summary>The HUD's message box with <paramref name="message"/> for its full time, green for good news, red otherwise.</summary>
+        public void ShowMessage(string message, bool good, float seconds = MessageSeconds)
+        {
+            if (popUp == null) return;
+            WritePopUp(message, good);
+            popUp.SetActive(true);
+            CancelInvoke(nameof(offPopUp));
+            Invoke(nameof(offPopUp), seconds);
+        }
+
+        void FindPopUpParts()
+        {
+            if (popUpFound || popUp == null) return;
+            popUpFound = true;
+            popUpText = popUp.GetComponentInChildren<Text>(true);
+            popUpBack = popUp.GetComponent<Image>();
+        }
+
+        void WritePopUp(string message, bool good)
+        {
+            FindPopUpParts();
+            if (popUpText != null && popUpText.text != message) popUpText.text = message;
+            Color c = good ? GoodMessage : BadMessage;
+            if (popUpBack != null && popUpBack.color != c) popUpBack.color = c;
         }
 
         public void offPopUp()
@@ -446,6 +490,7 @@ namespace Game.Mission
         {
             if (Instance != this) return;
             DisconnectKitHooks();
+            DisconnectGrenades();
             Instance = null;
         }
     }

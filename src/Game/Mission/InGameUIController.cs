@@ -51,12 +51,26 @@ namespace Game.Mission
             }
         }
 
+        // Counts a level shows often, written once, so a throw allocates nothing.
+        static readonly string[] smallCounts = BuildCounts(100);
+
+        static string[] BuildCounts(int n)
+        {
+            var texts = new string[n];
+            for (int i = 0; i < n; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return texts;
+        }
+
+        /// <summary>The grenades the player has: the saved count less those thrown in this level.</summary>
         public void UpdateGrenadeText()
         {
             if (GrandeCount == null) return;
             WeaponsStoreController? store = WeaponsStoreController.Instance;
             int count = store != null ? store.GetGrenadeCount() : PlayerPrefs.GetInt(WeaponsStoreController.GrenadesKey);
-            GrandeCount.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            InGameController? game = InGameController.Instance;
+            if (game != null) count = Math.Max(0, count - game.GrenadesThrownUnsaved);
+            string text = count >= 0 && count < smallCounts.Length ? smallCounts[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (GrandeCount.text != text) GrandeCount.text = text;
         }
 
         public void IsToSetAutoFire()
@@ -77,6 +91,8 @@ namespace Game.Mission
         public void PauseMenu()
         {
             ClickSound();
+            InGameController? paused = InGameController.Instance;
+            if (paused != null) paused.SaveThrownGrenades();
             currentPanel = OpenPanel(PausePanelPath);
             SetRigCrosshair(false);
             GameServices.WithAds(a => a.ShowPauseMenuAd());
@@ -96,6 +112,8 @@ namespace Game.Mission
 
         public void OpenGrenadeVideoPanel()
         {
+            InGameController? game = InGameController.Instance;
+            if (game != null) game.SaveThrownGrenades();
             SetActive(GrenadeVideoNotAvaiblePanel, false);
             SetActive(GrenadeVideoSuccessfulPanle, false);
             SetActive(GrenadeVideoPanel, true);
@@ -115,6 +133,8 @@ namespace Game.Mission
         public void OpenVideoSuccessful()
         {
             UpdateGrenadeText();
+            InGameController? game = InGameController.Instance;
+            if (game != null) game.SyncGrenades();
             SetActive(GreadeVideoMain, false);
             SetActive(GrenadeVideoNotAvaiblePanel, false);
             SetActive(GrenadeVideoSuccessfulPanle, true);

@@ -6,6 +6,8 @@ namespace Game.Mission
     public class OffScreenController : MonoBehaviour
     {
         public OffScreenIndicatorManager? offScreenArrow;
+        /// <summary>HUD parts the markers stay off while they are shown: buttons, clocks, the training's panel.</summary>
+        public List<RectTransform> keepClearOf = new();
         // Kept by the host, so every host starts with its own.
         sealed class PerHost
         {
@@ -29,6 +31,19 @@ namespace Game.Mission
         {
             if (_Instance == null) _Instance = this;
             offScreenArrow = GetComponent<OffScreenIndicatorManager>();
+        }
+
+        protected override void LateUpdate()
+        {
+            if (offScreenArrow == null) return;
+            InGameController? game = InGameController.Instance;
+            offScreenArrow.hidden = game != null && (HudUnderPanels.Covers(game) || game.isMissionComplete || game.isGameOver);
+            if (game != null && game.Player != null) offScreenArrow.distanceFrom = game.Player.transform;
+            List<Rect> clear = offScreenArrow.keepClear;
+            clear.Clear();
+            float h = Screen.height;
+            foreach (RectTransform rt in keepClearOf)
+                if (rt != null && rt.gameObject.activeInHierarchy) clear.Add(rt.GetScreenRect(h));
         }
 
         public void AddObjectToOffScreenIndicator(Transform targetObject, int id)

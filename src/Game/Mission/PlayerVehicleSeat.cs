@@ -29,6 +29,9 @@ namespace Game.Mission
 
         public const string LeftLog = "Player left the wrecked vehicle";
         public const string GotOutLog = "Player got out of the vehicle";
+        public const string WreckedMessage = "JEEP DESTROYED";
+        /// <summary>Seconds between the wreck and the player on foot: time to read what happened.</summary>
+        public const float WreckPause = 1.5f;
 
         GameObject? player;
         ThirdPersonInput? input;
@@ -200,6 +203,14 @@ namespace Game.Mission
             wrecked = true;
             gameObject.tag = wreckTag;
             SetVehicleControls(false);
+            if (!riding) return;
+            InGameController? game = InGameController.Instance;
+            if (game != null && !game.isMissionComplete && !game.isGameOver) game.ShowMessage(WreckedMessage, false, WreckPause + 1.5f);
+            Invoke(nameof(ClimbOutOfWreck), WreckPause);
+        }
+
+        void ClimbOutOfWreck()
+        {
             if (!riding) return;
             Climb();
             Debug.Log(LeftLog);

@@ -82,12 +82,15 @@ namespace Game.Mission
         protected override void OnGUI()
         {
             if (state == Threat.None) return;
+            InGameController? game = InGameController.Instance;
+            if (game != null && HudUnderPanels.Covers(game)) return;
             // Incoming blinks; a lock stays on.
             if (state == Threat.Incoming && (int)(Time.time * 6f) % 2 == 1) return;
             style ??= new GUIStyle(GUI.skin.label) { fontSize = 30, alignment = TextAnchor.MiddleCenter, fontStyle = Engine.UI.FontStyle.Bold };
             style.normal.textColor = state == Threat.Incoming ? new Color(1f, 0.2f, 0.15f) : new Color(1f, 0.75f, 0.2f);
             float w = 460f;
-            GUI.Label(new Rect((Screen.width - w) / 2f, Screen.height * 0.26f, w, 44f), state == Threat.Incoming ? IncomingText : LockText, style);
+            // Below the HUD's message box, which tells of the wreck at the same moment.
+            GUI.Label(new Rect((Screen.width - w) / 2f, Screen.height * 0.37f, w, 44f), state == Threat.Incoming ? IncomingText : LockText, style);
         }
     }
 }

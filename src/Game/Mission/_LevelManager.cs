@@ -29,6 +29,11 @@ namespace Game.Mission
             public int totalSpecialTask;
             public GameObject? ShowTargetOnStart;
             public GameObject? GoToExractionPoint;
+            /// <summary>
+            /// Share of the level's enemies (0 to 1) that must be down before its bombs can be defused or
+            /// taken and its charges planted: an objective level asks for the fight it names.
+            /// </summary>
+            public float objectiveKillShare;
         }
 
         public const float StandingFreezeDelay = 2f;

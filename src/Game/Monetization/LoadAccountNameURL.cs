@@ -79,7 +79,7 @@ namespace Game.Monetization
             if (ref_MainUIController == null) return;
             GenericPopUp? pop = MainUIController.CopyPopUp(ref_MainUIController.PopUp2, ref_MainUIController.transform);
             if (pop != null)
-                pop.SetPopUp("MORE GAMES", "SORRY! MORE GAMES ARE NOT AVAILABLE RIGHT NOW TRY LATER!", "OK", "OK", false);
+                pop.SetPopUp("MORE GAMES", "SORRY! MORE GAMES ARE NOT AVAILABLE RIGHT NOW. TRY LATER!", "OK", "OK", false);
         }
     }
 }

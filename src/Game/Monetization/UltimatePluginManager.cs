@@ -242,7 +242,7 @@ namespace Game.Monetization
                         ref_MainUIController.updateTotalCoinsText();
                         GenericPopUp? pop = MainUIController.CopyPopUp(ref_MainUIController.PopUp2, ref_MainUIController.transform);
                         if (pop != null)
-                            pop.SetPopUp("REWARDED VIDEO COMPLETE", "CONGRATULATIONS YOU HAVE BEEN REWARDED WITH 500 CASH", "OK", "OK", false);
+                            pop.SetPopUp("REWARDED VIDEO COMPLETE", "CONGRATULATIONS! YOU HAVE BEEN REWARDED WITH 500 CASH.", "OK", "OK", false);
                     }
                     break;
                 case "Grenade":

@@ -1,9 +1,13 @@
 namespace Game.Objectives
 {
-    /// <summary>An armed enemy bomb: a countdown that fails the level at zero, defused by staying with it for 3 s.</summary>
+    /// <summary>
+    /// An armed enemy bomb: a countdown that fails the level at zero, defused by staying with it for 3 s
+    /// once the level's share of its guards is down.
+    /// </summary>
     public class BombController : MonoBehaviour
     {
         public const string Resolved = "00+00";
+        public const string DefusedMessage = "BOMB DEFUSED";
 
         public float totalTimeToDefuse;
         public GameObject? MainBombObject;
@@ -18,6 +22,7 @@ namespace Game.Objectives
         public float StayTime = DefuseSeconds;
         public float tempStay;
         public bool isdefused;
+        int shownGuards = -1;
 
         // Every text the clock can show is made when the bomb wakes, so a running countdown allocates nothing.
         int shownMinutes = int.MinValue, shownSeconds = int.MinValue;
@@ -92,7 +97,18 @@ namespace Game.Objectives
             if (!isStartDefuse)
             {
                 tempStay = 0f;
+                shownGuards = -1;
                 ObjectiveTasks.ResourceBar(false, 0f);
+                return;
+            }
+            int standing = ObjectiveTasks.GuardsStanding();
+            if (standing > 0)
+            {
+                // Not before its guards are down: the player is told how many are left.
+                tempStay = 0f;
+                ObjectiveTasks.ResourceBar(false, 0f);
+                if (standing != shownGuards) ObjectiveTasks.Announce(ObjectiveTasks.GuardsText(standing), false);
+                shownGuards = standing;
                 return;
             }
             tempStay += Time.deltaTime;
@@ -101,6 +117,7 @@ namespace Game.Objectives
             ObjectiveTasks.ResourceBar(false, 0f);
             isdefused = true;
             statusOfThisObject = true;
+            ObjectiveTasks.Announce(DefusedMessage, true);
             if (ObjectiveTasks.CountDown())
             {
                 InGameController? game = InGameController.Instance;

@@ -18,17 +18,27 @@ namespace Game.Objectives
         public Vector3 labelOffset = new Vector3(0f, 1.3f, 0f);
         /// <summary>Reference pixels above the projected point, clear of the bomb's on-screen marker.</summary>
         public float labelRaise = 44f;
+        string lastWritten = "";
 
         protected override void Update()
         {
             if (bomb == null) return;
             string text = bomb.GetTotalTimeToDefuse();
+            // Defused, or the mission over (the clock then reads as resolved): no clock stays behind.
+            if (bomb.isdefused || ReferenceEquals(text, BombController.Resolved))
+            {
+                // The clock goes with its bomb; another bomb still ticking shows its own.
+                if (worldLabel != null && worldLabel.enabled) worldLabel.enabled = false;
+                if (hudPanel != null && hudPanel.activeSelf && (hudLabel == null || hudLabel.text == lastWritten)) hudPanel.SetActive(false);
+                return;
+            }
             if (worldLabel != null)
             {
                 if (worldLabel.text != text) worldLabel.text = text;
                 PlaceOverBomb();
             }
             if (hudLabel != null && hudLabel.text != text) hudLabel.text = text;
+            lastWritten = text;
             if (hudPanel != null && !hudPanel.activeSelf) hudPanel.SetActive(true);
         }
 

@@ -77,19 +77,34 @@ namespace Game.Objectives
             if (game == null) return;
             game.selectedBombHandler = this;
             game.EnableBombPlantingBtn(true);
-            if (startPlanting)
+            int standing = ObjectiveTasks.GuardsStanding();
+            if (startPlanting && standing > 0)
+            {
+                // The charge goes in once the guards round it are down; the player is told how many are left.
+                if (standing != shownGuards) ObjectiveTasks.Announce(ObjectiveTasks.GuardsText(standing), false);
+                shownGuards = standing;
+                totalTimeToPlant = 0f;
+                fillValue = 0f;
+                game.UpdatePlantingFiller(0f, false);
+            }
+            else if (startPlanting)
             {
                 float fraction = PlantStep(Time.fixedDeltaTime) * 0.2f;
                 fillValue = fraction;
-                game.UpdatePlantingFiller(fraction, true);
+                // Once planted the filler goes with the button.
+                game.UpdatePlantingFiller(fraction, isToActivateBomb);
             }
             else
             {
+                shownGuards = -1;
                 totalTimeToPlant = 0f;
                 fillValue = 0f;
                 game.UpdatePlantingFiller(0f, false);
             }
         }
+
+        int shownGuards = -1;
+        public const string PlantedMessage = "CHARGE PLANTED", TakenMessage = "BOMB TAKEN";
 
         protected override void OnTriggerExit(Collider other)
         {
@@ -117,6 +132,7 @@ namespace Game.Objectives
             if (totalTimeToPlant >= PlantSeconds)
             {
                 InGameController game = InGameController.Instance!;
+                ObjectiveTasks.Announce(PlantedMessage, true);
                 if (ObjectiveTasks.CountDown())
                 {
                     game.MissionComplete();
@@ -134,6 +150,13 @@ namespace Game.Objectives
             if (!isCollectable) return;
             InGameController? game = InGameController.Instance;
             if (game == null) return;
+            int standing = ObjectiveTasks.GuardsStanding();
+            if (standing > 0)
+            {
+                ObjectiveTasks.Announce(ObjectiveTasks.GuardsText(standing), false);
+                return;
+            }
+            ObjectiveTasks.Announce(TakenMessage, true);
             game.GrabButtonOn(false);
             Button? grab = GrabButton(game);
             if (grab != null) grab.onClick.RemoveAllListeners();

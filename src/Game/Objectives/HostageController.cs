@@ -2,12 +2,14 @@ namespace Game.Objectives
 {
     /// <summary>
     /// A non-combatant of a level: a hostage rescued by staying with it for 3 s once the enemies are down
-    /// to one (or at once with <see cref="CanSaveFist"/>), or a target that idles until it is shot.
+    /// to one (or at once with <see cref="CanSaveFist"/>), or a target that idles until it is shot. A
+    /// target shot down counts as its task; a hostage killed fails the mission.
     /// </summary>
     public class HostageController : MonoBehaviour
     {
         public const float DeadRemoval = 5f;
         public const float RescuedRemoval = 10f;
+        public const string FreedMessage = "HOSTAGE FREED", TargetDownMessage = "TARGET DOWN", HostageKilledMessage = "HOSTAGE KILLED: MISSION FAILED.";
 
         public Animator? Anim;
         public float StayTime = 3f;
@@ -38,12 +40,21 @@ namespace Game.Objectives
             isDead = true;
             if (Anim != null) Anim.SetTrigger("Die");
             InGameController? game = InGameController.Instance;
-            if (game != null && game._levelManager != null)
+            Destroy(gameObject, DeadRemoval);
+            if (game == null || !ObjectiveTasks.LevelRunning()) return;
+            if (isHostage && !HostageRescue)
+            {
+                // The one to save is dead: no task is done, the mission is lost.
+                ObjectiveTasks.Announce(HostageKilledMessage, false);
+                game.LevelFailed();
+                return;
+            }
+            if (isToKill) ObjectiveTasks.Announce(TargetDownMessage, true);
+            if (game._levelManager != null)
             {
                 game._levelManager.EnemyDead(true);
                 game.UpdateTotalEnemyText(game.TotalEnemyLeft);
             }
-            Destroy(gameObject, DeadRemoval);
         }
 
         /// <summary>True once per frame while the player is with the hostage, false when the player leaves.</summary>
@@ -64,6 +75,7 @@ namespace Game.Objectives
             if (tempStay < StayTime) return;
             ObjectiveTasks.ResourceBar(false, 0f);
             HostageRescue = true;
+            ObjectiveTasks.Announce(FreedMessage, true);
             if (ObjectiveTasks.CountDown())
             {
                 InGameController? game = InGameController.Instance;
@@ -78,7 +90,7 @@ namespace Game.Objectives
         {
             if (!isHostage || isDead || HostageRescue) return false;
             InGameController? game = InGameController.Instance;
-            return CanSaveFist || (game != null && game.TotalEnemyLeft <= 1);
+            return (CanSaveFist || (game != null && game.TotalEnemyLeft <= 1)) && ObjectiveTasks.FightDone();
         }
     }
 }

@@ -1,6 +1,6 @@
 namespace Game.Objectives
 {
-    /// <summary>Named hint panels, each shown at most once per installation; most pause the game until closed.</summary>
+    /// <summary>Named hint panels, each shown at most once per installation; every one pauses the game until closed.</summary>
     public class InGameTutorial : MonoBehaviour
     {
         public const string KeyPrefix = "TutorialPanel_";
@@ -32,15 +32,11 @@ namespace Game.Objectives
             foreach (GameObject? panel in TutorialPanels)
             {
                 if (panel == null || panel.name != PanelName) continue;
-                if (PanelName != GrenadeHint)
-                {
-                    Show(panel);
-                    Time.timeScale = 0f;
-                }
-                else if (GrenadeCount() > 0)
-                {
-                    Show(panel);
-                }
+                // The grenade hint is for grenades the player has; like every hint it stops the fight, so
+                // nobody is shot while reading.
+                if (PanelName == GrenadeHint && GrenadeCount() <= 0) continue;
+                Show(panel);
+                Time.timeScale = 0f;
             }
         }
 

@@ -81,7 +81,7 @@ namespace Game.Progression
         public void SetSelectedMission(string MissionName)
         {
             PlayerPrefs.SetString(SelectedMissionKey, MissionName);
-            Debug.Log("CurrentUnlockedMisssion = " + PlayerPrefs.GetString(SelectedMissionKey));
+            Debug.Log("CurrentUnlockedMission = " + PlayerPrefs.GetString(SelectedMissionKey));
             SelectedLevel = GetunLockedLevels(MissionName);
         }
 

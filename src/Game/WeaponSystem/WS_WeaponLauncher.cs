@@ -65,14 +65,15 @@ namespace Game.WeaponSystem
         static PerHost Own => HostState<PerHost>.Current;
 
         static Camera[] cameras => Own.cameras;
-        // The locked target's label is rebuilt only when its name or whole-metre distance changes.
+        // The locked target's name, kept for as long as the lock stays on it.
         GameObject? labelTarget;
-        int labelMetres = int.MinValue;
-        string label = "";
+        string labelName = "";
 
         protected override void Start()
         {
             if (Owner == null) Owner = transform.root.gameObject;
+            // The distance labels are made while the level loads, not at the first lock.
+            KitTargetNames.Metres(0);
             if (audioSource == null)
             {
                 audioSource = GetComponent<AudioSource>();
@@ -313,19 +314,21 @@ namespace Game.WeaponSystem
             float y = Screen.height - sp.y;
             Texture2D? tex = locked ? TargetLockedTexture : TargetLockOnTexture;
             if (tex != null) GUI.DrawTexture(new Rect(sp.x - tex.width / 2, y - tex.height / 2, tex.width, tex.height), tex);
-            if (locked) GUI.Label(new Rect(sp.x + 40, y, 200, 30), LockLabel(aimtarget));
+            if (!locked) return;
+            // The name and, under it, the distance from a table: nothing is made as the distance changes.
+            GUI.Label(new Rect(sp.x + 40, y - 12, 220, 24), LockName(aimtarget));
+            GUI.Label(new Rect(sp.x + 40, y + 10, 220, 24), KitTargetNames.Metres((int)MathF.Floor(Vector3.Distance(transform.position, aimtarget.position))));
         }
 
-        string LockLabel(Transform aimtarget)
+        /// <summary>The locked target's name in words; made once per target.</summary>
+        string LockName(Transform aimtarget)
         {
-            int metres = (int)MathF.Floor(Vector3.Distance(transform.position, aimtarget.position));
-            if (aimtarget.gameObject != labelTarget || metres != labelMetres)
+            if (aimtarget.gameObject != labelTarget)
             {
                 labelTarget = aimtarget.gameObject;
-                labelMetres = metres;
-                label = aimtarget.name + " " + metres + "m.";
+                labelName = KitTargetNames.Of(aimtarget.name);
             }
-            return label;
+            return labelName;
         }
 
         public void DrawCrosshair()

@@ -151,7 +151,7 @@ namespace Desktop.Tests.Window
         /// The centre of the biggest patch of pixels that match, found through a coarse grid so that two
         /// things of one colour are not averaged into the space between them.
         /// </summary>
-        static (int count, int x, int y) Blob(Picture p, Func<int, int, int, bool> match, int x0, int y0, int x1, int y1) =>
+        internal static (int count, int x, int y) Blob(Picture p, Func<int, int, int, bool> match, int x0, int y0, int x1, int y1) =>
             Blob(p, match, x0, y0, x1, y1, out _, out _);
 
         static (int count, int x, int y) Blob(Picture p, Func<int, int, int, bool> match, int x0, int y0, int x1, int y1, out int width, out int height,
@@ -200,7 +200,7 @@ namespace Desktop.Tests.Window
             return n == 0 ? (0, -1, -1) : ((int)n, (int)(sx / n), (int)(sy / n));
         }
 
-        static bool Green(int r, int g, int b) => g > 130 && g > r * 2 && g > b * 1.6;
+        internal static bool Green(int r, int g, int b) => g > 130 && g > r * 2 && g > b * 1.6;
 
         // Enemy jackets: strong reds and oranges (lit ones turn almost yellow), nothing the streets, the
         // walls or the sky have.

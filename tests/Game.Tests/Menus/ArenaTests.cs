@@ -11,6 +11,8 @@ namespace Game.Tests.Menus
             var w = new MenuWorld();
             PlayerPrefs.SetInt("Urban Assault", 1);
             PlayerPrefs.SetInt(InGameController.TutorialKey, 1);
+            // The grenade hint, read before, would stop the fight these tests count on.
+            PlayerPrefs.SetString(InGameTutorial.KeyPrefix + InGameTutorial.GrenadeHint, "true");
             w.Start(scene);
             w.Host.Step(3.5);
             return w;

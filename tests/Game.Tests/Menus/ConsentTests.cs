@@ -55,6 +55,23 @@ namespace Game.Tests.Menus
             w.Click("ReadButton");
             Assert.Equal(new[] { "https://example.com/frontline-strike/privacy" }, w.Opened);
             Assert.True(w.Active("ConsentPanel"));
+            Assert.False(w.Active("LinkNotice"));
+        }
+
+        sealed class NoBrowser : UrlLauncher
+        {
+            protected override void Launch(string absoluteUrl) => throw new System.ComponentModel.Win32Exception("xdg-open not found");
+        }
+
+        [Fact]
+        public void Read_on_a_machine_without_a_browser_says_where_the_page_is()
+        {
+            using var w = new MenuWorld(launcher: new NoBrowser());
+            w.Start("Startup");
+            w.Click("ReadButton");
+            Assert.True(w.Active("LinkNotice"));
+            Assert.Equal(GameLinks.NotOpenedText("https://example.com/frontline-strike/privacy"), w.Find("LinkNotice").GetComponent<Text>()!.text);
+            Assert.True(w.Active("ConsentPanel"));
         }
 
         [Fact]

@@ -31,10 +31,12 @@ namespace Game.Tests.Menus
         }
     }
 
-    /// <summary>Records the real time of every banner hide.</summary>
+    /// <summary>Records the real time of every banner hide, and counts the shows.</summary>
     internal sealed class FakeBanner : IBannerAdapter
     {
         public readonly List<double> HiddenAt = new();
+        public int Shown;
         public void HideBanner() => HiddenAt.Add(Time.realtimeSinceStartup);
+        public void ShowBanner() => Shown++;
     }
 }

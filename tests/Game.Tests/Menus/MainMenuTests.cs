@@ -157,6 +157,20 @@ namespace Game.Tests.Menus
             Assert.Equal(new[] { 0.0, 3.0, 8.0, 13.0 }, at);
         }
 
+        [Fact]
+        public void The_banner_leaves_the_titled_screens_and_comes_back_on_the_main_menu()
+        {
+            using var w = new MenuWorld();
+            MainUIController menu = w.StartMenu();
+            var banner = new FakeBanner();
+            MenuServices.Banner = banner;
+            menu.OpenScreen("LevelSelection");
+            Assert.Single(banner.HiddenAt);
+            menu.BackButtonPressed();
+            Assert.Equal(1, banner.Shown);
+            Assert.Single(banner.HiddenAt);
+        }
+
         /// <summary>A machine without a browser: the launcher cannot start.</summary>
         sealed class NoBrowser : UrlLauncher
         {

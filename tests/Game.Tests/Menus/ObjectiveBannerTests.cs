@@ -16,6 +16,8 @@ namespace Game.Tests.Menus
             // The second level: no training first.
             PlayerPrefs.SetString(MissionManager.SelectedMissionKey, Mission);
             PlayerPrefs.SetInt(Mission, 1);
+            // The grenade hint was read before: it would stop the fight and the banner with it.
+            PlayerPrefs.SetString(InGameTutorial.KeyPrefix + InGameTutorial.GrenadeHint, "true");
             w.Start("Level_Desert");
             Assert.Equal("Level_Desert", w.Missions.GetSceneName(Mission, 1));
             w.Host.Step(1);

@@ -47,7 +47,7 @@ namespace Game.Tests.Menus
             if (pop != null) pop.PopUpAction();
 
             if (outcome == "absent") Assert.True(pop == null);
-            else Assert.Equal("VIDEO ADS ARE NOT CURRENTLY AVAILABLE TRY LATER", pop!.MsgText!.text);
+            else Assert.Equal("VIDEO ADS ARE NOT CURRENTLY AVAILABLE. TRY LATER.", pop!.MsgText!.text);
             // A second press asks again while the pop-up stays.
             if (!noMediator) Assert.Equal(available ? 1 : 2, ads.Count("Video:FreeCash200"));
         }

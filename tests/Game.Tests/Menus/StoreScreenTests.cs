@@ -95,19 +95,44 @@ namespace Game.Tests.Menus
         }
 
         [Fact]
-        public void Browsing_onto_an_owned_weapon_equips_it_without_buying()
+        public void Browsing_onto_an_owned_weapon_marks_it_owned_and_EQUIP_equips_it()
         {
             using var w = new MenuWorld();
             WeaponUIController store = OpenStore(w, 0);
             w.Store.PurchaseWeapon("Shotgun");
             store.NextWeopon();
-            Assert.Equal("Pistol", w.Store.GetEquipedWeapon());
             store.NextWeopon();
             store.NextWeopon();
             Assert.Equal("Shotgun", store.CurrentWeaponName);
-            Assert.Equal("Shotgun", w.Store.GetEquipedWeapon());
-            Assert.True(store.playButton.gameObject.activeSelf);
+            Assert.Equal("Pistol", w.Store.GetEquipedWeapon());
+            Assert.Equal("OWNED", store.OwnershipText!.text);
+            Assert.True(store.EquipButton!.gameObject.activeSelf);
+            Assert.False(store.playButton.gameObject.activeSelf);
             Assert.False(store.priceTextObject.activeSelf);
+
+            store.EquipShownWeapon();
+            Assert.Equal("Shotgun", w.Store.GetEquipedWeapon());
+            Assert.Equal("EQUIPPED", store.OwnershipText.text);
+            Assert.False(store.EquipButton.gameObject.activeSelf);
+            Assert.True(store.playButton.gameObject.activeSelf);
+        }
+
+        [Fact]
+        public void Opening_the_store_keeps_the_equipped_gun_and_shows_it_first()
+        {
+            using var w = new MenuWorld();
+            w.StartMenu();
+            w.Store.PurchaseWeapon("SMG");
+            w.Store.EquipWeapon("SMG");
+            w.Menu.OpenScreen("WeaponSelection");
+            w.Host.StepFrames(2);
+            WeaponUIController store = w.Find("WeaponSelection").GetComponent<WeaponUIController>()!;
+            Assert.Equal("SMG", store.CurrentWeaponName);
+            Assert.Equal("SMG", w.Store.GetEquipedWeapon());
+            Assert.Equal("EQUIPPED", store.OwnershipText!.text);
+            store.PreWeapon();
+            Assert.Equal("SMG", w.Store.GetEquipedWeapon());
+            Assert.Equal("OWNED", store.OwnershipText.text);
         }
 
         [Fact]
@@ -146,12 +171,12 @@ namespace Game.Tests.Menus
             store.WeaponUIItemSelection(category);
             Assert.Equal(price, store.WeaponPriceText.text);
             Assert.Equal(size, w.Find("PackSize").GetComponent<Engine.UI.Text>()!.text);
-            Assert.Equal("PURCHASED COUNT: " + before, w.Find("PurchasedCount").GetComponent<Engine.UI.Text>()!.text);
+            Assert.Equal("YOU HAVE: " + before, w.Find("PurchasedCount").GetComponent<Engine.UI.Text>()!.text);
             Assert.True(store.WeaponPurchaseButton.gameObject.activeSelf);
 
             store.PurchaseSelectedItem();
             Assert.Equal(left, w.Wallet.GetTotalCoins());
-            Assert.Equal("PURCHASED COUNT: " + after, w.Find("PurchasedCount").GetComponent<Engine.UI.Text>()!.text);
+            Assert.Equal("YOU HAVE: " + after, w.Find("PurchasedCount").GetComponent<Engine.UI.Text>()!.text);
             Assert.All(w.Menu.TotalCoins, t => Assert.Equal(left.ToString(System.Globalization.CultureInfo.CurrentCulture), t!.text));
         }
 

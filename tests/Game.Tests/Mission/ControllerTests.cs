@@ -47,8 +47,8 @@ namespace Game.Tests.Mission
         }
 
         [Theory]
-        [InlineData(0, " 00")]
-        [InlineData(-3, " 00")]
+        [InlineData(0, "0")]
+        [InlineData(-3, "0")]
         [InlineData(7, "7")]
         [InlineData(12, "12")]
         public void Enemies_left_text(int targets, string shown)

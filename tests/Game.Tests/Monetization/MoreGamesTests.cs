@@ -99,7 +99,7 @@ namespace Game.Tests.Monetization
                 GenericPopUp[] pops = menu.GetComponentsInChildren<GenericPopUp>(true);
                 Assert.Equal(2, pops.Length);
                 Assert.All(pops, p => Assert.Equal("MORE GAMES", p.popUpTitleText!.text));
-                Assert.Equal("SORRY! MORE GAMES ARE NOT AVAILABLE RIGHT NOW TRY LATER!", pops[0].MsgText!.text);
+                Assert.Equal("SORRY! MORE GAMES ARE NOT AVAILABLE RIGHT NOW. TRY LATER!", pops[0].MsgText!.text);
                 Assert.Empty(Opened(w));
             }
         }

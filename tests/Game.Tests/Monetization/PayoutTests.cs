@@ -45,7 +45,7 @@ namespace Game.Tests.Monetization
             Assert.Equal(before + 500, w.Coins);
             GenericPopUp pop = menu!.GetComponentInChildren<GenericPopUp>(true)!;
             Assert.Equal("REWARDED VIDEO COMPLETE", pop.popUpTitleText!.text);
-            Assert.Equal("CONGRATULATIONS YOU HAVE BEEN REWARDED WITH 500 CASH", pop.MsgText!.text);
+            Assert.Equal("CONGRATULATIONS! YOU HAVE BEEN REWARDED WITH 500 CASH.", pop.MsgText!.text);
             Assert.Same(menu, w.Mediator.ref_MainUIController);
         }
 

@@ -96,23 +96,27 @@ namespace Game.Tests.Objectives
             Assert.True(r.H == null);
         }
 
+        // A target shot down is its task done; a hostage killed is no task done and loses the mission.
         [Theory]
         [InlineData(true, 50f, true)]
         [InlineData(true, 49f, false)]
         [InlineData(false, 50f, true)]
-        public void Damage_of_fifty_kills_and_counts_as_a_special_kill(bool target, float damage, bool dies)
+        [InlineData(false, 49f, false)]
+        public void Damage_of_fifty_kills_a_target_counts_its_task_and_a_killed_hostage_fails_the_mission(bool target, float damage, bool dies)
         {
             using var r = new Rescue(tasks: 2, enemies: 3, canSaveFirst: false, hostage: !target);
             Assert.Equal(target, r.Anim.GetBool("Idle"));
             r.H.GetDamage(damage);
             Assert.Equal(dies, r.H.isDead);
             Assert.Equal(dies, r.Anim.IsTriggerSet("Die"));
-            Assert.Equal(dies ? 1 : 2, r.O.TasksLeft);
-            Assert.Equal(dies ? 1 : 0, r.O.Game.TotalEnemyKilled);
+            int counted = dies && target ? 1 : 0;
+            Assert.Equal(2 - counted, r.O.TasksLeft);
+            Assert.Equal(counted, r.O.Game.TotalEnemyKilled);
+            Assert.Equal(dies && !target, r.O.Game.isGameOver);
             if (dies)
             {
                 r.H.GetDamage(50f);
-                Assert.Equal(1, r.O.Game.TotalEnemyKilled);
+                Assert.Equal(counted, r.O.Game.TotalEnemyKilled);
             }
             // A dead hostage cannot be rescued and shows no bar.
             r.Stay(3.5);
@@ -120,6 +124,7 @@ namespace Game.Tests.Objectives
             Assert.False(r.Bar.activeSelf);
             r.O.Host.Step(5);
             Assert.Equal(!dies, r.H != null);
+            Time.timeScale = 1f;
         }
 
         [Fact]

@@ -42,10 +42,10 @@ namespace Game.Tests.Objectives
 
         [Theory]
         [InlineData("Bomb", 0, true, 0f)]
-        [InlineData("Grenade", 2, true, 1f)]
+        [InlineData("Grenade", 2, true, 0f)]
         [InlineData("Grenade", 0, false, 1f)]
         [InlineData("Nowhere", 2, false, 1f)]
-        public void A_hint_shows_once_and_only_non_grenade_hints_pause(string name, int grenades, bool shown, float timeScale)
+        public void A_hint_shows_once_and_every_shown_hint_pauses(string name, int grenades, bool shown, float timeScale)
         {
             using var h = new Hints(grenades);
             Assert.Same(h.T, h.O.Game.GameTutorail);
@@ -85,9 +85,9 @@ namespace Game.Tests.Objectives
     public class LevelHintTests
     {
         [Theory]
-        [InlineData("Grenade", true)]
+        [InlineData("Grenade", false)]
         [InlineData("Bomb", false)]
-        public void Only_a_hint_that_pauses_covers_the_health_bar_and_markers(string panel, bool onScreenWhileOpen)
+        public void Every_hint_pauses_and_covers_the_health_bar_and_markers(string panel, bool onScreenWhileOpen)
         {
             var o = new ObjectiveWorld(tasks: 0);
             using ObjectiveWorld _ = o;

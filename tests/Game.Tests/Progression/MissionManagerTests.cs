@@ -22,7 +22,7 @@ namespace Game.Tests.Progression
             Assert.Equal("Alpha", PlayerPrefs.GetString("CurrentUnLockedMission"));
             Assert.Equal(0, mm.SelectedLevel);
             Assert.Equal("MainMenu", mm.CurrentMenu);
-            Assert.Equal(1, w.LogCount("CurrentUnlockedMisssion = Alpha"));
+            Assert.Equal(1, w.LogCount("CurrentUnlockedMission = Alpha"));
             Assert.False(mm.CheckToSeeIfAnyLevelOneCleared());
         }
 
@@ -40,7 +40,7 @@ namespace Game.Tests.Progression
             Assert.True(PlayerPrefs.HasKey("Added later"));
             Assert.Equal("Bravo", mm.GetSelectedMission());
             Assert.Equal(3, mm.SelectedLevel);
-            Assert.Equal(0, w.LogCount("CurrentUnlockedMisssion"));
+            Assert.Equal(0, w.LogCount("CurrentUnlockedMission"));
             Assert.True(mm.CheckToSeeIfAnyLevelOneCleared());
         }
 
@@ -119,7 +119,7 @@ namespace Game.Tests.Progression
             Assert.Equal("Bravo", PlayerPrefs.GetString("CurrentUnLockedMission"));
             Assert.Equal(4, mm.SelectedLevel);
             Assert.Equal("Bravo", mm.GetMissionType());
-            Assert.Equal(1, w.LogCount("CurrentUnlockedMisssion = Bravo"));
+            Assert.Equal(1, w.LogCount("CurrentUnlockedMission = Bravo"));
         }
 
         [Fact]

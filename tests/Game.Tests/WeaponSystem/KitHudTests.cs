@@ -67,6 +67,15 @@ namespace Game.Tests.WeaponSystem
             Assert.Equal(Box(20, 720 - 50, 300, 30), Box(At("Scroll Mouse to Change weapons").Rect));
         }
 
+        [Theory]
+        [InlineData("RocketTurret", "ROCKET TURRET")]
+        [InlineData("LauncherRack", "LAUNCHER RACK")]
+        [InlineData("Tank", "TANK")]
+        [InlineData("Tank (1)", "TANK")]
+        [InlineData("Barracks_2", "BARRACKS")]
+        public void A_locked_target_is_named_in_words(string objectName, string shown) =>
+            Assert.Equal(shown, KitTargetNames.Of(objectName));
+
         [Fact]
         public void The_hud_draws_nothing_when_the_index_is_past_the_launchers()
         {

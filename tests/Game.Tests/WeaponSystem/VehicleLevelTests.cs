@@ -20,13 +20,13 @@ namespace Game.Tests.WeaponSystem
             return host;
         }
 
-        /// <summary>Level 1 always opens with the training; these tests start where it ends.</summary>
+        /// <summary>A vehicle level, past any training (there is none: the jeep comes first).</summary>
         static HeadlessHost LoadPastTraining(int levelIndex, int seed = 1)
         {
             HeadlessHost host = Load(levelIndex, seed);
-            if (levelIndex == 0)
+            if (InGameController.Instance!.tutorialObj.activeInHierarchy)
             {
-                InGameController.Instance!.skipbtnTut();
+                InGameController.Instance.skipbtnTut();
                 host.Step(0.2);
             }
             return host;
@@ -128,15 +128,12 @@ namespace Game.Tests.WeaponSystem
         }
 
         [Fact]
-        public void The_training_is_fought_on_foot_while_the_armour_waits()
+        public void The_first_vehicle_level_opens_in_the_jeep_without_the_on_foot_training()
         {
             using HeadlessHost host = Load(0);
-            Assert.False(InGameController.Instance!.isGameStarted);
-            host.Step(5.0);
-            // No gun has the empty jeep in its sights while the player learns to walk and shoot.
-            Assert.All(EngineObject.FindObjectsOfType<WS_AILook>(true), t => Assert.False(t.gameObject.activeInHierarchy));
-            InGameController.Instance!.skipbtnTut();
             host.Step(0.5);
+            Assert.True(InGameController.Instance!.isGameStarted);
+            Assert.False(InGameController.Instance.tutorialObj.activeInHierarchy);
             PlayerVehicleSeat seat = EngineObject.FindObjectOfType<PlayerVehicleSeat>()!;
             Assert.True(seat.IsRiding);
             Assert.False(seat.IsWrecked);
@@ -220,6 +217,14 @@ namespace Game.Tests.WeaponSystem
             }
             host.Step(0.5);
             Assert.Equal(byRocket, seat.IsWrecked);
+            // A wreck is told, and the player stays put a moment before the fight goes on on foot.
+            Assert.Equal(byRocket, seat.IsRiding);
+            if (byRocket)
+            {
+                Assert.True(game.popUp!.activeSelf);
+                Assert.Equal(PlayerVehicleSeat.WreckedMessage, game.popUp.GetComponentInChildren<Engine.UI.Text>(true)!.text);
+                host.Step(PlayerVehicleSeat.WreckPause);
+            }
             Assert.False(seat.IsRiding);
             Assert.False(game.isGameOver);
             Assert.True(game.Player!.GetComponent<ThirdPersonInput>()!.enabled);

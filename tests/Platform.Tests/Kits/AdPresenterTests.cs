@@ -120,6 +120,30 @@ namespace Platform.Tests.Kits
         }
 
         [Fact]
+        public void A_press_on_PLAY_NOW_says_there_is_nothing_to_open_and_leaves_the_ad_up()
+        {
+            var inter = new InterstitialAd("i");
+            inter.LoadAd(new AdRequestBuilder().Build());
+            host.Step(0.3);
+            inter.Show();
+            host.StepFrames(2);
+            bool Told()
+            {
+                foreach (DrawCommand2D c in host.Rendering.Overlay.Commands)
+                    if (c.Kind == DrawKind2D.Text && c.Text == AdPresenter.NothingToOpenText) return true;
+                return false;
+            }
+            Assert.False(Told());
+            // PLAY NOW sits low in the middle; the injector's points have y upwards.
+            host.Input.Injector.Click(new Vector2(Screen.width / 2f, 108f * MathF.Min(Screen.width / 1280f, Screen.height / 720f)));
+            host.StepFrames(3);
+            Assert.True(Told(), "PLAY NOW gave no word");
+            Assert.True(Presenter.IsShowing);
+            host.Step(3.5);
+            Assert.False(Told());
+        }
+
+        [Fact]
         public void Closing_a_rewarded_video_early_warns_first_and_pays_nothing()
         {
             LoadedRewarded().Show();

@@ -30,6 +30,8 @@ namespace Game.Menus.PlayerSettings
 
         public void Refresh()
         {
+            // Built inside a panel not yet shown, the caption may not have been found then.
+            if (caption == null) caption = GetComponentInChildren<Text>(true);
             if (caption != null) caption.text = CaptionFor(kind);
         }
 

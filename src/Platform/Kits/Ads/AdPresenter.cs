@@ -50,6 +50,11 @@ namespace Kits.Ads
 
         AdFormat format;
         double lastNow, shownFor, watched, endedAt;
+        /// <summary>When PLAY NOW was last pressed (in the ad's own time); negative before that.</summary>
+        double installPressedAt = -1;
+        /// <summary>What a press on PLAY NOW says: these networks are stand-ins with no store page behind them.</summary>
+        public const string NothingToOpenText = "A STAND-IN AD: THERE IS NO STORE PAGE TO OPEN.";
+        const double NoticeSeconds = 3;
         bool warning, ended, earned;
         int promo;
         Action? onEarned;
@@ -101,6 +106,7 @@ namespace Kits.Ads
             if (format != AdFormat.None || kind == AdFormat.None) return false;
             format = kind;
             shownFor = watched = 0;
+            installPressedAt = -1;
             warning = ended = earned = false;
             promo = (int)(sim.Draw() * AdArt.Promos.Length);
             onEarned = earnedReward;
@@ -245,6 +251,7 @@ namespace Kits.Ads
                 return;
             }
             if (back || click && CloseButton.Contains(p) || ended && pick) PressClose();
+            else if (click && format == AdFormat.Interstitial && InstallButton.Contains(p)) installPressedAt = shownFor;
         }
 
         Vector2 Pointer(InputSystem input) => new(input.MousePosition.x, H - input.MousePosition.y);
@@ -277,6 +284,8 @@ namespace Kits.Ads
 
         float S => MathF.Min(W / 1280f, H / 720f);
         Rect CloseButton => new(W - 84f * S, 20f * S, 64f * S, 64f * S);
+
+        Rect InstallButton => new(W * 0.5f - 170f * S, H - 150f * S, 340f * S, 84f * S);
 
         void LayoutWarning(out Rect resume, out Rect close)
         {
@@ -336,9 +345,15 @@ namespace Kits.Ads
             list.AddText(new Rect(0f, H * 0.18f + 110f * s, W, 50f * s), p.Tagline, f, 36f * s, Badge, TextAnchor.MiddleCenter);
             if (!video)
             {
-                var install = new Rect(W * 0.5f - 170f * s, H - 150f * s, 340f * s, 84f * s);
+                Rect install = InstallButton;
                 list.AddRect(install, Green);
                 list.AddText(install, "PLAY NOW", f, 40f * s, Color.white, TextAnchor.MiddleCenter);
+                if (installPressedAt >= 0 && shownFor - installPressedAt < NoticeSeconds)
+                {
+                    var notice = new Rect(W * 0.5f - 420f * s, install.y - 74f * s, 840f * s, 56f * s);
+                    list.AddRect(notice, new Color(0f, 0f, 0f, 0.7f));
+                    list.AddText(notice, NothingToOpenText, f, 28f * s, Color.white, TextAnchor.MiddleCenter);
+                }
             }
 
             // The marking that this is an advertisement.

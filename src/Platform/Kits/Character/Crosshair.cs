@@ -17,7 +17,10 @@ using Engine.UI;
 using Engine.UI.Gui;
 namespace Kits.Character
 {
-    /// <summary>The crosshair at the centre of the view: red while it rests on a hit box, black otherwise. Switched on and off with the component.</summary>
+    /// <summary>
+    /// The crosshair at the centre of the view: red while it rests on a hit box, black otherwise, edged in a
+    /// light outline so it reads on a dark scene as on a bright one. Switched on and off with the component.
+    /// </summary>
     public sealed class Crosshair : MonoBehaviour
     {
         public float size = 22f;
@@ -25,6 +28,9 @@ namespace Kits.Character
         public float gap = 5f;
         public Color targetColor = Color.red;
         public Color normalColor = Color.black;
+        public Color outlineColor = new(1f, 1f, 1f, 0.9f);
+        /// <summary>Width of the outline in reference pixels (720 high).</summary>
+        public float outline = 1.25f;
         public Sprite? scopeOverlay;
         public OrbitCamera? rig;
 
@@ -52,7 +58,15 @@ namespace Kits.Character
                 list.AddRect(new Rect(cx - 0.75f, cy - r, 1.5f, 2f * r), c);
                 return;
             }
-            float s = size * k, t = thickness * k, g = gap * k;
+            float s = size * k, t = thickness * k, g = gap * k, o = outline * k;
+            if (o > 0f)
+            {
+                list.AddRect(new Rect(cx - s - o, cy - t / 2f - o, s - g + 2f * o, t + 2f * o), outlineColor);
+                list.AddRect(new Rect(cx + g - o, cy - t / 2f - o, s - g + 2f * o, t + 2f * o), outlineColor);
+                list.AddRect(new Rect(cx - t / 2f - o, cy - s - o, t + 2f * o, s - g + 2f * o), outlineColor);
+                list.AddRect(new Rect(cx - t / 2f - o, cy + g - o, t + 2f * o, s - g + 2f * o), outlineColor);
+                list.AddRect(new Rect(cx - t / 2f - o, cy - t / 2f - o, t + 2f * o, t + 2f * o), outlineColor);
+            }
             list.AddRect(new Rect(cx - s, cy - t / 2f, s - g, t), c);
             list.AddRect(new Rect(cx + g, cy - t / 2f, s - g, t), c);
             list.AddRect(new Rect(cx - t / 2f, cy - s, t, s - g), c);

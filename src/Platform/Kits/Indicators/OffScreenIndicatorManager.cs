@@ -55,6 +55,15 @@ namespace Kits.Indicators
         public float edgeMargin = 40f;
         /// <summary>The camera to project with; the main camera when empty.</summary>
         public Camera? viewCamera;
+        /// <summary>Where distances are measured from (the player); the camera when empty.</summary>
+        public Transform? distanceFrom;
+        /// <summary>Set while something covers the view (a panel): no marker is drawn.</summary>
+        public bool hidden;
+        /// <summary>
+        /// Screen areas (pixels, y down) no marker is drawn over: buttons, clocks, panels. Edge arrows
+        /// move along the edge out of them; a marker in view over one is left out.
+        /// </summary>
+        public readonly List<Rect> keepClear = new(16);
 
         struct Shown
         {
@@ -147,7 +156,7 @@ namespace Kits.Indicators
         {
             Camera? cam = viewCamera != null ? viewCamera : Camera.main;
             GameHost? host = GameHost.Current;
-            if (cam == null || host is null) return;
+            if (cam == null || host is null || hidden) return;
             float w = Screen.width, h = Screen.height;
 
             CountActive();
@@ -168,7 +177,7 @@ namespace Kits.Indicators
             spread.Apply(w, h, edgeMargin);
 
             DrawList2D list = host.Rendering.Overlay;
-            Vector3 camPos = cam.transform.position;
+            Vector3 from = distanceFrom != null ? distanceFrom.position : cam.transform.position;
             Font font = distanceFont ?? Font.Default;
             int overCount = 0;
             for (int i = 0; i < shownCount; i++)
@@ -180,6 +189,14 @@ namespace Kits.Indicators
                 float s = style.size;
                 // Overlay is y-down; rotations there are clockwise.
                 var rect = new Rect(at.x - s / 2f, h - at.y - s / 2f, s, s);
+                Rect f = IndicatorSpread.Footprint;
+                float labelHeight = style.showDistance ? (f.height - 1f) * s : 0f;
+                if (p.onScreen)
+                {
+                    float lx = rect.x + s / 2f + f.x * s;
+                    if (Blocked(new Rect(MathF.Min(rect.x, lx), rect.y - labelHeight, MathF.Max(s, f.width * s), s + labelHeight))) continue;
+                }
+                else rect = ClearOfKept(rect, labelHeight, f, w, h);
                 if (p.onScreen)
                 {
                     if (style.onScreenSprite is not null) list.AddSprite(rect, style.onScreenSprite, style.color, style.onScreenRotation);
@@ -187,12 +204,10 @@ namespace Kits.Indicators
                 else if (style.arrowSprite is not null) list.AddSprite(rect, style.arrowSprite, style.color, 90f - p.angle);
                 else list.AddRect(new Rect(rect.x + s * 0.2f, rect.y + s * 0.2f, s * 0.6f, s * 0.6f), style.color, 45f);
                 if (!style.showDistance) continue;
-                int metres = (int)MathF.Min(CachedDistances, MathF.Round(Vector3.Distance(camPos, m.entry.target.position)));
+                int metres = (int)MathF.Min(CachedDistances, MathF.Round(Vector3.Distance(from, m.entry.target.position)));
                 // Under an edge arrow, inside the footprint the spreading keeps clear; over an icon in view,
                 // which sits above its target, so the label covers nothing behind it.
-                Rect f = IndicatorSpread.Footprint;
-                float labelHeight = (f.height - 1f) * s;
-                var label = new Rect(at.x + f.x * s, p.onScreen ? rect.y - labelHeight : rect.y + s, f.width * s, labelHeight);
+                var label = new Rect(rect.x + s / 2f + f.x * s, p.onScreen ? rect.y - labelHeight : rect.y + s, f.width * s, labelHeight);
                 if (p.onScreen)
                 {
                     // Two targets side by side in the distance: one label over the other, not on top of it.
@@ -203,6 +218,43 @@ namespace Kits.Indicators
                 }
                 list.AddText(label, DistanceText(metres), font, FontSizeFor(metres, font, label), textColor, TextAnchor.MiddleCenter);
             }
+        }
+
+        bool Blocked(Rect r)
+        {
+            for (int i = 0; i < keepClear.Count; i++)
+                if (r.Overlaps(keepClear[i])) return true;
+            return false;
+        }
+
+        /// <summary>
+        /// An edge arrow (and the label under it) moved out of the areas kept clear: along the edge on the
+        /// sides (up or down, whichever is shorter and on screen), inwards at the top and the bottom.
+        /// </summary>
+        Rect ClearOfKept(Rect arrow, float labelHeight, Rect footprint, float w, float h)
+        {
+            float s = arrow.width;
+            for (int pass = 0; pass < 4; pass++)
+            {
+                bool moved = false;
+                for (int i = 0; i < keepClear.Count; i++)
+                {
+                    Rect k = keepClear[i];
+                    float labelX = arrow.x + s / 2f + footprint.x * s, labelW = footprint.width * s;
+                    float x0 = MathF.Min(arrow.x, labelX), x1 = MathF.Max(arrow.xMax, labelX + labelW);
+                    var whole = new Rect(x0, arrow.y, x1 - x0, arrow.height + labelHeight);
+                    if (!whole.Overlaps(k)) continue;
+                    bool side = arrow.center.x < edgeMargin * 1.5f || arrow.center.x > w - edgeMargin * 1.5f;
+                    float up = k.y - whole.height - 2f, down = k.yMax + 2f;
+                    bool upFits = up >= 0f, downFits = down + whole.height <= h;
+                    if (side && (upFits || downFits)) arrow.y = upFits && (!downFits || arrow.y - up < down - arrow.y) ? up : down;
+                    else if (arrow.center.y < h / 2f) arrow.y = down;
+                    else arrow.y = up;
+                    moved = true;
+                }
+                if (!moved) break;
+            }
+            return arrow;
         }
 
         /// <summary>Drops gone targets and counts, per style, the targets whose objects are active.</summary>
