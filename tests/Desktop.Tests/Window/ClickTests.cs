@@ -58,7 +58,7 @@ namespace Desktop.Tests.Window
             var sw = Stopwatch.StartNew();
             while (sw.Elapsed < TimeSpan.FromSeconds(20) && !game.HasExited)
             {
-                string ids = X($"search --pid {game.Id} --name \"Frontline Strike\"");
+                string ids = X($"search --all --pid {game.Id} --name \"Frontline Strike\"");
                 if (ids.Length > 0) return ids.Split('\n')[0];
                 Thread.Sleep(100);
             }

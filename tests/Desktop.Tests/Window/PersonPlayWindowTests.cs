@@ -108,7 +108,7 @@ namespace Desktop.Tests.Window
             var sw = Stopwatch.StartNew();
             while (sw.Elapsed < TimeSpan.FromSeconds(30) && !game.HasExited)
             {
-                string ids = X($"search --pid {game.Id} --name \"Frontline Strike\"");
+                string ids = X($"search --all --pid {game.Id} --name \"Frontline Strike\"");
                 if (ids.Length > 0) { window = ids.Split('\n')[0]; break; }
                 Thread.Sleep(100);
             }

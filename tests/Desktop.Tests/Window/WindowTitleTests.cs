@@ -12,7 +12,7 @@ namespace Desktop.Tests.Window
     {
         static string Search(int pid)
         {
-            var psi = new ProcessStartInfo(Tools.Find("xdotool")!, $"search --pid {pid} --name \"^Frontline Strike {BuildVersion.Text}$\"")
+            var psi = new ProcessStartInfo(Tools.Find("xdotool")!, $"search --all --pid {pid} --name \"^Frontline Strike {BuildVersion.Text}$\"")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
