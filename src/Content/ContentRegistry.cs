@@ -8,6 +8,7 @@ namespace Content
             WeaponBaseFigures.SetSource(Scenes.PlayerGunFigures.Of);
             Loaders.AssetIndex.UseSounds();
             Loaders.AssetIndex.UseGunModels();
+            Kits.Character.SoldierModel.Source = () => Characters.SoldierModelLoader.Shared(m => Debug.LogWarning(m));
             Scenes.ExampleScene.Register(host);
             Scenes.ShowcaseScene.Register(host);
             Scenes.KitRangeScene.Register(host);

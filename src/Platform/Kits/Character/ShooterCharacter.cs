@@ -404,6 +404,8 @@ namespace Kits.Character
                 }
             CharacterPose? pose = GetComponent<CharacterPose>();
             if (pose != null) pose.Revive();
+            SkeletalPose? skeletal = GetComponent<SkeletalPose>();
+            if (skeletal != null) skeletal.Revive();
             if (health != null) health.Revive();
             EnemyAI? ai = GetComponent<EnemyAI>();
             if (ai != null) ai.Revive();
