@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using System.Linq;
 using Content.Loaders;
 
@@ -32,7 +33,13 @@ namespace Content.Scenes
                 string names = string.Join(", ", g.Select(e => e.Name).Distinct());
                 lines.Add($"{g.Key.Author}: {what} ({names}). {g.Key.Licence}, from Debian's {g.Key.Package} package.");
             }
+            // The soldier keeps its own folder and licence table beside the index.
+            if (File.Exists(Path.Combine(index.Folder, "characters", "soldier.iqm")))
+                lines.Add(SoldierCredit);
             return lines;
         }
+
+        public const string SoldierCredit = "John 'geartrooper' Siar and Gregor Koch: soldier model, textures and animations (\"snoutx10k\", Cube 2: Sauerbraten). " +
+            "CC-BY-3.0, from Debian's cube2-data package.";
     }
 }

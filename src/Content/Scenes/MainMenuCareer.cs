@@ -13,8 +13,8 @@ namespace Content.Scenes
         public static void Build(GameObject canvas, GameObject mainScreen)
         {
             CareerPanel career = Career(canvas);
-            // Between CHARACTER and the bottom row, in the right-hand column.
-            Button(mainScreen, "CareerButton", "CAREER", new Vector2(1f, 0.5f), new Vector2(-220f, -235f), new Vector2(360f, 52f), ButtonGrey, career.Open, 24);
+            // Between CHARACTER and the bottom row, in the right-hand column, sharing the row with CREDITS.
+            Button(mainScreen, "CareerButton", "CAREER", new Vector2(1f, 0.5f), new Vector2(-311f, -235f), new Vector2(178f, 52f), ButtonGrey, career.Open, 24);
             Daily(canvas);
         }
 

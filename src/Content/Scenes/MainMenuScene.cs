@@ -106,8 +106,9 @@ namespace Content.Scenes
             Button(s, "RateButton", "RATE US", bottom, new Vector2(X(2), 60f), cell, ButtonGrey, () => menu.OpenMenu("RateUs"), 20);
             Button(s, "MoreGamesButton", "DEVELOPER", bottom, new Vector2(X(3), 60f), cell, ButtonGrey, () => menu.OpenMenu("MoreGames"), 20);
             Button(s, "PrivacyButton", "PRIVACY", bottom, new Vector2(X(4), 60f), cell, ButtonGrey, menu.PrivacyPolicyURL, 20);
-            Button(s, "CreditsButton", "CREDITS", new Vector2(1f, 0f), new Vector2(-(24f + cell.x / 2f), 132f), cell, ButtonGrey,
-                () => menu.OpenScreen(MainMenuCredits.ScreenName), 20);
+            // Beside CAREER, under CHARACTER: the right half of that row.
+            Button(s, "CreditsButton", "CREDITS", right, new Vector2(-129f, -235f), new Vector2(178f, 52f), ButtonGrey,
+                () => menu.OpenScreen(MainMenuCredits.ScreenName), 22);
             Button(s, "QuitButton", "QUIT", new Vector2(1f, 0f), new Vector2(-(24f + cell.x / 2f), 60f), cell, ButtonRed,
                 () => menu.OpenMenu("QuitGamePanel"), 22);
             // The build's version in the corner under QUIT, so a player can name it in a report.

@@ -108,6 +108,7 @@ namespace Content.Vehicles
             mover.TurnSpeed = 75f;
 
             root.AddComponent<VehicleLockWarning>().lockTone = SoundBank.Shared.Get("LockTone");
+            root.AddComponent<Kits.Vehicles.EngineHum>().engine = SoundBank.Shared.Get("Engine");
 
             var seatPoint = new GameObject("Seat");
             seatPoint.transform.SetParent(root.transform, false);

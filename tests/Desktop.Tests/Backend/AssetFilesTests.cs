@@ -168,6 +168,7 @@ namespace Desktop.Tests.Backend
         public void Every_author_a_licence_asks_to_credit_is_in_the_game_credits()
         {
             string credits = string.Join("\n", Content.Scenes.CreditsText.Lines(Index));
+            if (File.Exists(Path.Combine(Index.Folder, "characters", "soldier.iqm"))) Assert.Contains("snoutx10k", credits);
             foreach (AssetEntry e in Index.Entries.Where(x => x.Licence.StartsWith("CC-BY", StringComparison.Ordinal)))
             {
                 Assert.Contains(e.Author, credits);

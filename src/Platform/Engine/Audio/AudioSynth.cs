@@ -26,6 +26,9 @@ namespace Engine.Audio
             ["Explosion"] = () => BuildExplosion(),
             // Two quick high pips: a warning that cuts through gunfire.
             ["LockTone"] = () => Make("LockTone", 0.16f, (t, n) => Sine(t, 1550f) * (t < 0.06f ? Env(t, 0.003f, 0.055f) : Env(t - 0.09f, 0.003f, 0.06f)) * 0.55f),
+            // A second that loops without a seam: every partial turns a whole number of times in it.
+            ["Engine"] = () => Make("Engine", 1f, (t, n) => (Sine(t, 38f) * 0.5f + Sine(t, 76f) * 0.3f + Sine(t, 114f) * 0.2f * (0.6f + 0.4f * Sine(t, 19f))
+                + n.Lowpass(n.Next(), 0.08f) * 0.5f) * 0.5f),
             ["Footstep"] = () => Make("Footstep", 0.14f, (t, n) => (n.Lowpass(n.Next(), 0.25f) * 1.6f + Sine(t, 90f) * 0.3f) * Env(t, 0.004f, 0.12f) * 0.7f),
         }, new Dictionary<string, Func<Func<double, AudioClip?>>>(StringComparer.Ordinal)
         {
