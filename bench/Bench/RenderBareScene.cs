@@ -49,6 +49,8 @@ namespace Bench
         readonly int locViewPos, locAmbient, locSunDir, locSunColor, locEmission, locUnlit, locFogMode, locFogColor, locFogParams;
         readonly System.Numerics.Vector3 eye, ambient, sunDir, sunColor, fogColor, fogParams;
 
+        readonly bool worldHidden;
+
         public int Draws => items.Count;
         public int ParticleQuads => particles.Count;
         public int UiCommands => ui.Count;
@@ -69,19 +71,21 @@ namespace Bench
             fogColor = V(f.Look.fogColor);
             fogParams = new(f.Look.fogDensity, f.Look.fogStartDistance, f.Look.fogEndDistance);
 
-            foreach (List<DrawItem> list in new[] { f.Opaque, f.Transparent })
+            // A 2D layer that covers the whole window hides the world, and the game then draws none of it.
+            worldHidden = host.Rendering.WorldHidden;
+            foreach (List<DrawItem> list in worldHidden ? Array.Empty<List<DrawItem>>() : new[] { f.Opaque, f.Transparent })
                 foreach (DrawItem d in list)
                     if (meshes.TryGet(d.Mesh, out Rl.Mesh m))
                         items.Add(new Item { Mesh = m, Color = RaylibConvert.ToRl(d.Material.color), Emission = V(d.Material.emissionColor), Model = RaylibConvert.Model(d.Model), Unlit = d.Material.unlit });
 
             Vector3 right = f.View.Rotation * Vector3.right, up = f.View.Rotation * Vector3.up;
-            foreach (ParticleSystem ps in f.Particles)
+            foreach (ParticleSystem ps in worldHidden ? new List<ParticleSystem>() : f.Particles)
                 foreach (ParticleSystem.Particle p in ps.Particles)
                 {
                     Vector3 c = ps.WorldPosition(p), r = right * (p.size / 2), u = up * (p.size / 2);
                     particles.Add(new Quad { A = c - r + u, B = c - r - u, C = c + r - u, D = c + r + u, Color = RaylibConvert.ToRl(p.color) });
                 }
-            foreach (LineRenderer lr in f.Lines)
+            foreach (LineRenderer lr in worldHidden ? new List<LineRenderer>() : f.Lines)
                 for (int i = 0; i + 1 < lr.positionCount; i++)
                 {
                     Vector3 a = lr.WorldPosition(i), b = lr.WorldPosition(i + 1);
@@ -146,6 +150,27 @@ namespace Bench
             int w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
             Rl.Raylib.BeginDrawing();
             Rl.Raylib.ClearBackground(Rl.Color.Black);
+            if (!worldHidden) World(w, h);
+            for (int i = 0; i < ui.Count; i++)
+            {
+                Ui u = ui[i];
+                switch (u.Kind)
+                {
+                    case DrawKind2D.Rect: Rl.Raylib.DrawRectangleRec(u.Dst, u.Color); break;
+                    case DrawKind2D.Sprite:
+                        Rl.Texture2D t = u.Tex.Id == 0 ? white : u.Tex;
+                        if (u.Sliced) Rl.Raylib.DrawTextureNPatch(t, u.Patch, u.Dst, NV2.Zero, 0, u.Color);
+                        else Rl.Raylib.DrawTexturePro(t, u.Src, u.Dst, NV2.Zero, 0, u.Color);
+                        break;
+                    case DrawKind2D.Text: Rl.Raylib.DrawTextEx(u.Font, u.Text!, new NV2(u.Dst.X, u.Dst.Y), u.Size, 0, u.Color); break;
+                }
+            }
+            Rl.Rlgl.EnableBackfaceCulling();
+            Rl.Raylib.EndDrawing();
+        }
+
+        void World(int w, int h)
+        {
             Rl.Raylib.DrawRectangleGradientV(0, 0, w, h, skyTop, skyBottom);
             Rl.Rlgl.DrawRenderBatchActive();
             var savedProj = Rl.Rlgl.GetMatrixProjection();
@@ -174,23 +199,6 @@ namespace Bench
             Rl.Rlgl.DisableDepthTest();
             Rl.Rlgl.SetMatrixProjection(savedProj);
             Rl.Rlgl.SetMatrixModelView(savedView);
-
-            for (int i = 0; i < ui.Count; i++)
-            {
-                Ui u = ui[i];
-                switch (u.Kind)
-                {
-                    case DrawKind2D.Rect: Rl.Raylib.DrawRectangleRec(u.Dst, u.Color); break;
-                    case DrawKind2D.Sprite:
-                        Rl.Texture2D t = u.Tex.Id == 0 ? white : u.Tex;
-                        if (u.Sliced) Rl.Raylib.DrawTextureNPatch(t, u.Patch, u.Dst, NV2.Zero, 0, u.Color);
-                        else Rl.Raylib.DrawTexturePro(t, u.Src, u.Dst, NV2.Zero, 0, u.Color);
-                        break;
-                    case DrawKind2D.Text: Rl.Raylib.DrawTextEx(u.Font, u.Text!, new NV2(u.Dst.X, u.Dst.Y), u.Size, 0, u.Color); break;
-                }
-            }
-            Rl.Rlgl.EnableBackfaceCulling();
-            Rl.Raylib.EndDrawing();
         }
 
         static void Quads(List<Quad> quads, Rl.Texture2D tex)

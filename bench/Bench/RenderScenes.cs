@@ -12,8 +12,10 @@ namespace Bench
     /// Every real scene in the real game, one window each: the menus, the level list, the store, the
     /// character screen, a fight in each environment, a vehicle level's fight, survival and death match. Each script times its
     /// frames with `frame-times`; this collects the log lines and judges each against 60 frames a second
-    /// with the 99th percentile under 20 ms. BENCH_RENDER_QUALITIES (default "0") picks the graphics rows,
-    /// BENCH_RENDER_SIZES (default "1280x720,1920x1080") the windows, BENCH_RENDER_RUNS (default 1) the repeats.
+    /// with the 99th percentile under 20 ms, every run on its own (the worst run is the verdict).
+    /// BENCH_RENDER_QUALITIES (default "1", Medium) picks the graphics rows, BENCH_RENDER_SIZES (default
+    /// "1280x720,1920x1080") the windows, BENCH_RENDER_RUNS (default 1) the repeats and
+    /// BENCH_RENDER_SECONDS (default 20) how long each scene is timed.
     /// </summary>
     public static class RenderScenes
     {
@@ -35,7 +37,7 @@ namespace Bench
         };
 
         static readonly Regex Line = new(
-            @"frame times (?<label>.+?): (?<frames>\d+) frames, (?<fps>[\d.]+) fps, median (?<median>[\d.]+) ms, p99 (?<p99>[\d.]+) ms, max [\d.]+ ms, (?<late>[\d.]+) % over",
+            @"frame times (?<label>.+?): (?<frames>\d+) frames, (?<fps>[\d.]+) fps, median (?<median>[\d.]+) ms, p99 (?<p99>[\d.]+) ms, max (?<max>[\d.]+) ms, (?<late>[\d.]+) % over",
             RegexOptions.Compiled);
 
         public static int Run()
@@ -45,9 +47,12 @@ namespace Bench
                 Console.WriteLine("render scenes: skipped, no DISPLAY");
                 return 0;
             }
-            int[] qualities = Ints("BENCH_RENDER_QUALITIES", "0");
-            string[] sizes = (Environment.GetEnvironmentVariable("BENCH_RENDER_SIZES") ?? "1280x720,1920x1080").Split(',', StringSplitOptions.RemoveEmptyEntries);
+            int[] qualities = Ints("BENCH_RENDER_QUALITIES", "1");
+            string[] sizes = (Environment.GetEnvironmentVariable("BENCH_RENDER_SIZES") ?? (BenchMode.Quick ? "1280x720" : "1280x720,1920x1080")).Split(',', StringSplitOptions.RemoveEmptyEntries);
             int runs = Math.Max(1, Ints("BENCH_RENDER_RUNS", "1")[0]);
+            int seconds = Math.Max(1, Ints("BENCH_RENDER_SECONDS", BenchMode.Quick ? "2" : "20")[0]);
+            // The quick pass runs one fight, so the scripts and the log lines are known to still work.
+            Case[] cases = BenchMode.Quick ? Cases[1..2] : Cases;
             string game = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
             string scripts = Path.Combine(AppContext.BaseDirectory, "scripts");
             var ci = CultureInfo.InvariantCulture;
@@ -59,14 +64,14 @@ namespace Bench
                     var results = new Dictionary<string, List<double[]>>();
                     var order = new List<string>();
                     for (int r = 0; r < runs; r++)
-                        foreach (Case c in Cases)
-                            foreach (Match m in RunOnce(game, Path.Combine(scripts, c.Script), c.Scene, size, q))
+                        foreach (Case c in cases)
+                            foreach (Match m in RunOnce(game, Timed(Path.Combine(scripts, c.Script), seconds), c.Scene, size, q))
                             {
                                 string label = c.Label ?? m.Groups["label"].Value;
                                 if (!results.TryGetValue(label, out List<double[]>? list)) { results[label] = list = new(); order.Add(label); }
-                                list.Add(new[] { D(m, "fps"), D(m, "median"), D(m, "p99"), D(m, "late") });
+                                list.Add(new[] { D(m, "fps"), D(m, "median"), D(m, "p99"), D(m, "late"), D(m, "max") });
                             }
-                    foreach (Case c in Cases)
+                    foreach (Case c in cases)
                     {
                         if (c.Label is not null && !results.ContainsKey(c.Label))
                         {
@@ -80,14 +85,18 @@ namespace Bench
                     {
                         List<double[]> v = results[label];
                         double fps = Median(v, 0), med = Median(v, 1), p99 = Median(v, 2), late = Median(v, 3);
-                        bool pass = fps >= BudgetFps && p99 < BudgetP99Ms;
+                        // Judged on the worst run, and the longest frame is the longest of them all.
+                        double worstFps = v.Min(x => x[0]), worstP99 = v.Max(x => x[2]), max = v.Max(x => x[4]);
+                        bool pass = worstFps >= BudgetFps && worstP99 < BudgetP99Ms;
                         if (!pass) status = 1;
                         string range = v.Count > 1
-                            ? string.Format(ci, " (p99 {0:F1}-{1:F1} ms, fps {2:F1}-{3:F1} over {4} runs)", v.Min(x => x[2]), v.Max(x => x[2]), v.Min(x => x[0]), v.Max(x => x[0]), v.Count)
+                            ? string.Format(ci, " (median {0:F2}-{1:F2} ms, p99 {2:F1}-{3:F1} ms, fps {4:F1}-{5:F1} over {6} runs)", v.Min(x => x[1]), v.Max(x => x[1]), v.Min(x => x[2]), worstP99, worstFps, v.Max(x => x[0]), v.Count)
                             : "";
                         Console.WriteLine(string.Format(ci,
-                            "render: {0} {1} {2}: {3:F1} fps, median {4:F2} ms, p99 {5:F2} ms, {6:F1} % over 16.7 ms{7}; budget {8:F0} fps, p99 < {9:F0} ms: {10}",
-                            label, size, QualityNames[Math.Clamp(q, 0, 2)], fps, med, p99, late, range, 60, BudgetP99Ms, pass ? "pass" : "FAIL"));
+                            "render: {0} {1} {2}: {3:F1} fps, median {4:F2} ms, p99 {5:F2} ms, max {6:F1} ms, {7:F1} % over 16.7 ms{8}; {9} s a run",
+                            label, size, QualityNames[Math.Clamp(q, 0, 2)], fps, med, p99, max, late, range, seconds));
+                        Verdict.Check(string.Format(ci, "{0} {1} {2}: worst run's fps", label, size, QualityNames[Math.Clamp(q, 0, 2)]), worstFps, "fps", BudgetFps, worstFps >= BudgetFps);
+                        Verdict.Check(string.Format(ci, "{0} {1} {2}: worst run's p99", label, size, QualityNames[Math.Clamp(q, 0, 2)]), worstP99, "ms", BudgetP99Ms, worstP99 < BudgetP99Ms);
                     }
                 }
             return status;
@@ -124,6 +133,15 @@ namespace Bench
                 return found;
             }
             return new List<Match>();
+        }
+
+        /// <summary>The script with every timed stretch set to the bench's length, as a file of its own.</summary>
+        static string Timed(string script, int seconds)
+        {
+            string text = Regex.Replace(File.ReadAllText(script), @"^frame-times \d+", "frame-times " + seconds.ToString(CultureInfo.InvariantCulture), RegexOptions.Multiline);
+            string file = Path.Combine(Path.GetTempPath(), $"fs-bench-{Environment.ProcessId}-{Path.GetFileName(script)}");
+            File.WriteAllText(file, text);
+            return file;
         }
 
         static string LoadAverage()
