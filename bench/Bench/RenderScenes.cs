@@ -56,49 +56,54 @@ namespace Bench
             string game = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
             string scripts = Path.Combine(AppContext.BaseDirectory, "scripts");
             var ci = CultureInfo.InvariantCulture;
+            // 0 quiet, 1 with the bench's own load on half the cores (BENCH_RENDER_LOAD=0,1 for both).
+            int[] loads = Ints("BENCH_RENDER_LOAD", "0");
             int status = 0;
-            foreach (int q in qualities)
-                foreach (string size in sizes)
-                {
-                    string loadBefore = LoadAverage();
-                    var results = new Dictionary<string, List<double[]>>();
-                    var order = new List<string>();
-                    for (int r = 0; r < runs; r++)
-                        foreach (Case c in cases)
-                            foreach (Match m in RunOnce(game, Timed(Path.Combine(scripts, c.Script), seconds), c.Scene, size, q))
-                            {
-                                string label = c.Label ?? m.Groups["label"].Value;
-                                if (!results.TryGetValue(label, out List<double[]>? list)) { results[label] = list = new(); order.Add(label); }
-                                list.Add(new[] { D(m, "fps"), D(m, "median"), D(m, "p99"), D(m, "late"), D(m, "max") });
-                            }
-                    foreach (Case c in cases)
+            foreach (int loaded in loads)
+                foreach (int q in qualities)
+                    foreach (string size in sizes)
                     {
-                        if (c.Label is not null && !results.ContainsKey(c.Label))
+                        using BusyLoad? busy = loaded == 1 ? BusyLoad.HalfTheCores() : null;
+                        string how = busy is null ? "quiet" : $"loaded ({busy.Threads} busy threads)";
+                        string loadBefore = LoadAverage();
+                        var results = new Dictionary<string, List<double[]>>();
+                        var order = new List<string>();
+                        for (int r = 0; r < runs; r++)
+                            foreach (Case c in cases)
+                                foreach (Match m in RunOnce(game, Timed(Path.Combine(scripts, c.Script), seconds), c.Scene, size, q))
+                                {
+                                    string label = c.Label ?? m.Groups["label"].Value;
+                                    if (!results.TryGetValue(label, out List<double[]>? list)) { results[label] = list = new(); order.Add(label); }
+                                    list.Add(new[] { D(m, "fps"), D(m, "median"), D(m, "p99"), D(m, "late"), D(m, "max") });
+                                }
+                        foreach (Case c in cases)
                         {
-                            Console.WriteLine($"render: {c.Label} {size} {QualityNames[q]}: no figures (the script failed) FAIL");
-                            status = 1;
+                            if (c.Label is not null && !results.ContainsKey(c.Label))
+                            {
+                                Console.WriteLine($"render: {c.Label} {size} {QualityNames[q]}: no figures (the script failed) FAIL");
+                                status = 1;
+                            }
+                        }
+                        // The software renderer shares the machine's cores: a busy machine shows in every figure.
+                        Console.WriteLine($"render: {size} {QualityNames[Math.Clamp(q, 0, 2)]} {how}: load average {loadBefore} before, {LoadAverage()} after, {Environment.ProcessorCount} cores");
+                        foreach (string label in order)
+                        {
+                            List<double[]> v = results[label];
+                            double fps = Median(v, 0), med = Median(v, 1), p99 = Median(v, 2), late = Median(v, 3);
+                            // Judged on the worst run, and the longest frame is the longest of them all.
+                            double worstFps = v.Min(x => x[0]), worstP99 = v.Max(x => x[2]), max = v.Max(x => x[4]);
+                            bool pass = worstFps >= BudgetFps && worstP99 < BudgetP99Ms;
+                            if (!pass) status = 1;
+                            string range = v.Count > 1
+                                ? string.Format(ci, " (median {0:F2}-{1:F2} ms, p99 {2:F1}-{3:F1} ms, fps {4:F1}-{5:F1} over {6} runs)", v.Min(x => x[1]), v.Max(x => x[1]), v.Min(x => x[2]), worstP99, worstFps, v.Max(x => x[0]), v.Count)
+                                : "";
+                            Console.WriteLine(string.Format(ci,
+                                "render: {0} {1} {2}: {3:F1} fps, median {4:F2} ms, p99 {5:F2} ms, max {6:F1} ms, {7:F1} % over 16.7 ms{8}; {9} s a run",
+                                label, size, QualityNames[Math.Clamp(q, 0, 2)], fps, med, p99, max, late, range, seconds));
+                            Verdict.Check(string.Format(ci, "{0} {1} {2}: worst run's fps", label, size, QualityNames[Math.Clamp(q, 0, 2)]), worstFps, "fps", BudgetFps, worstFps >= BudgetFps);
+                            Verdict.Check(string.Format(ci, "{0} {1} {2}: worst run's p99", label, size, QualityNames[Math.Clamp(q, 0, 2)]), worstP99, "ms", BudgetP99Ms, worstP99 < BudgetP99Ms);
                         }
                     }
-                    // The software renderer shares the machine's cores: a busy machine shows in every figure.
-                    Console.WriteLine($"render: {size} {QualityNames[Math.Clamp(q, 0, 2)]}: load average {loadBefore} before, {LoadAverage()} after, {Environment.ProcessorCount} cores");
-                    foreach (string label in order)
-                    {
-                        List<double[]> v = results[label];
-                        double fps = Median(v, 0), med = Median(v, 1), p99 = Median(v, 2), late = Median(v, 3);
-                        // Judged on the worst run, and the longest frame is the longest of them all.
-                        double worstFps = v.Min(x => x[0]), worstP99 = v.Max(x => x[2]), max = v.Max(x => x[4]);
-                        bool pass = worstFps >= BudgetFps && worstP99 < BudgetP99Ms;
-                        if (!pass) status = 1;
-                        string range = v.Count > 1
-                            ? string.Format(ci, " (median {0:F2}-{1:F2} ms, p99 {2:F1}-{3:F1} ms, fps {4:F1}-{5:F1} over {6} runs)", v.Min(x => x[1]), v.Max(x => x[1]), v.Min(x => x[2]), worstP99, worstFps, v.Max(x => x[0]), v.Count)
-                            : "";
-                        Console.WriteLine(string.Format(ci,
-                            "render: {0} {1} {2}: {3:F1} fps, median {4:F2} ms, p99 {5:F2} ms, max {6:F1} ms, {7:F1} % over 16.7 ms{8}; {9} s a run",
-                            label, size, QualityNames[Math.Clamp(q, 0, 2)], fps, med, p99, max, late, range, seconds));
-                        Verdict.Check(string.Format(ci, "{0} {1} {2}: worst run's fps", label, size, QualityNames[Math.Clamp(q, 0, 2)]), worstFps, "fps", BudgetFps, worstFps >= BudgetFps);
-                        Verdict.Check(string.Format(ci, "{0} {1} {2}: worst run's p99", label, size, QualityNames[Math.Clamp(q, 0, 2)]), worstP99, "ms", BudgetP99Ms, worstP99 < BudgetP99Ms);
-                    }
-                }
             return status;
         }
 
