@@ -75,7 +75,7 @@ namespace Bench
                 p.transform.rotation = Quaternion.LookRotation(new Vector3(-MathF.Cos(a), 0f, -MathF.Sin(a)));
                 p.AddComponent<CoverPoint>();
             }
-            ShooterCharacter player = CharacterBuilder.Build("Player", Vector3.zero, Color.blue, Kits.Character.TeamSide.Player, "rifle");
+            ShooterCharacter player = CharacterBuilder.Build("Player", Vector3.zero, Color.blue, Kits.Character.TeamSide.Player, Content.Loaders.CatalogueLoader.Default.Gun("rifle"));
             player.gameObject.tag = Tags.Player;
             // The player's view, over the shoulder as in a level: it decides which poses are near and seen.
             var view = new GameObject("PlayerCamera") { tag = Tags.MainCamera };
@@ -87,7 +87,7 @@ namespace Bench
             {
                 float a = i * 2.399963f;
                 float r = 16f + (i % 13) * 4f;
-                ShooterCharacter e = CharacterBuilder.Build("Enemy" + i, new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r), Color.red, Kits.Character.TeamSide.Enemy, "rifle");
+                ShooterCharacter e = CharacterBuilder.Build("Enemy" + i, new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r), Color.red, Kits.Character.TeamSide.Enemy, Content.Loaders.CatalogueLoader.Default.Gun("rifle"));
                 e.transform.rotation = Quaternion.LookRotation(new Vector3(-MathF.Cos(a), 0f, -MathF.Sin(a)));
                 e.projectileSpeed = 90f;
                 e.inventory!.weapons[0].infiniteReserve = true;

@@ -21,8 +21,8 @@ using Engine.UI;
 using Engine.UI.Gui;
 using Xunit;
 
-// Each run starts a host, and a host is the process's current one.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs the real program, whose script waits count real time: a few at once, not one per core.
+[assembly: CollectionBehavior(MaxParallelThreads = 3)]
 
 namespace Headless.Tests
 {

@@ -1,5 +1,6 @@
 using System.IO;
 using System.Threading;
+using Kits.Character;
 
 namespace Content.Loaders
 {
@@ -14,21 +15,44 @@ namespace Content.Loaders
         public const string PacksFile = "packs.json";
 
         static GameCatalogue? cached;
+        static readonly AsyncLocal<GameCatalogue?> played = new();
 
         /// <summary>The data folder shipped next to the program.</summary>
         public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "data");
 
-        /// <summary>The shipped catalogue, read and checked once per process.</summary>
+        /// <summary>
+        /// The catalogue the game plays: the shipped one, read and checked once per process, unless the
+        /// calling flow plays another (<see cref="Play"/>).
+        /// </summary>
         public static GameCatalogue Default
         {
             get
             {
-                GameCatalogue? c = Volatile.Read(ref cached);
+                GameCatalogue? c = played.Value ?? Volatile.Read(ref cached);
                 if (c is not null) return c;
                 c = Load(DefaultDirectory);
                 Interlocked.CompareExchange(ref cached, c, null);
                 return cached!;
             }
+        }
+
+        /// <summary>
+        /// Plays <paramref name="catalogue"/> instead of the shipped one on this thread and the work it
+        /// starts, until the result is disposed: a host stepped here builds its scenes from it, while
+        /// hosts on other threads keep their own.
+        /// </summary>
+        public static IDisposable Play(GameCatalogue catalogue)
+        {
+            GameCatalogue? before = played.Value;
+            played.Value = catalogue;
+            return new Restore(before);
+        }
+
+        sealed class Restore : IDisposable
+        {
+            readonly GameCatalogue? before;
+            public Restore(GameCatalogue? before) => this.before = before;
+            public void Dispose() => played.Value = before;
         }
 
         /// <param name="knownScenes">When given, every level's scene must be one of these.</param>
@@ -39,9 +63,10 @@ namespace Content.Loaders
             MissionManager.Mission[] missions = ReadMissions(DataNode.Open(missionsPath), knownScenes);
             DataNode weaponsRoot = DataNode.Open(weaponsPath);
             WeaponsStoreController.Weapons[] weapons = ReadWeapons(weaponsRoot);
+            GunKind[] guns = ReadGuns(weaponsRoot);
             CheckNamesApart(missions, weapons, weaponsRoot);
             DataNode packs = DataNode.Open(Path.Combine(directory, PacksFile));
-            return new GameCatalogue(missions, weapons, ReadPack(packs, "grenade"), ReadPack(packs, "armor"), ReadPack(packs, "medikit"));
+            return new GameCatalogue(missions, weapons, ReadPack(packs, "grenade"), ReadPack(packs, "armor"), ReadPack(packs, "medikit"), guns);
         }
 
         /// <summary>
@@ -113,7 +138,8 @@ namespace Content.Loaders
                 string name = w.String("name");
                 if (!names.Add(name)) throw w.Wrong("name", "a weapon name not used by an earlier weapon");
                 if (ReservedPreferenceKeys.IsReserved(name)) throw w.Wrong("name", "a name that is not one of the game's own save keys");
-                int index = w.Int("weaponIndex", 1, 64);
+                // The player carries every gun of the catalogue, at its number: a number past them points at nothing.
+                int index = w.Int("weaponIndex", 1, items.Count);
                 if (!slots.Add(index)) throw w.Wrong("weaponIndex", "an inventory number not used by an earlier weapon");
                 weapons[i] = new WeaponsStoreController.Weapons
                 {
@@ -129,6 +155,53 @@ namespace Content.Loaders
                 };
             }
             return weapons;
+        }
+
+        /// <summary>Kinds the game's levels and enemies ask for by id.</summary>
+        public static readonly string[] GunKindsInUse = { "pistol", "smg", "rifle", "shotgun", "sniper", "lmg" };
+
+        /// <summary>The "gun" of every weapon: what the character kit builds for it.</summary>
+        public static GunKind[] ReadGuns(DataNode root)
+        {
+            List<DataNode> items = root.Array("weapons", 1);
+            var guns = new GunKind[items.Count];
+            var kinds = new HashSet<string>(StringComparer.Ordinal);
+            for (int i = 0; i < items.Count; i++)
+            {
+                DataNode g = items[i].Object("gun");
+                var gun = new GunKind
+                {
+                    kind = g.String("kind"),
+                    label = g.String("label"),
+                    damage = g.Float("damage", 0f, 100000f),
+                    fireRate = g.Float("fireRate", 0.01f, 100f),
+                    magazineSize = g.Int("magazine", 1, 10000),
+                    reserveAmmo = g.Int("reserve", 0, 1000000),
+                    reloadTime = g.Float("reloadTime", 0f, 60f),
+                    spread = g.Float("spread", 0f, 45f),
+                    range = g.Float("range", 0.1f, 10000f),
+                };
+                if (!kinds.Add(gun.kind)) throw g.Wrong("kind", "a gun kind not used by an earlier weapon");
+                if (g.Has("automatic")) gun.automatic = g.Bool("automatic");
+                if (g.Has("pellets")) gun.pellets = g.Int("pellets", 1, 64);
+                if (g.Has("sniper")) gun.isSniper = g.Bool("sniper");
+                if (g.Has("zoomFieldOfView")) gun.zoomFieldOfView = g.Float("zoomFieldOfView", 1f, 120f);
+                if (g.Has("scopeFieldOfView")) gun.scopeFieldOfView = g.Float("scopeFieldOfView", 1f, 120f);
+                if (g.Has("sound")) gun.sound = OneOf(g, "sound", ShotSounds.Kinds);
+                if (g.Has("model")) gun.model = OneOf(g, "model", GunModelBuilder.Shapes);
+                guns[i] = gun;
+            }
+            foreach (string kind in GunKindsInUse)
+                if (!kinds.Contains(kind))
+                    throw root.Wrong("weapons", "a list with a gun of each kind the levels use (" + string.Join(", ", GunKindsInUse) + "; '" + kind + "' is missing)");
+            return guns;
+        }
+
+        static string OneOf(DataNode node, string name, string[] known)
+        {
+            string value = node.String(name);
+            if (Array.IndexOf(known, value) < 0) throw node.Wrong(name, "one of " + string.Join(", ", known));
+            return value;
         }
 
         public static PackPrice ReadPack(DataNode root, string name)

@@ -107,6 +107,13 @@ namespace Content.Loaders
             return (float)d;
         }
 
+        public bool Bool(string name)
+        {
+            DataNode n = Field(name, "true or false");
+            if (n.Kind != JsonValueKind.True && n.Kind != JsonValueKind.False) throw n.Wrong("true or false");
+            return n.Kind == JsonValueKind.True;
+        }
+
         /// <summary>This value as a text (an item of an array of texts).</summary>
         public string Text()
         {

@@ -29,10 +29,11 @@ namespace Content.Loaders
                 for (int i = 0; i < o.ArmedBombs.Count; i++)
                     if (!(o.ArmedBombs[i].Countdown > 0f) || o.ArmedBombs[i].Countdown > 3600f)
                         throw new DataFileException(file, $"objectives.armedBombs[{i}].countdown", "seconds above 0 and at most 3600");
+            int guns = CatalogueLoader.Default.Weapons.Length;
             if (o.Pickups is not null)
                 for (int i = 0; i < o.Pickups.Count; i++)
-                    if (o.Pickups[i].WeaponNum < 1 || o.Pickups[i].WeaponNum > LevelScene.PlayerGuns.Length)
-                        throw new DataFileException(file, $"objectives.pickups[{i}].weaponNum", $"a gun number from 1 to {LevelScene.PlayerGuns.Length}");
+                    if (o.Pickups[i].WeaponNum < 1 || o.Pickups[i].WeaponNum > guns)
+                        throw new DataFileException(file, $"objectives.pickups[{i}].weaponNum", $"a gun number from 1 to {guns}");
             if (o.HealthStations is not null)
                 for (int i = 0; i < o.HealthStations.Count; i++)
                     if (!(o.HealthStations[i].Health >= 1f) || o.HealthStations[i].Health > 1000f)

@@ -6,9 +6,15 @@ namespace Content.Scenes
     /// </summary>
     public static class EnemyDress
     {
-        static EnemyJackets? current;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public EnemyJackets? current;
+        }
 
-        static EnemyDress() => HostStatics.Track(typeof(EnemyDress));
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static EnemyJackets? current { get => Own.current; set => Own.current = value; }
 
         /// <summary>The city's jackets until an environment is built (test scenes).</summary>
         public static EnemyJackets Current => current ?? Fallback;

@@ -27,7 +27,7 @@ namespace Content.Scenes
 
         static void Spawn(string name, Vector3 at, Color clothes, string gun, EnemyTuning tuning)
         {
-            ShooterCharacter e = CharacterBuilder.Build(name, at, clothes, Kits.Character.TeamSide.Enemy, gun);
+            ShooterCharacter e = CharacterBuilder.Build(name, at, clothes, Kits.Character.TeamSide.Enemy, Loaders.CatalogueLoader.Default.Gun(gun));
             // Face the yard's centre line, where the player comes from.
             e.transform.rotation = Quaternion.LookRotation(new Vector3(-at.x * 0.3f, 0f, -1f));
             Gun g = e.inventory!.weapons[0];

@@ -12,7 +12,9 @@ namespace Content.Scenes
     {
         public static ShooterCharacter Build(Vector3 at)
         {
-            ShooterCharacter p = CharacterBuilder.Build("Player", at, new Color(0.2f, 0.36f, 0.62f), Kits.Character.TeamSide.Player, "rifle", "pistol");
+            Loaders.GameCatalogue catalogue = Loaders.CatalogueLoader.Default;
+            ShooterCharacter p = CharacterBuilder.Build("Player", at, new Color(0.2f, 0.36f, 0.62f), Kits.Character.TeamSide.Player,
+                catalogue.Gun("rifle"), catalogue.Gun("pistol"));
             p.health!.maxHealth = p.health.currentHealth = 160f;
             p.health.healthRegeneration = 0.04f;
             p.health.regenerationDelay = 4f;

@@ -148,7 +148,7 @@ namespace Content.Scenes
             SphereCollider t = go.AddComponent<SphereCollider>();
             t.isTrigger = true;
             t.radius = 1f;
-            go.AddComponent<WeaponPickup>().gunKind = kind;
+            go.AddComponent<WeaponPickup>().gunKind = Loaders.CatalogueLoader.Default.Gun(kind);
             GameObject look = Primitives.CreatePrimitive(PrimitiveType.Cube, name + "Mesh", Mat(new Color(0.95f, 0.75f, 0.2f)));
             look.transform.SetParent(go.transform, false);
             look.transform.localScale = new Vector3(0.15f, 0.2f, 0.9f);

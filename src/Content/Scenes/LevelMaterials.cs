@@ -9,12 +9,16 @@ namespace Content.Scenes
 
         public static Material Get(Color c, LevelSurface surface)
         {
-            if (cache.TryGetValue((c, surface), out Material? m)) return m;
-            m = new Material(c, surface == LevelSurface.Plain ? "Flat" : surface.ToString()) { mainTexture = LevelSurfaces.Get(surface) };
-            float metres = LevelSurfaces.MetresPerRepeat(surface);
-            if (metres > 0f) m.textureTiling = 1f / metres;
-            cache[(c, surface)] = m;
-            return m;
+            // Hosts on several threads build levels at once.
+            lock (cache)
+            {
+                if (cache.TryGetValue((c, surface), out Material? m)) return m;
+                m = new Material(c, surface == LevelSurface.Plain ? "Flat" : surface.ToString()) { mainTexture = LevelSurfaces.Get(surface) };
+                float metres = LevelSurfaces.MetresPerRepeat(surface);
+                if (metres > 0f) m.textureTiling = 1f / metres;
+                cache[(c, surface)] = m;
+                return m;
+            }
         }
     }
 }

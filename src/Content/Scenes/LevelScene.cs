@@ -15,9 +15,6 @@ namespace Content.Scenes
     /// </summary>
     public static class LevelScene
     {
-        /// <summary>Guns of the player's inventory, in weapon-number order (weapon 1 first).</summary>
-        public static readonly string[] PlayerGuns = { "pistol", "smg", "rifle", "shotgun", "sniper", "lmg" };
-
         /// <param name="fight">Adds scene content that needs the controller (the vehicle levels' armour).</param>
         public static void Register(GameHost host, LevelTheme theme, Action<GameObject, LevelTheme>? dress = null, Action<InGameController>? fight = null)
         {
@@ -90,8 +87,9 @@ namespace Content.Scenes
             marker.tickClip = AudioSynth.ButtonClick;
             marker.killClip = AudioSynth.Hit;
 
-            ShooterCharacter player = CharacterBuilder.Build("Player", LevelArena.PlayerStart, new Color(0.2f, 0.35f, 0.6f), TeamSide.Player, PlayerGuns);
-            //player.transform.SetParent(rig.transform, true);
+            // Every gun of the catalogue, at its weapon number: the store's weapon numbers equip them.
+            ShooterCharacter player = CharacterBuilder.Build("Player", LevelArena.PlayerStart, new Color(0.2f, 0.35f, 0.6f), TeamSide.Player,
+                CatalogueLoader.Default.PlayerGuns());
             // The sidearm never runs dry: a player out of rounds fights on instead of standing there until they quit.
             player.inventory!.weapons[0].infiniteReserve = true;
             player.health!.maxHealth = 100f;
@@ -111,7 +109,6 @@ namespace Content.Scenes
             game.playerAndCamera = rig;
             game.cameraPlayer = cameraObject;
             game.Player = player.gameObject;
-            //rig.SetActive(false);
             return player;
         }
 
@@ -130,7 +127,7 @@ namespace Content.Scenes
             // Dressed like the environment's riflemen, so the training shows what an enemy looks like.
             EnemyJackets jackets = EnemyDress.Current;
             ShooterCharacter target = CharacterBuilder.Build("EnemyTut", LevelArena.PlayerStart + new Vector3(0f, 0f, 14f),
-                jackets.Rifleman, TeamSide.Enemy, "pistol");
+                jackets.Rifleman, TeamSide.Enemy, CatalogueLoader.Default.Gun("pistol"));
             CharacterBuilder.MaterialFor(jackets.Rifleman).emissionColor = jackets.Rifleman * jackets.Glow;
             target.transform.SetParent(tutorial.transform, true);
             target.transform.rotation = Quaternion.Euler(0f, 180f, 0f);

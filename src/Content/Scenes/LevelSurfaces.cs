@@ -25,6 +25,12 @@ namespace Content.Scenes
         public static Texture2D? Get(LevelSurface s)
         {
             if (s == LevelSurface.Plain) return null;
+            // Hosts on several threads build levels at once.
+            lock (made) return Make(s);
+        }
+
+        static Texture2D Make(LevelSurface s)
+        {
             if (made.TryGetValue(s, out Texture2D? t)) return t;
             t = new Texture2D(Size, Size, s.ToString()) { Tiled = true };
             for (int y = 0; y < Size; y++)

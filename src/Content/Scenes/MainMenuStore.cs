@@ -104,11 +104,12 @@ namespace Content.Scenes
 
         static void BuildPreviews(WeaponUIController store)
         {
-            WeaponsStoreController.Weapons[] weapons = CatalogueLoader.Default.Weapons;
+            GameCatalogue catalogue = CatalogueLoader.Default;
+            WeaponsStoreController.Weapons[] weapons = catalogue.Weapons;
             var previews = new GameObject[weapons.Length];
             for (int i = 0; i < weapons.Length; i++)
             {
-                previews[i] = WeaponModels.Build(weapons[i].WeaponName, i);
+                previews[i] = WeaponModels.Build(weapons[i].WeaponName, catalogue.Guns[i].model);
                 Place(previews[i]);
             }
             store.rifles3DObjects = previews;

@@ -10,18 +10,19 @@ namespace Content.Scenes
         static readonly Material Sand = new(new Color(0.68f, 0.6f, 0.42f), "GunSand");
         static readonly Material Glass = new(new Color(0.3f, 0.6f, 0.8f), "ScopeGlass");
 
-        public static GameObject Build(string weaponName, int index)
+        /// <param name="shape">The gun's model shape (<see cref="Kits.Character.GunKind.model"/>).</param>
+        public static GameObject Build(string weaponName, string shape)
         {
             var root = new GameObject(weaponName);
-            // Length of body and barrel grow with the kind; the catalogue order is pistol to machine gun.
-            switch (index)
+            // Length of body and barrel grow from the pistol to the machine gun.
+            switch (shape)
             {
-                case 0: Pistol(root); break;
-                case 1: Gun(root, body: 0.9f, barrel: 0.35f, stock: 0.25f, mag: 0.45f, skin: Dark, scope: false); break;
-                case 2: Gun(root, body: 1.2f, barrel: 0.6f, stock: 0.5f, mag: 0.4f, skin: Olive, scope: false); break;
-                case 3: Gun(root, body: 1.1f, barrel: 0.9f, stock: 0.55f, mag: 0f, skin: Wood, scope: false); break;
-                case 4: Gun(root, body: 1.3f, barrel: 1.1f, stock: 0.6f, mag: 0.25f, skin: Sand, scope: true); break;
-                default: Gun(root, body: 1.4f, barrel: 0.8f, stock: 0.5f, mag: 0.35f, skin: Olive, scope: false, box: true); break;
+                case "pistol": Pistol(root); break;
+                case "smg": Gun(root, body: 0.9f, barrel: 0.35f, stock: 0.25f, mag: 0.45f, skin: Dark, scope: false); break;
+                case "shotgun": Gun(root, body: 1.1f, barrel: 0.9f, stock: 0.55f, mag: 0f, skin: Wood, scope: false); break;
+                case "sniper": Gun(root, body: 1.3f, barrel: 1.1f, stock: 0.6f, mag: 0.25f, skin: Sand, scope: true); break;
+                case "lmg": Gun(root, body: 1.4f, barrel: 0.8f, stock: 0.5f, mag: 0.35f, skin: Olive, scope: false, box: true); break;
+                default: Gun(root, body: 1.2f, barrel: 0.6f, stock: 0.5f, mag: 0.4f, skin: Olive, scope: false); break;
             }
             return root;
         }

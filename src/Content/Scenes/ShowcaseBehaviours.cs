@@ -40,8 +40,16 @@ namespace Content.Scenes
     /// <summary>Slow sideways sway of the camera, kept small so the test markers stay in view.</summary>
     public sealed class ShowcaseCameraSway : MonoBehaviour
     {
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public float Height = 5.5f;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
         /// <summary>Camera height; the HUD's scroll bar sets it.</summary>
-        public static float Height = 5.5f;
+        public static float Height { get => Own.Height; set => Own.Height = value; }
         Vector3 start;
 
         protected override void Start() => start = transform.position;

@@ -23,7 +23,7 @@ namespace Content.Templates
             Color clothes = jackets.For(e.Type!);
             DifficultyTuning.Apply(tuning, DifficultySetting.Current);
             Vector3 at = new Vector3(e.Position![0], e.Position[1], e.Position[2]) + Lift;
-            ShooterCharacter ch = CharacterBuilder.Build(name, at, clothes, TeamSide.Enemy, gun);
+            ShooterCharacter ch = CharacterBuilder.Build(name, at, clothes, TeamSide.Enemy, CatalogueLoader.Default.Gun(gun));
             ch.transform.SetParent(parent, true);
             ch.transform.rotation = Quaternion.Euler(0f, e.Yaw, 0f);
             CharacterBuilder.MakeEnemy(ch, tuning);

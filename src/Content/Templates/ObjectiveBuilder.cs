@@ -211,8 +211,8 @@ namespace Content.Templates
         {
             GameObject go = Place(root, "Pickup" + (i + 1), p);
             Zone(go, new Vector3(1.6f, 2f, 1.6f));
-            string kind = LevelScene.PlayerGuns[p.WeaponNum - 1];
-            ObjectiveModels.Pickup(go.transform, kind).gameObject.AddComponent<Spin>();
+            string model = CatalogueLoader.Default.PlayerGuns()[p.WeaponNum - 1].model;
+            ObjectiveModels.Pickup(go.transform, model).gameObject.AddComponent<Spin>();
             ItemCollectableScript pick = go.AddComponent<ItemCollectableScript>();
             pick.weaponNum = p.WeaponNum;
             pick.isParent = go;

@@ -22,8 +22,12 @@ namespace Content.Templates
 
         static Material GlowOnce(Color c, string name)
         {
-            if (!glows.TryGetValue(name, out Material? m)) glows[name] = m = Glow(c, name);
-            return m;
+            // Hosts on several threads build levels at once.
+            lock (glows)
+            {
+                if (!glows.TryGetValue(name, out Material? m)) glows[name] = m = Glow(c, name);
+                return m;
+            }
         }
 
         public static Transform Part(Transform parent, string name, PrimitiveType type, Vector3 pos, Vector3 scale, Color c, Vector3? euler = null)
@@ -206,8 +210,8 @@ namespace Content.Templates
             Glowing(root, "Pad", PrimitiveType.Cylinder, new Vector3(0f, 0.02f, 0.9f), new Vector3(1.6f, 0.015f, 1.6f), new Color(0.2f, 0.85f, 0.35f));
         }
 
-        /// <summary>A gun of <paramref name="kind"/> floating over a small lit pedestal.</summary>
-        public static Transform Pickup(Transform root, string kind)
+        /// <summary>A gun of the shape <paramref name="model"/> floating over a small lit pedestal.</summary>
+        public static Transform Pickup(Transform root, string model)
         {
             Part(root, "Pedestal", PrimitiveType.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(0.7f, 0.15f, 0.7f), new Color(0.3f, 0.32f, 0.36f));
             Glowing(root, "Glow", PrimitiveType.Cylinder, new Vector3(0f, 0.31f, 0f), new Vector3(0.6f, 0.01f, 0.6f), new Color(0.3f, 0.7f, 1f));
@@ -215,7 +219,7 @@ namespace Content.Templates
             spin.transform.SetParent(root, false);
             spin.transform.localPosition = new Vector3(0f, 0.85f, 0f);
             spin.transform.localScale = new Vector3(1.6f, 1.6f, 1.6f);
-            GunModelBuilder.Build(kind, spin.transform, out _);
+            GunModelBuilder.Build(model, spin.transform, out _);
             return spin.transform;
         }
     }

@@ -22,10 +22,16 @@ namespace Game.Menus
         public static string DeveloperPage =>
             Settings.store.host.TrimEnd('/') + Settings.store.developerPath + Settings.store.developerId;
 
-        /// <summary>Tells the player when a page could not be opened (the screen showing the link sets it).</summary>
-        public static Action<string>? Failed;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Action<string>? Failed;
+        }
 
-        static GameLinks() => HostStatics.Track(typeof(GameLinks));
+        static PerHost Own => HostState<PerHost>.Current;
+
+        /// <summary>Tells the player when a page could not be opened (the screen showing the link sets it).</summary>
+        public static Action<string>? Failed { get => Own.Failed; set => Own.Failed = value; }
 
         /// <summary>Opens the page; false, with a line in the log and a word to the player, when it could not be.</summary>
         public static bool Open(string url)

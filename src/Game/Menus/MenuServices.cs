@@ -8,7 +8,15 @@ namespace Game.Menus
     /// </summary>
     public static class MenuServices
     {
-        public static IBannerAdapter? Banner;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public IBannerAdapter? Banner;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        public static IBannerAdapter? Banner { get => Own.Banner; set => Own.Banner = value; }
 
         /// <summary>The menu side of the ad mediator, when one exists.</summary>
         public static IMenuAdMediator? MenuAds => GameServices.AdsIfAlive as IMenuAdMediator;

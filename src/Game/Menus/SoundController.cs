@@ -9,8 +9,6 @@ namespace Game.Menus
         public const float MenuMusicVolume = 0.5f;
         public const float InGameMusicVolume = 0.15f;
 
-        static bool isCreated = false;
-
         public AudioClip? buttonClickClip;
         public AudioClip? mainMenuBg;
         public AudioClip? inGameBg;
@@ -24,30 +22,14 @@ namespace Game.Menus
         public AudioSource typeSoundSource2 = null!;
         public AudioSource typeSoundSource3 = null!;
 
-        static SoundController? _instance;
-
-        public static SoundController? Instance
-        {
-            get
-            {
-                if (_instance == null) _instance = FindObjectOfType<SoundController>();
-                return _instance;
-            }
-        }
+        public static SoundController? Instance => PersistentSingleton<SoundController>.Instance;
 
         bool ISoundPlayer.isSoundOn => SoundManager.isSoundOn();
 
         protected override void Awake()
         {
-            if (isCreated)
+            if (PersistentSingleton<SoundController>.Keep(this))
             {
-                Destroy(gameObject);
-            }
-            else
-            {
-                if (_instance == null) _instance = this;
-                DontDestroyOnLoad(gameObject);
-                isCreated = true;
                 GameServices.Sound = this;
                 MenuClickSound.Hook = ClickIfSoundOn;
             }

@@ -7,9 +7,19 @@ namespace Game.Mission
     /// </summary>
     public static class GameServices
     {
-        public static IAdMediator? Ads;
-        public static IGameAnalytics? Analytics;
-        public static ISoundPlayer? Sound;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public IAdMediator? Ads;
+            public IGameAnalytics? Analytics;
+            public ISoundPlayer? Sound;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        public static IAdMediator? Ads { get => Own.Ads; set => Own.Ads = value; }
+        public static IGameAnalytics? Analytics { get => Own.Analytics; set => Own.Analytics = value; }
+        public static ISoundPlayer? Sound { get => Own.Sound; set => Own.Sound = value; }
 
         /// <summary>The ad mediator, when one exists (a destroyed one reads as none).</summary>
         public static IAdMediator? AdsIfAlive => Alive(Ads) ? Ads : null;

@@ -48,7 +48,15 @@ namespace Game.Mission
         /// <summary>Scene data: the arenas of the modes open straight into play, never with the training.</summary>
         public bool playWithoutTutorial;
         public GameObject miniMap = null!;
-        public static InGameController? Instance;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public InGameController? Instance;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        public static InGameController? Instance { get => Own.Instance; set => Own.Instance = value; }
         public GameObject playerAndCamera = null!;
         public GameObject cameraPlayer = null!;
         int currentWeapon;

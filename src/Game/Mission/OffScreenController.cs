@@ -6,7 +6,15 @@ namespace Game.Mission
     public class OffScreenController : MonoBehaviour
     {
         public OffScreenIndicatorManager? offScreenArrow;
-        static OffScreenController? _Instance;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public OffScreenController? _Instance;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static OffScreenController? _Instance { get => Own._Instance; set => Own._Instance = value; }
 
         public static OffScreenController? Instance
         {

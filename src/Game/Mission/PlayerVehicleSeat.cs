@@ -43,7 +43,15 @@ namespace Game.Mission
         bool wrecked;
         bool gotOut;
         Vector3 lastClear;
-        static readonly Collider[] touching = new Collider[32];
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Collider[] touching = new Collider[32];
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static Collider[] touching => Own.touching;
 
         public bool IsRiding => riding;
         public bool IsWrecked => wrecked;

@@ -6,7 +6,15 @@ namespace Game.Monetization
     /// </summary>
     public static class AdDraws
     {
-        public static IDrawSource? Source;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public IDrawSource? Source;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        public static IDrawSource? Source { get => Own.Source; set => Own.Source = value; }
 
         sealed class Seeded : IDrawSource
         {

@@ -3,31 +3,16 @@ namespace Game.Monetization
     /// <summary>Shows the house interstitial: a copy of the display template with a picked entry.</summary>
     public class CustomAdsController : MonoBehaviour
     {
-        static CustomAdsController? _Instance;
-        public static bool isCreated = false;
+        public static bool isCreated { get => PersistentSingleton<CustomAdsController>.IsCreated; set => PersistentSingleton<CustomAdsController>.IsCreated = value; }
         public Template? adsDisplayTemplate;
         public CustomAdsData[] adsData = Array.Empty<CustomAdsData>();
         public int showCustomAdsIfNoAdsAvailable = 0;
 
-        public static CustomAdsController? Instance
-        {
-            get
-            {
-                if (_Instance == null) _Instance = FindObjectOfType<CustomAdsController>();
-                return _Instance;
-            }
-        }
+        public static CustomAdsController? Instance => PersistentSingleton<CustomAdsController>.Instance;
 
         protected override void Awake()
         {
-            if (isCreated)
-            {
-                Destroy(gameObject);
-                return;
-            }
-            DontDestroyOnLoad(gameObject);
-            if (_Instance == null) _Instance = this;
-            isCreated = true;
+            PersistentSingleton<CustomAdsController>.Keep(this);
         }
 
         /// <summary>Shows the house interstitial on every second call, starting with the first.</summary>

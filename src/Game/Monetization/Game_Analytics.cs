@@ -13,29 +13,15 @@ namespace Game.Monetization
     {
         public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
         public bool analyticsInitialized = false;
-        static Game_Analytics? _instance;
-        public static bool isCreated = false;
+        static Game_Analytics? _instance { get => PersistentSingleton<Game_Analytics>.Stored; set => PersistentSingleton<Game_Analytics>.Stored = value; }
+        public static bool isCreated { get => PersistentSingleton<Game_Analytics>.IsCreated; set => PersistentSingleton<Game_Analytics>.IsCreated = value; }
         bool started;
 
-        public static Game_Analytics? Instance
-        {
-            get
-            {
-                if (_instance == null) _instance = FindObjectOfType<Game_Analytics>();
-                return _instance;
-            }
-        }
+        public static Game_Analytics? Instance => PersistentSingleton<Game_Analytics>.Instance;
 
         protected override void Awake()
         {
-            if (isCreated)
-            {
-                Destroy(gameObject);
-                return;
-            }
-            if (_instance == null) _instance = this;
-            DontDestroyOnLoad(gameObject);
-            isCreated = true;
+            if (!PersistentSingleton<Game_Analytics>.Keep(this)) return;
             GameServices.Analytics = this;
         }
 

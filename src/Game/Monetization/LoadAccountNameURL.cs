@@ -14,8 +14,6 @@ namespace Game.Monetization
         public MainUIController? ref_MainUIController;
         public string cloudURLFromSecondaryHost = MoreGamesLinks.DocumentUrl;
         public string cloudURLFromPrimaryHost = MoreGamesLinks.DocumentUrl;
-        static LoadAccountNameURL? _Instance;
-        static bool ObjCreated = false;
         public bool checkedLinkOfSecondaryHost = false;
         public bool _isURLoaded = false;
         public string accountMoreGameURL = "";
@@ -24,25 +22,11 @@ namespace Game.Monetization
         /// <summary>True while a document request is under way.</summary>
         public bool IsFetching => fetches > 0;
 
-        public static LoadAccountNameURL? Instance
-        {
-            get
-            {
-                if (_Instance == null) _Instance = FindObjectOfType<LoadAccountNameURL>();
-                return _Instance;
-            }
-        }
+        public static LoadAccountNameURL? Instance => PersistentSingleton<LoadAccountNameURL>.Instance;
 
         protected override void Awake()
         {
-            if (ObjCreated)
-            {
-                Destroy(gameObject);
-                return;
-            }
-            DontDestroyOnLoad(gameObject);
-            if (_Instance == null) _Instance = this;
-            ObjCreated = true;
+            PersistentSingleton<LoadAccountNameURL>.Keep(this);
         }
 
         protected override void Start() => StartCoroutine(LoadData());

@@ -18,7 +18,15 @@ namespace Game.Monetization
         public BannerView? bannerView;
         public InterstitialAd? interstitial;
         public RewardedAd? rewardedAd;
-        public static string outputMessage = "";
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public string outputMessage = "";
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        public static string outputMessage { get => Own.outputMessage; set => Own.outputMessage = value; }
         public bool hasBanner = true;
         public bool hasInsterstitial = true;
         public bool hasRewardedVideo = true;
@@ -31,8 +39,8 @@ namespace Game.Monetization
         public DateTime Birthday;
         public List<string> TestDevices = new List<string>();
         public List<string> Keywords = new List<string>();
-        static Primary_MobileAds? _instance;
-        public static bool isCreated = false;
+        static Primary_MobileAds? _instance { get => PersistentSingleton<Primary_MobileAds>.Stored; set => PersistentSingleton<Primary_MobileAds>.Stored = value; }
+        public static bool isCreated { get => PersistentSingleton<Primary_MobileAds>.IsCreated; set => PersistentSingleton<Primary_MobileAds>.IsCreated = value; }
         public bool isVideoCompleted = false;
         public string rewardType = "";
         public bool isBannerLoaded;
@@ -42,25 +50,11 @@ namespace Game.Monetization
 
         static readonly WaitForSecondsRealtime BannerStep = new(BannerStepSeconds);
 
-        public static Primary_MobileAds? Instance
-        {
-            get
-            {
-                if (_instance == null) _instance = FindObjectOfType<Primary_MobileAds>();
-                return _instance;
-            }
-        }
+        public static Primary_MobileAds? Instance => PersistentSingleton<Primary_MobileAds>.Instance;
 
         protected override void Awake()
         {
-            if (isCreated)
-            {
-                Destroy(gameObject);
-                return;
-            }
-            if (_instance == null) _instance = this;
-            DontDestroyOnLoad(gameObject);
-            isCreated = true;
+            if (!PersistentSingleton<Primary_MobileAds>.Keep(this)) return;
             MenuServices.Banner = this;
         }
 

@@ -14,33 +14,29 @@ namespace Game.Monetization
         public const int FreeCashAmount = 500;
 
         public AdsOnMission adsOnMissions = new();
-        static UltimatePluginManager? _instance;
-        public static bool isCreated = false;
-        public static int loadingAdCounter = 2;
-        public static bool isSelectedAdShown = false;
+        static UltimatePluginManager? _instance { get => PersistentSingleton<UltimatePluginManager>.Stored; set => PersistentSingleton<UltimatePluginManager>.Stored = value; }
+        public static bool isCreated { get => PersistentSingleton<UltimatePluginManager>.IsCreated; set => PersistentSingleton<UltimatePluginManager>.IsCreated = value; }
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public int loadingAdCounter = 2;
+            public bool isSelectedAdShown = false;
+            public bool networkAdShown;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        public static int loadingAdCounter { get => Own.loadingAdCounter; set => Own.loadingAdCounter = value; }
+        public static bool isSelectedAdShown { get => Own.isSelectedAdShown; set => Own.isSelectedAdShown = value; }
         public MainUIController? ref_MainUIController;
         public bool disableSomeAds = false;
         public Template? genericPopUpWithCanvas;
 
-        public static UltimatePluginManager? Instance
-        {
-            get
-            {
-                if (_instance == null) _instance = FindObjectOfType<UltimatePluginManager>();
-                return _instance;
-            }
-        }
+        public static UltimatePluginManager? Instance => PersistentSingleton<UltimatePluginManager>.Instance;
 
         protected override void Awake()
         {
-            if (isCreated)
-            {
-                Destroy(gameObject);
-                return;
-            }
-            if (_instance == null) _instance = this;
-            DontDestroyOnLoad(gameObject);
-            isCreated = true;
+            if (!PersistentSingleton<UltimatePluginManager>.Keep(this)) return;
             GameServices.Ads = this;
         }
 
@@ -61,7 +57,7 @@ namespace Game.Monetization
             return v != null && v.isVideoAdLoaded();
         }
 
-        static bool networkAdShown;
+        static bool networkAdShown { get => Own.networkAdShown; set => Own.networkAdShown = value; }
 
         static void ShowPrimary() { networkAdShown = true; Primary_MobileAds? p = Primary; if (p != null) p.ShowPrimaryAd(); }
         static void ShowVideo() { networkAdShown = true; Video_MobileAds? v = Video; if (v != null) v.ShowVideoAd(); }

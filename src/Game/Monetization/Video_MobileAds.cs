@@ -19,31 +19,17 @@ namespace Game.Monetization
         public string rewardedPlacementId = "rewardedVideo";
         public string bannerPlacementId = "bannerPlacement";
         public string rewardType = "";
-        static Video_MobileAds? _instance;
-        public static bool isCreated = false;
+        static Video_MobileAds? _instance { get => PersistentSingleton<Video_MobileAds>.Stored; set => PersistentSingleton<Video_MobileAds>.Stored = value; }
+        public static bool isCreated { get => PersistentSingleton<Video_MobileAds>.IsCreated; set => PersistentSingleton<Video_MobileAds>.IsCreated = value; }
         bool started;
 
         static readonly WaitForSeconds BannerPoll = new(BannerPollSeconds);
 
-        public static Video_MobileAds? Instance
-        {
-            get
-            {
-                if (_instance == null) _instance = FindObjectOfType<Video_MobileAds>();
-                return _instance;
-            }
-        }
+        public static Video_MobileAds? Instance => PersistentSingleton<Video_MobileAds>.Instance;
 
         protected override void Awake()
         {
-            if (isCreated)
-            {
-                Destroy(gameObject);
-                return;
-            }
-            if (_instance == null) _instance = this;
-            DontDestroyOnLoad(gameObject);
-            isCreated = true;
+            PersistentSingleton<Video_MobileAds>.Keep(this);
         }
 
         protected override void OnEnable()

@@ -24,7 +24,15 @@ namespace Game.Objectives
         float openSince = -1f;
         bool grenadeChecked;
 
-        static LevelHints? current;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public LevelHints? current;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static LevelHints? current { get => Own.current; set => Own.current = value; }
 
         public static LevelHints? Current => current;
 

@@ -26,31 +26,14 @@ namespace Game.Progression
         public Mission[] TotalMissions = Array.Empty<Mission>();
         public string CurrentMenu = "MainMenu";
 
-        public static MissionManager? _Instance;
-        static bool ObjCreated = false;
+        public static MissionManager? _Instance { get => PersistentSingleton<MissionManager>.Stored; set => PersistentSingleton<MissionManager>.Stored = value; }
 
-        public static MissionManager? Instance
-        {
-            get
-            {
-                if (_Instance == null) _Instance = FindObjectOfType<MissionManager>();
-                return _Instance;
-            }
-        }
+        public static MissionManager? Instance => PersistentSingleton<MissionManager>.Instance;
 
         protected override void Awake()
         {
             // A copy in a scene entered again goes, but only after it has filled in missing keys.
-            if (ObjCreated)
-            {
-                Destroy(gameObject);
-            }
-            else
-            {
-                if (_Instance == null) _Instance = this;
-                DontDestroyOnLoad(gameObject);
-                ObjCreated = true;
-            }
+            PersistentSingleton<MissionManager>.Keep(this);
             SetInitialReference();
             RepairStoredProgress();
             SelectedLevel = GetunLockedLevels(GetSelectedMission());

@@ -7,15 +7,18 @@ namespace Game.Progression
     /// </summary>
     public class Singleton<T> : MonoBehaviour where T : Singleton<T>, new()
     {
-        static T? _instance;
-        static readonly object _lock = new object();
-        static bool applicationIsQuitting = false;
-
-        // Each closed type has its own statics; the host resets them like any game static.
-        static Singleton()
+        // Each closed type has its own state, kept by the host so every host starts without an instance.
+        sealed class PerHost
         {
-            HostStatics.Track(typeof(Singleton<T>));
+            public T? _instance;
+            public bool applicationIsQuitting = false;
         }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static T? _instance { get => Own._instance; set => Own._instance = value; }
+        static readonly object _lock = new object();
+        static bool applicationIsQuitting { get => Own.applicationIsQuitting; set => Own.applicationIsQuitting = value; }
 
         public static T? Instance
         {

@@ -22,7 +22,12 @@ namespace Game.Progression
         }
 
         /// <summary>True when the last refusal was a stock that cannot hold another pack, not the balance.</summary>
-        public static bool RefusedAsFull { get; private set; }
+        public static bool RefusedAsFull { get => HostState<PerHost>.Current.refusedAsFull; private set => HostState<PerHost>.Current.refusedAsFull = value; }
+
+        sealed class PerHost
+        {
+            public bool refusedAsFull;
+        }
 
         public static bool TryBuyGrenadePack()
         {

@@ -11,30 +11,15 @@ namespace Game.Progression
         public const string MediKitKey = "mediKitPack";
         public const int FirstRunCoins = 1000;
 
-        public static StoreManager? _instance;
-        static bool isCreated = false;
+        public static StoreManager? _instance { get => PersistentSingleton<StoreManager>.Stored; set => PersistentSingleton<StoreManager>.Stored = value; }
 
-        public static StoreManager? Instance
-        {
-            get
-            {
-                if (_instance == null) _instance = FindObjectOfType<StoreManager>();
-                return _instance;
-            }
-        }
+        public static StoreManager? Instance => PersistentSingleton<StoreManager>.Instance;
 
         protected override void Awake()
         {
             // The grant runs in every copy; its marker makes the repeat harmless.
             defualtCoins();
-            if (isCreated)
-            {
-                Destroy(gameObject);
-                return;
-            }
-            if (_instance == null) _instance = this;
-            DontDestroyOnLoad(gameObject);
-            isCreated = true;
+            PersistentSingleton<StoreManager>.Keep(this);
         }
 
         /// <summary>First-run grant. The marker decides, not the balance: a balance spent to 0 is never refilled.</summary>

@@ -36,31 +36,14 @@ namespace Game.Progression
         public int medikitPrice;
         public int medikitCount;
 
-        public static WeaponsStoreController? _Instance;
-        static bool ObjCreated = false;
+        public static WeaponsStoreController? _Instance { get => PersistentSingleton<WeaponsStoreController>.Stored; set => PersistentSingleton<WeaponsStoreController>.Stored = value; }
 
-        public static WeaponsStoreController? Instance
-        {
-            get
-            {
-                if (_Instance == null) _Instance = FindObjectOfType<WeaponsStoreController>();
-                return _Instance;
-            }
-        }
+        public static WeaponsStoreController? Instance => PersistentSingleton<WeaponsStoreController>.Instance;
 
         protected override void Awake()
         {
             // A copy in a scene entered again goes, but only after it has filled in missing keys.
-            if (ObjCreated)
-            {
-                Destroy(gameObject);
-            }
-            else
-            {
-                if (_Instance == null) _Instance = this;
-                DontDestroyOnLoad(gameObject);
-                ObjCreated = true;
-            }
+            PersistentSingleton<WeaponsStoreController>.Keep(this);
             SetInitialReference();
         }
 

@@ -6,15 +6,28 @@ namespace Game.WeaponSystem
     /// </summary>
     internal static class KitPool
     {
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Dictionary<Template, Stack<KitPooled>> free = new();
+            public Dictionary<Template, int> made = new();
+            public List<IKitReusable> partBuffer = new(8);
+            public List<ParticleSystem> particleBuffer = new(8);
+            public List<Collider> colliderBuffer = new(8);
+            public int parkSlot;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
         // Not read-only: every host starts with an empty pool.
-        static Dictionary<Template, Stack<KitPooled>> free = new();
+        static Dictionary<Template, Stack<KitPooled>> free { get => Own.free; set => Own.free = value; }
         // Room for every copy of one kind a fight has waiting at once (debris of a few blasts), so handing
         // one back never grows the stack.
         const int StackRoom = 256;
-        static Dictionary<Template, int> made = new();
-        static readonly List<IKitReusable> partBuffer = new(8);
-        static readonly List<ParticleSystem> particleBuffer = new(8);
-        static readonly List<Collider> colliderBuffer = new(8);
+        static Dictionary<Template, int> made { get => Own.made; set => Own.made = value; }
+        static List<IKitReusable> partBuffer => Own.partBuffer;
+        static List<ParticleSystem> particleBuffer => Own.particleBuffer;
+        static List<Collider> colliderBuffer => Own.colliderBuffer;
 
         /// <summary>A copy at the pose; a reused one must be started with <see cref="Begin"/> once its caller has set it up.</summary>
         public static GameObject Spawn(Template template, Vector3 position, Quaternion rotation, out bool reused)
@@ -120,7 +133,7 @@ namespace Game.WeaponSystem
 
         static readonly Vector3 ReserveSpot = new(0f, -2000f, 0f);
 
-        static int parkSlot;
+        static int parkSlot { get => Own.parkSlot; set => Own.parkSlot = value; }
 
         /// <summary>Out of sight and out of reach, frozen, its parts asleep.</summary>
         static void Park(KitPooled k)

@@ -7,8 +7,17 @@ namespace Game.WeaponSystem
     internal static class KitSound
     {
         internal const int Sources = 12;
-        static AudioSource?[] sources = new AudioSource?[Sources];
-        static int next;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public AudioSource?[] sources = new AudioSource?[Sources];
+            public int next;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static AudioSource?[] sources { get => Own.sources; set => Own.sources = value; }
+        static int next { get => Own.next; set => Own.next = value; }
 
         public static void PlayAnyAt(AudioClip?[] clips, Vector3 position)
         {

@@ -3,8 +3,16 @@ namespace Game.WeaponSystem
     /// <summary>How both spawners place and size a copy.</summary>
     internal static class KitSpawn
     {
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Dictionary<Template, Queue<GameObject>> ahead = new();
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
         // Copies built while the level loads, switched off until a spawner sends them out.
-        static Dictionary<Template, Queue<GameObject>> ahead = new();
+        static Dictionary<Template, Queue<GameObject>> ahead { get => Own.ahead; set => Own.ahead = value; }
 
         public static GameObject Place(Template template, Transform spawner, int radius, float scaleMult, bool randomScale)
         {

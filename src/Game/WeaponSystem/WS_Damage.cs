@@ -17,7 +17,15 @@ namespace Game.WeaponSystem
         public const float EffectLifeTime = 3f;
         public const string VehicleHitLog = "Hit To Player Vahicle";
 
-        static readonly Collider[] blast = new Collider[256];
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Collider[] blast = new Collider[256];
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static Collider[] blast => Own.blast;
         readonly List<Collider> ownerColliders = new(8);
         readonly List<Collider> ignoredOwner = new(8);
         bool activated;

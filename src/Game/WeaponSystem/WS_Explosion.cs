@@ -8,7 +8,15 @@ namespace Game.WeaponSystem
         public AudioClip?[] Sounds = Array.Empty<AudioClip?>();
 
         public const float UpwardsModifier = 3f;
-        static readonly Collider[] hits = new Collider[256];
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Collider[] hits = new Collider[256];
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static Collider[] hits => Own.hits;
 
         protected override void Start() => Begin();
 

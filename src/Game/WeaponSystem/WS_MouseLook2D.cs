@@ -14,7 +14,15 @@ namespace Game.WeaponSystem
         public bool LockZ;
         public GameObject? AimObject;
 
-        static readonly Camera[] cameras = new Camera[8];
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Camera[] cameras = new Camera[8];
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static Camera[] cameras => Own.cameras;
 
         protected override void Update()
         {

@@ -56,7 +56,15 @@ namespace Game.WeaponSystem
         public int currentOuter;
 
         readonly List<GameObject> tagged = new(32);
-        static readonly Camera[] cameras = new Camera[8];
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Camera[] cameras = new Camera[8];
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static Camera[] cameras => Own.cameras;
         // The locked target's label is rebuilt only when its name or whole-metre distance changes.
         GameObject? labelTarget;
         int labelMetres = int.MinValue;

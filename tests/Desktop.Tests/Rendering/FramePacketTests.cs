@@ -23,6 +23,7 @@ using Xunit;
 namespace Desktop.Tests.Rendering
 {
     /// <summary>What the render system hands the backend for a camera: culling, grouping, lights, quality.</summary>
+    [Collection(MeasuredCollection.Name)]
     public class FramePacketTests
     {
         sealed class Scene : IDisposable

@@ -21,6 +21,7 @@ using Xunit;
 
 namespace Desktop.Tests.Rendering
 {
+    [Collection(MeasuredCollection.Name)]
     public class ParticleSystemTests
     {
         static ParticleSystem Make(Action<ParticleSystem> setup)

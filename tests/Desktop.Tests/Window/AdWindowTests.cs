@@ -5,6 +5,7 @@ using Xunit;
 namespace Desktop.Tests.Window
 {
     /// <summary>The simulated ads drawn in the real window: banner, rewarded video and its close warning.</summary>
+    [Collection(DisplayCollection.Name)]
     public class AdWindowTests : IDisposable
     {
         readonly string dir = Path.Combine(Path.GetTempPath(), "fs-ads-window-" + Guid.NewGuid().ToString("N"));

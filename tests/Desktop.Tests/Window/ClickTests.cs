@@ -29,6 +29,7 @@ namespace Desktop.Tests.Window
     /// device reads it, the event system routes it to the Showcase button, and the next screenshot shows
     /// the painted swatch.
     /// </summary>
+    [Collection(DisplayCollection.Name)]
     public class ClickTests : IDisposable
     {
         readonly string dir = Path.Combine(Path.GetTempPath(), "fs-click-" + Guid.NewGuid().ToString("N"));
@@ -151,6 +152,8 @@ namespace Desktop.Tests.Window
             string script = Path.Combine(dir, "click.txt");
             File.WriteAllText(script, $"wait 1.5\nscreenshot before.png\nwait-object {ShowcaseHud.ClickedMarker} 20\nwait 0.3\nscreenshot after.png\nquit 0\n");
             var (game, window) = StartWithWindow($"--scene Showcase --data-dir \"{dir}/data\" --size 1280x720 --script \"{script}\"");
+            // A window left open would stay over the next test's window and take its keys.
+            using DesktopProcess running = game;
             using var _ = game;
             string before = Path.Combine(dir, "data", "screenshots", "before.png");
             WaitForFile(before, game);
@@ -184,6 +187,8 @@ namespace Desktop.Tests.Window
             string cwd = Path.Combine(dir, "cwd");
             Directory.CreateDirectory(cwd);
             var (game, window) = StartWithWindow($"--scene Showcase --data-dir \"{dir}/data\" --script \"{script}\"", cwd);
+            // A window left open would stay over the next test's window and take its keys.
+            using DesktopProcess running = game;
             string shots = Path.Combine(dir, "data", "screenshots");
             for (int attempt = 0; attempt < 10 && !Taken(shots); attempt++)
             {
@@ -207,6 +212,8 @@ namespace Desktop.Tests.Window
             string script = Path.Combine(dir, "tap.txt");
             File.WriteAllText(script, "wait 40\nquit 0\n");
             var (game, window) = StartWithWindow($"--scene Showcase --data-dir \"{dir}/data\" --script \"{script}\"");
+            // A window left open would stay over the next test's window and take its keys.
+            using DesktopProcess running = game;
             string shots = Path.Combine(dir, "data", "screenshots");
             // Tries again only for a focus a busy machine has not given yet; a missed tap misses every time.
             for (int attempt = 0; attempt < 6 && !Taken(shots); attempt++)

@@ -5,6 +5,7 @@ using Xunit;
 namespace Desktop.Tests.Window
 {
     /// <summary>The road through the real window: consent, menu, level list, a level started and left for home.</summary>
+    [Collection(DisplayCollection.Name)]
     public class MenuRoadWindowTests : IDisposable
     {
         readonly string dir = Path.Combine(Path.GetTempPath(), "fs-road-window-" + Guid.NewGuid().ToString("N"));

@@ -19,6 +19,7 @@ namespace Desktop.Tests.Window
     /// the training is over and when level 1 has ended, which it must within a bound (won or lost, the
     /// result screen pays coins either way).
     /// </summary>
+    [Collection(DisplayCollection.Name)]
     public class PersonPlayWindowTests : IDisposable
     {
         readonly string dir = Path.Combine(Path.GetTempPath(), "fs-person-" + Guid.NewGuid().ToString("N"));

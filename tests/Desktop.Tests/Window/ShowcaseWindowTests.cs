@@ -23,6 +23,7 @@ using Xunit;
 namespace Desktop.Tests.Window
 {
     /// <summary>The real window under Xvfb: the Showcase is drawn, not mirrored, with its HUD and text.</summary>
+    [Collection(DisplayCollection.Name)]
     public class ShowcaseWindowTests : IDisposable
     {
         static readonly TimeSpan Timeout = TimeSpan.FromSeconds(40);

@@ -10,6 +10,7 @@ namespace Desktop.Tests.Window
     /// runs as its own process and measures itself, so a native failure of the window stack cannot take
     /// the test run down with it.
     /// </summary>
+    [Collection(DisplayCollection.Name)]
     public class SteadyFrameWindowTests : IDisposable
     {
         readonly string dir = Path.Combine(Path.GetTempPath(), "fs-steady-" + Guid.NewGuid().ToString("N"));

@@ -6,6 +6,7 @@ using Xunit;
 namespace Desktop.Tests.Window
 {
     /// <summary>Opening the window: never larger than the screen, and never a native crash on the way.</summary>
+    [Collection(DisplayCollection.Name)]
     public sealed class WindowStartTests
     {
         [Theory]

@@ -4,7 +4,6 @@ using Kits.Character;
 namespace Game.Tests.Mission
 {
     /// <summary>Survival and death match: straight into play, and a result panel of their own.</summary>
-    [Collection("host")]
     public class ArenaModeTests
     {
         static HeadlessHost Load(string scene, Action? before = null)

@@ -3,7 +3,6 @@ using Kits.Character;
 namespace Game.Tests.Mission
 {
     /// <summary>The player's attack update in a level, switched by the level's auto-fire setting.</summary>
-    [Collection("host")]
     public class AutoFireTests
     {
         sealed class Range : IDisposable

@@ -1,6 +1,5 @@
 namespace Game.Tests.Mission
 {
-    [Collection("host")]
     public class ControllerTests
     {
         static MissionWorld Started(int levelIndex = 2, Action<MissionWorld>? before = null)

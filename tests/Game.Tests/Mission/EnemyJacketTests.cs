@@ -6,7 +6,6 @@ using Kits.Character;
 namespace Game.Tests.Mission
 {
     /// <summary>Enemy clothing per environment: it must not share a hue with the ground, walls or cover it is seen against.</summary>
-    [Collection("host")]
     public class EnemyJacketTests
     {
         public static TheoryData<string> Themes => new() { "city", "desert", "warehouse", "canyon" };

@@ -2,7 +2,6 @@ using Content.Templates;
 
 namespace Game.Tests.Mission
 {
-    [Collection("host")]
     public class HealthBarTests
     {
         static (MissionWorld w, EnemyHealthBar bar) Started()

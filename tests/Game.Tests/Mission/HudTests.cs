@@ -4,7 +4,6 @@ using Engine.UI.Events;
 using Engine.UI.Layout;
 namespace Game.Tests.Mission
 {
-    [Collection("host")]
     public class HudTests
     {
         static MissionWorld Started(Action<MissionWorld>? extra = null)

@@ -7,7 +7,6 @@ using Kits.Touch;
 namespace Game.Tests.Mission
 {
     /// <summary>The level HUD laid out on screens of several shapes: every control on screen, none on top of another.</summary>
-    [Collection("host")]
     public class LevelHudLayoutTests
     {
         static readonly string[] TopPieces =

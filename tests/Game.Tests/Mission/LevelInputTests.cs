@@ -4,7 +4,6 @@ using Kits.Character;
 namespace Game.Tests.Mission
 {
     /// <summary>Mouse and keys in a real level: capture, pause, clicks on the HUD, weapon keys.</summary>
-    [Collection("host")]
     public class LevelInputTests
     {
         static HeadlessHost Load(int levelIndex, int? tutorial, Action? before = null)

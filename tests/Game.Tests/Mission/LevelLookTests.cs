@@ -3,7 +3,6 @@ using Content;
 namespace Game.Tests.Mission
 {
     /// <summary>What each environment hands the renderer: merged scenery, textured surfaces, a figure rim and sun shadows.</summary>
-    [Collection("host")]
     public class LevelLookTests
     {
         [Theory]

@@ -4,7 +4,6 @@ using Kits.Character;
 namespace Game.Tests.Mission
 {
     /// <summary>The real level scenes built from the shipped data.</summary>
-    [Collection("host")]
     public class LevelSceneTests
     {
         static HeadlessHost Load(string scene, string mission, int levelIndex, int? tutorial = 1)

@@ -3,7 +3,6 @@ using Kits.Indicators;
 
 namespace Game.Tests.Mission
 {
-    [Collection("host")]
     public class MarkerAndStandingTests
     {
         static MissionWorld Started(Action<_LevelManager, GameObject>? level = null, Action<MissionWorld>? extra = null)

@@ -4,7 +4,6 @@ using Content;
 namespace Game.Tests.Mission
 {
     /// <summary>Runs the mission scripts of tests/scripts against the real game on a fresh data folder.</summary>
-    [Collection("host")]
     public class MissionScriptTests
     {
         static string ScriptPath(string name)

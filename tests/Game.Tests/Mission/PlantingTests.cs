@@ -3,7 +3,6 @@ using Engine.UI.Events;
 using Engine.UI.Layout;
 namespace Game.Tests.Mission
 {
-    [Collection("host")]
     public class PlantingTests
     {
         sealed class Site : MonoBehaviour, IPlantingSite

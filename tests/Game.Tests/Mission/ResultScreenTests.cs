@@ -2,7 +2,6 @@ using Content.Templates;
 
 namespace Game.Tests.Mission
 {
-    [Collection("host")]
     public class ResultScreenTests
     {
         /// <summary>A level 2 with rewards of <paramref name="baseReward"/> whose mission has just ended.</summary>

@@ -4,7 +4,6 @@ using Kits.Character;
 namespace Game.Tests.Mission
 {
     /// <summary>A player who has spent every round still has a gun: the sidearm reloads from a reserve that never ends.</summary>
-    [Collection("host")]
     public class SidearmTests
     {
         [Fact]

@@ -9,7 +9,7 @@ namespace Game.Tests.Mission
     /// The real scenes in a fight: the navigation grid is there before the first frame, and once the
     /// fight is under way no frame allocates, counted frame by frame rather than on average.
     /// </summary>
-    [Collection("host")]
+    [Collection(MeasuredCollection.Name)]
     public class SteadyPlayTests
     {
         /// <summary>Scene, mission and level index: each environment, the arenas, the range and objective levels.

@@ -8,7 +8,7 @@ namespace Game.Tests.Mission
     /// A long survival run sends more reinforcements than the arena builds while it loads: the fallen go
     /// back to the reserve and come again, so no frame of the run builds or allocates.
     /// </summary>
-    [Collection("host")]
+    [Collection(MeasuredCollection.Name)]
     public class SurvivalReserveTests
     {
         [Fact]

@@ -1,6 +1,5 @@
 namespace Game.Tests.Mission
 {
-    [Collection("host")]
     public class TutorialTests
     {
         static MissionWorld Level1(int? stored)

@@ -1,6 +1,5 @@
 namespace Game.Tests.Mission
 {
-    [Collection("host")]
     public class WaveTests
     {
         static readonly int[] Groups = { 4, 4, 2 };

@@ -1,8 +1,10 @@
 using System.Threading;
 using Content.Templates.MenuTemplates;
+using Tests.Shared;
 
 namespace Game.Tests.Monetization
 {
+    [Collection(MeasuredCollection.Name)]
     public class MoreGamesTests
     {
         static (AdWorld world, LoadAccountNameURL more) Fetch(string first, string second, Action<BuildSettings>? settings = null)

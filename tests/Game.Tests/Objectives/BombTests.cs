@@ -4,7 +4,6 @@ using Engine.UI.Layout;
 using Game.Tests.Mission;
 namespace Game.Tests.Objectives
 {
-    [Collection("host")]
     public class BombTests
     {
         static BombHandler Spot(ObjectiveWorld o, float x = 0f, bool withMesh = false)

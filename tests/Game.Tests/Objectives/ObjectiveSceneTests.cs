@@ -4,7 +4,6 @@ using Kits.Character;
 namespace Game.Tests.Objectives
 {
     /// <summary>The objectives as the level files place them in a real level scene.</summary>
-    [Collection("host")]
     public class ObjectiveSceneTests
     {
         static HeadlessHost Load(string scene, int levelIndex)

@@ -6,7 +6,6 @@ using Kits.Character;
 
 namespace Game.Tests.Objectives
 {
-    [Collection("host")]
     public class PickupTests
     {
         static ThirdPersonInput Arm(ObjectiveWorld o)

@@ -3,7 +3,6 @@ using Kits.Character;
 
 namespace Game.Tests.Objectives
 {
-    [Collection("host")]
     public class HintPanelTests
     {
         sealed class Hints : IDisposable
@@ -83,7 +82,6 @@ namespace Game.Tests.Objectives
         }
     }
 
-    [Collection("host")]
     public class LevelHintTests
     {
         [Theory]
@@ -115,7 +113,6 @@ namespace Game.Tests.Objectives
         }
     }
 
-    [Collection("host")]
     public class GuidedTutorialTests
     {
         sealed class Guided : IDisposable

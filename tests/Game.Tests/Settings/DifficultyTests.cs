@@ -5,7 +5,6 @@ using Kits.Character;
 namespace Game.Tests.Settings
 {
     /// <summary>The difficulty choice: kept in the save, shown on its button, felt in the enemies of a level.</summary>
-    [Collection("host")]
     public sealed class DifficultyTests : IDisposable
     {
         readonly string dir = Path.Combine(Path.GetTempPath(), "fs-difficulty-" + Guid.NewGuid().ToString("N"));

@@ -1,6 +1,5 @@
 namespace Game.Tests.WeaponSystem
 {
-    [Collection("host")]
     public class DamageTests
     {
         /// <summary>Counts "OnDead" announcements on its object.</summary>

@@ -1,6 +1,5 @@
 namespace Game.Tests.WeaponSystem
 {
-    [Collection("host")]
     public class KitHudTests
     {
         static List<DrawCommand2D> Texts(KitWorld w) =>

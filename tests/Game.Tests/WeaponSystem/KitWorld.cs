@@ -50,7 +50,7 @@ namespace Game.Tests.WeaponSystem
         public Recorder(string tag = "Missile", Action<GameObject>? dress = null)
         {
             this.dress = dress;
-            Template = new Template("Test/Copy" + serial++, Build) { tag = tag };
+            Template = new Template("Test/Copy" + System.Threading.Interlocked.Increment(ref serial), Build) { tag = tag };
         }
 
         GameObject Build()

@@ -1,6 +1,5 @@
 namespace Game.Tests.WeaponSystem
 {
-    [Collection("host")]
     public class LauncherTests
     {
         static WS_WeaponLauncher Launcher(GameObject on, Recorder shots, bool infinity = true)

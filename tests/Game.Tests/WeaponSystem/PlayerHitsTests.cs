@@ -3,7 +3,6 @@ using Kits.Character;
 namespace Game.Tests.WeaponSystem
 {
     /// <summary>The character kit's bullets and grenades reach the kit's targets through their hit points.</summary>
-    [Collection("host")]
     public class PlayerHitsTests
     {
         static WS_DamageManager Turret(Vector3 at)
@@ -21,7 +20,7 @@ namespace Game.Tests.WeaponSystem
             using var w = new KitWorld();
             KitLayers.Setup();
             WS_DamageManager hp = Turret(new Vector3(0f, 1f, 10f));
-            ShooterCharacter shooter = CharacterBuilder.Build("Shooter", Vector3.zero, Color.grey, side, "rifle");
+            ShooterCharacter shooter = CharacterBuilder.Build("Shooter", Vector3.zero, Color.grey, side, Content.Loaders.CatalogueLoader.Default.Gun("rifle"));
             w.Frames(2);
             Assert.True(ShotResolver.Cast(new Vector3(0f, 1f, 0f), Vector3.forward, 50f, KitLayers.ShotMask, shooter.transform, out RaycastHit hit));
             Assert.False(ShotResolver.Apply(hit, 40.7f, shooter.gameObject, Vector3.forward));
@@ -35,7 +34,7 @@ namespace Game.Tests.WeaponSystem
             KitLayers.Setup();
             WS_DamageManager near = Turret(new Vector3(2f, 0f, 0f));
             WS_DamageManager far = Turret(new Vector3(30f, 0f, 0f));
-            ShooterCharacter thrower = CharacterBuilder.Build("Thrower", new Vector3(-20f, 0f, 0f), Color.grey, TeamSide.Player, "rifle");
+            ShooterCharacter thrower = CharacterBuilder.Build("Thrower", new Vector3(-20f, 0f, 0f), Color.grey, TeamSide.Player, Content.Loaders.CatalogueLoader.Default.Gun("rifle"));
             var g = KitWorld.Thing("Grenade", new Vector3(0f, 0.5f, 0f)).AddComponent<Grenade>();
             g.thrower = thrower.gameObject;
             w.Frames(1);

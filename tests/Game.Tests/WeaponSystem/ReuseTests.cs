@@ -1,7 +1,6 @@
 namespace Game.Tests.WeaponSystem
 {
     /// <summary>Rockets and effects are handed out again after their life: a reused copy behaves as a fresh one.</summary>
-    [Collection("host")]
     public class ReuseTests
     {
         [Fact]

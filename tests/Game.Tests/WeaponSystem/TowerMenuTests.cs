@@ -1,6 +1,5 @@
 namespace Game.Tests.WeaponSystem
 {
-    [Collection("host")]
     public class TowerMenuTests
     {
         const int H = 720;

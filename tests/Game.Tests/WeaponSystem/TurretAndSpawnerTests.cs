@@ -1,6 +1,5 @@
 namespace Game.Tests.WeaponSystem
 {
-    [Collection("host")]
     public class TurretAndSpawnerTests
     {
         [Theory]

@@ -4,7 +4,6 @@ using Kits.Character;
 namespace Game.Tests.WeaponSystem
 {
     /// <summary>The canyon scene of the vehicle mission, built from the shipped data.</summary>
-    [Collection("host")]
     public class VehicleLevelTests
     {
         const string Mission = "Canyon Run";

@@ -8,7 +8,7 @@ namespace Game.Tests.WeaponSystem
     /// The canyon level with its turrets and tanks firing at the player's jeep: once the fight is under
     /// way no frame allocates, counted frame by frame, while rockets, blasts and their sounds come and go.
     /// </summary>
-    [Collection("host")]
+    [Collection(MeasuredCollection.Name)]
     public class VehicleSteadyPlayTests
     {
         // Jitter2's regular solver does not take contacts in the same order from one run to the next (its sets

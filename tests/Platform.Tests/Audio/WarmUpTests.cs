@@ -19,11 +19,13 @@ using Engine.UI;
 using Engine.UI.Events;
 using Engine.UI.Gui;
 using Engine.UI.Layout;
+using Tests.Shared;
 using Xunit;
 
 namespace Platform.Tests.Audio
 {
     /// <summary>Icons and sounds built ahead of first use, a little each loading frame.</summary>
+    [Collection(MeasuredCollection.Name)]
     public sealed class WarmUpTests
     {
         public static TheoryData<string> Caches => new() { "sprites", "clips" };

@@ -22,6 +22,7 @@ using Xunit;
 namespace Platform.Tests.Core
 {
     /// <summary>Searches that scripts run at a hit or a death find the same things as before and make no garbage.</summary>
+    [Collection(MeasuredCollection.Name)]
     public class LookupGarbageTests
     {
         sealed class Marker : MonoBehaviour { }

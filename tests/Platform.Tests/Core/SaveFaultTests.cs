@@ -19,6 +19,7 @@ using Engine.Scenes;
 using Engine.Services;
 using Engine.UI;
 using Engine.UI.Gui;
+using Tests.Shared;
 using Xunit;
 
 namespace Platform.Tests.Core
@@ -27,6 +28,7 @@ namespace Platform.Tests.Core
     /// The save under faults that need no file modes (those run as an unprivileged user in the headless
     /// tests): what blocks its path, what is too large to be ours, writes that fail while the game runs.
     /// </summary>
+    [Collection(MeasuredCollection.Name)]
     public sealed class SaveFaultTests
     {
         sealed class Killed : Exception { }

@@ -18,6 +18,7 @@ using Engine.UI;
 using Engine.UI.Events;
 using Engine.UI.Gui;
 using Engine.UI.Layout;
+using Tests.Shared;
 using Xunit;
 
 namespace Platform.Tests.Core
@@ -26,6 +27,7 @@ namespace Platform.Tests.Core
     /// A scene loaded in the background hands its meshes and textures to the device while the loading
     /// screen still shows, a budget's worth a frame, so the first frame of the new scene uploads nothing.
     /// </summary>
+    [Collection(MeasuredCollection.Name)]
     public sealed class ScenePreloadTests
     {
         sealed class Device : IRenderer

@@ -26,9 +26,10 @@ namespace Platform.Tests.Core
         /// <summary>The usual persistent singleton: the first copy stays, later copies remove themselves.</summary>
         sealed class Keeper : MonoBehaviour
         {
-            public static Keeper? Instance;
-            public static int Removed;
-            static Keeper() { HostStatics.Track(typeof(Keeper)); }
+            sealed class Statics { public Keeper? Instance; public int Removed; }
+            static Statics S => HostState<Statics>.Current;
+            public static Keeper? Instance { get => S.Instance; set => S.Instance = value; }
+            public static int Removed { get => S.Removed; set => S.Removed = value; }
             protected override void Awake()
             {
                 if (Instance != null && Instance != this)
@@ -253,7 +254,7 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void Tracked_statics_start_fresh_with_each_host()
+        public void State_kept_in_the_host_starts_fresh_with_each_host()
         {
             using (var host = new HeadlessHost())
             {

@@ -17,10 +17,12 @@ using Engine.Scenes;
 using Engine.Services;
 using Engine.UI;
 using Engine.UI.Gui;
+using Tests.Shared;
 using Xunit;
 
 namespace Platform.Tests.Core
 {
+    [Collection(MeasuredCollection.Name)]
     public sealed class ScriptRunnerTests
     {
         sealed class Label : MonoBehaviour

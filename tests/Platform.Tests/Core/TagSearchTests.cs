@@ -27,6 +27,7 @@ namespace Platform.Tests.Core
     /// Searches by tag find exactly the active objects carrying the tag, however they got there: tagged
     /// late, re-tagged, switched off with a parent, destroyed, or made in the middle of a frame.
     /// </summary>
+    [Collection(MeasuredCollection.Name)]
     public class TagSearchTests
     {
         /// <summary>Makes a tagged object during its first Update and looks it up straight away.</summary>

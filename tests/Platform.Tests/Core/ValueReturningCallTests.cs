@@ -25,6 +25,7 @@ namespace Platform.Tests.Core
     /// Delayed calls, messages and named sequences on methods that return something: the call happens,
     /// the result is dropped, and a call every frame leaves no garbage.
     /// </summary>
+    [Collection(MeasuredCollection.Name)]
     public sealed class ValueReturningCallTests
     {
         class Base : MonoBehaviour

@@ -18,11 +18,13 @@ using Engine.Services;
 using Engine.UI;
 using Engine.UI.Gui;
 using Kits.Ads;
+using Tests.Shared;
 using Xunit;
 
 namespace Platform.Tests.Kits
 {
     /// <summary>Full-screen ads in front of the game, with the person at the keyboard deciding.</summary>
+    [Collection(MeasuredCollection.Name)]
     public sealed class AdPresenterTests : IDisposable
     {
         readonly HeadlessHost host;

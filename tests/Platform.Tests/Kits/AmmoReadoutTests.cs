@@ -24,6 +24,7 @@ using Xunit;
 namespace Platform.Tests.Kits
 {
     /// <summary>The HUD readout of the gun in hand: name, magazine over reserve, low tint, reload bar.</summary>
+    [Collection(MeasuredCollection.Name)]
     public sealed class AmmoReadoutTests
     {
         [Theory]

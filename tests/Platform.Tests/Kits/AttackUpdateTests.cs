@@ -47,7 +47,7 @@ namespace Platform.Tests.Kits
                 r.cam.pitch = 0f;
                 r.cross = camGo.AddComponent<Crosshair>();
                 r.input = CharacterBuilder.MakePlayer(r.player, r.cam);
-                ShooterCharacter dummy = CharacterBuilder.Build("Dummy", new Vector3(0.6f, 0f, enemyDistance), Color.red, dummySide, "rifle");
+                ShooterCharacter dummy = CharacterBuilder.Build("Dummy", new Vector3(0.6f, 0f, enemyDistance), Color.red, dummySide, KitGuns.Rifle);
                 dummy.health!.maxHealth = dummy.health.currentHealth = 1e6f;
             });
             host.LoadFirstScene("S");

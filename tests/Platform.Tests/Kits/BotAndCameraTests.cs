@@ -173,9 +173,9 @@ namespace Platform.Tests.Kits
             {
                 KitArena.Ground();
                 KitArena.Wall(new Vector3(-3f, 1.5f, 0f), new Vector3(0.4f, 3f, 4f));
-                near = CharacterBuilder.Build("Near", new Vector3(2f, 0f, 0f), Color.red, TeamSide.Enemy, "rifle").health;
-                far = CharacterBuilder.Build("Far", new Vector3(0f, 0f, 9f), Color.red, TeamSide.Enemy, "rifle").health;
-                covered = CharacterBuilder.Build("Covered", new Vector3(-5f, 0f, 0f), Color.red, TeamSide.Enemy, "rifle").health;
+                near = CharacterBuilder.Build("Near", new Vector3(2f, 0f, 0f), Color.red, TeamSide.Enemy, KitGuns.Rifle).health;
+                far = CharacterBuilder.Build("Far", new Vector3(0f, 0f, 9f), Color.red, TeamSide.Enemy, KitGuns.Rifle).health;
+                covered = CharacterBuilder.Build("Covered", new Vector3(-5f, 0f, 0f), Color.red, TeamSide.Enemy, KitGuns.Rifle).health;
                 g = new GameObject("G").AddComponent<Grenade>();
                 g.transform.position = new Vector3(0f, 0.2f, 0f);
                 g.fuse = 0.5f;

@@ -22,6 +22,7 @@ using Xunit;
 
 namespace Platform.Tests.Kits
 {
+    [Collection(MeasuredCollection.Name)]
     public sealed class CharacterPoseTests
     {
         public static TheoryData<string> Kinds => new() { "pistol", "smg", "rifle", "shotgun", "sniper", "lmg" };
@@ -34,7 +35,7 @@ namespace Platform.Tests.Kits
             host.RegisterScene("S", () =>
             {
                 KitArena.Ground();
-                ch = CharacterBuilder.Build("Soldier", Vector3.zero, Color.blue, TeamSide.Player, guns);
+                ch = CharacterBuilder.Build("Soldier", Vector3.zero, Color.blue, TeamSide.Player, KitGuns.Of(guns));
             });
             host.LoadFirstScene("S");
             host.Step(1.0);
@@ -261,7 +262,7 @@ namespace Platform.Tests.Kits
             ch.inventory!.EquipByNumber(inHand);
             host.Step(0.5);
             var pickup = new GameObject("Pickup").AddComponent<WeaponPickup>();
-            pickup.gunKind = "shotgun";
+            pickup.gunKind = KitGuns.Shotgun;
             pickup.Take(ch);
             host.Step(1.0);
             Gun gun = ch.CurrentGun!;
@@ -357,7 +358,7 @@ namespace Platform.Tests.Kits
         {
             using var host = new HeadlessHost();
             Gun? gun = null;
-            host.RegisterScene("S", () => gun = CharacterBuilder.BuildGun(kind, new GameObject("Hand").transform));
+            host.RegisterScene("S", () => gun = CharacterBuilder.BuildGun(KitGuns.Of(kind), new GameObject("Hand").transform));
             host.LoadFirstScene("S");
             host.StepFrames(1);
 
@@ -397,7 +398,7 @@ namespace Platform.Tests.Kits
                 var cam = new GameObject("Cam") { tag = Tags.MainCamera };
                 cam.AddComponent<Camera>();
                 Vector3 at = side == 0f ? new Vector3(distance, 0f, 0f) : new Vector3(0f, 0f, distance * side);
-                ch = CharacterBuilder.Build("Walker", at, Color.blue, TeamSide.Player, "rifle");
+                ch = CharacterBuilder.Build("Walker", at, Color.blue, TeamSide.Player, KitGuns.Rifle);
             });
             host.LoadFirstScene("S");
             host.Step(0.5);

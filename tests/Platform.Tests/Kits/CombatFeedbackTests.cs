@@ -22,6 +22,7 @@ using Xunit;
 
 namespace Platform.Tests.Kits
 {
+    [Collection(MeasuredCollection.Name)]
     public sealed class CombatFeedbackTests
     {
         /// <summary>A player at the origin with a view object carrying the marker and the damage feedback.</summary>
@@ -51,7 +52,7 @@ namespace Platform.Tests.Kits
 
         static ShooterCharacter Dummy(string name, Vector3 at, int side = TeamSide.Enemy, float health = 300f)
         {
-            ShooterCharacter c = CharacterBuilder.Build(name, at, Color.red, side, "rifle");
+            ShooterCharacter c = CharacterBuilder.Build(name, at, Color.red, side, KitGuns.Rifle);
             c.transform.rotation = Quaternion.LookRotation(Vector3.back);
             c.health!.maxHealth = c.health.currentHealth = health;
             return c;

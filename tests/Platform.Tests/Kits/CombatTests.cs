@@ -116,7 +116,7 @@ namespace Platform.Tests.Kits
             {
                 KitArena.Ground();
                 player = KitArena.Player(Vector3.zero, "sniper");
-                target = CharacterBuilder.Build("Target", new Vector3(0f, 0f, 10f), Color.red, TeamSide.Enemy, "rifle");
+                target = CharacterBuilder.Build("Target", new Vector3(0f, 0f, 10f), Color.red, TeamSide.Enemy, KitGuns.Rifle);
                 target.transform.rotation = Quaternion.LookRotation(Vector3.back);
                 target.health!.maxHealth = target.health.currentHealth = 300f;
             });

@@ -27,6 +27,7 @@ namespace Platform.Tests.Kits
     /// garbage once another character has done it before: whatever it needs is made while it is built.
     /// Each measured window is a fresh character, so a first-time cost shows in every window.
     /// </summary>
+    [Collection(MeasuredCollection.Name)]
     public class FightGarbageTests
     {
         [Theory]
@@ -44,7 +45,7 @@ namespace Platform.Tests.Kits
                 new GameObject("Fx").AddComponent<ImpactSparks>();
                 for (int i = 0; i < 5; i++)
                 {
-                    ShooterCharacter c = CharacterBuilder.Build("Enemy" + i, new Vector3(i * 4f - 8f, 0f, 0f), Color.red, TeamSide.Enemy, "rifle");
+                    ShooterCharacter c = CharacterBuilder.Build("Enemy" + i, new Vector3(i * 4f - 8f, 0f, 0f), Color.red, TeamSide.Enemy, KitGuns.Rifle);
                     ShotSounds.Attach(c.effects!);
                     // No player in the yard: a brain stands idle and leaves the character to the test.
                     if (withBrain) CharacterBuilder.MakeEnemy(c, new EnemyTuning());

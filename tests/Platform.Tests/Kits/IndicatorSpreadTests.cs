@@ -24,6 +24,7 @@ using Xunit;
 namespace Platform.Tests.Kits
 {
     /// <summary>Edge arrows of nearby targets are moved apart so neither they nor their distance labels cover each other.</summary>
+    [Collection(MeasuredCollection.Name)]
     public sealed class IndicatorSpreadTests
     {
         const float W = 1280f, H = 720f, Margin = 40f;

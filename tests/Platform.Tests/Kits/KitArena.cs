@@ -42,14 +42,14 @@ namespace Platform.Tests.Kits
 
         public static ShooterCharacter Player(Vector3 at, params string[] guns)
         {
-            ShooterCharacter p = CharacterBuilder.Build("Player", at, new Color(0.2f, 0.4f, 0.8f), TeamSide.Player, guns.Length > 0 ? guns : new[] { "rifle" });
+            ShooterCharacter p = CharacterBuilder.Build("Player", at, new Color(0.2f, 0.4f, 0.8f), TeamSide.Player, guns.Length > 0 ? KitGuns.Of(guns) : new[] { KitGuns.Rifle });
             p.gameObject.tag = Tags.Player;
             return p;
         }
 
         public static EnemyAI Enemy(Vector3 at, EnemyTuning? tuning = null, string gun = "rifle")
         {
-            ShooterCharacter e = CharacterBuilder.Build("Enemy", at, new Color(0.7f, 0.3f, 0.2f), TeamSide.Enemy, gun);
+            ShooterCharacter e = CharacterBuilder.Build("Enemy", at, new Color(0.7f, 0.3f, 0.2f), TeamSide.Enemy, KitGuns.Of(gun));
             e.transform.rotation = Quaternion.LookRotation(-at.normalized);
             return CharacterBuilder.MakeEnemy(e, tuning ?? new EnemyTuning());
         }

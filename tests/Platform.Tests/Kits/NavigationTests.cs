@@ -22,6 +22,7 @@ using Xunit;
 
 namespace Platform.Tests.Kits
 {
+    [Collection(MeasuredCollection.Name)]
     public sealed class NavigationTests
     {
         static readonly Bounds Area = new(new Vector3(0f, 0f, 0f), new Vector3(40f, 1f, 40f));

@@ -33,8 +33,8 @@ namespace Platform.Tests.Kits
             host.RegisterScene("S", () =>
             {
                 KitArena.Ground();
-                shooter = CharacterBuilder.Build("Shooter", Vector3.zero, Color.blue, shooterSide, "sniper");
-                target = CharacterBuilder.Build("Hostage", new Vector3(0f, 0f, 10f), Color.white, TeamSide.Neutral, "pistol");
+                shooter = CharacterBuilder.Build("Shooter", Vector3.zero, Color.blue, shooterSide, KitGuns.Sniper);
+                target = CharacterBuilder.Build("Hostage", new Vector3(0f, 0f, 10f), Color.white, TeamSide.Neutral, KitGuns.Pistol);
                 target.health!.maxHealth = target.health.currentHealth = 300f;
             });
             host.LoadFirstScene("S");

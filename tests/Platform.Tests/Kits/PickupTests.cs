@@ -39,7 +39,7 @@ namespace Platform.Tests.Kits
                 SphereCollider t = go.AddComponent<SphereCollider>();
                 t.isTrigger = true;
                 t.radius = 1f;
-                go.AddComponent<WeaponPickup>().gunKind = kind;
+                go.AddComponent<WeaponPickup>().gunKind = KitGuns.Of(kind);
             });
             host.LoadFirstScene("S");
             host.StepFrames(2);
@@ -63,7 +63,7 @@ namespace Platform.Tests.Kits
                 // The wall face is 0.3 m in front of the body: the muzzle sits inside it.
                 KitArena.Wall(new Vector3(0f, 1.5f, 0.75f), new Vector3(6f, 3f, 0.5f));
                 p = KitArena.Player(Vector3.zero);
-                target = CharacterBuilder.Build("T", new Vector3(0.2f, 0f, 6f), Color.red, TeamSide.Enemy, "rifle");
+                target = CharacterBuilder.Build("T", new Vector3(0.2f, 0f, 6f), Color.red, TeamSide.Enemy, KitGuns.Rifle);
             });
             host.LoadFirstScene("S");
             host.StepFrames(2);

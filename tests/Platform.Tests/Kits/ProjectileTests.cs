@@ -33,7 +33,7 @@ namespace Platform.Tests.Kits
             {
                 KitArena.Ground();
                 if (wall) KitArena.Wall(new Vector3(0f, 1.5f, 5f), new Vector3(6f, 3f, 0.4f));
-                target = CharacterBuilder.Build("T", new Vector3(0f, 0f, 10f), Color.red, TeamSide.Enemy, "rifle");
+                target = CharacterBuilder.Build("T", new Vector3(0f, 0f, 10f), Color.red, TeamSide.Enemy, KitGuns.Rifle);
             });
             host.LoadFirstScene("S");
             host.StepFrames(2);
@@ -97,8 +97,8 @@ namespace Platform.Tests.Kits
             host.RegisterScene("S", () =>
             {
                 KitArena.Ground();
-                shooter = CharacterBuilder.Build("Shooter", Vector3.zero, Color.blue, TeamSide.Player, "rifle");
-                CharacterBuilder.Build("T", new Vector3(0f, 0f, 10f), Color.red, TeamSide.Enemy, "rifle");
+                shooter = CharacterBuilder.Build("Shooter", Vector3.zero, Color.blue, TeamSide.Player, KitGuns.Rifle);
+                CharacterBuilder.Build("T", new Vector3(0f, 0f, 10f), Color.red, TeamSide.Enemy, KitGuns.Rifle);
                 if (between == "wall") KitArena.Wall(new Vector3(0f, 1.5f, 5f), new Vector3(6f, 3f, 0.4f));
                 if (between == "zone")
                 {

@@ -20,6 +20,7 @@ using Xunit;
 
 namespace Platform.Tests.Physics
 {
+    [Collection(MeasuredCollection.Name)]
     public sealed class BodyLifetimeTests
     {
         [Fact]

@@ -24,6 +24,7 @@ namespace Platform.Tests.Physics
     /// A fight's busiest moment comes once, long after the level started: the first blast amid a crowd of
     /// colliders and the first salvo whose pieces land on the ground in one step find their room made.
     /// </summary>
+    [Collection(MeasuredCollection.Name)]
     public sealed class FightPeakTests
     {
         sealed class Counts : MonoBehaviour

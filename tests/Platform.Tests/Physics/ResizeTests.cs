@@ -16,11 +16,13 @@ using Engine.Scenes;
 using Engine.Services;
 using Engine.UI;
 using Engine.UI.Gui;
+using Tests.Shared;
 using Xunit;
 
 namespace Platform.Tests.Physics
 {
     /// <summary>Colliders switched between two sizes, the way characters crouch and stand.</summary>
+    [Collection(MeasuredCollection.Name)]
     public sealed class ResizeTests
     {
         // Above the short size, below the tall one; the low ray hits both.

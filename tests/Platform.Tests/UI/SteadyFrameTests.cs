@@ -23,6 +23,7 @@ using Xunit;
 
 namespace Platform.Tests.UI
 {
+    [Collection(MeasuredCollection.Name)]
     public sealed class SteadyFrameTests
     {
         sealed class HudGui : MonoBehaviour

@@ -7,7 +7,15 @@ namespace Game.Menus.PlayerSettings
     /// </summary>
     public static class MenuClickSound
     {
-        public static Action? Hook;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Action? Hook;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        public static Action? Hook { get => Own.Hook; set => Own.Hook = value; }
 
         public static void Play()
         {

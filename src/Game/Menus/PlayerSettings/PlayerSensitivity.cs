@@ -11,9 +11,20 @@ namespace Game.Menus.PlayerSettings
         /// <summary>The range of the pause panel's slider; a stored value outside it is brought inside.</summary>
         public const float MinSensitivity = 0.5f, MaxSensitivity = 6f;
 
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public bool changed;
+            public float horizontal;
+            public float vertical;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
         // Kept as "changed or not" so that a run whose statics were merely zeroed still reads 2 and 2/3.
-        static bool changed;
-        static float horizontal, vertical;
+        static bool changed { get => Own.changed; set => Own.changed = value; }
+        static float horizontal { get => Own.horizontal; set => Own.horizontal = value; }
+        static float vertical { get => Own.vertical; set => Own.vertical = value; }
 
         public static float HorizontalRotateSpeed
         {

@@ -13,8 +13,14 @@ namespace Engine.Automation
     /// </summary>
     public sealed class ScriptRunner : IDisposable
     {
-        static readonly Dictionary<string, ScriptCommandHandler> registered = new(StringComparer.Ordinal);
-        static readonly object gate = new();
+        // Per host: a subsystem registers its commands when its host starts, and a test's stand-in
+        // handler must not reach a host beside it.
+        sealed class PerHost
+        {
+            public readonly Dictionary<string, ScriptCommandHandler> registered = new(StringComparer.Ordinal);
+        }
+
+        static Dictionary<string, ScriptCommandHandler> registered => HostState<PerHost>.Current.registered;
 
         /// <summary>Commands whose handlers other subsystems bring.</summary>
         public static readonly IReadOnlyList<string> PluggableCommands =
@@ -35,15 +41,15 @@ namespace Engine.Automation
             this.script = script;
         }
 
-        /// <summary>Registers the handler of a command for every runner (a subsystem does this at start-up).</summary>
+        /// <summary>Registers the handler of a command for every runner of the current host (a subsystem does this at start-up).</summary>
         public static void RegisterCommand(string name, ScriptCommandHandler handler)
         {
-            lock (gate) registered[name.ToLowerInvariant()] = handler;
+            registered[name.ToLowerInvariant()] = handler;
         }
 
         public static void UnregisterCommand(string name)
         {
-            lock (gate) registered.Remove(name.ToLowerInvariant());
+            registered.Remove(name.ToLowerInvariant());
         }
 
         /// <summary>A handler for this runner only; it wins over a registered one.</summary>
@@ -87,7 +93,7 @@ namespace Engine.Automation
         ScriptCommandHandler? Lookup(string name)
         {
             if (local.TryGetValue(name, out ScriptCommandHandler? h)) return h;
-            lock (gate) return registered.TryGetValue(name, out h) ? h : null;
+            return host.Registry.Get<PerHost>().registered.TryGetValue(name, out h) ? h : null;
         }
 
         void OnLog(LogLevel level, string line)

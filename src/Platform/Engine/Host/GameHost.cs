@@ -6,26 +6,25 @@ namespace Engine.Host
 {
     /// <summary>
     /// One run of the game: clock, scenes, objects, physics, input, sound, preference store, log and
-    /// random numbers. The static facades (Time, PlayerPrefs, SceneManager...) reach the current host.
-    /// Starting a host resets the static state of game classes, so it starts like a fresh process.
+    /// random numbers. The static facades (Time, PlayerPrefs, SceneManager...) reach the host of the
+    /// calling thread: the one the thread made or last ran a frame of. State that classes read as static
+    /// lives in the host's <see cref="Registry"/>, so a new host starts like a fresh process and several
+    /// hosts can run side by side on their own threads.
     /// </summary>
     public class GameHost : IDisposable
     {
-        static GameHost? current;
+        // Per thread, so that hosts on two threads never see each other.
+        [ThreadStatic] static GameHost? current;
 
         readonly ConcurrentQueue<Action> mainThreadQueue = new();
         bool disposed;
 
         public GameHost(HostOptions options, IHostBackend backend)
         {
-            if (current is not null && !current.disposed)
-                throw new InvalidOperationException("Another game host is running; dispose it first.");
             Options = options;
             Backend = backend;
             current = this;
-            HostStatics.ResetAll();
-            Application.ResetForNewHost();
-            Screen.ResetForNewHost();
+            HostRegistry.DropDetached();
 
             // A data folder that cannot be made is the store's to report: the game still plays, unsaved.
             string? dir = options.DataDirectory;
@@ -53,11 +52,27 @@ namespace Engine.Host
         // A problem found while the store loaded is shown once the first scene is in.
         string? startNotice;
 
-        /// <summary>The running host, or null.</summary>
+        /// <summary>The calling thread's running host, or null.</summary>
         public static GameHost? Current => current is { disposed: false } ? current : null;
+
+        /// <summary>
+        /// Forgets the calling thread's host, and any state the thread kept without one, without disposing
+        /// anything: a test runner calls this between tests, so a host one test left behind never reaches the next.
+        /// </summary>
+        public static void ReleaseThread()
+        {
+            current = null;
+            HostRegistry.DropDetached();
+        }
+
+        /// <summary>Lends a host to a worker thread that runs its work (the ad thread); null takes it back.</summary>
+        internal static void SetCurrentOfThread(GameHost? host) => current = host;
 
         internal static GameHost Require() =>
             Current ?? throw new InvalidOperationException("No game host is running: engine objects need one.");
+
+        /// <summary>The state of classes that read it as static, owned by this host.</summary>
+        public HostRegistry Registry { get; } = new();
 
         public HostOptions Options { get; }
         public IHostBackend Backend { get; }
@@ -94,6 +109,8 @@ namespace Engine.Host
         public event Action? FrameStarting;
         /// <summary>Runs after a frame is complete, scene change included.</summary>
         public event Action? FrameEnded;
+        /// <summary>Runs once when the host is disposed, after the application-quit calls (services close their files here).</summary>
+        public event Action? Disposing;
 
         public string ActiveSceneName => Scenes.ActiveScene.name;
         public int FrameCount => Clock.frameCount;
@@ -126,6 +143,7 @@ namespace Engine.Host
         public void Frame(double realDelta)
         {
             if (disposed) throw new ObjectDisposedException(nameof(GameHost));
+            current = this;
             Clock c = Clock;
             c.frameCount++;
             double unscaled = Math.Max(0.0, realDelta);
@@ -199,9 +217,13 @@ namespace Engine.Host
         public void Dispose()
         {
             if (disposed) return;
+            // Quit handlers reach this host through the facades, whichever thread disposes it.
+            current = this;
             try
             {
                 World.CallApplicationQuit();
+                try { Disposing?.Invoke(); }
+                catch (Exception e) { Debug.LogException(e); }
                 Scenes.Clear();
                 Physics.Clear();
                 Audio.Clear();
@@ -214,6 +236,7 @@ namespace Engine.Host
                 disposed = true;
                 Log.Dispose();
                 if (ReferenceEquals(current, this)) current = null;
+                HostRegistry.DropDetached();
             }
         }
     }

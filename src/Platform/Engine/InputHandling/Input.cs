@@ -34,7 +34,12 @@ namespace Engine.InputHandling
         public static Touch GetTouch(int index) => S.GetTouch(index);
         public static Touch[] touches => S.Touches;
         public static bool touchSupported => true;
-        public static bool multiTouchEnabled { get; set; } = true;
+        public static bool multiTouchEnabled { get => HostState<Flags>.Current.multiTouch; set => HostState<Flags>.Current.multiTouch = value; }
+
+        sealed class Flags
+        {
+            public bool multiTouch = true;
+        }
 
         public static bool simulateMouseWithTouches
         {

@@ -11,12 +11,13 @@ namespace Engine.Objects
     /// </summary>
     public abstract class EngineObject
     {
+        // Several hosts on their threads make objects at once.
         static int nextId;
 
         internal bool destroyed;
         internal bool destroyQueued;
 
-        protected EngineObject() { InstanceId = ++nextId; }
+        protected EngineObject() { InstanceId = System.Threading.Interlocked.Increment(ref nextId); }
 
         public int InstanceId { get; }
         public int GetInstanceID() => InstanceId;

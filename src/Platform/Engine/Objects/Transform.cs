@@ -270,7 +270,7 @@ namespace Engine.Objects
             Transform? old = parentT;
             old?.children.Remove(this);
             parentT = newParent;
-            hierarchyVersion++;
+            System.Threading.Interlocked.Increment(ref hierarchyVersion);
             newParent?.children.Add(this);
 
             if (worldPositionStays)

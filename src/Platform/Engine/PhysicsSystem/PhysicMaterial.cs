@@ -9,10 +9,10 @@ namespace Engine.PhysicsSystem
         public string name { get; set; } = "New Material";
         float dyn = 0.6f, stat = 0.6f, bounce;
 
-        public float dynamicFriction { get => dyn; set { dyn = value; version++; changes++; } }
-        public float staticFriction { get => stat; set { stat = value; version++; changes++; } }
+        public float dynamicFriction { get => dyn; set { dyn = value; version++; System.Threading.Interlocked.Increment(ref changes); } }
+        public float staticFriction { get => stat; set { stat = value; version++; System.Threading.Interlocked.Increment(ref changes); } }
         /// <summary>0 keeps no energy in a bounce, 1 keeps all of it.</summary>
-        public float bounciness { get => bounce; set { bounce = value; version++; changes++; } }
+        public float bounciness { get => bounce; set { bounce = value; version++; System.Threading.Interlocked.Increment(ref changes); } }
 
         /// <summary>Bumped on every change so colliders using the material pick it up at the next step.</summary>
         internal int version;

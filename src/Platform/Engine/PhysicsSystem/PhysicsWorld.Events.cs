@@ -279,10 +279,10 @@ namespace Engine.PhysicsSystem
             contactEvents.Clear();
         }
 
-        // Contacts are told one at a time on the main thread, so two reports (one for each side of a
-        // contact) serve them all; a report holds until the next contact is told.
-        static readonly Collision ReusedFirst = new(null!, Vector3.zero, new ContactPoint[1]);
-        static readonly Collision ReusedSecond = new(null!, Vector3.zero, new ContactPoint[1]);
+        // Contacts are told one at a time on the host's thread, so two reports of this world (one for each
+        // side of a contact) serve them all; a report holds until the next contact is told.
+        readonly Collision ReusedFirst = new(null!, Vector3.zero, new ContactPoint[1]);
+        readonly Collision ReusedSecond = new(null!, Vector3.zero, new ContactPoint[1]);
 
         static void SendCollision(Collision col, Collider self, Collider other, Vector3 relVel, Vector3 point, Vector3 normal)
         {

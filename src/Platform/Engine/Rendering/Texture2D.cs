@@ -5,6 +5,7 @@ namespace Engine.Rendering
     /// <summary>RGBA8 pixels in memory; the renderer uploads a texture again whenever <see cref="Version"/> changes.</summary>
     public sealed class Texture2D
     {
+        // Several hosts on their threads make objects at once.
         static int nextId;
 
         public Texture2D(int width, int height, string name = "")
@@ -14,7 +15,7 @@ namespace Engine.Rendering
             this.height = height;
             this.name = name;
             Pixels = new byte[width * height * 4];
-            Id = ++nextId;
+            Id = System.Threading.Interlocked.Increment(ref nextId);
         }
 
         public int Id { get; }

@@ -3,10 +3,16 @@ using System.Collections.Generic;
 
 namespace Engine.Scenes
 {
-    /// <summary>Templates by path ("PrefabUI/PausePanel", "Level_3").</summary>
+    /// <summary>Templates by path ("PrefabUI/PausePanel", "Level_3"), registered with the current host.</summary>
     public static class Resources
     {
-        static readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+        // A host's templates close over its own catalogues: hosts side by side must not share them.
+        sealed class PerHost
+        {
+            public readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+        }
+
+        static Dictionary<string, Template> templates => HostState<PerHost>.Current.templates;
 
         public static void Register(Template t) => templates[t.Path] = t;
 

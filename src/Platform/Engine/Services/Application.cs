@@ -16,14 +16,16 @@ namespace Engine.Services
         public static bool isPlaying => GameHost.Current is not null;
         public static bool isEditor => false;
         public static bool isMobilePlatform => false;
-        public static int targetFrameRate { get; set; } = -1;
-        public static bool runInBackground { get; set; } = true;
+        public static int targetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
+        public static bool runInBackground { get => S.runInBackground; set => S.runInBackground = value; }
 
-        internal static void ResetForNewHost()
+        sealed class Settings
         {
-            targetFrameRate = -1;
-            runInBackground = true;
+            public int targetFrameRate = -1;
+            public bool runInBackground = true;
         }
+
+        static Settings S => HostState<Settings>.Current;
 
         public static RuntimePlatform platform =>
             H.Options.Headless ? RuntimePlatform.Headless

@@ -12,9 +12,12 @@ namespace Engine.Services
         public static int width => GameHost.Require().ScreenWidth;
         public static int height => GameHost.Require().ScreenHeight;
         public static float dpi => 96f;
-        public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+        public static int sleepTimeout { get => HostState<Settings>.Current.sleepTimeout; set => HostState<Settings>.Current.sleepTimeout = value; }
 
-        internal static void ResetForNewHost() => sleepTimeout = SleepTimeout.SystemSetting;
+        sealed class Settings
+        {
+            public int sleepTimeout = SleepTimeout.SystemSetting;
+        }
 
         public static bool fullScreen
         {

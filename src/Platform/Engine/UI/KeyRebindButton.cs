@@ -12,8 +12,17 @@ namespace Engine.UI
         public BindingLabel? label;
         public string prompt = "PRESS A KEY";
 
-        static KeyRebindButton? listening;
-        static int endedFrame = -1;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public KeyRebindButton? listening;
+            public int endedFrame = -1;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static KeyRebindButton? listening { get => Own.listening; set => Own.listening = value; }
+        static int endedFrame { get => Own.endedFrame; set => Own.endedFrame = value; }
         int startedFrame;
         bool swallowClick;
 

@@ -28,11 +28,16 @@ namespace Kits.Ads
     /// </summary>
     internal static class AdEventThread
     {
-        static readonly BlockingCollection<Action> work = new();
+        static readonly BlockingCollection<(GameHost? host, Action raise, Batch batch)> work = new();
         static readonly object gate = new();
         static Thread? thread;
-        static readonly ManualResetEventSlim batchDone = new(false);
-        static int remaining;
+
+        // Hosts on several threads share the ad thread: each batch counts its own events.
+        sealed class Batch
+        {
+            public readonly ManualResetEventSlim done = new(false);
+            public int remaining;
+        }
 
         public static int ThreadId { get; private set; }
 
@@ -41,10 +46,11 @@ namespace Kits.Ads
         {
             if (batch.Count == 0) return;
             EnsureStarted();
-            batchDone.Reset();
-            Volatile.Write(ref remaining, batch.Count);
-            foreach (Action a in batch) work.Add(a);
-            if (!batchDone.Wait(TimeSpan.FromSeconds(2)))
+            // The handlers see the host that raised them, as the main loop does.
+            GameHost? host = GameHost.Current;
+            var b = new Batch { remaining = batch.Count };
+            foreach (Action a in batch) work.Add((host, a, b));
+            if (!b.done.Wait(TimeSpan.FromSeconds(2)))
                 Debug.LogWarning("Ad events took more than 2 s to handle.");
         }
 
@@ -61,11 +67,13 @@ namespace Kits.Ads
         static void Loop()
         {
             ThreadId = Environment.CurrentManagedThreadId;
-            foreach (Action a in work.GetConsumingEnumerable())
+            foreach ((GameHost? host, Action a, Batch b) in work.GetConsumingEnumerable())
             {
+                GameHost.SetCurrentOfThread(host);
                 try { a(); }
                 catch (Exception e) { Debug.LogWarning("An ad event handler failed: " + e.Message); }
-                if (Interlocked.Decrement(ref remaining) == 0) batchDone.Set();
+                GameHost.SetCurrentOfThread(null);
+                if (Interlocked.Decrement(ref b.remaining) == 0) b.done.Set();
             }
         }
     }

@@ -26,7 +26,15 @@ namespace Kits.Ads
     /// </summary>
     public sealed class AdNetworkSimulator
     {
-        static AdNetworkSimulator? current;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public AdNetworkSimulator? current;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static AdNetworkSimulator? current { get => Own.current; set => Own.current = value; }
 
         readonly List<(double due, Action raise)> pending = new();
         readonly List<Action> due = new();

@@ -33,7 +33,15 @@ namespace Kits.Analytics
         public const string EngineFile = "engine.jsonl";
         public const string InstanceIdFile = "instance-id";
 
-        static AnalyticsStore? current;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public AnalyticsStore? current;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static AnalyticsStore? current { get => Own.current; set => Own.current = value; }
         readonly List<(double due, Action run)> timers = new();
 
         AnalyticsStore(GameHost host)
@@ -46,16 +54,17 @@ namespace Kits.Analytics
             App = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, AppFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report);
             Engine = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, EngineFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report);
             host.FrameStarting += Tick;
+            // Each host has its own store; it closes with its host, flushing what is queued.
+            host.Disposing += Close;
         }
 
-        /// <summary>The store of the running host, made on first use; the store of an earlier host is closed.</summary>
+        /// <summary>The store of the running host, made on first use.</summary>
         public static AnalyticsStore Current
         {
             get
             {
                 GameHost host = GameHost.Current ?? throw new InvalidOperationException("Analytics need a running game.");
                 if (current is not null && ReferenceEquals(current.Host, host)) return current;
-                current?.Close();
                 current = new AnalyticsStore(host);
                 return current;
             }
@@ -90,6 +99,7 @@ namespace Kits.Analytics
         void Close()
         {
             Host.FrameStarting -= Tick;
+            Host.Disposing -= Close;
             App.Dispose();
             Engine.Dispose();
         }

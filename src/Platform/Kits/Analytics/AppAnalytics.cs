@@ -38,22 +38,11 @@ namespace Kits.Analytics
 
         sealed class State
         {
-            public GameHost? host;
             public bool collecting = true;
             public TimeSpan sessionTimeout = TimeSpan.FromMinutes(30);
         }
 
-        static State? state;
-
-        static State S
-        {
-            get
-            {
-                GameHost? h = GameHost.Current;
-                if (state is null || !ReferenceEquals(state.host, h)) state = new State { host = h };
-                return state;
-            }
-        }
+        static State S => HostState<State>.Current;
 
         public static bool CollectionEnabled => S.collecting;
         public static TimeSpan SessionTimeout => S.sessionTimeout;

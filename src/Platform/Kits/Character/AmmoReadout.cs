@@ -73,8 +73,8 @@ namespace Kits.Character
             infinite ? InfiniteReserve
             : rounds >= 0 && rounds < CachedCounts ? reserveStrings[rounds] : "/ " + Math.Max(0, rounds).ToString(CultureInfo.InvariantCulture);
 
-        /// <summary>The silhouette of a gun family; the rifle's for one it does not know.</summary>
-        public static Sprite IconFor(string kind) => kind switch
+        /// <summary>The silhouette of a gun shape (<see cref="GunKind.model"/>); the rifle's for one it does not know.</summary>
+        public static Sprite IconFor(string model) => model switch
         {
             "pistol" => Sprites.Pistol,
             "smg" => Sprites.Smg,
@@ -121,7 +121,7 @@ namespace Kits.Character
             anyShown = true;
 
             if (fresh && nameText != null) nameText.text = gun.weaponName;
-            if (fresh && gunIcon != null) gunIcon.sprite = IconFor(gun.kind);
+            if (fresh && gunIcon != null) gunIcon.sprite = IconFor(gun.model);
             if (fresh || reloading != shownReloading)
             {
                 if (magazineText != null) magazineText.gameObject.SetActive(!reloading);

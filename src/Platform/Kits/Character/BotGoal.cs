@@ -50,9 +50,15 @@ namespace Kits.Character
         /// <summary>At this goal the bot aims at enemies in sight but does not shoot.</summary>
         public bool holdFire;
 
-        static List<BotGoal> all = new();
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public List<BotGoal> all = new();
+        }
 
-        static BotGoal() => HostStatics.Track(typeof(BotGoal));
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static List<BotGoal> all { get => Own.all; set => Own.all = value; }
 
         public static int Count => all.Count;
         public static BotGoal Get(int i) => all[i];
@@ -76,9 +82,10 @@ namespace Kits.Character
         {
             BotGoal? best = null;
             float bestD = float.MaxValue;
-            for (int i = 0; i < all.Count; i++)
+            List<BotGoal> goals = all;
+            for (int i = 0; i < goals.Count; i++)
             {
-                BotGoal g = all[i];
+                BotGoal g = goals[i];
                 if (g == null || !g.IsOpen) continue;
                 float d = (g.transform.position - from).sqrMagnitude;
                 if (best == null || g.priority > best.priority || (g.priority == best.priority && d < bestD))

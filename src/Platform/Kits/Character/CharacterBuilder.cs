@@ -27,9 +27,15 @@ namespace Kits.Character
     /// </summary>
     public static class CharacterBuilder
     {
-        static Dictionary<int, Material> materials = new();
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Dictionary<int, Material> materials = new();
+        }
 
-        static CharacterBuilder() => HostStatics.Track(typeof(CharacterBuilder));
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static Dictionary<int, Material> materials { get => Own.materials; set => Own.materials = value; }
 
         public static Material MaterialFor(Color c)
         {
@@ -52,7 +58,7 @@ namespace Kits.Character
         }
 
         /// <summary>A character at <paramref name="position"/> carrying guns of the given kinds (the first in hand).</summary>
-        public static ShooterCharacter Build(string name, Vector3 position, Color clothes, int teamSide, params string[] gunKinds)
+        public static ShooterCharacter Build(string name, Vector3 position, Color clothes, int teamSide, params GunKind[] gunKinds)
         {
             KitLayers.Setup();
             var root = new GameObject(name);
@@ -124,7 +130,7 @@ namespace Kits.Character
             holder.SetParent(torso, false);
             // The pose carries the holder to the hands' stance; this is where it starts.
             holder.localPosition = new Vector3(0.1f, 0.33f, 0.37f);
-            foreach (string kind in gunKinds) inv.weapons.Add(BuildGun(kind, holder));
+            foreach (GunKind kind in gunKinds) inv.weapons.Add(BuildGun(kind, holder));
             for (int i = 1; i < inv.weapons.Count; i++) inv.weapons[i].gameObject.SetActive(false);
             pose.gunHolder = holder;
             pose.inventory = inv;
@@ -161,13 +167,13 @@ namespace Kits.Character
         }
 
         /// <summary>A gun of <paramref name="kind"/> with its model, held by <paramref name="parent"/> at the grip.</summary>
-        public static Gun BuildGun(string kind, Transform parent)
+        public static Gun BuildGun(GunKind kind, Transform parent)
         {
-            var go = new GameObject("Gun_" + kind);
+            var go = new GameObject("Gun_" + kind.kind);
             go.transform.SetParent(parent, false);
             Gun g = go.AddComponent<Gun>();
-            GunPresets.Apply(g, kind);
-            g.muzzle = GunModelBuilder.Build(kind, go.transform, out _);
+            kind.ApplyTo(g);
+            g.muzzle = GunModelBuilder.Build(kind.model, go.transform, out _);
             return g;
         }
 

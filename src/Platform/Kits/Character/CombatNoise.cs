@@ -21,19 +21,24 @@ namespace Kits.Character
     public static class CombatNoise
     {
         const int Size = 16;
-        static Vector3[] positions = new Vector3[Size];
-        static double[] times = new double[Size];
-        static int[] sides = new int[Size];
-        static int next;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Vector3[] positions = new Vector3[Size];
+            public double[] times = new double[Size];
+            public int[] sides = new int[Size];
+            public int next;
+        }
 
-        static CombatNoise() => HostStatics.Track(typeof(CombatNoise));
+        static PerHost Own => HostState<PerHost>.Current;
 
         public static void Report(Vector3 position, int teamSide)
         {
-            positions[next] = position;
-            times[next] = Time.timeAsDouble;
-            sides[next] = teamSide;
-            next = (next + 1) % Size;
+            PerHost s = Own;
+            s.positions[s.next] = position;
+            s.times[s.next] = Time.timeAsDouble;
+            s.sides[s.next] = teamSide;
+            s.next = (s.next + 1) % Size;
         }
 
         /// <summary>The latest shot of <paramref name="teamSide"/> within <paramref name="range"/> of a listener, fired after <paramref name="since"/>.</summary>
@@ -42,12 +47,13 @@ namespace Kits.Character
             where = default;
             double best = since;
             bool found = false;
+            PerHost s = Own;
             for (int i = 0; i < Size; i++)
             {
-                if (sides[i] != teamSide || times[i] <= best) continue;
-                if ((positions[i] - listener).sqrMagnitude > range * range) continue;
-                best = times[i];
-                where = positions[i];
+                if (s.sides[i] != teamSide || s.times[i] <= best) continue;
+                if ((s.positions[i] - listener).sqrMagnitude > range * range) continue;
+                best = s.times[i];
+                where = s.positions[i];
                 found = true;
             }
             return found;

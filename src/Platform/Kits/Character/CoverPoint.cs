@@ -21,12 +21,18 @@ namespace Kits.Character
     /// <summary>A place to crouch behind low cover; its forward points from the cover towards the threat side.</summary>
     public sealed class CoverPoint : MonoBehaviour
     {
-        static List<CoverPoint> all = new(64);
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public List<CoverPoint> all = new(64);
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static List<CoverPoint> all { get => Own.all; set => Own.all = value; }
 
         /// <summary>The character holding it, or null.</summary>
         public ShooterCharacter? occupant;
-
-        static CoverPoint() => HostStatics.Track(typeof(CoverPoint));
 
         public static int Count => all.Count;
         public static CoverPoint Get(int i) => all[i];
@@ -53,9 +59,10 @@ namespace Kits.Character
         {
             CoverPoint? best = null;
             float bestScore = float.MaxValue;
-            for (int i = 0; i < all.Count; i++)
+            List<CoverPoint> points = all;
+            for (int i = 0; i < points.Count; i++)
             {
-                CoverPoint c = all[i];
+                CoverPoint c = points[i];
                 if (!c.IsFree(who) || !c.Shelters(threat)) continue;
                 Vector3 p = c.transform.position;
                 float d = Vector3.Distance(from, p);

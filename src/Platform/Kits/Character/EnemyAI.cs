@@ -28,7 +28,19 @@ namespace Kits.Character
     /// </summary>
     public sealed class EnemyAI : MonoBehaviour
     {
-        static List<EnemyAI> all = new(64);
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public List<EnemyAI> all = new(64);
+            public float looksPerSecond = 2880f;
+            public int crowdSize = 200;
+            public float crowdNearDistance = 20f;
+            public int nextThinkPhase;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static List<EnemyAI> all { get => Own.all; set => Own.all = value; }
 
         public EnemyTuning tuning = new();
         public ShooterCharacter? character;
@@ -41,7 +53,7 @@ namespace Kits.Character
         /// Line-of-sight checks all enemies together make in a second at most: a crowd of hundreds shares
         /// them out by looking less often each, evenly; a level's fight never comes near it.
         /// </summary>
-        public static float looksPerSecond = 2880f;
+        public static float looksPerSecond { get => Own.looksPerSecond; set => Own.looksPerSecond = value; }
 
         EnemyBrain? brain;
         readonly NavMover mover = new();
@@ -62,8 +74,6 @@ namespace Kits.Character
         float exposedTime;
         Vector3 aimOffset;
         System.Action<Health, DamageInfo>? onDamaged;
-
-        static EnemyAI() => HostStatics.Track(typeof(EnemyAI));
 
         public static int Count => all.Count;
         public static EnemyAI Get(int i) => all[i];
@@ -179,12 +189,12 @@ namespace Kits.Character
         /// With at least this many enemies about, those further than <see cref="crowdNearDistance"/> from their
         /// target think every other frame (their body still moves every frame on what they last decided).
         /// </summary>
-        public static int crowdSize = 200;
-        public static float crowdNearDistance = 20f;
+        public static int crowdSize { get => Own.crowdSize; set => Own.crowdSize = value; }
+        public static float crowdNearDistance { get => Own.crowdNearDistance; set => Own.crowdNearDistance = value; }
         float owedThink;
         // Which of the two frames this enemy thinks on; dealt out in turn so a crowd splits evenly.
         int thinkPhase;
-        static int nextThinkPhase;
+        static int nextThinkPhase { get => Own.nextThinkPhase; set => Own.nextThinkPhase = value; }
 
         protected override void Update()
         {
@@ -247,9 +257,10 @@ namespace Kits.Character
         void AlertNeighbours(Vector3 where)
         {
             float r2 = tuning.alertRadius * tuning.alertRadius;
-            for (int i = 0; i < all.Count; i++)
+            List<EnemyAI> crowd = all;
+            for (int i = 0; i < crowd.Count; i++)
             {
-                EnemyAI other = all[i];
+                EnemyAI other = crowd[i];
                 if (other == this || !other.IsAlive) continue;
                 if ((other.transform.position - transform.position).sqrMagnitude <= r2) other.Alert(where);
             }

@@ -38,10 +38,17 @@ namespace Kits.Character
         float age;
         bool exploded;
 
-        static Collider[] overlap = new Collider[128];
-        static List<Health> hurt = new(32);
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Collider[] overlap = new Collider[128];
+            public List<Health> hurt = new(32);
+        }
 
-        static Grenade() => HostStatics.Track(typeof(Grenade));
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static Collider[] overlap { get => Own.overlap; set => Own.overlap = value; }
+        static List<Health> hurt { get => Own.hurt; set => Own.hurt = value; }
 
         public event Action<Grenade>? Exploded;
         public bool HasExploded => exploded;

@@ -49,8 +49,10 @@ namespace Kits.Character
         public Transform? muzzle;
         /// <summary>Sound kind for the shot (pistol, rifle, shotgun, sniper...).</summary>
         public string soundKind = "rifle";
-        /// <summary>The family the gun belongs to (pistol, smg, rifle, shotgun, sniper, lmg): its model and icon.</summary>
+        /// <summary>The id of the gun's kind (<see cref="GunKind.kind"/>).</summary>
         public string kind = "rifle";
+        /// <summary>The shape of its model and icon (<see cref="GunKind.model"/>).</summary>
+        public string model = "rifle";
 
         Vector3 aim;
         bool aimSet;

@@ -18,7 +18,7 @@ using Engine.UI.Gui;
 namespace Kits.Character
 {
     /// <summary>
-    /// Guns in hand made of a few primitives by kind: receiver ("GunMesh"), barrel, magazine, stock, grip,
+    /// Guns in hand made of a few primitives by shape (<see cref="GunKind.model"/>): receiver ("GunMesh"), barrel, magazine, stock, grip,
     /// a scope on the sniper, a box and bipod on the machine gun. Dark metal with a little wood or olive,
     /// and slightly oversized, so a gun still reads on a soldier far down the street.
     /// </summary>
@@ -32,17 +32,20 @@ namespace Kits.Character
         static readonly Material Brass = new(new Color(0.78f, 0.6f, 0.22f), "GunInHandBrass");
         static readonly Material Glass = new(new Color(0.25f, 0.5f, 0.7f), "GunInHandGlass");
 
+        /// <summary>The shapes there are (<see cref="GunKind.model"/>).</summary>
+        public static readonly string[] Shapes = { "pistol", "smg", "rifle", "shotgun", "sniper", "lmg" };
+
         // Bigger than life, as guns in games are: a true-size gun is a few pixels from the camera behind.
         const float Oversize = 1.3f;
 
-        /// <summary>Builds the model of <paramref name="kind"/> under <paramref name="gun"/> and returns its muzzle (at the barrel's tip).</summary>
-        public static Transform Build(string kind, Transform gun, out GunModel model)
+        /// <summary>Builds the model of <paramref name="shapeName"/> under <paramref name="gun"/> and returns its muzzle (at the barrel's tip).</summary>
+        public static Transform Build(string shapeName, Transform gun, out GunModel model)
         {
             model = gun.gameObject.AddComponent<GunModel>();
             var shape = new GameObject("Model").transform;
             shape.SetParent(gun, false);
             shape.localScale = Vector3.one * Oversize;
-            float tip = kind switch
+            float tip = shapeName switch
             {
                 "pistol" => Pistol(shape, model),
                 "smg" => Smg(shape, model),

@@ -20,12 +20,18 @@ namespace Kits.Character
     /// <summary>One shared particle system per scene for bullet impacts: sparks on hard ground, red puffs on bodies.</summary>
     public sealed class ImpactSparks : MonoBehaviour
     {
-        static ImpactSparks? current;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public ImpactSparks? current;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static ImpactSparks? current { get => Own.current; set => Own.current = value; }
 
         public ParticleSystem? sparks;
         public ParticleSystem? blood;
-
-        static ImpactSparks() => HostStatics.Track(typeof(ImpactSparks));
 
         public static ImpactSparks? Current => current != null ? current : null;
 

@@ -35,9 +35,15 @@ namespace Kits.Character
         /// <summary>What blocks sight and the camera: the world only.</summary>
         public static int WorldMask => ~((1 << Character) | (1 << HitBox) | (1 << Pickup) | (1 << 2));
 
-        static bool named;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public bool named;
+        }
 
-        static KitLayers() => HostStatics.Track(typeof(KitLayers));
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static bool named { get => Own.named; set => Own.named = value; }
 
         /// <summary>Names the layers and keeps capsules and hit boxes from touching; once per host.</summary>
         public static void Setup()

@@ -79,12 +79,19 @@ namespace Kits.Character
         public bool SeesTarget => sees;
         public bool Retreating => retreating;
 
-        /// <summary>Set by scripts: every player bot of later scenes (a restarted level too) starts switched on.</summary>
-        public static bool autoplay;
-        /// <summary>Set by scripts with "bot person": later player bots start with the person-like profile.</summary>
-        public static bool personDefault;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public bool autoplay;
+            public bool personDefault;
+        }
 
-        static PlayerBot() => HostStatics.Track(typeof(PlayerBot));
+        static PerHost Own => HostState<PerHost>.Current;
+
+        /// <summary>Set by scripts: every player bot of later scenes (a restarted level too) starts switched on.</summary>
+        public static bool autoplay { get => Own.autoplay; set => Own.autoplay = value; }
+        /// <summary>Set by scripts with "bot person": later player bots start with the person-like profile.</summary>
+        public static bool personDefault { get => Own.personDefault; set => Own.personDefault = value; }
 
         /// <summary>Lets test scripts switch the bot with "bot on|off" (the player bot of the loaded scene).</summary>
         public static void RegisterScriptCommand()

@@ -24,7 +24,15 @@ namespace Kits.Character
     /// </summary>
     public sealed class ProjectileSystem : MonoBehaviour
     {
-        static ProjectileSystem? current;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public ProjectileSystem? current;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static ProjectileSystem? current { get => Own.current; set => Own.current = value; }
 
         public int capacity = 2048;
         public float gravity = 0f;
@@ -43,8 +51,6 @@ namespace Kits.Character
         LineRenderer[] tracers = System.Array.Empty<LineRenderer>();
 
         const float Overlap = 0.1f;
-
-        static ProjectileSystem() => HostStatics.Track(typeof(ProjectileSystem));
 
         /// <summary>The scene's projectile system, made on first use.</summary>
         public static ProjectileSystem Current

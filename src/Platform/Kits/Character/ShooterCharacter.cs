@@ -71,14 +71,22 @@ namespace Kits.Character
         bool dead;
         bool shapedCrouched;
         int restPhase;
-        static int nextRestPhase;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public int nextRestPhase;
+            public List<Collider> colliderScratch = new(16);
+        }
 
-        static ShooterCharacter() => HostStatics.Track(typeof(ShooterCharacter));
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static int nextRestPhase { get => Own.nextRestPhase; set => Own.nextRestPhase = value; }
+
         Vector3 restPosition;
         /// <summary>A resting character still checks the ground under it this often (frames): it may have been removed.</summary>
         const int RestCheckEvery = 15;
         // Filled and emptied within one death, so every character can share it.
-        static readonly List<Collider> colliderScratch = new(16);
+        static List<Collider> colliderScratch => Own.colliderScratch;
         Action<Health>? onDied;
         float coverCheckTimer;
 

@@ -24,11 +24,17 @@ namespace Kits.Character
     /// </summary>
     public static class ShotResolver
     {
-        // The filter is made once and reads the shooter from this field, so a shot allocates nothing.
-        static Transform? castSelf;
-        static readonly Func<Collider, bool> acceptHit = AcceptHit;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public Transform? castSelf;
+        }
 
-        static ShotResolver() => HostStatics.Track(typeof(ShotResolver));
+        static PerHost Own => HostState<PerHost>.Current;
+
+        // The filter is made once and reads the shooter from this field, so a shot allocates nothing.
+        static Transform? castSelf { get => Own.castSelf; set => Own.castSelf = value; }
+        static readonly Func<Collider, bool> acceptHit = AcceptHit;
 
         static bool AcceptHit(Collider c)
         {

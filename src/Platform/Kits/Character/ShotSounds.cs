@@ -32,14 +32,14 @@ namespace Kits.Character
             return src;
         }
 
+        /// <summary>The shots there are (<see cref="GunKind.sound"/>).</summary>
+        public static readonly string[] Kinds = { "pistol", "shotgun", "sniper", "rifle" };
+
         // A clip is synthesised on first use: make them while the scene is built, not at a gun's first
         // shot, where building one stalls that frame with garbage. A clip is made once per process.
         static void Warm()
         {
-            ClipFor("pistol");
-            ClipFor("shotgun");
-            ClipFor("sniper");
-            ClipFor("rifle");
+            foreach (string kind in Kinds) ClipFor(kind);
             AudioSynth.Get("Reload");
         }
 

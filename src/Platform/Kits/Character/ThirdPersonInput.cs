@@ -32,8 +32,16 @@ namespace Kits.Character
         public RaycastHit hit;
         public float rayShotDistance = 150f;
         public int rayMask = KitLayers.ShotMask;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public bool isShotWithRayCast;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
         /// <summary>The centre ray rests on a hit box; shared by every input (the crosshair reads it).</summary>
-        public static bool isShotWithRayCast;
+        public static bool isShotWithRayCast { get => Own.isShotWithRayCast; set => Own.isShotWithRayCast = value; }
 
         public float rayAimDistance = 150f;
         public int aimMask = KitLayers.ShotMask;
@@ -48,8 +56,6 @@ namespace Kits.Character
         public bool inputEnabled = true;
         /// <summary>The aim key toggles aiming instead of aiming while held (a setting of the player).</summary>
         public bool toggleAim;
-
-        static ThirdPersonInput() => HostStatics.Track(typeof(ThirdPersonInput));
 
         protected override void Awake()
         {

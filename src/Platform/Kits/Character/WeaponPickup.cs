@@ -21,7 +21,8 @@ namespace Kits.Character
     /// <summary>A gun lying on the ground: the player walks over it to take it (or its ammunition) and hold it.</summary>
     public sealed class WeaponPickup : MonoBehaviour
     {
-        public string gunKind = "shotgun";
+        /// <summary>The gun it gives; a pickup without one gives the kit's plain rifle.</summary>
+        public GunKind? gunKind;
         public float spinSpeed = 90f;
         public bool equipOnPickup = true;
 
@@ -51,7 +52,7 @@ namespace Kits.Character
             CharacterPose? pose = ch.GetComponent<CharacterPose>();
             Transform holder = pose != null && pose.gunHolder != null ? pose.gunHolder
                 : inv.Current != null ? inv.Current.transform.parent! : ch.transform;
-            Gun gun = CharacterBuilder.BuildGun(gunKind, holder);
+            Gun gun = CharacterBuilder.BuildGun(gunKind ?? new GunKind(), holder);
             int before = inv.Count;
             int entry = inv.Add(gun);
             if (inv.Count == before) Destroy(gun.gameObject);

@@ -31,9 +31,18 @@ namespace Kits.Indicators
             public int style;
         }
 
-        static OffScreenIndicatorManager? current;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public OffScreenIndicatorManager? current;
+            public int awake;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static OffScreenIndicatorManager? current { get => Own.current; set => Own.current = value; }
         // Managers awake in this host: without one, a marker's add or remove must not search the scene.
-        static int awake;
+        static int awake { get => Own.awake; set => Own.awake = value; }
         bool counted;
 
         public List<IndicatorStyle> indicatorStyles = new();
@@ -67,8 +76,6 @@ namespace Kits.Indicators
         readonly float[] fittedSizes = new float[CachedDistances + 1];
         /// <summary>Targets about per style in this frame.</summary>
         int[] activeCounts = new int[8];
-
-        static OffScreenIndicatorManager() => HostStatics.Track(typeof(OffScreenIndicatorManager));
 
         /// <summary>The manager of the loaded scene, or null.</summary>
         public static OffScreenIndicatorManager? Current

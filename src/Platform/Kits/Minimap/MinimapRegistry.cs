@@ -21,9 +21,15 @@ namespace Kits.Minimap
     /// <summary>The items the radar shows: every enabled <see cref="MinimapItem"/> of the host.</summary>
     public static class MinimapRegistry
     {
-        static List<MinimapItem> items = new(64);
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public List<MinimapItem> items = new(64);
+        }
 
-        static MinimapRegistry() => HostStatics.Track(typeof(MinimapRegistry));
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static List<MinimapItem> items { get => Own.items; set => Own.items = value; }
 
         public static int Count => items.Count;
         public static MinimapItem Get(int i) => items[i];

@@ -25,9 +25,18 @@ namespace Kits.Navigation
     /// </summary>
     public sealed class NavigationWorld : MonoBehaviour
     {
-        static NavigationWorld? current;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public NavigationWorld? current;
+            public int awake;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static NavigationWorld? current { get => Own.current; set => Own.current = value; }
         // Worlds awake in this host: without one, a path request must not search the scene.
-        static int awake;
+        static int awake { get => Own.awake; set => Own.awake = value; }
         bool counted;
 
         /// <summary>Walkable area: the ground footprint to cover.</summary>
@@ -40,8 +49,6 @@ namespace Kits.Navigation
 
         NavGrid? grid;
         Pathfinder? finder;
-
-        static NavigationWorld() => HostStatics.Track(typeof(NavigationWorld));
 
         public static NavigationWorld? Current
         {

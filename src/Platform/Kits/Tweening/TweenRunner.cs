@@ -25,12 +25,18 @@ namespace Kits.Tweening
     /// </summary>
     public sealed class TweenRunner : MonoBehaviour
     {
-        static TweenRunner? instance;
+        // Kept by the host, so every host starts with its own.
+        sealed class PerHost
+        {
+            public TweenRunner? instance;
+        }
+
+        static PerHost Own => HostState<PerHost>.Current;
+
+        static TweenRunner? instance { get => Own.instance; set => Own.instance = value; }
 
         readonly List<Tween> active = new(32);
         readonly Stack<Tween> pool = new(32);
-
-        static TweenRunner() => HostStatics.Track(typeof(TweenRunner));
 
         internal static TweenRunner? Existing() => instance != null ? instance : null;
 

@@ -3,9 +3,10 @@ namespace Engine.Rendering.Scene3D
     /// <summary>Surface look: base colour (alpha below 1 makes it transparent), emission and an optional texture.</summary>
     public sealed class Material
     {
+        // Several hosts on their threads make objects at once.
         static int nextId;
 
-        public Material(string name = "Material") { this.name = name; Id = ++nextId; }
+        public Material(string name = "Material") { this.name = name; Id = System.Threading.Interlocked.Increment(ref nextId); }
 
         public Material(Color color, string name = "Material") : this(name) { this.color = color; }
 

@@ -9,6 +9,7 @@ namespace Engine.Rendering.Scene3D
     /// </summary>
     public sealed class Mesh
     {
+        // Several hosts on their threads make objects at once.
         static int nextId;
 
         Vector3[] verts = Array.Empty<Vector3>();
@@ -17,7 +18,7 @@ namespace Engine.Rendering.Scene3D
         Color[]? cols;
         int[] tris = Array.Empty<int>();
 
-        public Mesh() { Id = ++nextId; }
+        public Mesh() { Id = System.Threading.Interlocked.Increment(ref nextId); }
 
         public Mesh(string name) : this() { this.name = name; }
 
