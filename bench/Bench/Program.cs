@@ -41,6 +41,7 @@ namespace Bench
                 return 2;
             }
             if (args.Length == 1 && children.TryGetValue(args[0], out Func<int>? child)) return child();
+            if (args.Length == 6 && args[0] == "render-peer-child") return RenderPeer.Child(args);
             var chosen = new List<string>();
             foreach (string a in args)
             {

@@ -104,6 +104,8 @@ namespace Bench
                             Verdict.Check(string.Format(ci, "{0} {1} {2}: worst run's p99", label, size, QualityNames[Math.Clamp(q, 0, 2)]), worstP99, "ms", BudgetP99Ms, worstP99 < BudgetP99Ms);
                         }
                     }
+            // Then the same scenes against a bare program drawing what the game drew.
+            status |= RenderPeer.Run(qualities, sizes, runs);
             return status;
         }
 
