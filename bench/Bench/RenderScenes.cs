@@ -19,7 +19,8 @@ namespace Bench
     /// </summary>
     public static class RenderScenes
     {
-        const double BudgetFps = 59.0, BudgetP99Ms = 20.0;
+        const double BudgetFps = 59.0, BudgetP99Ms = 20.0, BudgetSharpShare = 95.0, BudgetFightMedianMs = 7.0;
+        static readonly string[] Menus = { "main menu", "level list", "store", "character" };
         static readonly string[] QualityNames = { "Low", "Medium", "High" };
 
         sealed record Case(string Script, string? Scene, string? Label);
@@ -37,7 +38,7 @@ namespace Bench
         };
 
         static readonly Regex Line = new(
-            @"frame times (?<label>.+?): (?<frames>\d+) frames, (?<fps>[\d.]+) fps, median (?<median>[\d.]+) ms, p99 (?<p99>[\d.]+) ms, max (?<max>[\d.]+) ms, (?<late>[\d.]+) % over",
+            @"frame times (?<label>.+?): (?<frames>\d+) frames, (?<fps>[\d.]+) fps, median (?<median>[\d.]+) ms, p99 (?<p99>[\d.]+) ms, max (?<max>[\d.]+) ms, (?<late>[\d.]+) % over 16.7 ms(?:, world (?<ww>\d+)x(?<wh>\d+) median, (?<sharp>[\d.]+) % at)?",
             RegexOptions.Compiled);
 
         public static int Run()
@@ -74,7 +75,7 @@ namespace Bench
                                 {
                                     string label = c.Label ?? m.Groups["label"].Value;
                                     if (!results.TryGetValue(label, out List<double[]>? list)) { results[label] = list = new(); order.Add(label); }
-                                    list.Add(new[] { D(m, "fps"), D(m, "median"), D(m, "p99"), D(m, "late"), D(m, "max") });
+                                    list.Add(new[] { D(m, "fps"), D(m, "median"), D(m, "p99"), D(m, "late"), D(m, "max"), D(m, "ww"), D(m, "wh"), m.Groups["sharp"].Success ? D(m, "sharp") : -1 });
                                 }
                         foreach (Case c in cases)
                         {
@@ -97,11 +98,24 @@ namespace Bench
                             string range = v.Count > 1
                                 ? string.Format(ci, " (median {0:F2}-{1:F2} ms, p99 {2:F1}-{3:F1} ms, fps {4:F1}-{5:F1} over {6} runs)", v.Min(x => x[1]), v.Max(x => x[1]), v.Min(x => x[2]), worstP99, worstFps, v.Max(x => x[0]), v.Count)
                                 : "";
+                            // The 3D scene's size: a window that draws its world small and scales it up is blurred.
+                            bool world = v.All(x => x[7] >= 0);
+                            double worstSharp = world ? v.Min(x => x[7]) : 0;
+                            string size3d = world ? string.Format(ci, "; 3D scene {0}x{1} median, {2:F1} % at 1280x720 or more (worst run {3:F1} %)", Median(v, 5), Median(v, 6), Median(v, 7), worstSharp) : "";
                             Console.WriteLine(string.Format(ci,
-                                "render: {0} {1} {2}: {3:F1} fps, median {4:F2} ms, p99 {5:F2} ms, max {6:F1} ms, {7:F1} % over 16.7 ms{8}; {9} s a run",
-                                label, size, QualityNames[Math.Clamp(q, 0, 2)], fps, med, p99, max, late, range, seconds));
+                                "render: {0} {1} {2}: {3:F1} fps, median {4:F2} ms, p99 {5:F2} ms, max {6:F1} ms, {7:F1} % over 16.7 ms{8}{10}; {9} s a run",
+                                label, size, QualityNames[Math.Clamp(q, 0, 2)], fps, med, p99, max, late, range, seconds, size3d));
                             Verdict.Check(string.Format(ci, "{0} {1} {2}: worst run's fps", label, size, QualityNames[Math.Clamp(q, 0, 2)]), worstFps, "fps", BudgetFps, worstFps >= BudgetFps);
                             Verdict.Check(string.Format(ci, "{0} {1} {2}: worst run's p99", label, size, QualityNames[Math.Clamp(q, 0, 2)]), worstP99, "ms", BudgetP99Ms, worstP99 < BudgetP99Ms);
+                            // On a quiet machine a fight leaves more than half the frame free.
+                            if (loaded == 0 && q == 1 && size == "1280x720" && !Menus.Contains(label))
+                            {
+                                double worstMedian = v.Max(x => x[1]);
+                                status |= Verdict.Check(string.Format(ci, "{0} {1} Medium quiet: worst run's median", label, size), worstMedian, "ms", BudgetFightMedianMs, worstMedian < BudgetFightMedianMs);
+                            }
+                            // A window larger than the world's budget keeps it at 1280 x 720 or more nearly always.
+                            if (world && q == 1 && size.StartsWith("1920", StringComparison.Ordinal))
+                                status |= Verdict.Check(string.Format(ci, "{0} {1} {2}: worst run's share at 1280x720", label, size, QualityNames[1]), worstSharp, "%", BudgetSharpShare, worstSharp >= BudgetSharpShare);
                         }
                     }
             // Then the same scenes against a bare program drawing what the game drew.
@@ -160,7 +174,7 @@ namespace Bench
 
         static string FirstLine(string s) => s.Split('\n').FirstOrDefault(l => l.Trim().Length > 0 && !l.StartsWith("WARNING", StringComparison.Ordinal))?.Trim() ?? "no output";
 
-        static double D(Match m, string g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
+        static double D(Match m, string g) => m.Groups[g].Success ? double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture) : 0;
 
         static double Median(List<double[]> v, int i)
         {
