@@ -26,7 +26,7 @@ namespace Bench
         static int Rounds => BenchMode.Quick ? 2 : 5;
 
         static readonly Regex Line = new(
-            @"^peer (?<label>.+?) (?<size>\d+x\d+) (?<quality>\w+): game (?<game>[\d.]+) ms, bare (?<bare>[\d.]+) ms, (?<draws>\d+) draws, (?<casters>\d+) casters, world (?<world>\d+x\d+)$",
+            @"^peer (?<label>.+?) (?<size>\d+x\d+) (?<quality>\w+): game (?<game>[\d.]+) ms, bare (?<bare>[\d.]+) ms, (?<draws>\d+) draws, (?<casters>\d+) casters, world (?<world>\d+x\d+), cpu game (?<gcpu>[\d.]+) ms, bare (?<bcpu>[\d.]+) ms$",
             RegexOptions.Compiled | RegexOptions.Multiline);
 
         static readonly (string Script, string? Scene, string? Label)[] Cases =
@@ -66,7 +66,7 @@ namespace Bench
                             {
                                 string label = m.Groups["label"].Value;
                                 if (!ratios.TryGetValue(label, out var list)) { ratios[label] = list = new(); order.Add(label); }
-                                list.Add((D(m, "game"), D(m, "bare"), $"{m.Groups["draws"].Value} draws, {m.Groups["casters"].Value} shadow casters, world {m.Groups["world"].Value}"));
+                                list.Add((D(m, "game"), D(m, "bare"), $"{m.Groups["draws"].Value} draws, {m.Groups["casters"].Value} shadow casters, world {m.Groups["world"].Value}, CPU of all threads a frame: game {m.Groups["gcpu"].Value} ms, bare {m.Groups["bcpu"].Value} ms"));
                             }
                         }
                     string quality = q <= 0 ? "Low" : q == 1 ? "Medium" : "High";
@@ -162,25 +162,36 @@ namespace Bench
                 for (int i = 0; i < Warm; i++) bare.Frame();
                 var game = new List<double>(Rounds * Block);
                 var peer = new List<double>(Rounds * Block);
+                // The whole process's CPU time, the renderer's threads included: the work, whatever the neighbours do.
+                using Process self = Process.GetCurrentProcess();
+                TimeSpan gameCpu = TimeSpan.Zero, peerCpu = TimeSpan.Zero;
                 for (int r = 0; r < Rounds; r++)
                 {
+                    self.Refresh();
+                    TimeSpan c0 = self.TotalProcessorTime;
                     for (int i = 0; i < Block; i++)
                     {
                         long t0 = Stopwatch.GetTimestamp();
                         GameFrame();
                         game.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                     }
+                    self.Refresh();
+                    TimeSpan c1 = self.TotalProcessorTime;
+                    gameCpu += c1 - c0;
                     for (int i = 0; i < Block; i++)
                     {
                         long t0 = Stopwatch.GetTimestamp();
                         bare.Frame();
                         peer.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                     }
+                    self.Refresh();
+                    peerCpu += self.TotalProcessorTime - c1;
                     // The peer's time was not the game's: its clock resumes from here.
                     last = clock.Elapsed.TotalSeconds;
                 }
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "peer {0} {1}x{2} {3}: game {4:F2} ms, bare {5:F2} ms, {6} draws, {7} casters, world {8}",
-                    asked, w, h, qualityName, Median(game), Median(peer), bare.Draws, bare.Casters, bare.WorldSize));
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "peer {0} {1}x{2} {3}: game {4:F2} ms, bare {5:F2} ms, {6} draws, {7} casters, world {8}, cpu game {9:F2} ms, bare {10:F2} ms",
+                    asked, w, h, qualityName, Median(game), Median(peer), bare.Draws, bare.Casters, bare.WorldSize,
+                    gameCpu.TotalMilliseconds / game.Count, peerCpu.TotalMilliseconds / peer.Count));
                 compared = true;
             }
             if (runner.FailureMessage is not null) Console.WriteLine(runner.FailureMessage);

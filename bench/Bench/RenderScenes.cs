@@ -119,7 +119,7 @@ namespace Bench
                         }
                     }
             // Then the same scenes against a bare program drawing what the game drew.
-            status |= RenderPeer.Run(qualities, sizes, runs);
+            status |= RenderPeer.Run(qualities, sizes, Math.Max(1, Ints("BENCH_PEER_RUNS", runs.ToString(CultureInfo.InvariantCulture))[0]));
             return status;
         }
 
