@@ -62,10 +62,9 @@ namespace Desktop.Tests.Window
             return o.Trim();
         }
 
-        [DisplayFact]
+        [DisplayFact(NeedsXdotool = true)]
         public void A_person_finishes_the_training_and_plays_level_1_with_mouse_and_keys()
         {
-            if (Xdotool() is null) return;   // .ci/run installs it
             Start();
 
             // Consent, main menu, level list: each time the big green button.
