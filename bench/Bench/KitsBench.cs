@@ -92,7 +92,8 @@ namespace Bench
                 e.projectileSpeed = 90f;
                 e.inventory!.weapons[0].infiniteReserve = true;
                 e.health!.maxHealth = e.health.currentHealth = 1e6f;
-                CharacterBuilder.MakeEnemy(e, new EnemyTuning { viewDistance = 60f, viewAngle = 360f, health = 1e6f });
+                // The ring reaches 64 m out: every enemy sees the player, so each one counted fights.
+                CharacterBuilder.MakeEnemy(e, new EnemyTuning { viewDistance = 80f, viewAngle = 360f, health = 1e6f });
             }
             var fx = new GameObject("Fx");
             fx.AddComponent<ImpactSparks>();
