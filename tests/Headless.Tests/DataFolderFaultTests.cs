@@ -93,16 +93,10 @@ namespace Headless.Tests
         // Faults that rest on file modes, run as an unprivileged user.
         public static TheoryData<string> ModeFaults => new() { "parent-not-writable", "save-unreadable", "folder-read-only" };
 
-        [Theory]
+        [UnprivilegedTheory]
         [MemberData(nameof(ModeFaults))]
         public void File_mode_faults(string fault)
         {
-            string? problem = ProcessRun.UnprivilegedProblem();
-            if (problem is not null)
-            {
-                Console.WriteLine("skipped: " + problem);
-                return;
-            }
             Mode(dir, 0x1FF);   // nobody may enter and write in the test's folder
             string data = Path.Combine(dir, "data");
             string prefs = Path.Combine(data, "prefs.json");
@@ -145,8 +139,9 @@ namespace Headless.Tests
             Assert.True(runCode == 0, $"the game plays on and says so; exit {runCode}: {runErr}");
             Mode(prefs, 0x1A4);
             Assert.Equal(Saved, File.ReadAllText(prefs));   // the player's 1,250 coins are still there
-            // Nothing set aside and no temporary file left: the folder holds the save and at most the log.
-            string[] left = Directory.GetFileSystemEntries(data).Select(f => Path.GetFileName(f)).Order().ToArray();
+            // Nothing set aside and no temporary file left: the folder holds the save and at most the log
+            // and the lock file (where the folder let it be made).
+            string[] left = Directory.GetFileSystemEntries(data).Select(f => Path.GetFileName(f)).Where(f => f != DataFolderLock.FileName).Order().ToArray();
             Assert.True(left.SequenceEqual(new[] { "prefs.json" }) || left.SequenceEqual(new[] { "log.txt", "prefs.json" }), string.Join(", ", left));
         }
     }

@@ -106,6 +106,9 @@ namespace Content.Scenes
             Button(s, "PrivacyButton", "PRIVACY", bottom, new Vector2(X(4), 60f), cell, ButtonGrey, menu.PrivacyPolicyURL, 20);
             Button(s, "QuitButton", "QUIT", new Vector2(1f, 0f), new Vector2(-(24f + cell.x / 2f), 60f), cell, ButtonRed,
                 () => menu.OpenMenu("QuitGamePanel"), 22);
+            // The build's version in the corner under QUIT, so a player can name it in a report.
+            Label(s, "Version", "v" + Application.version, new Vector2(1f, 0f), new Vector2(-(24f + cell.x / 2f), 16f), new Vector2(cell.x, 24f), 16,
+                TextAnchor.MiddleRight, MenuUi.TextMuted);
             return s;
         }
 

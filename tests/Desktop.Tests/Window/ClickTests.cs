@@ -42,7 +42,7 @@ namespace Desktop.Tests.Window
             catch (IOException) { }
         }
 
-        static string? Xdotool() => File.Exists("/usr/bin/xdotool") ? "/usr/bin/xdotool" : null;
+        static string? Xdotool() => Tools.Find("xdotool");
 
         static string X(string args)
         {
@@ -145,7 +145,7 @@ namespace Desktop.Tests.Window
             while (!game.HasExited && sw.Elapsed < t) Thread.Sleep(50);
         }
 
-        [DisplayFact(NeedsXdotool = true)]
+        [DisplayToolFact("xdotool")]
         public void Clicking_the_button_through_the_window_paints_the_swatch_in_the_next_screenshot()
         {
             string script = Path.Combine(dir, "click.txt");
@@ -176,7 +176,7 @@ namespace Desktop.Tests.Window
             Assert.True(r1 > 230 && g1 is > 100 and < 160 && b1 < 40, $"after the click the swatch is orange, not {r1},{g1},{b1}");
         }
 
-        [DisplayFact(NeedsXdotool = true)]
+        [DisplayToolFact("xdotool")]
         public void F12_saves_a_screenshot_into_the_data_folder()
         {
             string script = Path.Combine(dir, "f12.txt");
@@ -203,7 +203,7 @@ namespace Desktop.Tests.Window
             Assert.Empty(Directory.GetFiles(cwd, "*.png"));
         }
 
-        [DisplayFact(NeedsXdotool = true)]
+        [DisplayToolFact("xdotool")]
         public void A_tap_of_F12_shorter_than_a_frame_still_saves_a_screenshot()
         {
             string script = Path.Combine(dir, "tap.txt");

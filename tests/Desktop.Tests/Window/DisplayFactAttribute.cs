@@ -12,16 +12,6 @@ namespace Desktop.Tests.Window
             string? why = Display.Unavailable();
             if (why is not null) Skip = why;
         }
-
-        /// <summary>The test presses keys and buttons through the X server with xdotool (.ci/run installs it).</summary>
-        public bool NeedsXdotool
-        {
-            get => Skip is not null && Skip.StartsWith("xdotool", StringComparison.Ordinal);
-            set
-            {
-                if (value && Skip is null && !System.IO.File.Exists("/usr/bin/xdotool")) Skip = "xdotool is not installed (.ci/run installs it)";
-            }
-        }
     }
 
     /// <summary>A table of cases that needs an X display.</summary>
