@@ -66,8 +66,11 @@ namespace Bench
         // A case that hangs must not hold the run: past its time-out the whole program fails.
         static int RunCase(string name, Func<int> run)
         {
+            // Every window the render case opens has a time-out of its own; the case as a whole runs for as
+            // many scenes, sizes, loads and repeats as it is asked, so its limit is of hours, not minutes.
+            double fallback = BenchMode.Quick ? 120 : name.Equals("render", StringComparison.OrdinalIgnoreCase) ? 6 * 3600 : 1800;
             double limit = double.TryParse(Environment.GetEnvironmentVariable("BENCH_TIMEOUT_S"), System.Globalization.NumberStyles.Float,
-                System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : BenchMode.Quick ? 120 : 1800;
+                System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : fallback;
             using var done = new System.Threading.ManualResetEventSlim();
             var watchdog = new System.Threading.Thread(() =>
             {
