@@ -59,6 +59,10 @@ namespace Bench
 
         static void Scene(int enemies, int projectiles)
         {
+            // The soldiers players see: skinned and playing their clips (boxes when BENCH_BOX_CHARACTERS=1).
+            Kits.Character.SoldierModel.Source = Environment.GetEnvironmentVariable("BENCH_BOX_CHARACTERS") == "1"
+                ? null
+                : () => Content.Characters.SoldierModelLoader.Shared(m => Console.WriteLine(m));
             var g = new GameObject("Ground");
             g.transform.position = new Vector3(0f, -0.5f, 0f);
             g.AddComponent<BoxCollider>().size = new Vector3(160f, 1f, 160f);

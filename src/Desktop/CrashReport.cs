@@ -96,16 +96,20 @@ namespace Desktop
         public static string? Write(string dataDir, string text, DateTime utc, out string? why)
         {
             why = null;
+            string? path = null;
             try
             {
                 Directory.CreateDirectory(dataDir);
-                string path = Path.Combine(dataDir, FileName(utc));
+                path = Path.Combine(dataDir, FileName(utc));
                 File.WriteAllText(path, text);
                 return path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 why = e.Message;
+                // On a full disk the report is cut short: a report that ends mid-line misleads more than none.
+                try { if (path is not null && File.Exists(path)) File.Delete(path); }
+                catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
                 return null;
             }
         }

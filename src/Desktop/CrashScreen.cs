@@ -31,13 +31,15 @@ namespace Desktop
                 Rl.Raylib.EndShaderMode();
                 Rl.Raylib.EnableCursor();
 
-                const int px = 30;
+                // Glyphs baked at the headline's size, so no line is drawn larger than its atlas.
+                int px = (int)MathF.Ceiling(HeadlineSize(Rl.Raylib.GetScreenHeight()));
                 if (fontFile is not null && File.Exists(fontFile))
                 {
                     int[] codepoints = new int[95];
                     for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
                     font = Rl.Raylib.LoadFontEx(fontFile, px, codepoints, codepoints.Length);
                     ownFont = font.Texture.Id != 0;
+                    if (ownFont) Rl.Raylib.SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
                 }
                 if (!ownFont) font = Rl.Raylib.GetFontDefault();
 
@@ -46,7 +48,7 @@ namespace Desktop
                 bool shotTaken = screenshot is null;
                 while (!Rl.Raylib.WindowShouldClose())
                 {
-                    Draw(lines, font, px);
+                    Draw(lines, font);
                     frames++;
                     if (!shotTaken && frames >= 3)
                     {
@@ -67,19 +69,23 @@ namespace Desktop
             }
         }
 
-        static void Draw(string[] lines, Rl.Font font, int px)
+        static float BodySize(int height) => Math.Clamp(height / 24f, 16f, 40f);
+
+        static float HeadlineSize(int height) => BodySize(height) * 1.2f;
+
+        static void Draw(string[] lines, Rl.Font font)
         {
             int w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
             Rl.Raylib.BeginDrawing();
             Rl.Raylib.ClearBackground(new Rl.Color(16, 20, 28, 255));
-            float size = Math.Clamp(h / 24f, 16f, 40f);
+            float size = BodySize(h);
             float lineH = size * 1.5f;
             float y = h / 2f - lines.Length * lineH / 2f;
             Rl.Raylib.DrawRectangle(0, (int)(y - lineH), w, 6, new Rl.Color(245, 176, 32, 255));
             for (int i = 0; i < lines.Length; i++)
             {
                 // The first line is the headline; the path may be long, so it shrinks to fit.
-                float s = i == 0 ? size * 1.2f : size;
+                float s = i == 0 ? HeadlineSize(h) : size;
                 Vector2 m = Rl.Raylib.MeasureTextEx(font, lines[i], s, 1f);
                 if (m.X > w - 40) { s *= (w - 40) / m.X; m = Rl.Raylib.MeasureTextEx(font, lines[i], s, 1f); }
                 var colour = i == 0 ? new Rl.Color(245, 176, 32, 255) : new Rl.Color(235, 238, 242, 255);

@@ -60,6 +60,7 @@ namespace Desktop
                 Seed = cl.Seed,
                 Settings = settings,
                 AdProfile = adProfile,
+                LocalDate = RunStart.LocalDate(cl),
             };
             using var host = new HeadlessHost(options) { FrameTime = FrameSeconds };
             string? scene = RunStart.RegisterContent(host, cl, errors);

@@ -54,7 +54,7 @@ namespace Desktop
                 FolderInUseWindow.Show(dataDir, cl.ScreenshotFile);
                 return DataFolderLock.InUse;
             }
-            var options = new HostOptions { Headless = false, DataDirectory = dataDir, Seed = cl.Seed, Settings = settings, AdProfile = adProfile };
+            var options = new HostOptions { Headless = false, DataDirectory = dataDir, Seed = cl.Seed, Settings = settings, AdProfile = adProfile, LocalDate = RunStart.LocalDate(cl) };
             using DesktopSession? session = DesktopSession.Open(options, cl.Width, cl.Height, cl.FullScreen, vsync: true, withAudio: true, out string? why);
             if (session is null)
             {

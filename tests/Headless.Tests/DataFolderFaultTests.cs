@@ -144,5 +144,36 @@ namespace Headless.Tests
             string[] left = Directory.GetFileSystemEntries(data).Select(f => Path.GetFileName(f)).Where(f => f != DataFolderLock.FileName).Order().ToArray();
             Assert.True(left.SequenceEqual(new[] { "prefs.json" }) || left.SequenceEqual(new[] { "log.txt", "prefs.json" }), string.Join(", ", left));
         }
+
+        [UnprivilegedTheory]
+        [InlineData("read-only")]
+        [InlineData("file-in-the-way")]
+        public void An_analytics_folder_that_cannot_be_written_is_one_log_line(string fault)
+        {
+            Mode(dir, 0x1FF);
+            string data = Path.Combine(dir, "data");
+            Directory.CreateDirectory(data);
+            Mode(data, 0x1FF);
+            File.WriteAllText(Path.Combine(data, "prefs.json"),
+                "{\"version\":1,\"values\":{\"PrivacyPolicy\":{\"s\":\"Consented\"},\"SetInitialCurrency\":{\"s\":\"Set\"}}}");
+            Mode(Path.Combine(data, "prefs.json"), 0x1B6);
+            string analytics = Path.Combine(data, "analytics");
+            if (fault == "read-only")
+            {
+                Directory.CreateDirectory(analytics);
+                Mode(analytics, 0x16D);
+            }
+            else File.WriteAllText(analytics, "in the way");
+            // The main menu sends an event to each analytics file, so all three meet the trouble.
+            string script = Script("a.txt", "wait-scene MainMenuUI 30", "wait 2", "quit 0");
+            Mode(script, 0x1A4);
+
+            var (code, _, stderr) = ProcessRun.Run(true, "--headless", "--data-dir", data, "--script", script);
+
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            string[] said = File.ReadAllLines(Path.Combine(data, "log.txt")).Where(l => l.Contains("analytics", StringComparison.Ordinal)).ToArray();
+            Assert.True(said.Length == 1, "one line for the folder, not:\n" + string.Join("\n", said));
+            Assert.Contains("analytics cannot be written in " + analytics, said[0]);
+        }
     }
 }

@@ -22,6 +22,9 @@ namespace Content.Loaders
             var levels = new List<LevelData>(count);
             for (int n = 1; n <= count; n++)
                 levels.Add(LoadFile(Path.Combine(folder, $"Level_{n}.json"), n));
+            // Every file is there before any is asked for its grade, so a missing file is named first.
+            for (int n = 1; n <= count; n++)
+                LevelStarsData.Require(Path.Combine(folder, $"Level_{n}.json"), levels[n - 1]);
             return levels;
         }
 
@@ -100,6 +103,7 @@ namespace Content.Loaders
             CheckWavesRelease(file, d.Waves);
             LevelObjectivesCheck.Validate(file, d);
             CheckObjectivesReachable(file, d);
+            LevelStarsData.Validate(file, d.Stars);
         }
 
         /// <summary>

@@ -1,3 +1,4 @@
+using Kits.Character;
 namespace Content.Scenes
 {
     /// <summary>
@@ -55,6 +56,8 @@ namespace Content.Scenes
                 MeshRenderer? r = mesh != null ? mesh.GetComponent<MeshRenderer>() : null;
                 if (r != null) r.sharedMaterial = Trousers;
             }
+            SkeletalPose? skinned = player.GetComponent<SkeletalPose>();
+            if (skinned != null) CharacterModel.FitToSoldier(look, skinned);
             holder.SetActive(true);
             return true;
         }

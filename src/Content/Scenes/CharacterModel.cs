@@ -1,3 +1,4 @@
+using Kits.Character;
 namespace Content.Scenes
 {
     /// <summary>
@@ -38,6 +39,63 @@ namespace Content.Scenes
             {
                 b.bodyMats = Body; b.mats = Clothes; b.hairObj = Hair; b.headObj = Heads; b.glasses = Glasses; b.begs = Gear;
             }
+        }
+
+        /// <summary>
+        /// Points a look at a skinned soldier: the clothes recolour its jacket (keeping the texture), and the
+        /// head pieces and glasses, made for the box head, stay hidden under the soldier's own helmet.
+        /// </summary>
+        public static void FitToSoldier(CharacterLookBody look, SkeletalPose soldier)
+        {
+            MeshRenderer? jacket = CharacterBuilder.Jacket(soldier);
+            if (jacket == null) return;
+            Texture2D? tex = jacket.sharedMaterial.mainTexture;
+            var mats = new Material?[Clothes.Length];
+            for (int i = 0; i < Clothes.Length; i++) mats[i] = CharacterBuilder.SkinMaterial(Clothes[i].color, tex, Clothes[i].name + " (soldier)");
+            look.mats = mats;
+            look.bodyMats = jacket.gameObject;
+            foreach (GameObject? h in look.headObj)
+                if (h != null) Hide(h);
+            if (look.hairObj != null) Hide(look.hairObj);
+            if (look.glasses != null) Hide(look.glasses);
+        }
+
+        // The look still switches the object on and off; only its drawing goes.
+        static void Hide(GameObject go)
+        {
+            foreach (MeshRenderer r in go.GetComponentsInChildren<MeshRenderer>(true)) r.enabled = false;
+        }
+
+        /// <summary>
+        /// The preview soldier: the skinned model standing idle with the gear on its chest, when the model
+        /// could be read; otherwise the soldier of primitives.
+        /// </summary>
+        public static GameObject BuildPreview(string name, out Parts parts)
+        {
+            SkinnedModel? model = SoldierModel.Current;
+            if (model == null) return Build(name, out parts);
+            GameObject root = Build(name, out parts);
+            foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>(true)) r.gameObject.SetActive(false);
+            root.AddComponent<Animator>();
+            SkeletalPose pose = CharacterBuilder.Skin(root, model, Clothes[0].color, new Color(0.2f, 0.19f, 0.16f));
+            // The primitive body faced -z, towards the preview's camera; so does the soldier.
+            pose.skinRoot!.localRotation = Quaternion.Euler(0f, 180f, 0f) * SoldierRig.ModelToCharacter;
+            var chest = new GameObject("Chest").transform;
+            chest.SetParent(root.transform, false);
+            chest.localPosition = new Vector3(0f, 1.05f, 0f);
+            pose.chest = chest;
+            pose.chestOffset = CharacterBuilder.ChestOffset(pose, chest.localPosition);
+            // The gear, placed for the primitive body, is worn on the chest (which is turned round with the soldier).
+            foreach (GameObject? g in parts.Gear)
+                if (g != null)
+                {
+                    Vector3 at = g.transform.localPosition - chest.localPosition;
+                    g.transform.SetParent(chest, false);
+                    g.transform.localPosition = new Vector3(-at.x, at.y, -at.z);
+                    g.SetActive(true);
+                    foreach (MeshRenderer r in g.GetComponentsInChildren<MeshRenderer>(true)) r.gameObject.SetActive(true);
+                }
+            return root;
         }
 
         public static GameObject Build(string name, out Parts parts)

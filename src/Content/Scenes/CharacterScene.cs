@@ -2,6 +2,7 @@ using Content.Templates.MenuTemplates;
 using Engine.UI;
 using Engine.UI.Events;
 using Engine.UI.Layout;
+using Kits.Character;
 using static Content.Templates.UiBuild;
 
 namespace Content.Scenes
@@ -35,12 +36,14 @@ namespace Content.Scenes
             floor.transform.position = new Vector3(0f, -0.03f, 0f);
             floor.transform.localScale = new Vector3(2.2f, 0.03f, 2.2f);
 
-            GameObject character = CharacterModel.Build("PreviewCharacter", out CharacterModel.Parts parts);
+            GameObject character = CharacterModel.BuildPreview("PreviewCharacter", out CharacterModel.Parts parts);
             character.AddComponent<PreviewSpinner>().degreesPerSecond = 20f;
             character.SetActive(false);
             CustomizeCharacterHandler handler = character.AddComponent<CustomizeCharacterHandler>();
             handler.characterObj = character;
             parts.Fill(handler);
+            SkeletalPose? soldier = character.GetComponent<SkeletalPose>();
+            if (soldier != null) CharacterModel.FitToSoldier(handler, soldier);
             character.SetActive(true);
 
             GameObject canvas = MenuUi.Canvas("CharacterCanvas");

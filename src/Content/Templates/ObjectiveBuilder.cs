@@ -167,6 +167,23 @@ namespace Content.Templates
             pose.animator = anim;
             pose.body = body;
             pose.head = head;
+            SkinnedModel? model = SoldierModel.Current;
+            if (model != null)
+            {
+                // The same soldier as everyone else: a hostage in civilian white and blue, the officer in his dark
+                // uniform keeping the cap on his head.
+                pose.enabled = false;
+                foreach (MeshRenderer r in body.GetComponentsInChildren<MeshRenderer>(true))
+                    if (hostage || !r.transform.IsChildOf(head)) r.gameObject.SetActive(false);
+                Color upper = hostage ? new Color(0.88f, 0.86f, 0.8f) : new Color(0.16f, 0.17f, 0.15f);
+                Color lower = hostage ? new Color(0.25f, 0.32f, 0.5f) : new Color(0.1f, 0.1f, 0.1f);
+                SkeletalPose soldier = CharacterBuilder.Skin(go, model, upper, lower);
+                soldier.civilian = true;
+                soldier.kneels = hostage;
+                soldier.head = head;
+                Transform? hit = body.FindDeep("HitBody");
+                soldier.hitBody = hit != null ? hit.GetComponent<BoxCollider>() : null;
+            }
             Health health = go.AddComponent<Health>();
             // A hostage is on no side (enemies never hurt it, auto-fire holds off); an officer is on the
             // enemies' side, so their fire spares him and auto-fire takes him like any enemy.

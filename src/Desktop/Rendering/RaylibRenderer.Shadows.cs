@@ -234,7 +234,7 @@ namespace Desktop.Rendering
             for (int i = from; i < Math.Min(to, casters.Count); i++)
             {
                 DrawItem it = casters[i];
-                if (!meshes.TryGet(it.Mesh, out Rl.Mesh gpu)) continue;
+                if (!TryGetDrawn(it.Mesh, out Rl.Mesh gpu)) continue;
                 PassDraw(gpu, RaylibConvert.Model(it.Model));
                 DrawCalls++;
             }

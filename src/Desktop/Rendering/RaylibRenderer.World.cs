@@ -142,6 +142,7 @@ namespace Desktop.Rendering
                 case CameraClearFlags.Skybox:
                     if (!full) Rl.Raylib.BeginScissorMode(vx, top, vw, vh);
                     Rl.Raylib.DrawRectangleGradientV(vx, top, vw, vh, RaylibConvert.ToRl(f.Look.skyColorTop), RaylibConvert.ToRl(f.Look.skyColorBottom));
+                    DrawSkyPanorama(f, vx, top, vw, vh);
                     if (!full) Rl.Raylib.EndScissorMode();
                     Rl.Rlgl.DrawRenderBatchActive();
                     GlNative.ClearDepth();
@@ -207,7 +208,7 @@ namespace Desktop.Rendering
             for (int i = 0; i < items.Count; i++)
             {
                 DrawItem it = items[i];
-                if (!meshes.TryGet(it.Mesh, out Rl.Mesh gpu)) continue;
+                if (!TryGetDrawn(it.Mesh, out Rl.Mesh gpu)) continue;
                 bool changed = !ReferenceEquals(it.Material, current) || it.SeeThrough != seeThrough;
                 int rim = it.Moving ? 1 : 0;
                 if (changed || rim != rimState)

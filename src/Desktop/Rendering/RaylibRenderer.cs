@@ -108,7 +108,7 @@ namespace Desktop.Rendering
         public void Preload(Mesh mesh, Engine.Rendering.Texture2D? texture, int textureReduction)
         {
             if (!ready) return;
-            meshes.TryGet(mesh, out _);
+            TryGetDrawn(mesh, out _);
             if (texture is not null) textures.Get(texture, textureReduction);
         }
 
@@ -152,6 +152,7 @@ namespace Desktop.Rendering
             if (!ready) return;
             ready = false;
             meshes.Dispose();
+            DisposeSkinned();
             textures.Dispose();
             fonts.Dispose();
             Rl.Raylib.UnloadTexture(dot);

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Linq;
 using Engine.Services;
+using Tests.Shared;
 using Xunit;
 
 namespace Desktop.Tests.Window
@@ -40,6 +41,22 @@ namespace Desktop.Tests.Window
             Assert.Contains("line 051", text);
             Assert.EndsWith("line 250" + Environment.NewLine, text);
             Assert.Equal("crash-20270104-173000-000.txt", CrashReport.FileName(new DateTime(2027, 1, 4, 17, 30, 0, DateTimeKind.Utc)));
+        }
+
+        [SmallDiskTheory]
+        [InlineData(0)]
+        [InlineData(8)]
+        public void A_report_that_does_not_fit_the_disk_leaves_no_short_file_and_says_why(int freeKiB)
+        {
+            using SmallDisk disk = SmallDisk.Mount();
+            disk.LeaveFree(freeKiB);
+            var utc = new DateTime(2027, 1, 4, 17, 30, 0, DateTimeKind.Utc);
+
+            Assert.Null(CrashReport.Write(disk.Root, new string('x', 64 * 1024), utc, out string? why));
+
+            // .NET reserves the file's size first and names the full disk, or the write itself fails.
+            Assert.True(why is not null && (why.Contains("disk was full") || why.Contains("No space left")), why);
+            Assert.False(File.Exists(Path.Combine(disk.Root, CrashReport.FileName(utc))));
         }
 
         [DisplayFact]

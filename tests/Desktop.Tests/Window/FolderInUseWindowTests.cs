@@ -5,6 +5,7 @@ using Xunit;
 namespace Desktop.Tests.Window
 {
     /// <summary>A second windowed copy on a folder in use: one line, its own exit code, and the reason on screen.</summary>
+    [Collection(DisplayCollection.Name)]
     public sealed class FolderInUseWindowTests : IDisposable
     {
         readonly string dir = Path.Combine(Path.GetTempPath(), "fs-inuse-" + Guid.NewGuid().ToString("N"));

@@ -10,21 +10,9 @@ namespace Desktop.Tests.Window
     /// <summary>The window's title, as the X server (and so the task bar) knows it.</summary>
     public sealed class WindowTitleTests
     {
-        const string Xdotool = "/usr/bin/xdotool";
-
-        /// <summary>Needs a display and xdotool to ask the X server; skipped with the reason otherwise.</summary>
-        sealed class XdotoolFactAttribute : FactAttribute
-        {
-            public XdotoolFactAttribute()
-            {
-                string? why = Display.Unavailable() ?? (File.Exists(Xdotool) ? null : "xdotool is not installed (.ci/run installs it)");
-                if (why is not null) Skip = why;
-            }
-        }
-
         static string Search(int pid)
         {
-            var psi = new ProcessStartInfo(Xdotool, $"search --pid {pid} --name \"^Frontline Strike {BuildVersion.Text}$\"")
+            var psi = new ProcessStartInfo(Tools.Find("xdotool")!, $"search --pid {pid} --name \"^Frontline Strike {BuildVersion.Text}$\"")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -36,7 +24,7 @@ namespace Desktop.Tests.Window
             return o.Trim();
         }
 
-        [XdotoolFact]
+        [DisplayToolFact("xdotool")]
         public void The_title_names_the_game_and_its_version()
         {
             string dir = Path.Combine(Path.GetTempPath(), "fs-title-" + Guid.NewGuid().ToString("N"));

@@ -113,7 +113,10 @@ namespace Game.Tests.Menus
             PlayerPrefs.SetInt("Glasses", 0);
             w.Start("Level_City");
             getCharacterSettings look = w.Find("Player").GetComponentInChildren<getCharacterSettings>(true)!;
-            Assert.Same(Content.Scenes.CharacterModel.Clothes[3], look.bodyMats!.GetComponent<Renderer>()!.sharedMaterial);
+            // The soldier's jacket wears the stored clothes over its own texture.
+            Material jacket = look.bodyMats!.GetComponent<Renderer>()!.sharedMaterial;
+            Assert.Same(look.mats[3], jacket);
+            Assert.StartsWith(Content.Scenes.CharacterModel.Clothes[3].name, jacket.name);
             Assert.True(look.headObj[2]!.activeSelf);
             Assert.False(look.hairObj!.activeSelf);
             Assert.False(look.glasses!.activeSelf);

@@ -31,6 +31,8 @@ namespace Engine.Host
         public BuildSettings Settings { get; set; } = new();
         /// <summary>Profile of the simulated ad networks for this run; null takes the settings' choice.</summary>
         public string? AdProfile { get; set; }
+        /// <summary>The computer's local calendar date as the run reads it; null reads the system clock (tests and scripts fix a day).</summary>
+        public Func<DateOnly>? LocalDate { get; set; }
 
         public static string DefaultDataDirectory(string productFolder) => Engine.Services.DataFolder.Default(productFolder);
     }

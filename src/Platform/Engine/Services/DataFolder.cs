@@ -10,10 +10,8 @@ namespace Engine.Services
     /// </summary>
     public static class DataFolder
     {
-        public enum Os { Linux, Windows, MacOS }
-
-        public static Os Current =>
-            OperatingSystem.IsWindows() ? Os.Windows : OperatingSystem.IsMacOS() ? Os.MacOS : Os.Linux;
+        public static OsFamily Current =>
+            OperatingSystem.IsWindows() ? OsFamily.Windows : OperatingSystem.IsMacOS() ? OsFamily.MacOS : OsFamily.Linux;
 
         /// <summary>The folder on this machine; <paramref name="productFolder"/> is its last part.</summary>
         public static string Default(string productFolder) =>
@@ -24,11 +22,11 @@ namespace Engine.Services
         /// The folder for <paramref name="os"/> from its environment values; null when they name no
         /// home at all. Paths are joined with that system's separator, so any system can be asked.
         /// </summary>
-        public static string? Resolve(Os os, Func<string, string?> env, Func<string, bool> folderExists, string productFolder)
+        public static string? Resolve(OsFamily os, Func<string, string?> env, Func<string, bool> folderExists, string productFolder)
         {
             switch (os)
             {
-                case Os.Windows:
+                case OsFamily.Windows:
                     {
                         string? roaming = Value(env, "APPDATA");
                         string? profile = Value(env, "USERPROFILE");
@@ -44,7 +42,7 @@ namespace Engine.Services
                         }
                         return chosen;
                     }
-                case Os.MacOS:
+                case OsFamily.MacOS:
                     {
                         string? home = Value(env, "HOME");
                         return home is null ? null : Join('/', home, "Library", "Application Support", productFolder);

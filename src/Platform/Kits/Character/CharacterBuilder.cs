@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Engine.Audio;
 using Engine.Automation;
@@ -107,6 +108,22 @@ namespace Kits.Character
             hh.radius = 0.17f;
 
             Animator anim = root.AddComponent<Animator>();
+            SkinnedModel? model = SoldierModel.Current;
+            SkeletalPose? skinned = null;
+            if (model != null)
+            {
+                foreach (MeshRenderer r in body.GetComponentsInChildren<MeshRenderer>(true)) r.gameObject.SetActive(false);
+                skinned = Skin(root, model, clothes, dark);
+                skinned.head = head;
+                skinned.hitBody = hb;
+                // From the floor to the neck: the head's own box sits above it.
+                float neck = new SkeletonPose(model.Skeleton).JointPosition(skinned.Rig!.Neck).y;
+                hb.size = new Vector3(hb.size.x, neck, hb.size.z);
+                hb.center = new Vector3(0f, neck * 0.5f, 0f);
+                // The torso's pivot rides the spine: what is worn on it (and the head's pivot) goes along.
+                skinned.chest = torso;
+                skinned.chestOffset = ChestOffset(skinned, torso.localPosition);
+            }
             CharacterPose pose = root.AddComponent<CharacterPose>();
             pose.animator = anim;
             pose.body = body;
@@ -134,6 +151,14 @@ namespace Kits.Character
             for (int i = 1; i < inv.weapons.Count; i++) inv.weapons[i].gameObject.SetActive(false);
             pose.gunHolder = holder;
             pose.inventory = inv;
+            if (skinned != null)
+            {
+                // The clips pose the body; the box pose stays only as the stand-in without a model.
+                pose.enabled = false;
+                skinned.gunHolder = holder;
+                skinned.inventory = inv;
+                skinned.health = health;
+            }
 
             ShotEffects fx = root.AddComponent<ShotEffects>();
             var flash = new GameObject("Flash");
@@ -164,6 +189,76 @@ namespace Kits.Character
             ch.animator = anim;
             ch.effects = fx;
             return ch;
+        }
+
+        /// <summary>
+        /// Dresses the box body in the skinned soldier: the boxes stop drawing (their pivots still carry the
+        /// head's hit box) and a pose player drives the skinned parts, tinted with the side's clothing.
+        /// </summary>
+        public static SkeletalPose Skin(GameObject root, SkinnedModel model, Color clothes, Color dark)
+        {
+            SkeletalPose sp = root.AddComponent<SkeletalPose>();
+            sp.Bind(model);
+            var skinRoot = new GameObject("Soldier").transform;
+            skinRoot.SetParent(root.transform, false);
+            skinRoot.localRotation = SoldierRig.ModelToCharacter;
+            sp.skinRoot = skinRoot;
+            for (int i = 0; i < model.Parts.Count; i++)
+            {
+                SkinnedMeshPart part = model.Parts[i];
+                var go = new GameObject("Soldier" + i);
+                go.transform.SetParent(skinRoot, false);
+                var mesh = new Mesh("Soldier" + i)
+                {
+                    vertices = part.Positions,
+                    normals = part.Normals,
+                    uv = part.Uv,
+                };
+                mesh.triangles = part.Triangles;
+                mesh.skin = new MeshSkin(part, sp.Pose!);
+                // Room for every pose the clips reach, lying down included, so culling never clips a limb.
+                mesh.bounds = new Bounds(new Vector3(0f, 0.9f, 0f), new Vector3(4f, 2.4f, 4f));
+                go.AddComponent<MeshFilter>().sharedMesh = mesh;
+                MeshRenderer mr = go.AddComponent<MeshRenderer>();
+                model.Textures.TryGetValue(part.Material, out Texture2D? tex);
+                // The upper part is the jacket: the side's colour; the trousers take its darker shade.
+                bool upper = part.Material.Contains("upper", StringComparison.OrdinalIgnoreCase);
+                mr.sharedMaterial = SkinMaterial(upper ? clothes : dark, tex);
+            }
+            return sp;
+        }
+
+        /// <summary>The skinned part drawn with the jacket's texture (the clothing a look recolours).</summary>
+        public static MeshRenderer? Jacket(SkeletalPose sp)
+        {
+            if (sp.skinRoot == null) return null;
+            foreach (MeshRenderer r in sp.skinRoot.GetComponentsInChildren<MeshRenderer>(true))
+                if (r.sharedMaterial.mainTexture is { } t && t.name.Contains("upper", StringComparison.OrdinalIgnoreCase)) return r;
+            return null;
+        }
+
+        /// <summary>
+        /// Where a pivot at <paramref name="pivot"/> (in the character's frame, bind pose) sits from the chest
+        /// joint, so <see cref="SkeletalPose.chest"/> keeps it there as the spine moves.
+        /// </summary>
+        public static Vector3 ChestOffset(SkeletalPose sp, Vector3 pivot)
+        {
+            SoldierRig rig = sp.Rig!;
+            Vector3 joint = SoldierRig.ModelToCharacter * new SkeletonPose(rig.Model.Skeleton).JointPosition(rig.Chest);
+            return pivot - joint;
+        }
+
+        /// <summary>A textured soldier material in <paramref name="tint"/>: the jacket colours of a look.</summary>
+        public static Material SkinMaterial(Color tint, Texture2D? tex, string? name = null)
+        {
+            int key = HashCode.Combine(tint, tex?.Id ?? 0, name);
+            if (!materials.TryGetValue(key, out Material? m))
+            {
+                // Lifted towards white so the texture's own shading still reads under the tint.
+                var lifted = new Color(MathF.Min(1.6f, 0.25f + 1.45f * tint.r), MathF.Min(1.6f, 0.25f + 1.45f * tint.g), MathF.Min(1.6f, 0.25f + 1.45f * tint.b));
+                materials[key] = m = new Material(lifted, name ?? "Soldier" + key) { mainTexture = tex };
+            }
+            return m;
         }
 
         /// <summary>A gun of <paramref name="kind"/> with its model, held by <paramref name="parent"/> at the grip.</summary>

@@ -279,7 +279,7 @@ namespace Kits.Character
             if (r == ShotResult.Empty || r == ShotResult.Reloading)
             {
                 if (gun.isSniper && gun.bulletsInMagazine <= 0 && pressed && teamSide == TeamSide.Player) KitHooks.RaiseShowPopUp();
-                if (r == ShotResult.Empty) Reload();
+                if (r == ShotResult.Empty && !Reload() && pressed && effects != null) effects.PlayEmpty(gun);
             }
         }
 
@@ -404,6 +404,8 @@ namespace Kits.Character
                 }
             CharacterPose? pose = GetComponent<CharacterPose>();
             if (pose != null) pose.Revive();
+            SkeletalPose? skeletal = GetComponent<SkeletalPose>();
+            if (skeletal != null) skeletal.Revive();
             if (health != null) health.Revive();
             EnemyAI? ai = GetComponent<EnemyAI>();
             if (ai != null) ai.Revive();

@@ -28,6 +28,8 @@ namespace Engine.Rendering.Scene3D
         /// <summary>Shared meshes (the primitives) are never changed by the objects that draw them.</summary>
         public bool IsShared { get; internal set; }
         public Bounds bounds { get; set; }
+        /// <summary>Set on a skinned part: the renderer deforms the vertices by the skin's pose.</summary>
+        public Animation.MeshSkin? skin { get; set; }
 
         public Vector3[] vertices { get => verts; set { verts = value ?? Array.Empty<Vector3>(); MarkModified(); } }
         public Vector3[] normals { get => norms; set { norms = value ?? Array.Empty<Vector3>(); MarkModified(); } }
