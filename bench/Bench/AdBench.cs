@@ -33,7 +33,9 @@ namespace Bench
     /// </summary>
     public static class AdBench
     {
-        const int Warm = 90, Block = 120, Rounds = 4;
+        const int Warm = 90;
+        static int Block => BenchMode.Quick ? 30 : 120;
+        static int Rounds => BenchMode.Quick ? 2 : 4;
 
         static BuildSettings Settings()
         {
@@ -57,6 +59,8 @@ namespace Bench
                 started, paint.Elapsed.TotalMilliseconds));
             AnalyticsBytes(out double idle, out double busy, out double perEvent);
             Console.WriteLine(string.Format(ci, "ads: analytics main-thread bytes a frame {0:F1} idle, {1:F1} while its files are written (target 0); {2:F0} bytes to queue one event", idle, busy, perEvent));
+            int status = Verdict.AtMost("ads: analytics main-thread bytes a frame, idle", idle, "bytes", 0);
+            status |= Verdict.AtMost("ads: analytics main-thread bytes a frame, writing", busy, "bytes", 0);
 
             string dir = Path.Combine(Path.GetTempPath(), "fs-bench-ads-" + Environment.ProcessId);
             var options = new HostOptions { Headless = false, DataDirectory = dir, Seed = 1, Settings = Settings(), AdProfile = "fill" };
@@ -64,9 +68,12 @@ namespace Bench
             if (session is null)
             {
                 Console.WriteLine($"ads: drawing skipped, {why}");
-                return 0;
+                return status;
             }
             GameHost host = session.Host;
+            // Like for like: the peer draws every pixel of the window and no shadow map, so the game does too.
+            session.Renderer.DynamicResolution = false;
+            session.Renderer.SunShadows = false;
             Content.ContentRegistry.RegisterAll(host);
             host.LoadFirstScene(Content.Scenes.ShowcaseScene.Name);
             var clock = Stopwatch.StartNew();
@@ -94,34 +101,39 @@ namespace Bench
             for (int i = 0; i < Warm; i++) bare.Frame();
             var engineTimes = new List<double>();
             var bareTimes = new List<double>();
-            // The runtime allocates now and then on its own (a late recompile); that lands in one block, the code's own garbage in every one.
-            long allocated = long.MaxValue;
+            long allocated = 0, most = 0;
             for (int r = 0; r < Rounds; r++)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
                 for (int i = 0; i < Block; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
+                    long b0 = GC.GetAllocatedBytesForCurrentThread();
                     EngineFrame();
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
                     engineTimes.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                    allocated += bytes;
+                    most = Math.Max(most, bytes);
                 }
-                allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+                // The peer's block starts its clock afresh, so the engine's next frame is not handed the peer's time as a catch-up.
                 for (int i = 0; i < Block; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
                     bare.Frame();
                     bareTimes.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 }
+                last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
             }
             engineTimes.Sort();
             bareTimes.Sort();
             double e = engineTimes[engineTimes.Count / 2], b = bareTimes[bareTimes.Count / 2];
             Console.WriteLine(string.Format(ci, "ads: Showcase with banner and rewarded video in front, {0} UI commands: engine {1:F2} ms, bare Raylib-cs {2:F2} ms", bare.UiCommands, e, b));
-            Console.WriteLine(string.Format(ci, "ads: ratio engine/bare {0:F2} (target <= 1.25) {1}", e / b, e / b <= 1.25 ? "ok" : "OVER"));
-            Console.WriteLine(string.Format(ci, "ads: managed bytes a frame with the ads in front {0:F1}, least of {1} blocks (target 0)", (double)allocated / Block, Rounds));
+            Console.WriteLine(string.Format(ci, "ads: {0} frames each in {1} alternated blocks; load {2}", Block * Rounds, Rounds, BenchMode.LoadAverage()));
+            status |= Verdict.AtMost("ads: frame over bare Raylib-cs, medians", e / b, "x", 1.25);
+            Console.WriteLine(string.Format(ci, "ads: managed bytes with the ads in front: most in a frame {0}, total {1} over {2} frames", most, allocated, Block * Rounds));
+            status |= Verdict.AtMost("ads: most bytes in any frame with the ads in front", most, "bytes", 0);
             try { Directory.Delete(dir, true); }
             catch (IOException) { }
-            return 0;
+            return status;
         }
 
         /// <summary>Headless frames with both analytics services up, idle and with their files being written.</summary>

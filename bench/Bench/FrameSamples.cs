@@ -21,11 +21,14 @@ namespace Bench
         /// <summary>Runs one frame and records its thread CPU time and the bytes it allocated on this thread.</summary>
         public void Measure(Action frame)
         {
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            // The clock is read outside the byte count: its first reading sets the clock up, which is
+            // the bench's own allocation, not the frame's.
             double t0 = ThreadClock.NowMs();
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             frame();
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
             double t1 = ThreadClock.NowMs();
-            bytes[n] = GC.GetAllocatedBytesForCurrentThread() - b0;
+            bytes[n] = b1 - b0;
             ms[n] = t1 - t0;
             n++;
         }

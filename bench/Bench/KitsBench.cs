@@ -25,13 +25,14 @@ namespace Bench
 {
     /// <summary>
     /// The character kit under load, headless at 60 frames a second, in thread CPU time: fights of 10 to
-    /// 1,000 enemies against the player (the scaling curve), and 300 enemies with 1,000 projectiles
-    /// kept flying through the fight. Bytes are reported as median, maximum and total over the frames.
+    /// 3,000 enemies against the player (the scaling curve, judged from 300 up where the fixed cost no
+    /// longer flattens it), and 300 enemies with 1,000, 5,000 and 10,000 projectiles kept flying through
+    /// the fight. Bytes are reported as median, maximum and total over the frames.
     /// </summary>
     public static class KitsBench
     {
-        const int WarmFrames = 360;
-        const int MeasuredFrames = 900;
+        static int WarmFrames => BenchMode.Quick ? 60 : 360;
+        static int MeasuredFrames => BenchMode.Quick ? 120 : 900;
 
         /// <summary>Keeps a number of projectiles in flight, crossing the yard at body height through the fight.</summary>
         sealed class Barrage : MonoBehaviour
@@ -42,7 +43,8 @@ namespace Bench
             protected override void FixedUpdate()
             {
                 ProjectileSystem ps = ProjectileSystem.Current;
-                while (ps.LiveCount < target)
+                // A full pool refuses the shot (and counts it): the barrage stops there rather than spin.
+                for (int tries = target - ps.LiveCount; tries > 0; tries--)
                 {
                     k++;
                     float a = k * 0.618f;
@@ -50,7 +52,7 @@ namespace Bench
                     var from = new Vector3(MathF.Cos(a) * 46f, 1.2f, MathF.Sin(a) * 46f);
                     var to = new Vector3(MathF.Cos(b) * 46f, 1.2f, MathF.Sin(b) * 46f);
                     Vector3 vel = (to - from).normalized * 60f;
-                    ps.Spawn(from, vel, 1f, 1.6f, KitLayers.ShotMask, null, null);
+                    if (!ps.Spawn(from, vel, 1f, 1.6f, KitLayers.ShotMask, null, null)) break;
                 }
             }
         }
@@ -94,18 +96,24 @@ namespace Bench
                 e.projectileSpeed = 90f;
                 e.inventory!.weapons[0].infiniteReserve = true;
                 e.health!.maxHealth = e.health.currentHealth = 1e6f;
-                CharacterBuilder.MakeEnemy(e, new EnemyTuning { viewDistance = 60f, viewAngle = 360f, health = 1e6f });
+                // The ring reaches 64 m out: every enemy sees the player, so each one counted fights.
+                CharacterBuilder.MakeEnemy(e, new EnemyTuning { viewDistance = 80f, viewAngle = 360f, health = 1e6f });
             }
             var fx = new GameObject("Fx");
             fx.AddComponent<ImpactSparks>();
-            if (projectiles > 0) new GameObject("Barrage").AddComponent<Barrage>().target = projectiles;
+            if (projectiles > 0)
+            {
+                // The pool is sized for the barrage and the fight's own shots while the scene loads, not grown in a frame.
+                ProjectileSystem.Current.Reserve(projectiles + 2048);
+                new GameObject("Barrage").AddComponent<Barrage>().target = projectiles;
+            }
             g.GetComponent<NavigationWorld>()!.BuildNow();
         }
 
         sealed class Result
         {
             public FrameSamples frames = null!;
-            public int live, fighting, hits;
+            public int live, fighting, hits, dropped;
         }
 
         static Result Measure(int enemies, int projectiles)
@@ -122,6 +130,7 @@ namespace Bench
                 r.live = Math.Max(r.live, ProjectileSystem.Current.LiveCount);
             }
             r.hits = (int)(HitCount() - hits0);
+            r.dropped = ProjectileSystem.Current.Dropped;
             for (int i = 0; i < EnemyAI.Count; i++)
             {
                 EnemyState s = EnemyAI.Get(i).State;
@@ -145,35 +154,46 @@ namespace Bench
             int projectiles = int.Parse(Environment.GetEnvironmentVariable("KITS_PROJECTILES") ?? "1000", System.Globalization.CultureInfo.InvariantCulture);
             Result r = Measure(enemies, projectiles);
             Console.WriteLine(FormattableString.Invariant(
-                $"kits-one: {enemies} enemies, {r.live} projectiles live, {r.hits} hits: median {r.frames.MedianMs:F3} ms, p99 {r.frames.P99Ms:F3} ms; {r.frames.BytesLine()}"));
-            return 0;
+                $"kits-one: {enemies} enemies, {r.live} projectiles live, {r.dropped} dropped, {r.hits} hits: median {r.frames.MedianMs:F3} ms, p99 {r.frames.P99Ms:F3} ms; {r.frames.BytesLine()}; load {BenchMode.LoadAverage()}"));
+            int status = Verdict.AtMost("projectiles wanted but not in flight", Math.Max(0, projectiles - r.live), "", 0);
+            status |= Verdict.AtMost("max bytes in a frame", r.frames.MaxBytes, "bytes", 0);
+            return status;
         }
 
         public static int Run()
         {
-            Console.WriteLine($"kits: headless fights, {ThreadClock.Kind} time, {MeasuredFrames} frames after {WarmFrames} warm-up frames");
+            Console.WriteLine($"kits: headless fights, {ThreadClock.Kind} time, {MeasuredFrames} frames after {WarmFrames} warm-up frames; load {BenchMode.LoadAverage()}");
             int status = 0;
             var curve = new List<(int enemies, double ms)>();
-            foreach (int enemies in new[] { 10, 50, 100, 300, 1000 })
+            foreach (int enemies in new[] { 10, 50, 100, 300, 1000, 3000 })
             {
                 Result r = Measure(enemies, 0);
                 curve.Add((enemies, r.frames.MedianMs));
                 Console.WriteLine(FormattableString.Invariant(
-                    $"  {enemies,4} enemies ({r.fighting} fighting): median {r.frames.MedianMs:F3} ms, p99 {r.frames.P99Ms:F3} ms, max {r.frames.MaxMs:F3} ms; {r.frames.BytesLine()}"));
-                if (enemies == 50) status |= Verdict.Under("50 fighting enemies, median ms a frame", r.frames.MedianMs, "ms", 1.0);
-                if (enemies == 1000) status |= Verdict.Under("1,000 enemies, median ms a frame", r.frames.MedianMs, "ms", 6.0);
+                    $"  {enemies,4} enemies ({r.fighting} fighting): median {r.frames.MedianMs:F3} ms, p99 {r.frames.P99Ms:F3} ms, max {r.frames.MaxMs:F3} ms, {1000.0 * r.frames.MedianMs / enemies:F2} us an enemy; {r.frames.BytesLine()}; load {BenchMode.LoadAverage()}"));
+                if (enemies == 50)
+                {
+                    status |= Verdict.Under("50 enemies, median ms a frame", r.frames.MedianMs, "ms", 1.0);
+                    status |= Verdict.AtMost("50 enemies, how many do not fight", enemies - r.fighting, "", 0);
+                }
                 status |= Verdict.AtMost($"{enemies} enemies, max bytes in a frame", r.frames.MaxBytes, "bytes", 0);
             }
-            Result b = Measure(300, 1000);
-            Console.WriteLine(FormattableString.Invariant(
-                $"   300 enemies ({b.fighting} fighting), {b.live} projectiles live, {b.hits} hits: median {b.frames.MedianMs:F3} ms, p99 {b.frames.P99Ms:F3} ms, max {b.frames.MaxMs:F3} ms; {b.frames.BytesLine()}"));
-            status |= Verdict.Check("300 enemies, 1,000 projectiles hitting the fight", b.hits, "hits", 1, b.hits > 0);
-            status |= Verdict.Under("300 enemies, 1,000 projectiles, median ms a frame", b.frames.MedianMs, "ms", 2.0);
-            status |= Verdict.AtMost("300 enemies, 1,000 projectiles, max bytes in a frame", b.frames.MaxBytes, "bytes", 0);
-            // Linear growth: ten times the enemies costs at most about ten times as much.
-            double t100 = curve.Find(c => c.enemies == 100).ms, t1000 = curve.Find(c => c.enemies == 1000).ms;
-            double exponent = Math.Log(t1000 / t100) / Math.Log(10.0);
-            status |= Verdict.AtMost("growth exponent from 100 to 1,000 enemies", exponent, "", 1.1);
+            foreach ((int projectiles, double budget) in new[] { (1000, 2.0), (5000, 5.0), (10000, double.NaN) })
+            {
+                Result b = Measure(300, projectiles);
+                Console.WriteLine(FormattableString.Invariant(
+                    $"   300 enemies ({b.fighting} fighting), {b.live} projectiles live, {b.dropped} dropped, {b.hits} hits: median {b.frames.MedianMs:F3} ms, p99 {b.frames.P99Ms:F3} ms, max {b.frames.MaxMs:F3} ms; {b.frames.BytesLine()}; load {BenchMode.LoadAverage()}"));
+                string what = FormattableString.Invariant($"300 enemies, {projectiles:N0} projectiles");
+                status |= Verdict.Check(what + " hitting the fight", b.hits, "hits", 1, b.hits > 0);
+                status |= Verdict.AtMost(what + ", short of the barrage", Math.Max(0, projectiles - b.live), "", 0);
+                if (!double.IsNaN(budget)) status |= Verdict.Under(what + ", median ms a frame", b.frames.MedianMs, "ms", budget);
+                status |= Verdict.AtMost(what + ", max bytes in a frame", b.frames.MaxBytes, "bytes", 0);
+            }
+            // Linear growth from 300 up: an enemy at 3,000 costs at most 1.1 times one at 300.
+            double t300 = curve.Find(c => c.enemies == 300).ms, t3000 = curve.Find(c => c.enemies == 3000).ms;
+            double perEnemy = t3000 / 3000.0 / (t300 / 300.0);
+            Console.WriteLine(FormattableString.Invariant($"  growth exponent from 300 to 3,000 enemies: {Math.Log(t3000 / t300) / Math.Log(10.0):F3}"));
+            status |= Verdict.AtMost("cost an enemy at 3,000 over that at 300", perEnemy, "x", 1.1);
             return status;
         }
     }

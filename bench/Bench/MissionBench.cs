@@ -39,9 +39,9 @@ namespace Bench
     /// </summary>
     public static class MissionBench
     {
-        const int WarmFrames = 360;
-        const int MeasuredFrames = 900;
-        const int Runs = 3;
+        static int WarmFrames => BenchMode.Quick ? 60 : 360;
+        static int MeasuredFrames => BenchMode.Quick ? 120 : 900;
+        static int Runs => BenchMode.Quick ? 1 : 3;
         const int Fighters = 50;
 
         public static int Run()
@@ -58,23 +58,25 @@ namespace Bench
         {
             var medians = new List<double>();
             long most = 0, total = 0;
-            int fighting = 0, level = 0, shots = 0;
+            int fighting = int.MaxValue, level = 0, shots = int.MaxValue;
             for (int r = 0; r < Runs; r++)
             {
                 (FrameSamples f, int fight, int l, int fired) = Measure(missionIndex, levelIndex, fightBack);
                 medians.Add(f.MedianMs);
                 most = Math.Max(most, f.MaxBytes);
                 total += f.TotalBytes;
-                fighting = fight;
+                // The run that fought least is the one judged.
+                fighting = Math.Min(fighting, fight);
                 level = l;
-                shots = fired;
+                shots = Math.Min(shots, fired);
                 Console.WriteLine(FormattableString.Invariant(
-                    $"  run {r + 1}: median {f.MedianMs:F3} ms, p99 {f.P99Ms:F3} ms, max {f.MaxMs:F3} ms; {f.BytesLine()}"));
+                    $"  run {r + 1}: {fight} of {Fighters} fighting, median {f.MedianMs:F3} ms, p99 {f.P99Ms:F3} ms, max {f.MaxMs:F3} ms; {f.BytesLine()}; load {BenchMode.LoadAverage()}"));
             }
             medians.Sort();
             Console.WriteLine(FormattableString.Invariant(
-                $"mission{label}: level {level}, {fighting} of {Fighters} enemies fighting, the player bot fired {shots} shots; {ThreadClock.Kind} time, medians of {Runs} runs ({medians[0]:F3}-{medians[^1]:F3} ms)"));
-            int status = Verdict.Under("50 fighting enemies" + label + ", median ms a frame", medians[Runs / 2], "ms", 1.0);
+                $"mission{label}: level {level}, at least {fighting} of {Fighters} enemies fighting, the player bot fired at least {shots} shots; {ThreadClock.Kind} time, medians of {Runs} runs ({medians[0]:F3}-{medians[^1]:F3} ms)"));
+            int status = Verdict.AtMost(Fighters + " enemies" + label + ", fewest fighting short of them", Fighters - fighting, "", 0);
+            status |= Verdict.Under("50 fighting enemies" + label + ", median ms a frame", medians[Runs / 2], "ms", 1.0);
             Console.WriteLine($"  most bytes in any frame of the {Runs} runs {most}, total {total}");
             status |= Verdict.AtMost("most bytes in any frame of the " + Runs + " runs", most, "bytes", 0);
             if (fightBack) status |= Verdict.Check("the player fights back", shots, "shots", 1, shots > 0);

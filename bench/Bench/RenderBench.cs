@@ -31,7 +31,9 @@ namespace Bench
     /// </summary>
     public static class RenderBench
     {
-        const int Warm = 90, Block = 120, Rounds = 4;
+        const int Warm = 90;
+        static int Block => BenchMode.Quick ? 30 : 120;
+        static int Rounds => BenchMode.Quick ? 2 : 4;
 
         /// <summary>The Showcase against bare Raylib-cs, then every real scene of the game.</summary>
         public static int Run()
@@ -115,15 +117,19 @@ namespace Bench
                 e, 1000.0 / e, b, 1000.0 / b));
             Console.WriteLine(string.Format(ci, "render: engine frame p90 {0:F2} ms, mean {1:F2} ms; bare p90 {2:F2} ms, mean {3:F2} ms; {4} cores",
                 Percentile(engineTimes, 0.9), Mean(engineTimes), Percentile(bareTimes, 0.9), Mean(bareTimes), Environment.ProcessorCount));
-            Console.WriteLine(string.Format(ci, "render: ratio engine/bare {0:F2}; budget <= 1.25: {1}", e / b, e / b <= 1.25 ? "pass" : "FAIL"));
-            Console.WriteLine(string.Format(ci, "render: capped at 60: {0:F1} fps over 3 s; budget 60 fps: {1}", cappedFps, cappedFps >= 59.0 ? "pass" : "FAIL"));
-            Console.WriteLine(string.Format(ci, "render: Showcase bytes in the window: most in a frame {0}, total {1} over {2} frames; {3:F0} a frame headless; budget 0: {4}",
-                most, allocated, Rounds * Block, headlessBytes, most == 0 && headlessBytes == 0 ? "pass" : "FAIL"));
-            Console.WriteLine(string.Format(ci, "render: KitRange bytes in the window with the player bot fighting: most in a frame {0}, total {1} ({2:F1} a frame); budget 0: {3}",
-                kitRangeMost, kitRangeTotal, kitRangeBytes, kitRangeMost == 0 ? "pass" : "FAIL"));
+            Console.WriteLine(string.Format(ci, "render: {0} frames each in {1} alternated blocks; load {2}", Rounds * Block, Rounds, BenchMode.LoadAverage()));
+            int status = Verdict.AtMost("Showcase frame over bare Raylib-cs, medians", e / b, "x", 1.25);
+            status |= Verdict.Check("Showcase capped at 60, fps over 3 s", cappedFps, "fps", 59.0, cappedFps >= 59.0);
+            Console.WriteLine(string.Format(ci, "render: Showcase bytes in the window: most in a frame {0}, total {1} over {2} frames; {3:F0} a frame headless",
+                most, allocated, Rounds * Block, headlessBytes));
+            status |= Verdict.AtMost("Showcase, most bytes in any window frame", most, "bytes", 0);
+            status |= Verdict.AtMost("Showcase headless, bytes a frame", headlessBytes, "bytes", 0);
+            Console.WriteLine(string.Format(ci, "render: KitRange bytes in the window with the player bot fighting: most in a frame {0}, total {1} ({2:F1} a frame)",
+                kitRangeMost, kitRangeTotal, kitRangeBytes));
+            status |= Verdict.AtMost("KitRange fight, most bytes in any window frame", kitRangeMost, "bytes", 0);
             try { Directory.Delete(dir, true); }
             catch (IOException) { }
-            return e / b <= 1.25 && cappedFps >= 59.0 && most == 0 && headlessBytes == 0 && kitRangeMost == 0 ? 0 : 1;
+            return status;
         }
 
         /// <summary>
@@ -135,7 +141,7 @@ namespace Bench
 
         static double KitRangeBytes(DesktopSession session)
         {
-            const int warm = 600, measured = 1200;
+            int warm = BenchMode.Quick ? 120 : 600, measured = BenchMode.Quick ? 120 : 1200;
             GameHost host = session.Host;
             void frame() => session.Frame(1.0 / 60.0);
             Kits.Character.PlayerBot.autoplay = true;

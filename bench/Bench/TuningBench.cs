@@ -49,8 +49,9 @@ namespace Bench
         public static int Run()
         {
             var catalogue = Content.Loaders.CatalogueLoader.Default;
-            int seeds = Env("TUNING_SEEDS", 5);
-            int onlyMission = Env("TUNING_MISSION", -1);
+            // The quick pass plays the first level once, so the case is known to still run.
+            int seeds = Env("TUNING_SEEDS", BenchMode.Quick ? 1 : 5);
+            int onlyMission = Env("TUNING_MISSION", BenchMode.Quick ? 0 : -1);
             int difficulty = Env("TUNING_DIFFICULTY", (int)Difficulty.Normal);
             int status = 0;
             Console.WriteLine($"tuning: {seeds} seeds a level, difficulty {DifficultySetting.Label((Difficulty)difficulty)}" +
@@ -63,7 +64,7 @@ namespace Bench
                 string mission = catalogue.Missions[m].MissionName;
                 int levels = catalogue.Missions[m].SceneName.Length;
                 var personRates = new double[levels];
-                int onlyLevel = Env("TUNING_LEVEL", 0);
+                int onlyLevel = Env("TUNING_LEVEL", BenchMode.Quick ? 1 : 0);
                 for (int l = 0; l < levels; l++)
                 {
                     if (onlyLevel > 0 && l + 1 != onlyLevel) continue;
@@ -71,6 +72,7 @@ namespace Bench
                     (double fr, double ft, double fs) = Play(m, l, seeds, false, difficulty);
                     personRates[l] = pr;
                     Console.WriteLine($"| {mission} | {l + 1} | {pr * 100:F0} % | {ps * 100:F0} % | {pt:F0} s | {fr * 100:F0} % | {fs * 100:F0} % | {ft:F0} s | {string.Join(", ", OwnedWeapons(catalogue, m, l))} |");
+                    if (onlyLevel > 0 && m == 0 && l < 3) status |= Verdict.Check($"level {l + 1} of {mission}, person-like win rate", pr * 100, "%", 80, pr >= 0.8);
                 }
                 if (onlyLevel > 0) continue;
                 if (m == 0)

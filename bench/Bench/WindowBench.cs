@@ -59,7 +59,8 @@ namespace Bench
                 longest.Add(max);
             }
             Console.WriteLine($"switch-window: level list to the largest level at 1280x720, {Runs} fresh processes, load average {LoadAverage()}");
-            return Verdict.Under($"longest frame behind the loading bar, median ({Range(longest)})", Median(longest), "ms", 50);
+            // No frame over the budget: the longest frame of every run is the figure, not a median of runs.
+            return Verdict.Under($"longest frame behind the loading bar, of all {Runs} runs ({Range(longest)})", longest.Max(), "ms", 50);
         }
 
         /// <summary>One windowed run of the game with a script on a fresh data folder; its log, or null.</summary>

@@ -37,7 +37,10 @@ namespace Desktop.Rendering
         double cost, interval;
         int sinceStep, late;
 
-        /// <summary>Share of the quality level's world scale, 0.5..1.</summary>
+        /// <summary>Least share of each side: below it a world scaled up to the window is plainly blurred.</summary>
+        public const float MinScale = 2f / 3f;
+
+        /// <summary>Share of the quality level's world scale, <see cref="MinScale"/>..1.</summary>
         public float Scale { get; private set; } = 1f;
 
         /// <summary>
@@ -54,9 +57,9 @@ namespace Desktop.Rendering
             sinceStep++;
             if (intervalMs > LateIntervalMs) late++;
             bool behind = late >= LateFramesToStep || interval > LateIntervalMs;
-            if (behind && sinceStep >= FramesBeforeStepDown && Scale > QualityProfile.MinRenderScale)
+            if (behind && sinceStep >= FramesBeforeStepDown && Scale > MinScale)
             {
-                Scale = MathF.Max(QualityProfile.MinRenderScale, Scale - StepDown);
+                Scale = MathF.Max(MinScale, Scale - StepDown);
                 Restart();
             }
             else if (sinceStep >= FramesBeforeStepUp)

@@ -46,21 +46,29 @@ namespace Desktop.Rendering
         /// <summary>Lowers the world's resolution while frames cost too much (on by default; the bench's peer test turns it off).</summary>
         public bool DynamicResolution { get; set; } = true;
 
-        /// <summary>Share of the quality level's world scale the dynamic resolution allows now, 0.5..1.</summary>
+        /// <summary>Share of the quality level's world scale the dynamic resolution allows now, two thirds to 1.</summary>
         public float DynamicScale => dynamic.Scale;
+
+        int drawnW, drawnH;
+
+        /// <summary>Pixels of the last frame's world (0 when none was drawn).</summary>
+        public int WorldWidth { get; private set; }
+        public int WorldHeight { get; private set; }
 
         /// <summary>Share of each side the world of the last frame was drawn at.</summary>
         public float WorldScale => frameScale;
 
         /// <summary>
         /// Share of each side the world is drawn at: the quality level's cap, times the dynamic resolution's
-        /// share of it (so a large window falls to the same world pixels a small one does). A light world (a menu's turntable) costs less drawn at full size than the software
+        /// share of it, but not below two thirds of the window's side. A light world (a menu's turntable) costs less drawn at full size than the software
         /// renderer's flush of a separate target and the upscale, and so does a world only a little smaller
         /// than a window the quality level draws whole.
         /// </summary>
         internal static float ChooseScale(float cap, float dynamic, int opaqueDraws)
         {
-            float s = cap * dynamic;
+            // Scaled up more than one and a half times a side the world is plainly blurred (640 x 360 in a
+            // 1080p window): the dynamic resolution stops there, or at the quality level's own size if that is smaller.
+            float s = MathF.Max(cap * dynamic, MathF.Min(cap, Desktop.Rendering.DynamicResolution.MinScale));
             if (cap >= 0.999f && s > DirectAbove) s = 1f;
             return s >= 0.999f || opaqueDraws < HeavyWorldDraws ? 1f : s;
         }
@@ -73,6 +81,8 @@ namespace Desktop.Rendering
             frameScale = ChooseScale(cap, DynamicResolution ? DynamicScale : 1f, f.Opaque.Count);
             if (frameScale == 1f)
             {
+                drawnW = sw;
+                drawnH = sh;
                 ClearScreen();
                 return;
             }
@@ -89,6 +99,8 @@ namespace Desktop.Rendering
             }
             usedW = Math.Min(targetW, Math.Max(1, (int)MathF.Round(sw * frameScale)));
             usedH = Math.Min(targetH, Math.Max(1, (int)MathF.Round(sh * frameScale)));
+            drawnW = usedW;
+            drawnH = usedH;
             Rl.Raylib.BeginTextureMode(worldTarget);
             Rl.Raylib.ClearBackground(new Rl.Color((byte)0, (byte)0, (byte)0, (byte)255));
             inWorldTarget = true;
@@ -127,11 +139,14 @@ namespace Desktop.Rendering
             sinceLastFrameMs = frameStart == 0 ? 0 : Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
             frameStart = now;
             worldDrawn = false;
+            drawnW = drawnH = 0;
         }
 
         /// <summary>After the present: steps the dynamic resolution by what the frame cost.</summary>
         void StopFrameClock()
         {
+            WorldWidth = drawnW;
+            WorldHeight = drawnH;
             if (DynamicResolution && sinceLastFrameMs > 0)
                 dynamic.Frame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, sinceLastFrameMs, worldDrawn);
         }

@@ -46,7 +46,7 @@ namespace Desktop.Tests.Rendering
         // work, interval between frames, expected scale after five seconds
         [InlineData(12.0, 16.7, 1f)]     // busy but on time: leave it
         [InlineData(16.6, 16.7, 1f)]     // a present that waits for v-sync is not late
-        [InlineData(20.0, 20.0, 0.5f)]   // late every frame: down to the floor, no further
+        [InlineData(20.0, 20.0, 0.6667f)] // late every frame: down to the floor, no further
         [InlineData(150.0, 150.0, 1f)]   // stalls (loads) do not count
         public void Late_frames_lower_the_world_resolution_and_nothing_else_does(double work, double interval, float scale)
         {
@@ -57,7 +57,7 @@ namespace Desktop.Tests.Rendering
         // a late frame every N frames, for five seconds, and where the scale ends
         [InlineData(0, 1f)]      // none
         [InlineData(120, 1f)]    // one in two seconds: a hitch, not a cost to answer
-        [InlineData(8, 0.5f)]    // one in eight: p99 would be lost, so the world gets smaller
+        [InlineData(8, 0.6667f)] // one in eight: p99 would be lost, so the world gets smaller
         public void Repeated_late_frames_step_down_though_the_average_is_on_time(int every, float scale)
         {
             Assert.Equal(scale, WithLateEvery(300, every, 24.0).Scale, 3);
@@ -71,7 +71,7 @@ namespace Desktop.Tests.Rendering
             After(1, 20.0, 20.0, d: d);
             Assert.Equal(1f - DynamicResolution.StepDown, d.Scale, 3);
             After(200, 20.0, 20.0, d: d);
-            Assert.Equal(QualityProfile.MinRenderScale, d.Scale, 3);
+            Assert.Equal(DynamicResolution.MinScale, d.Scale, 3);
             After(1000, 5.0, 16.7, d: d);
             Assert.Equal(1f, d.Scale, 3);
         }
@@ -93,9 +93,10 @@ namespace Desktop.Tests.Rendering
         [InlineData(1f, 1f, 200, 1f)]
         [InlineData(1f, 0.9f, 200, 1f)]       // at 1280x720 a tenth off a side saves less than the upscale costs
         [InlineData(1f, 0.8f, 200, 0.8f)]
-        [InlineData(1f, 0.5f, 200, 0.5f)]
+        [InlineData(1f, 0.5f, 200, 0.667f)]   // never scaled up more than one and a half times a side
         [InlineData(0.667f, 1f, 200, 0.667f)] // 1920x1080: the quality level's budget
-        [InlineData(0.667f, 0.6f, 200, 0.4f)] // and below it a share of that budget: the world pixels of 1280x720 at 0.6
+        [InlineData(0.667f, 0.6f, 200, 0.667f)] // and no lower: 640x360 blown up to 1080p is a blur
+        [InlineData(0.5f, 0.6f, 200, 0.5f)]   // 2560x1440: the quality level's own size is the floor
         [InlineData(0.667f, 0.5f, 20, 1f)]    // a menu's turntable is drawn whole
         public void The_world_is_scaled_only_where_it_saves(float cap, float dynamic, int draws, float scale)
         {

@@ -55,6 +55,32 @@ namespace Platform.Tests.Core
             Assert.Equal(0, s.FramesPerSecond);
         }
 
+        public static TheoryData<int[], int, int, int, double> WorldCases => new()
+        {
+            // sizes as w,h pairs (0,0 drew no world), frames with a world, median w, h, share at 1280x720 or more
+            { new[] { 1280, 720, 1280, 720, 640, 360 }, 3, 1280, 720, 2.0 / 3.0 },
+            // The median is a picture the frames drew, by pixels, whatever the order.
+            { new[] { 1920, 1080, 640, 360, 1152, 648 }, 3, 1152, 648, 1.0 / 3.0 },
+            // Wide but short is not sharp: both sides count.
+            { new[] { 1600, 700, 1600, 700 }, 2, 1600, 700, 0.0 },
+            // Menus without a world are left out of the share.
+            { new[] { 0, 0, 0, 0, 1280, 720 }, 1, 1280, 720, 1.0 },
+            { new[] { 0, 0 }, 0, 0, 0, 0.0 },
+        };
+
+        [Theory]
+        [MemberData(nameof(WorldCases))]
+        public void World_sizes_give_the_median_picture_and_the_sharp_share(int[] pairs, int frames, int w, int h, double sharp)
+        {
+            int[] packed = new int[pairs.Length / 2];
+            for (int i = 0; i < packed.Length; i++) packed[i] = WorldSizeStats.Pack(pairs[i * 2], pairs[i * 2 + 1]);
+            WorldSizeStats s = WorldSizeStats.From(packed);
+            Assert.Equal(frames, s.Frames);
+            Assert.Equal(w, s.MedianWidth);
+            Assert.Equal(h, s.MedianHeight);
+            Assert.Equal(sharp, s.SharpShare, 6);
+        }
+
         [Theory]
         [InlineData("frame-times 1 fight\nquit 0", 0, "frame times fight: ")]
         [InlineData("frame-times 0.5\nquit 0", 0, "frame times Level: ")]

@@ -138,5 +138,29 @@ namespace Platform.Tests.Core
                 Assert.True(r.Calls - before >= 60);
             }
         }
+
+        [Theory]
+        [InlineData("Tally")]
+        [InlineData("Check")]
+        public void Scheduling_a_known_delayed_call_again_allocates_nothing(string method)
+        {
+            // A reinforcement ordered at every kill: the call's delegate is looked up again each time.
+            var (host, r) = Start();
+            using (host)
+            {
+                void frames()
+                {
+                    for (int i = 0; i < 30; i++)
+                    {
+                        r.Invoke(method, 0f);
+                        host.StepFrames(1);
+                    }
+                }
+                frames();
+                int before = r.Calls;
+                Assert.Equal(0, Allocations.Least(frames));
+                Assert.True(r.Calls - before >= 30);
+            }
+        }
     }
 }

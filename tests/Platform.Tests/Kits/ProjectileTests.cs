@@ -58,6 +58,30 @@ namespace Platform.Tests.Kits
             Assert.Equal(0, ps.LiveCount);
         }
 
+        [Theory]
+        [InlineData(0, 2048)]       // the pool as built: the excess is refused and counted
+        [InlineData(5000, 5000)]    // grown while the level loads: all of them fly
+        public void A_full_pool_refuses_and_counts_shots_instead_of_waiting(int reserve, int flying)
+        {
+            using var host = new HeadlessHost();
+            host.RegisterScene("S", () => KitArena.Ground());
+            host.LoadFirstScene("S");
+            ProjectileSystem ps = ProjectileSystem.Current;
+            ps.Spawn(new Vector3(0f, 5f, 0f), new Vector3(0f, 20f, 1f), 10f, 5f, KitLayers.ShotMask, null, null);
+            ps.Reserve(reserve);
+            int taken = 1;
+            for (int i = 1; i < 6000; i++)
+                if (ps.Spawn(new Vector3(0f, 5f, 0f), new Vector3(0f, 20f, 1f), 10f, 5f, KitLayers.ShotMask, null, null)) taken++;
+            Assert.Equal(flying, taken);
+            Assert.Equal(flying, ps.LiveCount);
+            Assert.Equal(6000 - flying, ps.Dropped);
+            // The shot fired before the growth is still in flight and still expires.
+            host.Step(0.3);
+            Assert.Equal(flying, ps.LiveCount);
+            host.Step(5);
+            Assert.Equal(0, ps.LiveCount);
+        }
+
         // A shot cast from inside the shooter's own body passes its own hit boxes and any trigger that is
         // not a hit box, and stops on the first hit box or solid in the way.
         [Theory]

@@ -107,15 +107,15 @@ namespace Engine.Lifecycle
             var m = MethodCache.Find(GetType(), methodName, 0);
             if (m is null) return null;
             if (m.ReturnType == typeof(void) && MethodBinder.Bindable(m)) a = (Action)Delegate.CreateDelegate(typeof(Action), this, m);
-            else
-            {
-                // Whatever the method returns is dropped inside a typed call, not boxed by reflection.
-                Action<MonoBehaviour> call = MethodBinder.Call(GetType(), methodName)!;
-                a = () => call(this);
-            }
+            // Whatever the method returns is dropped inside a typed call, not boxed by reflection.
+            else a = Bind(MethodBinder.Call(GetType(), methodName)!, this);
             invokeTargets[methodName] = a;
             return a;
         }
+
+        // Apart, so the pair the call captures is made on a miss only: captured here in the method above,
+        // an optimised build makes it on every lookup, the cached ones included.
+        static Action Bind(Action<MonoBehaviour> call, MonoBehaviour target) => () => call(target);
 
         public static void print(object message) => Debug.Log(message);
     }

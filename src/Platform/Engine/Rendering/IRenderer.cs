@@ -19,5 +19,9 @@ namespace Engine.Rendering
 
         /// <summary>Rasterises a font at a pixel size ahead of the first text drawn with it.</summary>
         void PreloadFont(Font font, float pixelSize) { }
+
+        /// <summary>Pixels of the 3D scene in the last frame (0 when it drew none), below the window's when drawn smaller and scaled up.</summary>
+        int WorldWidth => 0;
+        int WorldHeight => 0;
     }
 }

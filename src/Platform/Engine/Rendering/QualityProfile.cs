@@ -40,7 +40,7 @@ namespace Engine.Rendering
         public static readonly QualityProfile Medium = new(1, 0, true, 0.7f, 0.8f, 4, 1280 * 720, 1024);
         public static readonly QualityProfile High = new(2, 4, true, 1f, 1f, 4, 1280 * 720, 2048);
 
-        /// <summary>Smallest share of each side the quality level may draw the world at, and smallest share of that the dynamic resolution may fall to.</summary>
+        /// <summary>Smallest share of each side the quality level may draw the world at.</summary>
         public const float MinRenderScale = 0.5f;
 
         /// <summary>Share of each side of a <paramref name="width"/> x <paramref name="height"/> screen the world is drawn at, at most 1.</summary>

@@ -64,7 +64,7 @@ namespace Kits.Character
         public static BotGoal Get(int i) => all[i];
 
         protected override void OnEnable() => all.Add(this);
-        protected override void OnDisable() => all.Remove(this);
+        protected override void OnDisable() => ObjectList.RemoveSame(all, this);
 
         public bool IsOpen
         {

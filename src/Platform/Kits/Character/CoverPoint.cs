@@ -37,8 +37,8 @@ namespace Kits.Character
         public static int Count => all.Count;
         public static CoverPoint Get(int i) => all[i];
 
-        protected override void OnEnable() { if (!all.Contains(this)) all.Add(this); }
-        protected override void OnDisable() => all.Remove(this);
+        protected override void OnEnable() { if (!ObjectList.ContainsSame(all, this)) all.Add(this); }
+        protected override void OnDisable() => ObjectList.RemoveSame(all, this);
 
         public bool IsFree(ShooterCharacter who) => occupant == null || occupant == who || occupant.isDead;
 

@@ -91,8 +91,8 @@ namespace Kits.Character
             onDamaged = OnDamaged;
         }
 
-        protected override void OnEnable() { if (!all.Contains(this)) all.Add(this); }
-        protected override void OnDisable() => all.Remove(this);
+        protected override void OnEnable() { if (!ObjectList.ContainsSame(all, this)) all.Add(this); }
+        protected override void OnDisable() => ObjectList.RemoveSame(all, this);
 
         protected override void Start()
         {

@@ -66,6 +66,27 @@ namespace Kits.Character
 
         public int LiveCount => count;
 
+        /// <summary>Shots refused because the pool was full: counted, never waited for.</summary>
+        public int Dropped { get; private set; }
+
+        /// <summary>
+        /// Grows the pool to hold <paramref name="n"/> projectiles at once. Call it while the level loads:
+        /// growing in a frame would allocate there, so a full pool in play refuses the shot instead.
+        /// </summary>
+        public void Reserve(int n)
+        {
+            if (n <= capacity && n <= position.Length) return;
+            capacity = System.Math.Max(capacity, n);
+            if (position.Length == 0) return; // Awake sizes the arrays from the capacity.
+            System.Array.Resize(ref position, capacity);
+            System.Array.Resize(ref velocity, capacity);
+            System.Array.Resize(ref life, capacity);
+            System.Array.Resize(ref damage, capacity);
+            System.Array.Resize(ref mask, capacity);
+            System.Array.Resize(ref owner, capacity);
+            System.Array.Resize(ref attacker, capacity);
+        }
+
         protected override void Awake()
         {
             if (current == null) current = this;
@@ -102,7 +123,7 @@ namespace Kits.Character
         /// <summary>Fires one projectile; false when the system is full.</summary>
         public bool Spawn(Vector3 from, Vector3 vel, float dmg, float lifetime, int hitMask, Transform? shooter, GameObject? by)
         {
-            if (count >= position.Length) return false;
+            if (count >= position.Length) { Dropped++; return false; }
             int i = count++;
             position[i] = from;
             velocity[i] = vel;
