@@ -38,6 +38,9 @@ namespace Bench
     /// the person-like bot wins levels 1 to 3 of the first mission at least 80 % of the time, and the last
     /// level of each mission less often than its first.
     /// TUNING_MISSION=N limits it to one mission (from 0), TUNING_SEEDS=N sets the seeds (5).
+    /// Each run is graded like the result screen; the table gives the share of runs with three stars.
+    /// TUNING_STARTING_GUN=1 plays with the first-run gun only, TUNING_UPGRADES=N (0 to 3) gives every
+    /// owned gun N steps of each upgrade.
     /// </summary>
     public static class TuningBench
     {
@@ -50,9 +53,10 @@ namespace Bench
             int onlyMission = Env("TUNING_MISSION", -1);
             int difficulty = Env("TUNING_DIFFICULTY", (int)Difficulty.Normal);
             int status = 0;
-            Console.WriteLine($"tuning: {seeds} seeds a level, difficulty {DifficultySetting.Label((Difficulty)difficulty)}");
-            Console.WriteLine("| Mission | Level | Person-like: won | median time | Full bot: won | median time | Weapons owned |");
-            Console.WriteLine("|---|---|---|---|---|---|---|");
+            Console.WriteLine($"tuning: {seeds} seeds a level, difficulty {DifficultySetting.Label((Difficulty)difficulty)}" +
+                $"{(StartingGunOnly ? ", starting gun only" : "")}, upgrade steps {Upgrades}");
+            Console.WriteLine("| Mission | Level | Person-like: won | 3 stars | median time | Full bot: won | 3 stars | median time | Weapons owned |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
             for (int m = 0; m < catalogue.Missions.Length; m++)
             {
                 if (onlyMission >= 0 && m != onlyMission) continue;
@@ -63,10 +67,10 @@ namespace Bench
                 for (int l = 0; l < levels; l++)
                 {
                     if (onlyLevel > 0 && l + 1 != onlyLevel) continue;
-                    (double pr, double pt) = Play(m, l, seeds, true, difficulty);
-                    (double fr, double ft) = Play(m, l, seeds, false, difficulty);
+                    (double pr, double pt, double ps) = Play(m, l, seeds, true, difficulty);
+                    (double fr, double ft, double fs) = Play(m, l, seeds, false, difficulty);
                     personRates[l] = pr;
-                    Console.WriteLine($"| {mission} | {l + 1} | {pr * 100:F0} % | {pt:F0} s | {fr * 100:F0} % | {ft:F0} s | {string.Join(", ", EarnedWeapons(catalogue, m, l))} |");
+                    Console.WriteLine($"| {mission} | {l + 1} | {pr * 100:F0} % | {ps * 100:F0} % | {pt:F0} s | {fr * 100:F0} % | {fs * 100:F0} % | {ft:F0} s | {string.Join(", ", OwnedWeapons(catalogue, m, l))} |");
                 }
                 if (onlyLevel > 0) continue;
                 if (m == 0)
@@ -81,20 +85,27 @@ namespace Bench
         static int Env(string name, int fallback) =>
             int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
-        /// <summary>Win rate and median time in game seconds (of all runs; a run that times out counts its limit).</summary>
-        static (double rate, double median) Play(int missionIndex, int level, int seeds, bool person, int difficulty)
+        static bool StartingGunOnly => Env("TUNING_STARTING_GUN", 0) == 1;
+        static int Upgrades => Math.Clamp(Env("TUNING_UPGRADES", 0), 0, WeaponUpgrades.MaxLevel);
+
+        /// <summary>Win rate, median time in game seconds (of all runs; a run that times out counts its limit) and three-star share.</summary>
+        static (double rate, double median, double threeStars) Play(int missionIndex, int level, int seeds, bool person, int difficulty)
         {
-            int wins = 0;
+            int wins = 0, three = 0;
             var times = new List<double>();
             for (int seed = 1; seed <= seeds; seed++)
             {
-                (bool won, double t) = PlayOnce(missionIndex, level, seed, person, difficulty);
+                (bool won, double t, int stars) = PlayOnce(missionIndex, level, seed, person, difficulty);
                 if (won) wins++;
+                if (stars == StarGrade.MaxStars) three++;
                 times.Add(t);
             }
             times.Sort();
-            return ((double)wins / seeds, times[times.Count / 2]);
+            return ((double)wins / seeds, times[times.Count / 2], (double)three / seeds);
         }
+
+        static List<string> OwnedWeapons(GameCatalogue catalogue, int missionIndex, int level) =>
+            StartingGunOnly ? new List<string> { catalogue.Weapons[0].WeaponName } : EarnedWeapons(catalogue, missionIndex, level);
 
         /// <summary>
         /// The weapons a player could have bought by this level: the first-run coins and every earlier
@@ -119,15 +130,17 @@ namespace Bench
 
         static void GiveEarnedWeapons(GameCatalogue catalogue, int missionIndex, int level)
         {
-            List<string> owned = EarnedWeapons(catalogue, missionIndex, level);
+            List<string> owned = OwnedWeapons(catalogue, missionIndex, level);
             if (owned.Count == 0) return;
+            foreach (string w in owned)
+                foreach (UpgradeStat stat in WeaponUpgrades.Stats) PlayerPrefs.SetInt(WeaponUpgrades.Key(w, stat), Upgrades);
             PlayerPrefs.SetString(WeaponsStoreController.FirstRunKey, "Set");
             PlayerPrefs.SetInt(WeaponsStoreController.GrenadesKey, WeaponsStoreController.FirstRunGrenades);
             foreach (string w in owned) PlayerPrefs.SetString(w, WeaponsStoreController.Owned);
             PlayerPrefs.SetString(WeaponsStoreController.EquippedKey, owned[^1]);
         }
 
-        static (bool won, double seconds) PlayOnce(int missionIndex, int level, int seed, bool person, int difficulty)
+        static (bool won, double seconds, int stars) PlayOnce(int missionIndex, int level, int seed, bool person, int difficulty)
         {
             using var host = new HeadlessHost(new HostOptions { Headless = true, Seed = seed }) { FrameTime = 1.0 / 60.0 };
             var catalogue = Content.Loaders.CatalogueLoader.Default;
@@ -178,7 +191,10 @@ namespace Bench
                 for (int i = 0; i < EnemyAI.Count; i++)
                     if (EnemyAI.Get(i).IsAlive)
                         Console.WriteLine($"  level {level + 1}: still alive {EnemyAI.Get(i).name} at {EnemyAI.Get(i).transform.position}, {EnemyAI.Get(i).State}; player at {game.Player.transform.position}");
-            return (game.isMissionComplete, host.Clock.time - start);
+            LevelStarThresholds? thresholds = EngineObject.FindObjectOfType<LevelStarThresholds>();
+            int stars = thresholds == null ? 0 : StarGrade.Of(thresholds.Thresholds, game.isMissionComplete, game.Tally.HealthPercent,
+                BaseUI.HeadShotPercent(game.TotalEnemyKilled, game.TotalHeadShot), game.Tally.Seconds).Stars;
+            return (game.isMissionComplete, host.Clock.time - start, stars);
         }
     }
 }

@@ -5,6 +5,9 @@ namespace Content
     {
         public static void RegisterAll(GameHost host)
         {
+            WeaponBaseFigures.SetSource(Scenes.PlayerGunFigures.Of);
+            Loaders.AssetIndex.UseSounds();
+            Loaders.AssetIndex.UseGunModels();
             Kits.Character.SoldierModel.Source = () => Characters.SoldierModelLoader.Shared(m => Debug.LogWarning(m));
             Scenes.ExampleScene.Register(host);
             Scenes.ShowcaseScene.Register(host);

@@ -55,7 +55,7 @@ namespace Desktop
             host.TextureReduction = quality is null && row == 0 ? 1 : 0;
             int msaa = Multisampling(QualityProfile.For(level), w, h, fullScreen);
             RaylibWindow? window = RaylibWindow.TryOpen(w, h, fullScreen, msaa, vsync,
-                options.ProductName, out error, line => host.Log.Engine(LogLevel.Warning, line));
+                $"{options.ProductName} {options.Version}", out error, line => host.Log.Engine(LogLevel.Warning, line));
             if (window is null)
             {
                 host.Dispose();

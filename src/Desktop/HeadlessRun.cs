@@ -24,7 +24,7 @@ namespace Desktop
     /// `--script` the script decides when the run ends and what the exit code is. Exit codes: 0 passed,
     /// 1 a script expectation failed, 2 the run could not start (bad settings, content, script, option or
     /// a data folder that cannot be created),
-    /// 3 the game threw out of a frame.
+    /// 3 the game threw out of a frame, 4 the data folder is in use by another running copy.
     /// </summary>
     public static class HeadlessRun
     {
@@ -47,6 +47,12 @@ namespace Desktop
 
             string dataDir = cl.DataDirectory ?? HostOptions.DefaultDataDirectory("FrontlineStrike");
             if (!RunStart.TryPrepareDataFolder(dataDir, errors)) return StartFailed;
+            using DataFolderLock? folderLock = DataFolderLock.TryTake(dataDir, out string? inUse);
+            if (folderLock is null)
+            {
+                errors.WriteLine(inUse);
+                return DataFolderLock.InUse;
+            }
             var options = new HostOptions
             {
                 Headless = true,
@@ -54,6 +60,7 @@ namespace Desktop
                 Seed = cl.Seed,
                 Settings = settings,
                 AdProfile = adProfile,
+                LocalDate = RunStart.LocalDate(cl),
             };
             using var host = new HeadlessHost(options) { FrameTime = FrameSeconds };
             string? scene = RunStart.RegisterContent(host, cl, errors);

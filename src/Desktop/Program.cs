@@ -30,9 +30,10 @@ namespace Desktop
                 Console.Error.Write(CommandLine.Usage);
                 return HeadlessRun.StartFailed;
             }
-            if (cl.Help)
+            if (cl.Version || cl.Help)
             {
-                Console.Write(CommandLine.Usage);
+                Console.WriteLine(GameVersion.Line);
+                if (cl.Help) Console.Write(CommandLine.Usage);
                 return 0;
             }
             if (cl.Headless) return HeadlessRun.Run(cl);

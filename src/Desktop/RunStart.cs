@@ -80,6 +80,13 @@ namespace Desktop
         /// The ad profile of the run: --ads when given, else "off" for a scripted run (a script that wants
         /// ads says so with --ads or its own "ads" line), else the settings' choice. Null for an unknown name.
         /// </summary>
+        /// <summary>A fixed date for the run when --date gives one; null reads the system clock.</summary>
+        public static Func<DateOnly>? LocalDate(CommandLine cl)
+        {
+            if (cl.Date is not DateOnly d) return null;
+            return () => d;
+        }
+
         public static bool TryAdProfile(CommandLine cl, BuildSettings settings, TextWriter errors, out string profile)
         {
             profile = cl.AdProfile ?? (cl.ScriptFile is not null ? BuildSettings.AdProfile.Off : settings.ads.profile);

@@ -25,7 +25,9 @@ namespace Desktop
     /// <summary>
     /// The game in a window at the display's refresh rate. F11 switches full screen, F12 saves a
     /// screenshot into the data folder. Exit codes: 0 normal, 1 a script or screenshot failed,
-    /// 2 the run could not start, 3 no window could be opened.
+    /// 2 the run could not start, 3 no window could be opened, 4 the data folder is in use by another
+    /// running copy (said on screen too), 5 the game stopped on an error (a crash report is written; see
+    /// <see cref="CrashReport"/>).
     /// </summary>
     public static class WindowedRun
     {
@@ -45,7 +47,14 @@ namespace Desktop
 
             string dataDir = cl.DataDirectory ?? HostOptions.DefaultDataDirectory("FrontlineStrike");
             if (!RunStart.TryPrepareDataFolder(dataDir, errors)) return HeadlessRun.StartFailed;
-            var options = new HostOptions { Headless = false, DataDirectory = dataDir, Seed = cl.Seed, Settings = settings, AdProfile = adProfile };
+            using DataFolderLock? folderLock = DataFolderLock.TryTake(dataDir, out string? inUse);
+            if (folderLock is null)
+            {
+                errors.WriteLine(inUse);
+                FolderInUseWindow.Show(dataDir, cl.ScreenshotFile);
+                return DataFolderLock.InUse;
+            }
+            var options = new HostOptions { Headless = false, DataDirectory = dataDir, Seed = cl.Seed, Settings = settings, AdProfile = adProfile, LocalDate = RunStart.LocalDate(cl) };
             using DesktopSession? session = DesktopSession.Open(options, cl.Width, cl.Height, cl.FullScreen, vsync: true, withAudio: true, out string? why);
             if (session is null)
             {
@@ -56,13 +65,26 @@ namespace Desktop
 
             string? scene = RunStart.RegisterContent(host, cl, errors);
             if (scene is null) return HeadlessRun.StartFailed;
-            host.LoadFirstScene(scene);
 
-            using ScriptRunner? runner = script is null ? null : new ScriptRunner(host, script);
-            runner?.AddCommand("screenshot", call => ScriptScreenshot(call, dataDir));
-            runner?.Start();
+            ScriptRunner? runner = null;
+            try
+            {
+                host.LoadFirstScene(scene);
+                runner = script is null ? null : new ScriptRunner(host, script);
+                runner?.AddCommand("screenshot", call => ScriptScreenshot(call, dataDir));
+                runner?.AddCommand(CrashReport.Command, CrashReport.RunCommand);
+                runner?.Start();
 
-            Loop(session, cl.ScreenshotFile, dataDir);
+                Loop(session, cl.ScreenshotFile, dataDir);
+            }
+            catch (Exception e)
+            {
+                return CrashReport.Handle(session, e, dataDir, errors, scripted: script is not null);
+            }
+            finally
+            {
+                runner?.Dispose();
+            }
 
             SaveSize(host, session.Window);
             if (runner?.FailureMessage is not null) errors.WriteLine(runner.FailureMessage);
@@ -109,6 +131,7 @@ namespace Desktop
                 }
 
                 session.Frame(dt);
+                CrashReport.ThrowIfAsked();
                 if (!firstShown)
                 {
                     firstShown = true;

@@ -93,16 +93,10 @@ namespace Headless.Tests
         // Faults that rest on file modes, run as an unprivileged user.
         public static TheoryData<string> ModeFaults => new() { "parent-not-writable", "save-unreadable", "folder-read-only" };
 
-        [Theory]
+        [UnprivilegedTheory]
         [MemberData(nameof(ModeFaults))]
         public void File_mode_faults(string fault)
         {
-            string? problem = ProcessRun.UnprivilegedProblem();
-            if (problem is not null)
-            {
-                Console.WriteLine("skipped: " + problem);
-                return;
-            }
             Mode(dir, 0x1FF);   // nobody may enter and write in the test's folder
             string data = Path.Combine(dir, "data");
             string prefs = Path.Combine(data, "prefs.json");
@@ -145,9 +139,41 @@ namespace Headless.Tests
             Assert.True(runCode == 0, $"the game plays on and says so; exit {runCode}: {runErr}");
             Mode(prefs, 0x1A4);
             Assert.Equal(Saved, File.ReadAllText(prefs));   // the player's 1,250 coins are still there
-            // Nothing set aside and no temporary file left: the folder holds the save and at most the log.
-            string[] left = Directory.GetFileSystemEntries(data).Select(f => Path.GetFileName(f)).Order().ToArray();
+            // Nothing set aside and no temporary file left: the folder holds the save and at most the log
+            // and the lock file (where the folder let it be made).
+            string[] left = Directory.GetFileSystemEntries(data).Select(f => Path.GetFileName(f)).Where(f => f != DataFolderLock.FileName).Order().ToArray();
             Assert.True(left.SequenceEqual(new[] { "prefs.json" }) || left.SequenceEqual(new[] { "log.txt", "prefs.json" }), string.Join(", ", left));
+        }
+
+        [UnprivilegedTheory]
+        [InlineData("read-only")]
+        [InlineData("file-in-the-way")]
+        public void An_analytics_folder_that_cannot_be_written_is_one_log_line(string fault)
+        {
+            Mode(dir, 0x1FF);
+            string data = Path.Combine(dir, "data");
+            Directory.CreateDirectory(data);
+            Mode(data, 0x1FF);
+            File.WriteAllText(Path.Combine(data, "prefs.json"),
+                "{\"version\":1,\"values\":{\"PrivacyPolicy\":{\"s\":\"Consented\"},\"SetInitialCurrency\":{\"s\":\"Set\"}}}");
+            Mode(Path.Combine(data, "prefs.json"), 0x1B6);
+            string analytics = Path.Combine(data, "analytics");
+            if (fault == "read-only")
+            {
+                Directory.CreateDirectory(analytics);
+                Mode(analytics, 0x16D);
+            }
+            else File.WriteAllText(analytics, "in the way");
+            // The main menu sends an event to each analytics file, so all three meet the trouble.
+            string script = Script("a.txt", "wait-scene MainMenuUI 30", "wait 2", "quit 0");
+            Mode(script, 0x1A4);
+
+            var (code, _, stderr) = ProcessRun.Run(true, "--headless", "--data-dir", data, "--script", script);
+
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            string[] said = File.ReadAllLines(Path.Combine(data, "log.txt")).Where(l => l.Contains("analytics", StringComparison.Ordinal)).ToArray();
+            Assert.True(said.Length == 1, "one line for the folder, not:\n" + string.Join("\n", said));
+            Assert.Contains("analytics cannot be written in " + analytics, said[0]);
         }
     }
 }

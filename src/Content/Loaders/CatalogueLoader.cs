@@ -152,6 +152,7 @@ namespace Content.Loaders
                     DamagePrcnt = w.Float("damagePercent", 0f, 100f),
                     AccuracyPrcnt = w.Float("accuracyPercent", 0f, 100f),
                     ReloadPrcnt = w.Float("reloadPercent", 0f, 100f),
+                    UpgradePrices = WeaponUpgradePrices.Read(w),
                 };
             }
             return weapons;

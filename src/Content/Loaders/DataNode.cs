@@ -107,6 +107,14 @@ namespace Content.Loaders
             return (float)d;
         }
 
+        /// <summary>This value as a whole number (an item of an array of numbers).</summary>
+        public int AsInt(int min, int max)
+        {
+            if (Kind != JsonValueKind.Number || !element.TryGetInt32(out int v) || v < min || v > max)
+                throw Wrong("a whole number" + Range(min, max, int.MinValue, int.MaxValue));
+            return v;
+        }
+
         public bool Bool(string name)
         {
             DataNode n = Field(name, "true or false");

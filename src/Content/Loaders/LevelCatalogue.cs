@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using System.Text.Json;
 using Content.Scenes;
@@ -21,6 +22,9 @@ namespace Content.Loaders
             var levels = new List<LevelData>(count);
             for (int n = 1; n <= count; n++)
                 levels.Add(LoadFile(Path.Combine(folder, $"Level_{n}.json"), n));
+            // Every file is there before any is asked for its grade, so a missing file is named first.
+            for (int n = 1; n <= count; n++)
+                LevelStarsData.Require(Path.Combine(folder, $"Level_{n}.json"), levels[n - 1]);
             return levels;
         }
 
@@ -62,7 +66,7 @@ namespace Content.Loaders
         {
             if (d.Level != expectedLevel) throw new DataFileException(file, "level", $"{expectedLevel}, the number in the file name");
             if (d.PlayerPoint is null) throw new DataFileException(file, "playerPoint", "an object with a position");
-            CheckPosition(file, "playerPoint.position", d.PlayerPoint.Position);
+            CheckPosition(file, "playerPoint.position", d.PlayerPoint.Position, mayDrop: true);
             if (Array.IndexOf(LevelTypes, d.LevelType) < 0)
                 throw new DataFileException(file, "levelType", "one of " + string.Join(", ", LevelTypes));
             if (d.SpecialTasks < 0) throw new DataFileException(file, "specialTasks", "0 or more");
@@ -84,7 +88,7 @@ namespace Content.Loaders
                     if (enemy is null) throw new DataFileException(file, ea, "an object");
                     if (enemy.Type is null || Array.IndexOf(EnemyTypes, enemy.Type) < 0)
                         throw new DataFileException(file, ea + ".type", "one of " + string.Join(", ", EnemyTypes));
-                    CheckPosition(file, ea + ".position", enemy.Position);
+                    CheckPosition(file, ea + ".position", enemy.Position, mayDrop: true);
                     if (enemy.Patrol is not null)
                         for (int p = 0; p < enemy.Patrol.Count; p++)
                         {
@@ -99,10 +103,17 @@ namespace Content.Loaders
             CheckWavesRelease(file, d.Waves);
             LevelObjectivesCheck.Validate(file, d);
             CheckObjectivesReachable(file, d);
+            LevelStarsData.Validate(file, d.Stars);
         }
 
-        /// <summary>Highest and lowest height a point of a level may have: the arena's ground is at 0.</summary>
-        public const float MinHeight = -10f, MaxHeight = 100f;
+        /// <summary>
+        /// How far above or below the arena's flat ground (at 0) a point may be authored: an objective or a
+        /// pickup off the ground can be neither reached nor stood beside, and one under it is out of the world.
+        /// </summary>
+        public const float GroundTolerance = 0.5f;
+
+        /// <summary>A character may start a short drop above the ground (it lands), never far up nor under it.</summary>
+        public const float MaxDropHeight = 4f;
 
         // A wave waits for kills; if its figure asks for more enemies than are out by then, the rest of the
         // level never appears and its enemies can never all die. A figure of 0 still needs one kill.
@@ -141,12 +152,15 @@ namespace Content.Loaders
         /// <summary>Whether reaching the extraction point ends the level; no objective of today's fields does.</summary>
         static bool ExtractionEndsLevel(LevelData d) => false;
 
-        static void CheckPosition(string file, string field, float[]? p)
+        /// <summary>A point on open ground; <paramref name="mayDrop"/> for a character's start, which may fall a little.</summary>
+        internal static void CheckPosition(string file, string field, float[]? p, bool mayDrop = false)
         {
             if (p is null || p.Length != 3 || !float.IsFinite(p[0]) || !float.IsFinite(p[1]) || !float.IsFinite(p[2]))
                 throw new DataFileException(file, field, "three numbers [x, y, z]");
-            if (p[1] < MinHeight || p[1] > MaxHeight)
-                throw new DataFileException(file, field, $"a height y from {MinHeight} to {MaxHeight}");
+            float top = mayDrop ? MaxDropHeight : GroundTolerance;
+            if (p[1] < -GroundTolerance || p[1] > top)
+                throw new DataFileException(file, field, string.Format(CultureInfo.InvariantCulture,
+                    "a point on the ground: a height y from {0} to {1}", -GroundTolerance, top));
             if (!LevelArena.IsOpenGround(p[0], p[2]))
                 throw new DataFileException(file, field, "a point on open ground of the arena (inside the play area, clear of cover)");
         }

@@ -17,6 +17,8 @@ namespace Content.Loaders
         [JsonPropertyName("extractionPoint")] public LevelPoint? ExtractionPoint { get; set; }
         [JsonPropertyName("waves")] public List<WaveData>? Waves { get; set; }
         [JsonPropertyName("objectives")] public LevelObjectives? Objectives { get; set; }
+        /// <summary>Star thresholds of a won level; required of campaign levels.</summary>
+        [JsonPropertyName("stars")] public LevelStarsData? Stars { get; set; }
     }
 
     public sealed class WaveData

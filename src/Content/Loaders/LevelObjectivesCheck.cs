@@ -1,5 +1,8 @@
+using System.Globalization;
 using Content.Scenes;
 using Content.Templates;
+using Game.Objectives;
+using Kits.Character;
 
 namespace Content.Loaders
 {
@@ -27,8 +30,23 @@ namespace Content.Loaders
             Points(file, "healthStations", o.HealthStations);
             if (o.ArmedBombs is not null)
                 for (int i = 0; i < o.ArmedBombs.Count; i++)
-                    if (!(o.ArmedBombs[i].Countdown > 0f) || o.ArmedBombs[i].Countdown > 3600f)
-                        throw new DataFileException(file, $"objectives.armedBombs[{i}].countdown", "seconds above 0 and at most 3600");
+                {
+                    float countdown = o.ArmedBombs[i].Countdown;
+                    string at = $"objectives.armedBombs[{i}].countdown";
+                    if (!(countdown > 0f) || countdown > 3600f) throw new DataFileException(file, at, "seconds above 0 and at most 3600");
+                    float needed = SecondsToDefuse(d, o.ArmedBombs[i]);
+                    if (float.IsInfinity(needed))
+                        throw new DataFileException(file, "objectives.armedBombs[" + i + "].position", "within reach of the player's fixed spot in a standing level");
+                    if (countdown < needed)
+                        throw new DataFileException(file, at, string.Format(CultureInfo.InvariantCulture,
+                            "at least {0:0.#} s: running from the start to the bomb and defusing it take that long", needed));
+                }
+            if (d.Standing)
+            {
+                Reachable(file, d, "plantSpots", o.PlantSpots, ObjectiveBuilder.PlantSpotZone);
+                Reachable(file, d, "bombs", o.Bombs, ObjectiveBuilder.BombZone);
+                Reachable(file, d, "hostages", o.Hostages, ObjectiveBuilder.RescueZoneSize);
+            }
             int guns = CatalogueLoader.Default.Weapons.Length;
             if (o.Pickups is not null)
                 for (int i = 0; i < o.Pickups.Count; i++)
@@ -53,6 +71,29 @@ namespace Content.Loaders
                 }
         }
 
+        /// <summary>
+        /// The least time a player needs for the bomb: a run in a straight line from the start to the edge
+        /// of its zone, then the defusal. Cover only makes it longer, so a countdown below this is never
+        /// winnable. Infinite when a standing player cannot get there at all.
+        /// </summary>
+        public static float SecondsToDefuse(LevelData d, ArmedBombData bomb)
+        {
+            float run = Math.Max(0f, Distance(d.PlayerPoint!.Position!, bomb.Position!) - ObjectiveBuilder.ArmedBombZone / 2f);
+            if (run > 0f && d.Standing) return float.PositiveInfinity;
+            return run / ShooterCharacter.DefaultRunSpeed + BombController.DefuseSeconds;
+        }
+
+        static float Distance(float[] a, float[] b) => MathF.Sqrt((a[0] - b[0]) * (a[0] - b[0]) + (a[2] - b[2]) * (a[2] - b[2]));
+
+        // A player who cannot leave the start can only do what lies inside its zone from there.
+        static void Reachable<T>(string file, LevelData d, string field, List<T>? list, float zone) where T : ObjectivePoint
+        {
+            if (list is null) return;
+            for (int i = 0; i < list.Count; i++)
+                if (Distance(d.PlayerPoint!.Position!, list[i].Position!) > zone / 2f)
+                    throw new DataFileException(file, $"objectives.{field}[{i}].position", "within reach of the player's fixed spot in a standing level");
+        }
+
         static void Points<T>(string file, string field, List<T>? list) where T : ObjectivePoint
         {
             if (list is null) return;
@@ -60,11 +101,7 @@ namespace Content.Loaders
             {
                 string at = $"objectives.{field}[{i}]";
                 if (list[i] is null) throw new DataFileException(file, at, "an object");
-                float[]? p = list[i].Position;
-                if (p is null || p.Length != 3 || !float.IsFinite(p[0]) || !float.IsFinite(p[1]) || !float.IsFinite(p[2]))
-                    throw new DataFileException(file, at + ".position", "three numbers [x, y, z]");
-                if (!LevelArena.IsOpenGround(p[0], p[2]))
-                    throw new DataFileException(file, at + ".position", "a point on open ground of the arena (inside the play area, clear of cover)");
+                LevelCatalogue.CheckPosition(file, at + ".position", list[i].Position);
                 if (!float.IsFinite(list[i].Yaw)) throw new DataFileException(file, at + ".yaw", "a number of degrees");
             }
         }

@@ -87,6 +87,7 @@ namespace Content.Loaders
             DamagePrcnt = w.DamagePrcnt,
             AccuracyPrcnt = w.AccuracyPrcnt,
             ReloadPrcnt = w.ReloadPrcnt,
+            UpgradePrices = (int[])w.UpgradePrices.Clone(),
         };
     }
 }

@@ -33,7 +33,7 @@ namespace Content.Scenes
             Gun g = e.inventory!.weapons[0];
             g.spread = 0.5f;
             g.infiniteReserve = true;
-            ShotSounds.Attach(e.effects!, 0.45f);
+            ShotSounds.Attach(e.effects!, 0.45f, spatialBlend: 1f);
             // Enemy bullets fly: the player sees them come and cover stops them on the way.
             e.projectileSpeed = 90f;
             EnemyAI ai = CharacterBuilder.MakeEnemy(e, tuning);

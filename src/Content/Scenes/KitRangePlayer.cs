@@ -35,8 +35,8 @@ namespace Content.Scenes
             Crosshair cross = camGo.AddComponent<Crosshair>();
             cross.rig = rig;
             HitMarker marker = camGo.AddComponent<HitMarker>();
-            marker.tickClip = AudioSynth.ButtonClick;
-            marker.killClip = AudioSynth.Hit;
+            marker.tickClip = SoundBank.Shared.Get("HitMarker");
+            marker.killClip = SoundBank.Shared.Get("Death");
             camGo.AddComponent<DamageFeedback>().health = p.health;
             ThirdPersonInput input = CharacterBuilder.MakePlayer(p, rig);
             rig.yaw = 0f;

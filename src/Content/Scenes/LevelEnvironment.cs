@@ -94,6 +94,7 @@ namespace Content.Scenes
             RenderSettings.fogEndDistance = theme.FogEnd;
             RenderSettings.skyColorTop = theme.SkyTop;
             RenderSettings.skyColorBottom = theme.SkyBottom;
+            LevelSky.Apply(theme);
             RenderSettings.movingRimLight = theme.FigureRim;
         }
 

@@ -84,14 +84,16 @@ namespace Content.Scenes
             Crosshair crosshair = cameraObject.AddComponent<Crosshair>();
             crosshair.rig = orbit;
             HitMarker marker = cameraObject.AddComponent<HitMarker>();
-            marker.tickClip = AudioSynth.ButtonClick;
-            marker.killClip = AudioSynth.Hit;
+            marker.tickClip = SoundBank.Shared.Get("HitMarker");
+            marker.killClip = SoundBank.Shared.Get("Death");
+            cameraObject.AddComponent<CharacterCries>();
 
             // Every gun of the catalogue, at its weapon number: the store's weapon numbers equip them.
             ShooterCharacter player = CharacterBuilder.Build("Player", LevelArena.PlayerStart, new Color(0.2f, 0.35f, 0.6f), TeamSide.Player,
                 CatalogueLoader.Default.PlayerGuns());
             // The sidearm never runs dry: a player out of rounds fights on instead of standing there until they quit.
             player.inventory!.weapons[0].infiniteReserve = true;
+            ShotSounds.Attach(player.effects!, 0.6f);
             player.health!.maxHealth = 100f;
             player.health.currentHealth = 100f;
             // A slow mend between fights; from level 11 on every character mends at the kit's late-level rate.
@@ -102,6 +104,10 @@ namespace Content.Scenes
             cameraObject.AddComponent<DamageFeedback>().health = player.health;
             var grenades = player.gameObject.AddComponent<GrenadeThrower>();
             grenades.character = player;
+            grenades.blastSound = SoundBank.Shared.Get("Explosion");
+            Footsteps steps = player.gameObject.AddComponent<Footsteps>();
+            steps.character = player;
+            steps.step = SoundBank.Shared.Get("Footstep");
             var bot = player.gameObject.AddComponent<PlayerBot>();
             bot.input = input;
             bot.enabled = false;

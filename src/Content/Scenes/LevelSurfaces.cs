@@ -32,6 +32,13 @@ namespace Content.Scenes
         static Texture2D Make(LevelSurface s)
         {
             if (made.TryGetValue(s, out Texture2D? t)) return t;
+            // The photographed surface of the assets where there is one; the painted one stands in.
+            t = s == LevelSurface.Windows ? null : Loaders.AssetIndex.Shared?.Texture("surface", s.ToString());
+            if (t != null)
+            {
+                made[s] = t;
+                return t;
+            }
             t = new Texture2D(Size, Size, s.ToString()) { Tiled = true };
             for (int y = 0; y < Size; y++)
                 for (int x = 0; x < Size; x++)

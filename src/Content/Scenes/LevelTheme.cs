@@ -8,6 +8,10 @@ namespace Content.Scenes
         public bool Arena;
         public Color Ground, GroundDetail, Wall, WallTrim, Roof, Cover, CoverDetail, Prop, Accent;
         public Color SkyTop, SkyBottom, Fog, Ambient, Sun;
+        /// <summary>The sky panorama of the assets (empty: the gradient alone).</summary>
+        public string Sky = "";
+        /// <summary>Multiplies the panorama (and the horizon the fog takes from it).</summary>
+        public Color SkyTint = Color.white;
         public float SunIntensity = 1f, SunPitch = 50f, SunYaw = -30f;
         public float FogStart = 40f, FogEnd = 160f;
         /// <summary>Lamps that light the yard (the warehouse at night needs them).</summary>

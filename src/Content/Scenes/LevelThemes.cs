@@ -10,6 +10,7 @@ namespace Content.Scenes
         public static LevelTheme CityBlock() => new()
         {
             SceneName = City,
+            Sky = "City",
             Ground = new Color(0.34f, 0.35f, 0.37f),
             GroundDetail = new Color(0.85f, 0.8f, 0.35f),
             Wall = new Color(0.62f, 0.52f, 0.45f),
@@ -35,6 +36,7 @@ namespace Content.Scenes
         public static LevelTheme DesertCompound() => new()
         {
             SceneName = Desert,
+            Sky = "Desert",
             Ground = new Color(0.66f, 0.55f, 0.38f),
             GroundDetail = new Color(0.56f, 0.46f, 0.3f),
             Wall = new Color(0.86f, 0.76f, 0.58f),
@@ -72,6 +74,9 @@ namespace Content.Scenes
         public static LevelTheme WarehouseAtNight() => new()
         {
             SceneName = Warehouse,
+            Sky = "Night",
+            // The picture is a city night lit orange from below; this yard is darker and bluer.
+            SkyTint = new Color(0.42f, 0.46f, 0.6f),
             Ground = new Color(0.27f, 0.28f, 0.31f),
             GroundDetail = new Color(0.75f, 0.6f, 0.15f),
             Wall = new Color(0.32f, 0.35f, 0.4f),

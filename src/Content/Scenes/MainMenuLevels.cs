@@ -45,7 +45,11 @@ namespace Content.Scenes
                 panel.pivot = new Vector2(0.5f, 1f);
                 panel.anchoredPosition = Vector2.zero;
                 var buttons = new Button[levels];
-                for (int j = 0; j < levels; j++) buttons[j] = LevelButton(panel.gameObject, list, j);
+                for (int j = 0; j < levels; j++)
+                {
+                    buttons[j] = LevelButton(panel.gameObject, list, j);
+                    LevelListStars.AddBadge(buttons[j].gameObject, mission.MissionName, j);
+                }
                 items[m] = new MissionSelectionUI.MissionSelectionItems
                 {
                     MissionName = mission.MissionName,
@@ -63,6 +67,7 @@ namespace Content.Scenes
             // Every mission panel is a child of the viewport; the scroller moves the one shown through a shared holder.
             scroller.content = ContentHolder(view, items, contentHeight);
 
+            LevelListStars.AddTotal(s);
             Button(s, "StartButton", "START MISSION", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(380f, 76f), ButtonGreen,
                 () => menu.OpenMenu("StartGame"), 32);
             return s;

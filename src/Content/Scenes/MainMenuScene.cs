@@ -33,10 +33,12 @@ namespace Content.Scenes
             GameObject modes = BuildModesScreen(canvas, menu);
             GameObject levels = MainMenuLevels.Build(canvas, menu, coinLabels);
             GameObject store = MainMenuStore.Build(canvas, menu, coinLabels);
-            menu.MenuScreens = new[] { main, modes, levels, store };
+            GameObject credits = MainMenuCredits.Build(canvas, menu);
+            menu.MenuScreens = new[] { main, modes, levels, store, credits };
             foreach (GameObject s in menu.MenuScreens) s.SetActive(false);
 
             MainMenuOverlays.Build(canvas, menu, main);
+            MainMenuCareer.Build(canvas, main);
             (GameObject loading, Image bar) = Templates.LevelUiTemplates.LoadingOverlay(canvas);
             menu.LoadingPanle = loading;
             menu.loadergBar = bar;
@@ -104,8 +106,13 @@ namespace Content.Scenes
             Button(s, "RateButton", "RATE US", bottom, new Vector2(X(2), 60f), cell, ButtonGrey, () => menu.OpenMenu("RateUs"), 20);
             Button(s, "MoreGamesButton", "DEVELOPER", bottom, new Vector2(X(3), 60f), cell, ButtonGrey, () => menu.OpenMenu("MoreGames"), 20);
             Button(s, "PrivacyButton", "PRIVACY", bottom, new Vector2(X(4), 60f), cell, ButtonGrey, menu.PrivacyPolicyURL, 20);
+            Button(s, "CreditsButton", "CREDITS", new Vector2(1f, 0f), new Vector2(-(24f + cell.x / 2f), 132f), cell, ButtonGrey,
+                () => menu.OpenScreen(MainMenuCredits.ScreenName), 20);
             Button(s, "QuitButton", "QUIT", new Vector2(1f, 0f), new Vector2(-(24f + cell.x / 2f), 60f), cell, ButtonRed,
                 () => menu.OpenMenu("QuitGamePanel"), 22);
+            // The build's version in the corner under QUIT, so a player can name it in a report.
+            Label(s, "Version", "v" + Application.version, new Vector2(1f, 0f), new Vector2(-(24f + cell.x / 2f), 16f), new Vector2(cell.x, 24f), 16,
+                TextAnchor.MiddleRight, MenuUi.TextMuted);
             return s;
         }
 

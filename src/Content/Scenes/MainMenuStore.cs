@@ -53,6 +53,7 @@ namespace Content.Scenes
 
             store.uiItemForGrenadesAndAmor = PackPanel(s);
             StatsPanel(s, store);
+            MainMenuUpgrades.Build(s, store);
             BuildPreviews(store);
             return s;
         }

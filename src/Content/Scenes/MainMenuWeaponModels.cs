@@ -1,3 +1,5 @@
+using Kits.Character;
+
 namespace Content.Scenes
 {
     /// <summary>Store previews of the guns and packs, put together from primitives; each gun object carries its weapon's name.</summary>
@@ -8,50 +10,29 @@ namespace Content.Scenes
         static readonly Material Wood = new(new Color(0.45f, 0.28f, 0.15f), "GunWood");
         static readonly Material Olive = new(new Color(0.33f, 0.38f, 0.22f), "GunOlive");
         static readonly Material Sand = new(new Color(0.68f, 0.6f, 0.42f), "GunSand");
-        static readonly Material Glass = new(new Color(0.3f, 0.6f, 0.8f), "ScopeGlass");
 
+        /// <summary>
+        /// The gun as the soldiers hold it (<see cref="GunModelBuilder"/>: the sets' model where there is one),
+        /// barrel along x, grown to the turntable's size and centred over it.
+        /// </summary>
         /// <param name="shape">The gun's model shape (<see cref="Kits.Character.GunKind.model"/>).</param>
         public static GameObject Build(string weaponName, string shape)
         {
             var root = new GameObject(weaponName);
-            // Length of body and barrel grow from the pistol to the machine gun.
-            switch (shape)
-            {
-                case "pistol": Pistol(root); break;
-                case "smg": Gun(root, body: 0.9f, barrel: 0.35f, stock: 0.25f, mag: 0.45f, skin: Dark, scope: false); break;
-                case "shotgun": Gun(root, body: 1.1f, barrel: 0.9f, stock: 0.55f, mag: 0f, skin: Wood, scope: false); break;
-                case "sniper": Gun(root, body: 1.3f, barrel: 1.1f, stock: 0.6f, mag: 0.25f, skin: Sand, scope: true); break;
-                case "lmg": Gun(root, body: 1.4f, barrel: 0.8f, stock: 0.5f, mag: 0.35f, skin: Olive, scope: false, box: true); break;
-                default: Gun(root, body: 1.2f, barrel: 0.6f, stock: 0.5f, mag: 0.4f, skin: Olive, scope: false); break;
-            }
+            var gun = new GameObject("Gun").transform;
+            gun.SetParent(root.transform, false);
+            GunModelBuilder.Build(shape, gun, out GunModel model);
+            // About 0.35 m of stock behind the grip on a long gun; a pistol has none.
+            float back = model.compact ? 0.05f : 0.35f * model.scale;
+            float scale = Math.Min(TurntableLength / (model.length + back), 4.5f);
+            gun.localScale = Vector3.one * scale;
+            gun.localRotation = Quaternion.Euler(0f, 90f, 0f);
+            gun.localPosition = new Vector3(-(model.length - back) * 0.5f * scale, 0f, 0f);
             return root;
         }
 
-        static void Pistol(GameObject root)
-        {
-            Part(root, PrimitiveType.Cube, Metal, new Vector3(0f, 0.12f, 0f), new Vector3(0.75f, 0.18f, 0.16f));
-            Part(root, PrimitiveType.Cube, Dark, new Vector3(-0.2f, -0.15f, 0f), new Vector3(0.2f, 0.42f, 0.15f), 12f);
-            Part(root, PrimitiveType.Cube, Dark, new Vector3(0.02f, -0.04f, 0f), new Vector3(0.14f, 0.05f, 0.1f));
-            root.transform.localScale = Vector3.one * 1.5f;
-        }
-
-        static void Gun(GameObject root, float body, float barrel, float stock, float mag, Material skin, bool scope, bool box = false)
-        {
-            float half = body / 2f;
-            Part(root, PrimitiveType.Cube, skin, Vector3.zero, new Vector3(body, 0.2f, 0.14f));
-            Part(root, PrimitiveType.Cylinder, Dark, new Vector3(half + barrel / 2f, 0.03f, 0f), new Vector3(0.06f, barrel / 2f, 0.06f), 0f, 90f);
-            Part(root, PrimitiveType.Cube, skin, new Vector3(-half - stock / 2f, -0.05f, 0f), new Vector3(stock, 0.16f, 0.1f), -6f);
-            Part(root, PrimitiveType.Cube, Dark, new Vector3(-half * 0.45f, -0.2f, 0f), new Vector3(0.12f, 0.3f, 0.1f), 14f);
-            if (mag > 0f) Part(root, PrimitiveType.Cube, Metal, new Vector3(half * 0.15f, -0.1f - mag / 2f, 0f), new Vector3(0.13f, mag, 0.09f), -8f);
-            if (box) Part(root, PrimitiveType.Cube, Metal, new Vector3(half * 0.2f, -0.25f, 0f), new Vector3(0.35f, 0.28f, 0.22f));
-            if (scope)
-            {
-                Part(root, PrimitiveType.Cylinder, Dark, new Vector3(0.05f, 0.2f, 0f), new Vector3(0.09f, 0.32f, 0.09f), 0f, 90f);
-                Part(root, PrimitiveType.Sphere, Glass, new Vector3(0.38f, 0.2f, 0f), new Vector3(0.08f, 0.08f, 0.08f));
-            }
-            float scale = 2.3f / (body + barrel + stock);
-            root.transform.localScale = Vector3.one * Math.Min(scale, 1.6f);
-        }
+        // The longest gun spans this much of the turntable.
+        const float TurntableLength = 2.0f;
 
         public static GameObject Grenade()
         {

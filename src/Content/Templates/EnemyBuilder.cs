@@ -27,6 +27,8 @@ namespace Content.Templates
             ch.transform.SetParent(parent, true);
             ch.transform.rotation = Quaternion.Euler(0f, e.Yaw, 0f);
             CharacterBuilder.MakeEnemy(ch, tuning);
+            // Heard where they stand: a shot from behind tells the player to turn.
+            ShotSounds.Attach(ch.effects!, 0.5f, spatialBlend: 1f);
             // The jacket glows a little, so it reads in shade and at night as well as in the sun.
             CharacterBuilder.SetJacketGlow(ch, clothes, new Color(clothes.r * jackets.Glow, clothes.g * jackets.Glow, clothes.b * jackets.Glow));
 

@@ -64,6 +64,7 @@ namespace Content.Templates
             if (d.TargetPreview) level.ShowTargetOnStart = BuildPreview(root, manager, d);
             if (d.ExtractionPoint is not null) level.GoToExractionPoint = BuildExtraction(root, d.ExtractionPoint);
             ObjectiveBuilder.Build(root, d);
+            if (d.Stars is not null) root.AddComponent<LevelStarThresholds>().Thresholds = d.Stars.Thresholds;
             return root;
         }
 

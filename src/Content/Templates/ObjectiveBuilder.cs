@@ -12,6 +12,9 @@ namespace Content.Templates
     {
         const int BombMarker = 1, ObjectiveMarker = 2;
 
+        /// <summary>Widths of the trigger squares the player must stand in; the level checks read them too.</summary>
+        public const float PlantSpotZone = 2.6f, BombZone = 2f, ArmedBombZone = 3f, RescueZoneSize = 3f;
+
         public static void Build(GameObject root, LevelData d)
         {
             LevelObjectives? o = d.Objectives;
@@ -97,7 +100,7 @@ namespace Content.Templates
         static void PlantSpot(GameObject root, ObjectivePoint p, int i)
         {
             GameObject go = Place(root, "PlantSpot" + (i + 1), p);
-            Zone(go, new Vector3(2.6f, 2.5f, 2.6f));
+            Zone(go, new Vector3(PlantSpotZone, 2.5f, PlantSpotZone));
             GameObject model = ObjectiveModels.Bomb(go.transform, "PlantedBomb", 0.8f);
             ObjectiveModels.PlantMark(go.transform);
             BombHandler h = go.AddComponent<BombHandler>();
@@ -112,7 +115,7 @@ namespace Content.Templates
         static void Bomb(GameObject root, ObjectivePoint p, int i)
         {
             GameObject go = Place(root, "Bomb" + (i + 1), p);
-            Zone(go, new Vector3(2f, 2f, 2f));
+            Zone(go, new Vector3(BombZone, 2f, BombZone));
             ObjectiveModels.Bomb(go.transform, "Model");
             BombHandler h = go.AddComponent<BombHandler>();
             h.isCollectable = true;
@@ -124,7 +127,7 @@ namespace Content.Templates
         static void ArmedBomb(GameObject root, ArmedBombData p, int i, ObjectiveHud? hud)
         {
             GameObject go = Place(root, "ArmedBomb" + (i + 1), p);
-            Zone(go, new Vector3(3f, 2.5f, 3f));
+            Zone(go, new Vector3(ArmedBombZone, 2.5f, ArmedBombZone));
             ObjectiveModels.Bomb(go.transform, "Model", 1.2f);
             BombController bomb = go.AddComponent<BombController>();
             bomb.totalTimeToDefuse = p.Countdown;
@@ -206,7 +209,7 @@ namespace Content.Templates
             h.CanSaveFist = p.CanSaveFirst;
             var zoneObject = new GameObject("RescueZone");
             zoneObject.transform.SetParent(go.transform, false);
-            Zone(zoneObject, new Vector3(3f, 2.5f, 3f));
+            Zone(zoneObject, new Vector3(RescueZoneSize, 2.5f, RescueZoneSize));
             RescueZone rescue = zoneObject.AddComponent<RescueZone>();
             rescue.hostage = h;
             if (hud != null) rescue.lockedNotice = hud.rescueLocked;

@@ -20,14 +20,16 @@ namespace Content.Templates
             dim.sprite = Sprites.WhiteSquare;
             dim.color = Dim;
 
-            Image body = Panel(root.gameObject, "Body", Centre, BodyStart, new Vector2(680f, 600f), PanelDark);
+            Image body = Panel(root.gameObject, "Body", Centre, BodyStart, new Vector2(680f, won ? 690f : 600f), PanelDark);
             ui.Go_MainPrefab = (RectTransform)body.transform;
             GameObject b = body.gameObject;
 
-            Image banner = Panel(b, "Title", Centre, new Vector2(0f, 250f), new Vector2(600f, 74f), won ? ButtonGreen : ButtonRed);
+            Image banner = Panel(b, "Title", Centre, new Vector2(0f, won ? 296f : 250f), new Vector2(600f, 74f), won ? ButtonGreen : ButtonRed);
             Text title = Label(banner.gameObject, "Text", won ? "MISSION COMPLETED" : "MISSION FAILED", Centre, Vector2.zero, new Vector2(580f, 70f), 40);
             title.fontStyle = FontStyle.Bold;
             ui.GO_Title = banner.gameObject;
+            // A win's stars go between the title (raised into the taller body) and the counters.
+            if (won) ui.StarsView = ResultStars.Add(b, new Vector2(0f, 224f));
 
             ui.GO_TotalKill = Row(b, "TotalKill", "KILLS", 160f, out Text kills);
             ui.TotalKillText = kills;

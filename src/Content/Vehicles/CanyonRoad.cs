@@ -10,6 +10,8 @@ namespace Content.Vehicles
         public static LevelTheme Theme() => new()
         {
             SceneName = SceneName,
+            // The desert's morning sky: the canyon walls hide its horizon, and the sunset picture has a town in it.
+            Sky = "Desert",
             Ground = new Color(0.62f, 0.42f, 0.3f),
             GroundDetail = new Color(0.5f, 0.33f, 0.24f),
             Wall = new Color(0.66f, 0.36f, 0.24f),

@@ -23,7 +23,7 @@ namespace Content.Vehicles
             var dm = root.AddComponent<WS_DamageManager>();
             dm.HP = hp;
             dm.Effect = Resources.Load(KitTemplates.BigExplosion);
-            dm.HitSound = new AudioClip?[] { AudioSynth.Hit };
+            dm.HitSound = new AudioClip?[] { SoundBank.Shared.Get("Hit") };
             root.AddComponent<KitTargetReport>();
             return root;
         }
@@ -48,8 +48,8 @@ namespace Content.Vehicles
             l.IgnoreTag = new[] { KitTemplates.EnemyTag };
             // The enemy's locks are its own business: only the player's launchers draw on the screen.
             l.ShowHUD = false;
-            l.SoundGun = new AudioClip?[] { AudioSynth.Shotgun };
-            l.SoundReloading = AudioSynth.Reload;
+            l.SoundGun = new AudioClip?[] { SoundBank.Shared.Get("Shotgun") };
+            l.SoundReloading = SoundBank.Shared.Get("Reload");
             var points = new Transform?[muzzles.Length];
             for (int i = 0; i < muzzles.Length; i++)
             {

@@ -118,7 +118,7 @@ namespace Content.Vehicles
             debris.Scale = 0;
             debris.Force = new Vector3(250f, 400f, 250f);
             debris.LifeTimeObject = 2.5f;
-            debris.Sounds = new AudioClip?[] { AudioSynth.Explosion };
+            debris.Sounds = new AudioClip?[] { SoundBank.Shared.Get("Explosion") };
             var push = root.AddComponent<WS_Explosion>();
             push.Force = 40;
             push.Radius = (int)(6 * size);

@@ -52,7 +52,7 @@ namespace Content.Vehicles
             mg.Spread = 1.2f;
             mg.Ammo = mg.AmmoMax = 60;
             mg.ReloadTime = 1.5f;
-            mg.SoundGun = new AudioClip?[] { AudioSynth.Rifle };
+            mg.SoundGun = new AudioClip?[] { SoundBank.Shared.Get("Rifle") };
             // Its tracers fly straight, but the lock marks what the gun is on.
             mg.Seeker = true;
             mg.DistanceLock = 80f;
@@ -67,8 +67,8 @@ namespace Content.Vehicles
             cannon.DistanceLock = 90f;
             cannon.TimeToLock = 1f;
             cannon.AimDirection = 0.9f;
-            cannon.SoundGun = new AudioClip?[] { AudioSynth.Sniper };
-            cannon.SoundReloading = AudioSynth.Reload;
+            cannon.SoundGun = new AudioClip?[] { SoundBank.Shared.Get("Sniper") };
+            cannon.SoundReloading = SoundBank.Shared.Get("Reload");
             // The controller collects the launchers when it is made, so it comes after them.
             var controller = mount.AddComponent<WS_WeaponController>();
             controller.TargetTag = new[] { KitTemplates.EnemyTag };
@@ -107,7 +107,7 @@ namespace Content.Vehicles
             mover.Speed = 11f;
             mover.TurnSpeed = 75f;
 
-            root.AddComponent<VehicleLockWarning>().lockTone = AudioSynth.LockTone;
+            root.AddComponent<VehicleLockWarning>().lockTone = SoundBank.Shared.Get("LockTone");
 
             var seatPoint = new GameObject("Seat");
             seatPoint.transform.SetParent(root.transform, false);

@@ -46,12 +46,37 @@ namespace Desktop.Rendering
             {
                 string path = Marshal.PtrToStringUTF8((IntPtr)fileName) ?? "";
                 if (!ours && IsBuiltInCapture(path)) return true;
-                using var f = new FileStream(path, FileMode.Create, FileAccess.Write);
-                f.Write(new ReadOnlySpan<byte>(data, size));
+                return Write(path, new ReadOnlySpan<byte>(data, size));
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException)
+            {
+                LastProblem = e.Message;
+                return false;
+            }
+        }
+
+        /// <summary>Why the last save on this thread failed; null after one that worked.</summary>
+        [field: ThreadStatic]
+        public static string? LastProblem { get; private set; }
+
+        /// <summary>
+        /// Writes the file whole or not at all: on a full or failing disk the short file is removed, so no
+        /// broken picture is left for the player to find.
+        /// </summary>
+        internal static bool Write(string path, ReadOnlySpan<byte> bytes)
+        {
+            LastProblem = null;
+            try
+            {
+                using (var f = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 0))
+                    f.Write(bytes);
                 return true;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                LastProblem = e.Message;
+                try { if (File.Exists(path)) File.Delete(path); }
+                catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
                 return false;
             }
         }

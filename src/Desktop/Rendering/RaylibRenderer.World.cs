@@ -142,6 +142,7 @@ namespace Desktop.Rendering
                 case CameraClearFlags.Skybox:
                     if (!full) Rl.Raylib.BeginScissorMode(vx, top, vw, vh);
                     Rl.Raylib.DrawRectangleGradientV(vx, top, vw, vh, RaylibConvert.ToRl(f.Look.skyColorTop), RaylibConvert.ToRl(f.Look.skyColorBottom));
+                    DrawSkyPanorama(f, vx, top, vw, vh);
                     if (!full) Rl.Raylib.EndScissorMode();
                     Rl.Rlgl.DrawRenderBatchActive();
                     GlNative.ClearDepth();

@@ -138,7 +138,7 @@ namespace Desktop.Rendering
                 ok = RaylibFileGuard.Ours(() => (bool)Rl.Raylib.ExportImage(img, path));
                 Rl.Raylib.UnloadImage(img);
                 if (ok) Debug.Log($"screenshot saved: {path}");
-                else Debug.LogError($"screenshot could not be written: {path}");
+                else Debug.LogError($"screenshot could not be written: {path} ({RaylibFileGuard.LastProblem ?? "the picture could not be encoded"})");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

@@ -83,6 +83,7 @@ namespace Game.Menus
                         break;
                     case "ModesSelection":
                     case "LevelSelection":
+                    case "Credits":
                         if (LastVisitScreens.Count == 0) LastVisitScreens.Add("MainMenu");
                         s.SetActive(true);
                         break;

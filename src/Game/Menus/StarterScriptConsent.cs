@@ -110,15 +110,17 @@ namespace Game.Menus
         }
 
         /// <summary>
-        /// One loading frame's share of the warm-up: icons first, then sounds with what is left of the same
-        /// budget; true once both are ready.
+        /// One loading frame's share of the warm-up: icons first, then sounds, then the content's pictures and
+        /// models with what is left of the same budget; true once all are ready.
         /// </summary>
         public static bool WarmUpStep(double budgetSeconds)
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             if (!Sprites.WarmUp(budgetSeconds)) return false;
             double left = budgetSeconds - System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
-            return left > 0 && AudioSynth.WarmUp(left);
+            if (left <= 0 || !SoundBank.Shared.WarmUp(left)) return false;
+            left = budgetSeconds - System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+            return left > 0 && ContentWarmUp.Run(left);
         }
     }
 }

@@ -5,7 +5,8 @@ namespace Game.Menus
 {
     /// <summary>
     /// The store's stat bars (damage, accuracy, reload) for the weapon on display; hidden while a
-    /// consumable pack is shown. Reads the catalogue's figures only when the item on display changes.
+    /// consumable pack is shown. Reads the catalogue's figures only when the item on display changes or
+    /// an upgrade is bought; bought upgrade steps raise the bars by as much as they change the gun's figures.
     /// </summary>
     public class WeaponStatsPanel : MonoBehaviour
     {
@@ -40,9 +41,29 @@ namespace Game.Menus
             if (catalogue == null) return;
             shown = true;
             shownWeapon = store.CurrentWeaponName;
-            Show(0, catalogue.GetWeaponDamagePrcnt(shownWeapon));
-            Show(1, catalogue.GetWeaponAccuracy(shownWeapon));
-            Show(2, catalogue.GetWeaponReload(shownWeapon));
+            float damage = catalogue.GetWeaponDamagePrcnt(shownWeapon), accuracy = catalogue.GetWeaponAccuracy(shownWeapon),
+                reload = catalogue.GetWeaponReload(shownWeapon);
+            WeaponFigures? b = BaseFigures(catalogue, shownWeapon);
+            if (b.HasValue)
+            {
+                WeaponFigures u = WeaponUpgrades.Upgraded(shownWeapon, b.Value);
+                if (b.Value.Damage > 0f) damage *= u.Damage / b.Value.Damage;
+                if (u.Spread > 0f) accuracy *= b.Value.Spread / u.Spread;
+                if (u.Reload > 0f) reload *= b.Value.Reload / u.Reload;
+            }
+            Show(0, damage);
+            Show(1, accuracy);
+            Show(2, reload);
+        }
+
+        /// <summary>Reads the bars again at the next frame (an upgrade step was bought).</summary>
+        public void Refresh() => shown = false;
+
+        static WeaponFigures? BaseFigures(WeaponsStoreController catalogue, string weapon)
+        {
+            foreach (WeaponsStoreController.Weapons w in catalogue.AllWeapons)
+                if (w.WeaponName == weapon) return WeaponBaseFigures.Of(w.weaponIndex);
+            return null;
         }
 
         void Show(int i, float percent)

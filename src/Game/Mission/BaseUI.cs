@@ -39,6 +39,12 @@ namespace Game.Mission
         float tempRewardCounter = 0f;
         string curVideotype = "";
         public Image? loaderBar;
+        /// <summary>The stars row of a won level's panel, when it has one.</summary>
+        public ResultStarsView? StarsView;
+        /// <summary>The grade of the level played; null for content without thresholds.</summary>
+        public StarGrade? Grade { get; private set; }
+        /// <summary>Coins paid for the new stars of a better replay.</summary>
+        public int StarBonus { get; private set; }
 
         /// <summary>The reward this panel paid (doubled after a watched video).</summary>
         public float TotalReward => totalReward;
@@ -83,7 +89,8 @@ namespace Game.Mission
             float baseReward = missions != null ? missions.GetReward(missions.GetSelectedMission(), levelNo) : 0f;
             float heads = game.TotalHeadShot;
             totalReward = MissionReward.Compute(kills, baseReward, heads, failed);
-            PayCoins(MissionReward.Coins(totalReward));
+            Grade = LevelResultRecord.Pay(game, !failed, MissionReward.Coins(totalReward), out int starBonus);
+            StarBonus = starBonus;
             totalKill = kills;
             totalHeadShots = heads;
 
@@ -104,6 +111,7 @@ namespace Game.Mission
             yield return new WaitForSeconds(0.5f);
 
             PopIn.Show(GO_Title);
+            if (StarsView != null && Grade != null) StarsView.Show(Grade, StarBonus);
             yield return new WaitForSeconds(0.5f);
 
             PlayHitSound();

@@ -84,6 +84,28 @@ namespace Game.Mission
             return h != null ? h.currentHealth : 0f;
         }
 
+        /// <summary>Health left as a whole percentage of full, for the grade of the level.</summary>
+        public int PlayerHealthPercent()
+        {
+            Health? h = Player != null ? Player.GetComponentInChildren<Health>(true) : null;
+            return h != null ? (int)MathF.Floor(100f * h.HealthFraction) : 0;
+        }
+
+        // Once a level, before the first shot: the guns still hold the figures they were built with.
+        void UpgradePlayerGuns()
+        {
+            WeaponsStoreController? store = WeaponsStoreController.Instance;
+            WeaponInventory? inv = thirdPersonInput != null && thirdPersonInput.character != null ? thirdPersonInput.character.inventory : null;
+            if (store != null && inv != null) PlayerGunUpgrades.Apply(inv, store);
+        }
+
+        /// <summary>The weapon number of the gun in the player's hands, 0 for none.</summary>
+        int GunInHandNumber()
+        {
+            WeaponInventory? inv = thirdPersonInput != null && thirdPersonInput.character != null ? thirdPersonInput.character.inventory : null;
+            return inv != null && inv.currentIndex >= 0 ? inv.currentIndex + 1 : 0;
+        }
+
         /// <summary>Crosshair on the first child of the player-and-camera rig.</summary>
         public void SetRigCrosshair(bool on) => SetCrosshair(RigFirstChild(), on);
 

@@ -31,6 +31,8 @@ namespace Game.Mission
         public int TotalEnemyLeft;
         public int TotalEnemyKilled;
         public int TotalHeadShot;
+        /// <summary>Time, health and kills per gun of this level's play, for its grade and the career.</summary>
+        public readonly LevelTally Tally = new();
         public GameObject? Player;
         public CanvasGroup? GameControls;
         public GameObject hudUI = null!;
@@ -100,6 +102,7 @@ namespace Game.Mission
         {
             SetPlayerWeapon();
             AllUnlockedWeapons();
+            UpgradePlayerGuns();
             GameServices.WithSound(s => s.PlayInGameMusic());
 
             bool hasTutorialKey = PlayerPrefs.HasKey(TutorialKey);
@@ -203,6 +206,7 @@ namespace Game.Mission
             UpdateTotalEnemyText(TotalEnemyLeft);
             healthObject.SetActive(true);
             isGameStarted = true;
+            Tally.Begin();
         }
 
         public void UpdateTotalEnemyText(int targets)
@@ -213,6 +217,7 @@ namespace Game.Mission
 
         public void EnemyDead(bool isSpecialEnemy)
         {
+            Tally.CountKill(GunInHandNumber());
             if (_levelManager != null) _levelManager.EnemyDead(isSpecialEnemy);
             UpdateTotalEnemyText(TotalEnemyLeft);
         }
@@ -221,6 +226,7 @@ namespace Game.Mission
         {
             if (isGameOver || isMissionComplete) return;
             isMissionComplete = true;
+            Tally.End(PlayerHealthPercent());
             miniMap.SetActive(false);
             StartEndSequence(ui => ui.MissionCompleted());
             SetCrosshair(RigFirstChild(), false);
@@ -233,6 +239,7 @@ namespace Game.Mission
         {
             if (isGameOver || isMissionComplete) return;
             isGameOver = true;
+            Tally.End(PlayerHealthPercent());
             miniMap.SetActive(false);
             StartEndSequence(ui => ui.LevelFailed());
             SetCrosshair(RigFirstChild(), false);

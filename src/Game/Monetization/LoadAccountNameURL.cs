@@ -39,7 +39,7 @@ namespace Game.Monetization
             fetches--;
             if (www.error != null)
             {
-                Debug.Log("ERROR: " + www.error);
+                Debug.LogError("ERROR: " + www.error);
                 _isURLoaded = false;
                 if (!checkedLinkOfSecondaryHost)
                 {
@@ -59,7 +59,7 @@ namespace Game.Monetization
             try { link = SafeXml.NodeText(SafeXml.Parse(www.text), NodePath); }
             catch (System.Xml.XmlException e)
             {
-                Debug.Log("The more-games document cannot be read: " + e.Message);
+                Debug.LogError("The more-games document cannot be read: " + e.Message);
                 yield break;
             }
             // A document without the node leaves the link empty and counts as not loaded.

@@ -13,7 +13,9 @@ namespace Game.Objectives
         public float minutes;
         public float seconds;
         public string tempTimeText = "";
-        public float StayTime = 3f;
+        /// <summary>Seconds the player stays with the bomb to defuse it.</summary>
+        public const float DefuseSeconds = 3f;
+        public float StayTime = DefuseSeconds;
         public float tempStay;
         public bool isdefused;
 

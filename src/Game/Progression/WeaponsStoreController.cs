@@ -26,6 +26,8 @@ namespace Game.Progression
             public int Price;
             public float DamageBar, AccuracyBar, ReloadBar;
             public float DamagePrcnt, AccuracyPrcnt, ReloadPrcnt;
+            /// <summary>Coins for each upgrade step of a stat (see <see cref="WeaponUpgrades"/>); empty sells none.</summary>
+            public int[] UpgradePrices = Array.Empty<int>();
         }
 
         public Weapons[] AllWeapons = Array.Empty<Weapons>();

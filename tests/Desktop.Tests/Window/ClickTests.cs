@@ -42,7 +42,7 @@ namespace Desktop.Tests.Window
             catch (IOException) { }
         }
 
-        static string? Xdotool() => File.Exists("/usr/bin/xdotool") ? "/usr/bin/xdotool" : null;
+        static string? Xdotool() => Tools.Find("xdotool");
 
         static string X(string args)
         {
@@ -145,10 +145,9 @@ namespace Desktop.Tests.Window
             while (!game.HasExited && sw.Elapsed < t) Thread.Sleep(50);
         }
 
-        [DisplayFact]
+        [DisplayToolFact("xdotool")]
         public void Clicking_the_button_through_the_window_paints_the_swatch_in_the_next_screenshot()
         {
-            if (Xdotool() is null) return;   // .ci/run installs it; without it there is no way to press the X server's button
             string script = Path.Combine(dir, "click.txt");
             File.WriteAllText(script, $"wait 1.5\nscreenshot before.png\nwait-object {ShowcaseHud.ClickedMarker} 20\nwait 0.3\nscreenshot after.png\nquit 0\n");
             var (game, window) = StartWithWindow($"--scene Showcase --data-dir \"{dir}/data\" --size 1280x720 --script \"{script}\"");
@@ -177,10 +176,9 @@ namespace Desktop.Tests.Window
             Assert.True(r1 > 230 && g1 is > 100 and < 160 && b1 < 40, $"after the click the swatch is orange, not {r1},{g1},{b1}");
         }
 
-        [DisplayFact]
+        [DisplayToolFact("xdotool")]
         public void F12_saves_a_screenshot_into_the_data_folder()
         {
-            if (Xdotool() is null) return;
             string script = Path.Combine(dir, "f12.txt");
             // Long enough for a slow, busy machine; the test ends the game itself once the file is there.
             File.WriteAllText(script, "wait 40\nquit 0\n");
@@ -205,10 +203,9 @@ namespace Desktop.Tests.Window
             Assert.Empty(Directory.GetFiles(cwd, "*.png"));
         }
 
-        [DisplayFact]
+        [DisplayToolFact("xdotool")]
         public void A_tap_of_F12_shorter_than_a_frame_still_saves_a_screenshot()
         {
-            if (Xdotool() is null) return;
             string script = Path.Combine(dir, "tap.txt");
             File.WriteAllText(script, "wait 40\nquit 0\n");
             var (game, window) = StartWithWindow($"--scene Showcase --data-dir \"{dir}/data\" --script \"{script}\"");

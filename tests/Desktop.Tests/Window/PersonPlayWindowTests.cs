@@ -51,7 +51,7 @@ namespace Desktop.Tests.Window
         static readonly TimeSpan LevelLimit = TimeSpan.FromMinutes(5);
         string Data => Path.Combine(dir, "data");
 
-        static string? Xdotool() => File.Exists("/usr/bin/xdotool") ? "/usr/bin/xdotool" : null;
+        static string? Xdotool() => Tools.Find("xdotool");
 
         static string X(string args)
         {
@@ -62,21 +62,21 @@ namespace Desktop.Tests.Window
             return o.Trim();
         }
 
-        [DisplayFact]
+        [DisplayToolFact("xdotool")]
         public void A_person_finishes_the_training_and_plays_level_1_with_mouse_and_keys()
         {
-            if (Xdotool() is null) return;   // .ci/run installs it
             Start();
 
             // Consent, main menu, level list: each time the big green button.
             ClickGreen("consent ACCEPT", 0, 0, W, H);
             WaitFor(() => Pref("PrivacyPolicy") == "Consented", 20, "the consent was not taken");
-            Thread.Sleep(2500);
-            ClickGreen("PLAY", W / 2, 100, W, H - 120);
-            Thread.Sleep(1500);
+            // The loading bar comes first; the menu's button is the green that stays put.
+            var (px, py) = ClickGreen("PLAY", W / 2, 100, W, H - 120);
+            WaitForScreen(p => Blob(p, Green, Math.Max(0, px - 40), Math.Max(0, py - 40), Math.Min(W, px + 40), Math.Min(H, py + 40)).count < 100,
+                20, "the PLAY button stayed on the screen");
             ClickGreen("START MISSION", 0, H - 160, W, H);
             WaitFor(() => Pref("GameTutorial") == "0", 60, "the training did not start");
-            Thread.Sleep(3000);
+            WaitForLevelOnScreen("the training's level did not come on the screen");
 
             // The training: walk to the glowing circle behind the crates, then aim at the soldier and shoot
             // until he is down.
@@ -89,7 +89,7 @@ namespace Desktop.Tests.Window
             // Level 1: take on the enemies until the result screen pays (a win or a loss both end it). The
             // last two enemies are marked over their heads, so the person finds them behind cover too.
             string coins = Pref("TotalCoins") ?? "";
-            Thread.Sleep(3500);
+            WaitForLevelOnScreen("level 1 did not settle on the screen after the training");
             output.WriteLine("training finished in the window");
             var level = Stopwatch.StartNew();
             bool ended = Fight(() => (Pref("TotalCoins") ?? "") != coins, LevelLimit, walkWhenNothingSeen: false);
@@ -114,7 +114,6 @@ namespace Desktop.Tests.Window
             }
             Assert.True(window.Length > 0, "the game window did not appear: " + game.StdErr);
             X($"windowfocus {window}");
-            Thread.Sleep(3000);
         }
 
         // ----- looking -----
@@ -207,25 +206,67 @@ namespace Desktop.Tests.Window
         // walls or the sky have.
         static bool Jacket(int r, int g, int b) => (r > 120 && r > g * 1.7 && r > b * 2.4) || (r > 170 && g < r * 0.8 && r > b * 2.2);
 
-        void ClickGreen(string what, int x0, int y0, int x1, int y1)
+        /// <summary>
+        /// Clicks the big green button once it is on the screen and holds still (a loading bar or a button
+        /// still popping in moves between two looks); where it was clicked.
+        /// </summary>
+        (int x, int y) ClickGreen(string what, int x0, int y0, int x1, int y1)
         {
-            for (int attempt = 0; attempt < 20; attempt++)
+            var sw = Stopwatch.StartNew();
+            (int n, int x, int y) last = (0, -1, -1);
+            while (sw.Elapsed < ScreenLimit)
             {
                 Picture p = Look();
                 var (n, x, y) = Blob(p, Green, x0, y0, x1, y1);
-                if (n > 400)
+                if (n > 400 && last.n > 400 && Math.Abs(x - last.x) <= 4 && Math.Abs(y - last.y) <= 4)
                 {
                     X($"mousemove --window {window} {x} {y}");
                     Thread.Sleep(150);
                     X("mousedown 1");
                     Thread.Sleep(150);
                     X("mouseup 1");
-                    output.WriteLine($"clicked {what} at {x},{y}");
+                    output.WriteLine($"clicked {what} at {x},{y} after {sw.Elapsed.TotalSeconds:0.0} s");
+                    return (x, y);
+                }
+                last = (n, x, y);
+                Thread.Sleep(200);
+            }
+            throw new TimeoutException($"no {what} button on the screen within {ScreenLimit.TotalSeconds:0} s");
+        }
+
+        /// <summary>How long a screen may take to come up on a slow, busy machine.</summary>
+        static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(30);
+
+        void WaitForScreen(Func<Picture, bool> shown, double seconds, string why)
+        {
+            var sw = Stopwatch.StartNew();
+            while (!shown(Look()))
+            {
+                if (sw.Elapsed.TotalSeconds > seconds) throw new TimeoutException(why);
+                Thread.Sleep(200);
+            }
+        }
+
+        /// <summary>
+        /// Waits for the level to fill the screen: a lit 3D picture (many colours, unlike the flat loading
+        /// panel) that holds still from one look to the next, so no fade or banner is still coming in.
+        /// </summary>
+        void WaitForLevelOnScreen(string why)
+        {
+            var sw = Stopwatch.StartNew();
+            Picture? last = null;
+            while (sw.Elapsed < ScreenLimit)
+            {
+                Picture p = Look();
+                if (last is not null && p.DistinctColours() > 1000 && p.Difference(last, 0, 0, W, H) < 12)
+                {
+                    output.WriteLine($"the level settled on the screen after {sw.Elapsed.TotalSeconds:0.0} s");
                     return;
                 }
-                Thread.Sleep(500);
+                last = p;
+                Thread.Sleep(250);
             }
-            throw new InvalidOperationException($"no {what} button on the screen");
+            throw new TimeoutException(why);
         }
 
         // ----- playing -----

@@ -58,6 +58,29 @@ namespace Game.Tests.Menus
         }
 
         [Fact]
+        public void After_the_consent_the_debug_lines_are_silenced_but_warnings_and_errors_reach_the_log_file()
+        {
+            string dir = Path.Combine(Path.GetTempPath(), "fs-consent-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                using (var w = new MenuWorld(dir))
+                {
+                    w.Start("Startup");
+                    w.Click("AcceptButton");
+                    w.Host.StepFrames(2);
+                    Debug.Log("chatter after consent");
+                    Debug.LogWarning("a warning after consent");
+                    Debug.LogError("an error after consent");
+                }
+                string log = File.ReadAllText(Path.Combine(dir, "log.txt"));
+                Assert.DoesNotContain("chatter after consent", log);
+                Assert.Contains("warning: a warning after consent", log);
+                Assert.Contains("error: an error after consent", log);
+            }
+            finally { Directory.Delete(dir, true); }
+        }
+
+        [Fact]
         public void A_second_launch_on_the_same_save_goes_straight_to_loading()
         {
             string dir = Path.Combine(Path.GetTempPath(), "fs-consent-" + Guid.NewGuid().ToString("N"));

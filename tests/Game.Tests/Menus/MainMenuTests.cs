@@ -39,6 +39,39 @@ namespace Game.Tests.Menus
             Assert.Equal("ModesSelection", w.ActiveScreen());
         }
 
+        [Theory]
+        [InlineData("DailyRewardPanel", "MainMenu")]
+        [InlineData("CareerPanel", "MainMenu")]
+        [InlineData("UpgradePanel", "WeaponSelection")]
+        public void The_back_key_closes_the_panel_in_front_and_leaves_the_screen_behind_it(string panel, string screen)
+        {
+            using var w = new MenuWorld(today: new DateOnly(2027, 3, 2));
+            PlayerPrefs.SetString(DailyReward.LastDateKey, "2027-03-01");
+            PlayerPrefs.SetInt(DailyReward.DayKey, 1);
+            int coinsBefore = 0;
+            w.StartMenu();
+            if (panel != "DailyRewardPanel") w.Click("CollectDaily");
+            coinsBefore = w.Wallet.GetTotalCoins();
+            if (panel == "CareerPanel") w.Click("CareerButton");
+            if (panel == "UpgradePanel")
+            {
+                w.Click("StoreButton");
+                w.Host.StepFrames(2);
+                w.Click("UpgradeButton");
+            }
+            Assert.True(w.Active(panel));
+
+            w.Host.Input.Injector.Tap(KeyCode.Escape);
+            w.Host.StepFrames(2);
+
+            Assert.False(w.Active(panel));
+            Assert.Equal(screen, w.ActiveScreen());
+            Assert.False(w.Active("ExitPanel"));
+            // Esc on the daily panel takes the day's gift, as its only button does.
+            int paid = panel == "DailyRewardPanel" ? DailyReward.For(2).Coins : 0;
+            Assert.Equal(coinsBefore + paid, w.Wallet.GetTotalCoins());
+        }
+
         [Fact]
         public void Opening_the_shown_screen_again_does_nothing_not_even_the_click()
         {

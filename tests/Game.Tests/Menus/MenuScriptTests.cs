@@ -18,9 +18,11 @@ namespace Game.Tests.Menus
         }
 
         /// <summary>One launch of the game on <paramref name="data"/>, playing the script to its end.</summary>
-        static void Play(string data, string script, Action? seed = null)
+        static void Play(string data, string script, Action? seed = null, DateOnly? today = null)
         {
-            using var host = new HeadlessHost(new HostOptions { Headless = true, DataDirectory = data, Seed = 5 });
+            var options = new HostOptions { Headless = true, DataDirectory = data, Seed = 5 };
+            if (today is DateOnly d) options.LocalDate = () => d;
+            using var host = new HeadlessHost(options);
             ContentRegistry.RegisterAll(host);
             seed?.Invoke();
             host.LoadFirstScene(ContentRegistry.FirstScene);
@@ -57,6 +59,39 @@ namespace Game.Tests.Menus
                     PlayerPrefs.SetString(StoreManager.InitialCurrencyKey, "Set");
                     PlayerPrefs.SetInt(StoreManager.TotalCoinsKey, 2000);
                 });
+            }
+            finally { Directory.Delete(data, true); }
+        }
+        [Fact]
+        public void The_store_sells_upgrade_steps_and_refuses_one_the_coins_do_not_cover()
+        {
+            string data = FreshFolder();
+            try
+            {
+                Play(data, "store-upgrade.txt", () =>
+                {
+                    PlayerPrefs.SetString(StarterScriptConsent.PrivacyKey, StarterScriptConsent.Consented);
+                    PlayerPrefs.SetString(StoreManager.InitialCurrencyKey, "Set");
+                    PlayerPrefs.SetInt(StoreManager.TotalCoinsKey, 2000);
+                });
+            }
+            finally { Directory.Delete(data, true); }
+        }
+
+        [Fact]
+        public void The_daily_reward_of_the_third_day_in_a_row_is_taken_at_the_main_menu()
+        {
+            string data = FreshFolder();
+            try
+            {
+                Play(data, "daily-reward.txt", () =>
+                {
+                    PlayerPrefs.SetString(StarterScriptConsent.PrivacyKey, StarterScriptConsent.Consented);
+                    PlayerPrefs.SetString(StoreManager.InitialCurrencyKey, "Set");
+                    PlayerPrefs.SetInt(StoreManager.TotalCoinsKey, 1000);
+                    PlayerPrefs.SetString(DailyReward.LastDateKey, "2026-12-31");
+                    PlayerPrefs.SetInt(DailyReward.DayKey, 2);
+                }, today: new DateOnly(2027, 1, 1));
             }
             finally { Directory.Delete(data, true); }
         }

@@ -9,11 +9,12 @@ namespace Game.Tests.Menus
     /// </summary>
     internal sealed class MenuWorld : IDisposable
     {
-        public MenuWorld(string? dataDirectory = null, double loadBudget = 0.008, UrlLauncher? launcher = null)
+        public MenuWorld(string? dataDirectory = null, double loadBudget = 0.008, UrlLauncher? launcher = null, DateOnly? today = null)
         {
             // The build's own settings, so the pages opened are the shipped ones.
             BuildSettings settings = BuildSettings.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "settings.json"));
             Host = new HeadlessHost(new HostOptions { Seed = 5, DataDirectory = dataDirectory, SceneLoadBudgetSeconds = loadBudget, Settings = settings, UrlLauncher = launcher });
+            if (today is DateOnly d) Host.Options.LocalDate = () => d;
             Content.ContentRegistry.RegisterAll(Host);
             // Level scenes the catalogue names stand in as empty scenes where the build has none yet.
             foreach (string scene in Content.Loaders.CatalogueLoader.Default.SceneNames())

@@ -33,7 +33,7 @@ namespace Game.Tests.Menus
             AudioSource music = SoundController.Instance!.audioSource;
             w.Host.Step(2);
             Assert.True(music.isPlaying);
-            Assert.Equal(AudioSynth.MenuTheme, music.clip);
+            Assert.Equal(SoundBank.Shared.Get("MenuTheme"), music.clip);
             Assert.Equal(0.5f, music.volume);
 
             menu.MusicClicked();
@@ -89,7 +89,7 @@ namespace Game.Tests.Menus
             w.StartMenu();
             SoundController sound = SoundController.Instance!;
             sound.PlayInGameMusic();
-            Assert.Equal(AudioSynth.LevelTheme, sound.audioSource.clip);
+            Assert.Equal(SoundBank.Shared.Get("LevelTheme"), sound.audioSource.clip);
             Assert.Equal(0.15f, sound.audioSource.volume);
             Assert.True(sound.audioSource.isPlaying);
         }

@@ -72,6 +72,29 @@ namespace Game.Tests.Menus
         }
 
         [Fact]
+        public void Bought_upgrade_steps_raise_the_stat_bars_by_what_they_change_in_the_gun()
+        {
+            using var w = new MenuWorld();
+            OpenStore(w, 5000);
+            WeaponStatsPanel stats = w.Find("WeaponSelection").GetComponent<WeaponStatsPanel>()!;
+            WeaponUpgradePanel upgrades = w.Find("WeaponSelection").GetComponent<WeaponUpgradePanel>()!;
+            w.Host.StepFrames(1);
+            float damage = w.Store.GetWeaponDamagePrcnt("Pistol"), accuracy = w.Store.GetWeaponAccuracy("Pistol");
+            Assert.Equal((int)damage + "%", stats.values[0]!.text);
+
+            w.Click("UpgradeButton");
+            upgrades.Buy(0);
+            upgrades.Buy(0);
+            upgrades.Buy(3);
+            w.Host.StepFrames(1);
+
+            // Two damage steps play 1.4 times the damage; an accuracy step narrows the cone to 0.85 of it.
+            Assert.Equal((int)MathF.Round(damage * 1.4f) + "%", stats.values[0]!.text);
+            Assert.Equal((int)MathF.Round(MathF.Min(100f, accuracy / 0.85f)) + "%", stats.values[1]!.text);
+            Assert.Equal((int)w.Store.GetWeaponReload("Pistol") + "%", stats.values[2]!.text);
+        }
+
+        [Fact]
         public void Browsing_onto_an_owned_weapon_equips_it_without_buying()
         {
             using var w = new MenuWorld();

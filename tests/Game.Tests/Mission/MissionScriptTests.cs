@@ -59,5 +59,41 @@ namespace Game.Tests.Mission
                 Assert.True(InGameController.Instance!.isGameOver);
             }
         }
+        [Fact]
+        public void The_bot_wins_level_1_with_three_stars_and_the_grade_is_kept()
+        {
+            var (runner, host) = Run("stars-win.txt");
+            using (host)
+            {
+                Assert.True(runner.Finished, "script did not finish");
+                Assert.True(runner.ExitCode == 0, runner.FailureMessage);
+                BaseUI panel = InGameController.Instance!.ref_InGameUIController!.currentPanel!.GetComponent<BaseUI>()!;
+                Assert.Equal(3, panel.Grade!.Stars);
+                Assert.Equal(0, panel.StarBonus);
+            }
+        }
+
+        [Fact]
+        public void A_scripted_road_adds_its_kills_head_shots_guns_and_time_to_the_career()
+        {
+            var (runner, host) = Run("career-road.txt");
+            using (host)
+            {
+                Assert.True(runner.Finished, "script did not finish");
+                Assert.True(runner.ExitCode == 0, runner.FailureMessage);
+                int kills = PlayerPrefs.GetInt(CareerRecord.KillsKey);
+                WeaponsStoreController.Weapons[] guns = WeaponsStoreController.Instance!.AllWeapons;
+                // Every kill was made with some gun in hand, and the favourite is the one with the most.
+                Assert.Equal(kills, guns.Sum(g => PlayerPrefs.GetInt(CareerRecord.GunKey(g.WeaponName))));
+                string favourite = CareerRecord.FavouriteGun(guns);
+                Assert.Equal(guns.Max(g => PlayerPrefs.GetInt(CareerRecord.GunKey(g.WeaponName))), PlayerPrefs.GetInt(CareerRecord.GunKey(favourite)));
+                Assert.InRange(PlayerPrefs.GetInt(CareerRecord.HeadShotsKey), 0, kills);
+                Assert.InRange(PlayerPrefs.GetFloat(CareerRecord.SecondsKey), 5f, 240f);
+                CareerPanel career = EngineObject.FindObjectOfType<CareerPanel>(true)!;
+                Assert.Equal(CareerRecord.HeadShotPercent + "%", career.values[3]!.text);
+                Assert.Equal(WeaponUIController.DisplayName(favourite), career.values[4]!.text);
+                Assert.Equal("6 / 126", career.values[1]!.text);
+            }
+        }
     }
 }

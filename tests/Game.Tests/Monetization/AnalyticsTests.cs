@@ -6,9 +6,9 @@ namespace Game.Tests.Monetization
 {
     public class AnalyticsTests
     {
-        static AdWorld WithAnalytics(string check = "available")
+        static AdWorld WithAnalytics(string? dataDirectory = null, string check = "available")
         {
-            var w = new AdWorld(settings: s => s.analytics.dependencyCheck = check);
+            var w = new AdWorld(dataDirectory: dataDirectory, settings: s => s.analytics.dependencyCheck = check);
             w.Start(primary: false, video: false, more: () => new GameObject("Analytics").AddComponent<Game_Analytics>());
             return w;
         }
@@ -45,7 +45,7 @@ namespace Game.Tests.Monetization
         [Fact]
         public void After_a_failed_check_every_event_is_lost_and_the_engine_service_still_reports()
         {
-            using var w = WithAnalytics("fail");
+            using var w = WithAnalytics(check: "fail");
             Game_Analytics a = Game_Analytics.Instance!;
             w.Host.Step(1);
             Assert.False(a.analyticsInitialized);
@@ -70,6 +70,33 @@ namespace Game.Tests.Monetization
             else a.LogEventMissionFailed(levelIndex + 1);
             string got = string.Join(";", Lines(AnalyticsStore.Current.App).Select(l => l.name + "|" + string.Join(",", l.args.Select(kv => kv.Key + "=" + kv.Value))));
             Assert.Equal(expected, got);
+        }
+
+        [Fact]
+        public void A_file_where_the_analytics_folder_should_be_is_one_log_line_for_all_its_files()
+        {
+            string dir = Path.Combine(Path.GetTempPath(), "fs-analytics-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, AnalyticsStore.Folder), "in the way");
+            try
+            {
+                using (var w = WithAnalytics(dir))
+                {
+                    w.Host.Step(1);
+                    // Both event files and the instance id meet the same trouble.
+                    for (int i = 0; i < 3; i++)
+                    {
+                        Game_Analytics.Instance!.LogEvent("MainMenu");
+                        w.Mediator.Analytics_LevelStart(i);
+                    }
+                    Assert.True(AnalyticsStore.Current.Flush(TimeSpan.FromSeconds(5)));
+                    Assert.Equal(1, w.LogCount("analytics"));
+                    Assert.Equal(1, w.LogCount("analytics cannot be written in " + Path.Combine(dir, AnalyticsStore.Folder)));
+                    Assert.NotEmpty(AnalyticsStore.Current.App.RecentLines());
+                    Assert.NotEmpty(AnalyticsStore.Current.Engine.RecentLines());
+                }
+            }
+            finally { Directory.Delete(dir, true); }
         }
 
         [Fact]

@@ -45,6 +45,53 @@ namespace Game.Tests.Objectives
             Assert.StartsWith("Level_2.json: field '" + field + "'", e.Message);
         }
 
+        // From the start [0, 0, -28] the armed bomb at [4, 0, 32] is 58.6 m short of its zone: 9.8 s at a
+        // run, and 3 s to defuse.
+        [Theory]
+        [InlineData("\"countdown\": 90", "\"countdown\": 0.01", "objectives.armedBombs[0].countdown")]
+        [InlineData("\"countdown\": 90", "\"countdown\": 12.5", "objectives.armedBombs[0].countdown")]
+        [InlineData("\"countdown\": 90", "\"countdown\": 13", null)]
+        [InlineData("[-26, 0, 6]", "[-26, 1e6, 6]", "objectives.hostages[0].position")]
+        [InlineData("[-26, 0, 6]", "[-26, 0.4, 6]", null)]
+        [InlineData("[4, 0, 32]", "[4, -3, 32]", "objectives.armedBombs[0].position")]
+        [InlineData("[-4, 0, 30]", "[-4, 50, 30]", "objectives.plantSpots[0].position")]
+        [InlineData("[-24, 0, -22]", "[-24, 2, -22]", "objectives.pickups[0].position")]
+        [InlineData("[27, 0, -10]", "[27, 0.8, -10]", "objectives.healthStations[0].position")]
+        [InlineData("[0, 0, 20]", "[0, 1e6, 20]", "waves[0].enemies[0].position")]
+        [InlineData("[0, 0, 20]", "[0, -2, 20]", "waves[0].enemies[0].position")]
+        [InlineData("[0, 0, -28]", "[0, 40, -28]", "playerPoint.position")]
+        // A player who cannot move cannot reach a bomb, a plant spot or a hostage away from the start.
+        [InlineData("\"specialTasks\": 3,", "\"specialTasks\": 3, \"standing\": true,", "objectives.armedBombs[0].position")]
+        public void A_level_value_that_cannot_be_played_is_refused_with_file_and_field(string from, string to, string? field)
+        {
+            string changed = Good.Replace(from, to);
+            Assert.NotEqual(Good, changed);
+            if (field == null)
+            {
+                Assert.NotNull(LevelCatalogue.Parse("Level_2.json", changed, 2));
+                return;
+            }
+            var e = Assert.Throws<DataFileException>(() => LevelCatalogue.Parse("Level_2.json", changed, 2));
+            Assert.Equal(field, e.Field);
+            Assert.StartsWith("Level_2.json: field '" + field + "'", e.Message);
+        }
+
+        [Theory]
+        [InlineData("plantSpots", "[-4, 0, 30]")]
+        [InlineData("hostages", "[-26, 0, 6]")]
+        public void A_standing_level_refuses_objectives_out_of_the_players_reach(string field, string position)
+        {
+            // Only the named objective stays away from the start; the others are moved onto it.
+            string standing = Good.Replace("\"specialTasks\": 3,", "\"specialTasks\": 1, \"standing\": true,")
+                .Replace("\"defuseBomb\": true", "\"defuseBomb\": false")
+                .Replace("\"armedBombs\": [ { \"position\": [4, 0, 32], \"countdown\": 90 } ],", "");
+            string other = field == "plantSpots" ? "[-26, 0, 6]" : "[-4, 0, 30]";
+            string near = standing.Replace(other, "[0, 0, -27]");
+            Assert.NotNull(LevelCatalogue.Parse("Level_2.json", near.Replace(position, "[0.5, 0, -28]"), 2));
+            var e = Assert.Throws<DataFileException>(() => LevelCatalogue.Parse("Level_2.json", near, 2));
+            Assert.Equal($"objectives.{field}[0].position", e.Field);
+        }
+
         [Fact]
         public void A_defuse_level_needs_an_armed_bomb()
         {

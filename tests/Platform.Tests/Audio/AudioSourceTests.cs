@@ -25,6 +25,7 @@ namespace Platform.Tests.Audio
         sealed class FakeDevice : IAudioDevice
         {
             public readonly List<string> Calls = new();
+            public readonly List<float> StartTimes = new();
             public bool Throw;
             int next = 1;
             public bool Available => true;
@@ -32,6 +33,7 @@ namespace Platform.Tests.Audio
             {
                 if (Throw) throw new System.InvalidOperationException("device gone");
                 Calls.Add($"start {clip.name} loop={loop}");
+                StartTimes.Add(startTime);
                 return next++;
             }
             public void StopVoice(int voice) => Calls.Add($"stop {voice}");
@@ -83,6 +85,26 @@ namespace Platform.Tests.Audio
             host.Step(after);
             Assert.Equal(playing, s.isPlaying);
             if (loop) Assert.Equal((float)(after % 1.0), s.time, 2);
+        }
+
+        // A shot played during a frame reaches the device from its first sample, even one shorter than the frame.
+        [Theory]
+        [InlineData(0.02f)]
+        [InlineData(0.5f)]
+        public void A_one_shot_starts_on_the_device_at_its_beginning_even_when_shorter_than_a_frame(float seconds)
+        {
+            var dev = new FakeDevice();
+            using HeadlessHost host = NewHost(dev);
+            host.FrameTime = 0.05;
+            AudioSource s = Source();
+            s.PlayOneShot(Clip("tick", seconds));
+            host.Step(0.05);
+            Assert.Equal(new[] { "start tick loop=False" }, dev.Calls);
+            Assert.Equal(0f, Assert.Single(dev.StartTimes));
+            host.Step(0.6);
+            // The model's clock still ends it on time; the device is told to stop only one it was playing on.
+            Assert.False(s.isPlaying);
+            Assert.Equal(seconds < 0.05f ? 1 : 2, dev.Calls.Count);
         }
 
         [Fact]

@@ -26,7 +26,7 @@ namespace Platform.Tests.Core
         {
             CommandLine c = CommandLine.Parse(new[]
             {
-                "--headless", "--data-dir", "/tmp/d", "--script", "s.txt", "--scene", "Level_3", "--size", "1600x900", "--seed", "-5",
+                "--headless", "--data-dir", "/tmp/d", "--script", "s.txt", "--scene", "Level_3", "--size", "1600x900", "--seed", "-5", "--date", "2027-02-28",
             });
             Assert.True(c.Headless);
             Assert.Equal("/tmp/d", c.DataDirectory);
@@ -34,6 +34,7 @@ namespace Platform.Tests.Core
             Assert.Equal("Level_3", c.Scene);
             Assert.Equal((1600, 900), (c.Width!.Value, c.Height!.Value));
             Assert.Equal(-5, c.Seed);
+            Assert.Equal(new System.DateOnly(2027, 2, 28), c.Date);
             Assert.False(c.Help);
             Assert.True(CommandLine.Parse(new[] { "--fullscreen", "--screenshot", "a.png" }).FullScreen);
             Assert.True(CommandLine.Parse(new[] { "--help" }).Help);
@@ -47,6 +48,8 @@ namespace Platform.Tests.Core
         [InlineData("--size needs WIDTHxHEIGHT", "--size", "big")]
         [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
         [InlineData("--seed needs a whole number", "--seed", "1.5")]
+        [InlineData("--date needs a date as YYYY-MM-DD", "--date", "2027-02-30")]
+        [InlineData("--date needs a date as YYYY-MM-DD", "--date", "01/02/2027")]
         [InlineData("exclude each other", "--windowed", "--fullscreen")]
         [InlineData("runs without a window", "--headless", "--windowed")]
         public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)

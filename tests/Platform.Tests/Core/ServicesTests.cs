@@ -98,16 +98,17 @@ namespace Platform.Tests.Core
         }
 
         [Fact]
-        public void Log_switch_silences_game_lines_but_not_faults_and_the_file_holds_them()
+        public void The_log_switch_silences_only_the_debug_lines_and_the_file_keeps_warnings_and_errors()
         {
             using var dir = new TempDir();
             using (HeadlessHost host = Host(dir.Path))
             {
                 Debug.Log("visible info");
-                Debug.LogWarning("visible warning");
                 Debug.logEnabled = false;
                 Debug.Log("hidden info");
-                Debug.LogError("hidden error");
+                Debug.LogFormat("hidden {0}", "format");
+                Debug.LogWarning("kept warning");
+                Debug.LogError("kept error");
                 Debug.LogException(new System.InvalidOperationException("still a fault"));
                 Debug.logEnabled = true;
                 Assert.True(host.Log.Contains("visible info"));
@@ -115,7 +116,8 @@ namespace Platform.Tests.Core
             }
             string file = File.ReadAllText(dir.File("log.txt"));
             Assert.Contains("visible info", file);
-            Assert.Contains("warning: visible warning", file);
+            Assert.Contains("warning: kept warning", file);
+            Assert.Contains("error: kept error", file);
             Assert.Contains("still a fault", file);
             Assert.DoesNotContain("hidden", file);
         }

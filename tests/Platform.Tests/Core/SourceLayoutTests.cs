@@ -27,7 +27,7 @@ namespace Platform.Tests.Core
         static readonly HashSet<string> NoNamespace = new() { "GlobalUsings.cs", "AssemblyInfo.cs", "HostCollection.cs" };
 
         // Folders of data rather than code keep their lower-case names.
-        static readonly HashSet<string> DataFolders = new() { "data", "fonts", "levels", "canyon", "strike", "scripts", "screenshots", "assets", "characters" };
+        static readonly HashSet<string> DataFolders = new() { "data", "fonts", "levels", "canyon", "strike", "scripts", "screenshots", "assets", "licenses", "models", "skies", "sounds", "surfaces", "characters" };
 
         static readonly Regex NamespaceLine = new(@"^\s*namespace\s+([A-Za-z0-9_.]+)", RegexOptions.Multiline);
 

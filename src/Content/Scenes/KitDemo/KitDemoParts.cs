@@ -98,7 +98,7 @@ namespace Content.Scenes.KitDemo
             l.CrosshairTexture = Crosshair();
             l.TargetLockOnTexture = Brackets(false);
             l.TargetLockedTexture = Brackets(true);
-            l.SoundGun = new AudioClip?[] { seeker ? AudioSynth.Explosion : AudioSynth.Rifle };
+            l.SoundGun = new AudioClip?[] { seeker ? SoundBank.Shared.Get("Explosion") : SoundBank.Shared.Get("Rifle") };
             return l;
         }
 
@@ -115,7 +115,7 @@ namespace Content.Scenes.KitDemo
             WS_DamageManager dm = go.AddComponent<WS_DamageManager>();
             dm.HP = hp;
             dm.Effect = wreck;
-            dm.HitSound = new AudioClip?[] { AudioSynth.Hit };
+            dm.HitSound = new AudioClip?[] { SoundBank.Shared.Get("Hit") };
         }
 
     }

@@ -32,13 +32,13 @@ namespace Content.Templates.MenuTemplates
             music.loop = true;
             music.playOnAwake = false;
             SoundController s = go.AddComponent<SoundController>();
-            s.buttonClickClip = AudioSynth.ButtonClick;
-            s.mainMenuBg = AudioSynth.MenuTheme;
-            s.inGameBg = AudioSynth.LevelTheme;
-            s.playerHitByEnemy = AudioSynth.Hit;
-            s.HitSound = AudioSynth.Hit;
-            s.popLevelImages = AudioSynth.Pop;
-            s.typeSound = AudioSynth.TypingTick;
+            s.buttonClickClip = SoundBank.Shared.Get("ButtonClick");
+            s.mainMenuBg = SoundBank.Shared.Get("MenuTheme");
+            s.inGameBg = SoundBank.Shared.Get("LevelTheme");
+            s.playerHitByEnemy = SoundBank.Shared.Get("Hit");
+            s.HitSound = SoundBank.Shared.Get("Hit");
+            s.popLevelImages = SoundBank.Shared.Get("Pop");
+            s.typeSound = SoundBank.Shared.Get("TypingTick");
             go.SetActive(true);
             return go;
         }

@@ -21,6 +21,8 @@ namespace Engine.Audio
             public int handle = -1;
             public float sentVolume = -1f, sentPitch = -1f;
             public bool sentPaused;
+            /// <summary>A one-shot started since the last advance: it reaches the device at its start before its clock runs.</summary>
+            public bool fresh;
         }
 
         internal Voice? main;
@@ -122,6 +124,7 @@ namespace Engine.Audio
             Voice v = s?.RentVoice() ?? new Voice();
             v.clip = shot;
             v.time = 0;
+            v.fresh = true;
             v.volumeScale = Math.Max(0f, volumeScale);
             oneShots.Add(v);
             s?.Track(this);
@@ -182,9 +185,12 @@ namespace Engine.Audio
                 v.time += step;
                 if (v.time >= (v.clip?.length ?? 0))
                 {
-                    s?.ReleaseVoice(v);
+                    // One that reached the device this very frame plays out there; stopping it would silence it.
+                    if (v.fresh) s?.ForgetVoice(v);
+                    else s?.ReleaseVoice(v);
                     oneShots.RemoveAt(i);
                 }
+                v.fresh = false;
             }
             return main is not null || oneShots.Count > 0;
         }

@@ -72,6 +72,15 @@ namespace Engine.Audio
             pool.Push(v);
         }
 
+        /// <summary>Back to the pool, leaving the device to play the voice out and drop it.</summary>
+        internal void ForgetVoice(AudioSource.Voice v)
+        {
+            v.handle = -1;
+            v.sentVolume = v.sentPitch = -1f;
+            v.clip = null;
+            pool.Push(v);
+        }
+
         internal void StopDeviceVoice(AudioSource.Voice v)
         {
             if (v.handle < 0) return;
@@ -86,17 +95,29 @@ namespace Engine.Audio
 
         internal void Update(float unscaledDelta)
         {
+            IAudioDevice? d = Device;
+            // One-shots played this frame start on the device from their first sample before the clock
+            // moves: a click shorter than a slow frame would otherwise end unheard, and every shot lose its attack.
+            if (d is not null)
+            {
+                try
+                {
+                    for (int i = 0; i < playing.Count; i++) StartFresh(d, playing[i]);
+                }
+                catch (Exception e) { Fail(e); }
+            }
             for (int i = playing.Count - 1; i >= 0; i--)
             {
                 AudioSource s = playing[i];
                 bool alive = !s.destroyed && s.Advance(unscaledDelta, Paused);
                 if (!alive)
                 {
+                    // A destroyed source's voices go back to the pool, or every body that dies mid-cry drains it.
+                    if (s.destroyed) s.Stop();
                     s.registered = false;
                     playing.RemoveAt(i);
                 }
             }
-            IAudioDevice? d = Device;
             if (d is null) return;
             try
             {
@@ -104,6 +125,20 @@ namespace Engine.Audio
                 d.Update();
             }
             catch (Exception e) { Fail(e); }
+        }
+
+        void StartFresh(IAudioDevice d, AudioSource s)
+        {
+            bool paused = s.Paused || (Paused && !s.ignoreListenerPause);
+            if (paused) return;
+            float vol = -1f;
+            for (int i = 0; i < s.oneShots.Count; i++)
+            {
+                AudioSource.Voice v = s.oneShots[i];
+                if (!v.fresh || v.handle >= 0) continue;
+                if (vol < 0f) vol = s.Audible(MasterVolume, Listener);
+                MirrorVoice(d, v, vol, s.pitch, false, false);
+            }
         }
 
         void Mirror(IAudioDevice d, AudioSource s)

@@ -82,7 +82,7 @@ namespace Engine.Automation
                             Console.Out.Write(text);
                             return ScriptResult.Done;
                         }
-                        File.WriteAllText(OutputPath(h, c.Arg(1)), text);
+                        WriteDump(h, c.Arg(1), text);
                         return ScriptResult.Done;
                     }
 
@@ -100,6 +100,26 @@ namespace Engine.Automation
 
                 default:
                     return ScriptResult.Fail("not available yet: " + c.Name);
+            }
+        }
+
+        /// <summary>
+        /// A dump that the disk refuses is one log line and no half-written file; the run goes on, as a
+        /// player's game would on a full disk.
+        /// </summary>
+        static void WriteDump(GameHost h, string file, string text)
+        {
+            string path = file;
+            try
+            {
+                path = OutputPath(h, file);
+                File.WriteAllText(path, text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                try { if (File.Exists(path)) File.Delete(path); }
+                catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+                h.Log.Engine(LogLevel.Error, $"dump {path} could not be written: {e.Message}");
             }
         }
 

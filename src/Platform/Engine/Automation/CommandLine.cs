@@ -19,10 +19,13 @@ namespace Engine.Automation
         public int? Seed { get; private set; }
         /// <summary>Profile of the simulated ad networks; a scripted run without one plays with ads off.</summary>
         public string? AdProfile { get; private set; }
+        /// <summary>The local date the run takes as today (trying the daily reward on another day).</summary>
+        public DateOnly? Date { get; private set; }
         public bool Help { get; private set; }
+        public bool Version { get; private set; }
 
         public const string Usage =
-            "usage: Desktop [options]\n" +
+            "usage: FrontlineStrike [options]\n" +
             "  --headless          run without a window on a virtual clock (60 frames a second)\n" +
             "  --data-dir DIR      keep the save, the log and screenshots in DIR\n" +
             "  --script FILE       play a test script (see docs/scripting.md); its result is the exit code\n" +
@@ -33,6 +36,8 @@ namespace Engine.Automation
             "  --screenshot FILE   save a screenshot of the first frames and quit\n" +
             "  --seed N            seed of the random numbers\n" +
             "  --ads PROFILE       how the simulated ad networks behave (off, watch, skip, standard...)\n" +
+            "  --date YYYY-MM-DD   play as if today were this date\n" +
+            "  --version           print the version and quit\n" +
             "  --help              show this text\n";
 
         public static CommandLine Parse(IReadOnlyList<string> args)
@@ -66,7 +71,16 @@ namespace Engine.Automation
                             break;
                         }
                     case "--ads": c.AdProfile = Value(); break;
+                    case "--date":
+                        {
+                            string v = Value();
+                            if (!DateOnly.TryParseExact(v, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly date))
+                                throw new CommandLineException($"--date needs a date as YYYY-MM-DD, not '{v}'");
+                            c.Date = date;
+                            break;
+                        }
                     case "--help": case "-h": c.Help = true; break;
+                    case "--version": c.Version = true; break;
                     default: throw new CommandLineException($"unknown option '{a}'");
                 }
             }

@@ -29,6 +29,8 @@ namespace Engine.Host
             // A data folder that cannot be made is the store's to report: the game still plays, unsaved.
             string? dir = options.DataDirectory;
             Log = new LogSink(dir is null ? null : Path.Combine(dir, "log.txt"), options.EchoLogToConsole);
+            // The first line of every log says which build wrote it, on what.
+            Log.Engine(LogLevel.Info, $"{options.ProductName} {options.Version} on {SystemDescription.Text}");
             Prefs = new PreferenceStore(dir is null ? null : Path.Combine(dir, "prefs.json"),
                 (level, line) => Log.Engine(level switch { "error" => LogLevel.Error, "info" => LogLevel.Info, _ => LogLevel.Warning }, line));
             Rng = options.Seed.HasValue ? new System.Random(options.Seed.Value) : new System.Random();

@@ -16,7 +16,7 @@ namespace Engine.Host
         // Identity comes from the build settings, so a publisher's settings.json is what the game reports.
         public string ApplicationIdentifier { get => Settings.applicationIdentifier; set => Settings.applicationIdentifier = value; }
         public string ProductName { get => Settings.productName; set => Settings.productName = value; }
-        public string Version { get => Settings.version; set => Settings.version = value; }
+        public string Version { get; set; } = Engine.Services.BuildVersion.Text;
         /// <summary>Real time a background scene load may use per frame.</summary>
         public double SceneLoadBudgetSeconds { get; set; } = 0.008;
         /// <summary>
@@ -31,12 +31,9 @@ namespace Engine.Host
         public BuildSettings Settings { get; set; } = new();
         /// <summary>Profile of the simulated ad networks for this run; null takes the settings' choice.</summary>
         public string? AdProfile { get; set; }
+        /// <summary>The computer's local calendar date as the run reads it; null reads the system clock (tests and scripts fix a day).</summary>
+        public Func<DateOnly>? LocalDate { get; set; }
 
-        public static string DefaultDataDirectory(string productFolder)
-        {
-            string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-            if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            return Path.Combine(root, productFolder);
-        }
+        public static string DefaultDataDirectory(string productFolder) => Engine.Services.DataFolder.Default(productFolder);
     }
 }

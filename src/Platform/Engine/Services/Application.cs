@@ -13,6 +13,8 @@ namespace Engine.Services
         public static string productName => H.Options.ProductName;
         public static string version => H.Options.Version;
         public static string persistentDataPath => H.Options.DataDirectory ?? "";
+        /// <summary>Today's local calendar date, from the host (a test or a script can fix it).</summary>
+        public static DateOnly localDate => H.Options.LocalDate?.Invoke() ?? DateOnly.FromDateTime(DateTime.Now);
         public static bool isPlaying => GameHost.Current is not null;
         public static bool isEditor => false;
         public static bool isMobilePlatform => false;

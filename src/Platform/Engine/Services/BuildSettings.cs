@@ -14,7 +14,6 @@ namespace Engine.Services
     {
         public string applicationIdentifier { get; set; } = "com.example.frontlinestrike";
         public string productName { get; set; } = "Frontline Strike";
-        public string version { get; set; } = "1.0.0";
         public StoreSettings store { get; set; } = new();
         public string privacyPolicyUrl { get; set; } = "https://example.com/privacy";
         public List<string> moreGamesDocumentUrls { get; set; } = new();
@@ -117,7 +116,6 @@ namespace Engine.Services
             if (moreGamesDocumentUrls is null) throw new DataFileException(file, "moreGamesDocumentUrls", "a list of addresses");
             if (ads.networkIds is null) throw new DataFileException(file, "ads.networkIds", "an object of names to ids");
             if (string.IsNullOrWhiteSpace(productName)) throw new DataFileException(file, "productName", "a non-empty text");
-            if (string.IsNullOrWhiteSpace(version)) throw new DataFileException(file, "version", "a non-empty text");
             RequireText(file, "store.detailsPath", store.detailsPath);
             RequireText(file, "store.developerPath", store.developerPath);
             RequireText(file, "store.developerId", store.developerId);

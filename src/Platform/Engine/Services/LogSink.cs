@@ -9,7 +9,8 @@ namespace Engine.Services
     /// <summary>Where log lines go: the console, a file in the data folder, and a short in-memory tail for tests and dumps.</summary>
     public sealed class LogSink : IDisposable
     {
-        readonly StreamWriter? file;
+        StreamWriter? file;
+        readonly string? filePath;
         readonly bool echo;
         // Room for the whole tail up front: a line logged in the middle of a fight must not grow the queue.
         readonly Queue<string> tail = new(501);
@@ -18,6 +19,7 @@ namespace Engine.Services
         public LogSink(string? filePath, bool echoToConsole)
         {
             echo = echoToConsole;
+            this.filePath = filePath;
             if (filePath is null) return;
             try
             {
@@ -30,8 +32,15 @@ namespace Engine.Services
             }
         }
 
-        /// <summary>Game-level logging switch; engine lines (<see cref="Engine"/>) ignore it.</summary>
+        /// <summary>
+        /// The game's switch for its debug lines. Off, it silences the game's information lines only:
+        /// warnings, errors and engine lines (<see cref="Engine"/>) still reach the file, where a player
+        /// sending a bug report would look.
+        /// </summary>
         public bool Enabled { get; set; } = true;
+
+        /// <summary>Why the file stopped taking lines (a full or failing disk); null while it works.</summary>
+        public string? FileProblem { get; private set; }
 
         public int TailCapacity { get; set; } = 500;
 
@@ -39,7 +48,7 @@ namespace Engine.Services
 
         public void Write(LogLevel level, string line)
         {
-            if (!Enabled) return;
+            if (!Enabled && level == LogLevel.Info) return;
             Emit(level, line);
         }
 
@@ -62,8 +71,17 @@ namespace Engine.Services
                 tail.Enqueue(text);
                 while (tail.Count > TailCapacity) tail.Dequeue();
                 if (echo) (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(text);
-                try { file?.WriteLine(text); }
-                catch (IOException) { }
+                // With the file given up, trouble still has to be seen somewhere.
+                else if (FileProblem is not null && level != LogLevel.Info) Console.Error.WriteLine(text);
+                if (file is not null)
+                {
+                    try { file.WriteLine(text); }
+                    catch (IOException e)
+                    {
+                        DropFile(e);
+                        if (!echo && level != LogLevel.Info) Console.Error.WriteLine(text);
+                    }
+                }
             }
             LineWritten?.Invoke(level, line);
         }
@@ -81,9 +99,33 @@ namespace Engine.Services
             return false;
         }
 
+        // A write that failed once leaves its bytes in the writer's buffer, and every later line would
+        // fail the same way: the file is given up for the run, said once on the console, and the tail and
+        // the console keep the lines. The game plays on.
+        void DropFile(IOException e)
+        {
+            StreamWriter? f = file;
+            file = null;
+            FileProblem = e.Message;
+            Close(f);
+            Console.Error.WriteLine($"log file {filePath} cannot be written ({e.Message}); later warnings and errors go to the console");
+        }
+
+        static void Close(StreamWriter? f)
+        {
+            // Closing flushes what is buffered; on a full disk that fails again, and the handle is closed all the same.
+            try { f?.Dispose(); }
+            catch (IOException) { }
+        }
+
         public void Dispose()
         {
-            lock (gate) file?.Dispose();
+            lock (gate)
+            {
+                StreamWriter? f = file;
+                file = null;
+                Close(f);
+            }
         }
     }
 }

@@ -66,6 +66,9 @@ namespace Engine.Services
         /// <summary>True when the save could not be read: it is kept as it is and nothing is written.</summary>
         public bool SavingDisabled { get; private set; }
 
+        /// <summary>From now on nothing reaches the file: after a crash the save stays as its last complete write.</summary>
+        public void StopWriting() => SavingDisabled = true;
+
         /// <summary>
         /// Holds every write until the outermost batch ends, then writes once: a crash leaves all of
         /// the batch's changes on disk or none of them.
@@ -206,9 +209,17 @@ namespace Engine.Services
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // A full disk leaves a short or empty temporary file; the old save beside it is intact.
+                RemoveTemporary(tmp);
                 ReportFailure($"the save in {Path.GetDirectoryName(Path.GetFullPath(path))} cannot be written ({e.Message})",
                     $"Preferences could not be written to {path}: {e.Message}");
             }
+        }
+
+        static void RemoveTemporary(string tmp)
+        {
+            try { if (File.Exists(tmp)) File.Delete(tmp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
 
         // One line and one notice per stretch of failures, not one per change.

@@ -43,16 +43,19 @@ namespace Kits.Analytics
 
         static AnalyticsStore? current { get => Own.current; set => Own.current = value; }
         readonly List<(double due, Action run)> timers = new();
+        readonly string? folder;
+        int diskTroubleSaid;
 
         AnalyticsStore(GameHost host)
         {
             Host = host;
             BuildSettings.AnalyticsSettings a = host.Options.Settings.analytics;
             string? dir = host.Options.DataDirectory is null ? null : Path.Combine(host.Options.DataDirectory, Folder);
+            folder = dir;
             SessionId = Guid.NewGuid().ToString("N");
-            InstanceId = LoadOrMakeInstanceId(dir, host);
-            App = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, AppFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report);
-            Engine = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, EngineFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report);
+            InstanceId = LoadOrMakeInstanceId(dir);
+            App = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, AppFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report, DiskTrouble, host.Options.Version);
+            Engine = new JsonLinesWriter(dir is null ? null : Path.Combine(dir, EngineFile), a.maxFileBytes, a.queueCapacity, SessionId, InstanceId, Report, DiskTrouble, host.Options.Version);
             host.FrameStarting += Tick;
             // Each host has its own store; it closes with its host, flushing what is queued.
             host.Disposing += Close;
@@ -106,7 +109,15 @@ namespace Kits.Analytics
 
         void Report(string line) => Host.Log.Engine(LogLevel.Warning, line);
 
-        static string LoadOrMakeInstanceId(string? dir, GameHost host)
+        // The instance id and both event files live in one folder: a read-only folder or a full disk is one
+        // trouble, said once, whichever file meets it first (the writers meet it on their own threads).
+        void DiskTrouble(Exception e)
+        {
+            if (System.Threading.Interlocked.Exchange(ref diskTroubleSaid, 1) != 0) return;
+            Report($"analytics cannot be written in {folder} ({e.Message}); the instance id may change and events are dropped while that lasts");
+        }
+
+        string LoadOrMakeInstanceId(string? dir)
         {
             string fresh = Guid.NewGuid().ToString("N");
             if (dir is null) return fresh;
@@ -120,12 +131,22 @@ namespace Kits.Analytics
                 }
                 Directory.CreateDirectory(dir);
                 string temp = file + ".tmp";
-                File.WriteAllText(temp, fresh);
-                File.Move(temp, file, overwrite: true);
+                try
+                {
+                    File.WriteAllText(temp, fresh);
+                    File.Move(temp, file, overwrite: true);
+                }
+                catch (Exception) when (File.Exists(temp))
+                {
+                    // A full disk leaves the temporary file empty: it goes, the kept id (if any) stays.
+                    try { File.Delete(temp); }
+                    catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+                    throw;
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                host.Log.Engine(LogLevel.Warning, "analytics instance id cannot be kept: " + e.Message);
+                DiskTrouble(e);
             }
             return fresh;
         }

@@ -23,8 +23,9 @@ namespace Kits.Analytics
         readonly BlockingCollection<AnalyticsRecord> queue;
         readonly string? path;
         readonly long maxBytes;
-        readonly string session, instance;
+        readonly string session, instance, version;
         readonly Action<string> report;
+        readonly Action<Exception>? diskTrouble;
         readonly Thread thread;
         readonly Queue<string> recent = new();
         readonly object recentGate = new();
@@ -32,12 +33,19 @@ namespace Kits.Analytics
         int pending;
         bool reportedQueue, reportedDisk;
 
-        public JsonLinesWriter(string? path, long maxBytes, int capacity, string session, string instance, Action<string> report)
+        /// <param name="diskTrouble">
+        /// Receives the first write failure instead of <paramref name="report"/>: files that share a folder
+        /// share its trouble, and their owner says it once for all of them.
+        /// </param>
+        public JsonLinesWriter(string? path, long maxBytes, int capacity, string session, string instance, Action<string> report,
+            Action<Exception>? diskTrouble = null, string? version = null)
         {
+            this.diskTrouble = diskTrouble;
             this.path = path;
             this.maxBytes = Math.Max(1024, maxBytes);
             this.session = session;
             this.instance = instance;
+            this.version = version ?? Engine.Services.BuildVersion.Text;
             this.report = report;
             queue = new BlockingCollection<AnalyticsRecord>(Math.Max(1, capacity));
             thread = new Thread(Drain) { IsBackground = true, Name = "analytics-writer" };
@@ -99,6 +107,7 @@ namespace Kits.Analytics
                 w.WriteString("time", r.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
                 w.WriteString("session", session);
                 w.WriteString("instance", instance);
+                w.WriteString("version", version);
                 w.WriteString("event", r.Name);
                 w.WriteStartObject("params");
                 foreach (AnalyticsParameter p in r.Parameters)
@@ -130,15 +139,28 @@ namespace Kits.Analytics
             var info = new FileInfo(path);
             if (info.Exists && info.Length + bytes.Length > maxBytes)
                 File.Move(path, RotatedPath!, overwrite: true);
-            using var f = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            f.Write(bytes, 0, bytes.Length);
+            // Unbuffered, so a failed write can be cut back to the last whole line: a full disk must not leave
+            // half a record that every reader of the file then trips over.
+            using var f = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, 0);
+            long end = f.Seek(0, SeekOrigin.End);
+            try { f.Write(bytes, 0, bytes.Length); }
+            catch (IOException)
+            {
+                try { f.SetLength(end); }
+                catch (IOException) { }
+                throw;
+            }
         }
 
         void ReportDisk(Exception e)
         {
             if (reportedDisk) return;
             reportedDisk = true;
-            try { report($"analytics file {path} cannot be written ({e.Message}); events are dropped until it can"); }
+            try
+            {
+                if (diskTrouble is not null) diskTrouble(e);
+                else report($"analytics file {path} cannot be written ({e.Message}); events are dropped until it can");
+            }
             catch (Exception) { }
         }
     }

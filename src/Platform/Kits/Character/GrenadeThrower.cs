@@ -27,14 +27,38 @@ namespace Kits.Character
         public float throwAngle = 35f;
         public float cooldown = 1f;
         public Material? grenadeMaterial;
+        /// <summary>Heard where a grenade goes off (null: silent).</summary>
+        public AudioClip? blastSound;
 
         double nextAt;
+        // One speaker for every blast of this thrower, moved to each: no object made per explosion.
+        AudioSource? blastSpeaker;
+        Action<Grenade>? onBlast;
 
         public event Action<Grenade>? Thrown;
 
         protected override void Awake()
         {
             if (character == null) character = GetComponent<ShooterCharacter>();
+            onBlast = Blast;
+        }
+
+        protected override void Start()
+        {
+            if (blastSound == null) return;
+            blastSpeaker = new GameObject("GrenadeBlast").AddComponent<AudioSource>();
+            blastSpeaker.playOnAwake = false;
+            blastSpeaker.spatialBlend = 1f;
+            blastSpeaker.minDistance = 8f;
+            blastSpeaker.maxDistance = 120f;
+            AudioSource.ReserveVoices(1);
+        }
+
+        void Blast(Grenade g)
+        {
+            if (blastSound == null || blastSpeaker == null) return;
+            blastSpeaker.transform.position = g.transform.position;
+            blastSpeaker.PlayOneShot(blastSound);
         }
 
         protected override void Update()
@@ -63,6 +87,7 @@ namespace Kits.Character
             Grenade g = go.AddComponent<Grenade>();
             g.velocity = v;
             g.thrower = character.gameObject;
+            g.Exploded += onBlast;
             var t = Thrown;
             if (t is not null)
             {

@@ -35,6 +35,12 @@ namespace Kits.Character
         /// <summary>The shapes there are (<see cref="GunKind.model"/>).</summary>
         public static readonly string[] Shapes = { "pistol", "smg", "rifle", "shotgun", "sniper", "lmg" };
 
+        /// <summary>
+        /// The asset sets' model of a shape, or null where the sets have none (the primitives stand in). The
+        /// content sets it once at start-up; the models are read once and shared by every host.
+        /// </summary>
+        public static System.Func<string, GunArt?>? Art;
+
         // Bigger than life, as guns in games are: a true-size gun is a few pixels from the camera behind.
         const float Oversize = 1.3f;
 
@@ -62,7 +68,30 @@ namespace Kits.Character
             var muzzle = new GameObject("Muzzle").transform;
             muzzle.SetParent(gun, false);
             muzzle.localPosition = new Vector3(0f, 0f, tip);
+            GunArt? art = Art?.Invoke(shapeName);
+            if (art != null) muzzle.localPosition = UseArt(art, gun, shape, model, tip);
             return muzzle;
+        }
+
+        /// <summary>
+        /// Puts the sets' model in place of the primitives: held at the same grip and as long to the muzzle,
+        /// so the hands and the pose fit it unchanged. The primitives stay, switched off, as the fallback of
+        /// nothing; the flash comes from the model's own muzzle point.
+        /// </summary>
+        static Vector3 UseArt(GunArt art, Transform gun, Transform shape, GunModel model, float tip)
+        {
+            shape.gameObject.SetActive(false);
+            model.magazine = null;
+            Vector3 grip = model.gripRight;
+            float scale = art.muzzle.z > 0.01f ? (tip - grip.z) / art.muzzle.z : 1f;
+            var go = new GameObject("GunMesh");
+            go.transform.SetParent(gun, false);
+            go.transform.localPosition = grip;
+            go.transform.localRotation = art.turn;
+            go.transform.localScale = Vector3.one * scale;
+            go.AddComponent<MeshFilter>().sharedMesh = art.model.mesh;
+            go.AddComponent<MeshRenderer>().sharedMaterial = art.material;
+            return grip + art.muzzle * scale;
         }
 
         static float Rifle(Transform g, GunModel m)

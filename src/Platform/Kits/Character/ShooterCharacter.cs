@@ -27,7 +27,9 @@ namespace Kits.Character
     public sealed class ShooterCharacter : MonoBehaviour
     {
         public float walkSpeed = 3.2f;
-        public float runSpeed = 6f;
+        /// <summary>The player's speed at a run, metres a second (levels are checked against it).</summary>
+        public const float DefaultRunSpeed = 6f;
+        public float runSpeed = DefaultRunSpeed;
         public float crouchSpeed = 1.6f;
         public float jumpSpeed = 5.5f;
         public float gravity = 18f;
@@ -277,7 +279,7 @@ namespace Kits.Character
             if (r == ShotResult.Empty || r == ShotResult.Reloading)
             {
                 if (gun.isSniper && gun.bulletsInMagazine <= 0 && pressed && teamSide == TeamSide.Player) KitHooks.RaiseShowPopUp();
-                if (r == ShotResult.Empty) Reload();
+                if (r == ShotResult.Empty && !Reload() && pressed && effects != null) effects.PlayEmpty(gun);
             }
         }
 

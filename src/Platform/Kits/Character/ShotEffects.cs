@@ -33,6 +33,10 @@ namespace Kits.Character
         /// <summary>Plays a gun's shot sound; the sound kit sets it (null: silent).</summary>
         public Action<ShotEffects, Gun>? shotSound;
         public Action<ShotEffects, Gun>? reloadSound;
+        /// <summary>The click of a trigger pulled on an empty gun that cannot reload.</summary>
+        public Action<ShotEffects, Gun>? emptySound;
+        /// <summary>Where a shot lands: the point and whether it struck a body (null: silent).</summary>
+        public Action<Vector3, bool>? impactSound;
 
         LineRenderer? tracer;
         float tracerLeft;
@@ -88,10 +92,20 @@ namespace Kits.Character
             catch (Exception e) { Debug.LogException(e); }
         }
 
+        public void PlayEmpty(Gun gun)
+        {
+            if (emptySound is not { } s) return;
+            try { s(this, gun); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+
         public void PlayImpact(Vector3 point, Vector3 normal, bool flesh)
         {
             ImpactSparks? sparks = ImpactSparks.Current;
             if (sparks != null) sparks.Burst(point, normal, flesh);
+            if (impactSound is not { } s) return;
+            try { s(point, flesh); }
+            catch (Exception e) { Debug.LogException(e); }
         }
 
         protected override void Update()

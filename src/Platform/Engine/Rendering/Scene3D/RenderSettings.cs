@@ -18,6 +18,9 @@ namespace Engine.Rendering.Scene3D
         /// <summary>Sky gradient drawn behind cameras that clear to the sky.</summary>
         public static Color skyColorTop { get => L.skyColorTop; set => L.skyColorTop = value; }
         public static Color skyColorBottom { get => L.skyColorBottom; set => L.skyColorBottom = value; }
+        public static Texture2D? skyPanorama { get => L.skyPanorama; set => L.skyPanorama = value; }
+        public static float skyPanoramaBottom { get => L.skyPanoramaBottom; set => L.skyPanoramaBottom = value; }
+        public static Color skyPanoramaTint { get => L.skyPanoramaTint; set => L.skyPanoramaTint = value; }
         /// <summary>The directional light that lights the scene; the brightest one when unset.</summary>
         public static Light? sun { get => L.sun; set => L.sun = value; }
 

@@ -13,6 +13,14 @@ namespace Engine.Rendering.Scene3D
         public float fogEndDistance = 300f;
         public Color skyColorTop = new(0.28f, 0.45f, 0.72f);
         public Color skyColorBottom = new(0.72f, 0.8f, 0.88f);
+        /// <summary>
+        /// A panorama drawn over the gradient: the upper part of an equirectangular picture, its top row
+        /// straight up, its full width once round, <see cref="skyPanoramaBottom"/> degrees at its bottom row.
+        /// </summary>
+        public Texture2D? skyPanorama;
+        public float skyPanoramaBottom = -11.25f;
+        /// <summary>Multiplies the panorama: a night darker than the picture was taken.</summary>
+        public Color skyPanoramaTint = Color.white;
         public Light? sun;
         /// <summary>Edge light on everything that moves (figures above all), so they read against the scenery.</summary>
         public Color movingRimLight = Color.black;

@@ -1,0 +1,38 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Content.Loaders;
+
+namespace Content.Scenes
+{
+    /// <summary>
+    /// The attributions the shipped media's licences ask for, one line per author and licence, built from
+    /// the assets index so a new file cannot go uncredited.
+    /// </summary>
+    public static class CreditsText
+    {
+        static readonly Dictionary<string, string> kindWords = new(StringComparer.Ordinal)
+        {
+            ["sound"] = "sounds",
+            ["music"] = "music",
+            ["texture"] = "textures",
+            ["surface"] = "surface textures",
+            ["sky"] = "sky panoramas",
+            ["model"] = "gun models",
+            ["skin"] = "gun skins",
+        };
+
+        public static IReadOnlyList<string> Lines(AssetIndex? index)
+        {
+            var lines = new List<string>();
+            if (index == null) return lines;
+            foreach (var g in index.Entries.GroupBy(e => (e.Author, e.Licence, e.Package)).OrderBy(g => g.Key.Package, StringComparer.Ordinal).ThenBy(g => g.Key.Author, StringComparer.Ordinal))
+            {
+                string what = string.Join(", ", g.Select(e => kindWords.TryGetValue(e.Kind, out string? w) ? w : e.Kind).Distinct());
+                string names = string.Join(", ", g.Select(e => e.Name).Distinct());
+                lines.Add($"{g.Key.Author}: {what} ({names}). {g.Key.Licence}, from Debian's {g.Key.Package} package.");
+            }
+            return lines;
+        }
+    }
+}
