@@ -155,10 +155,18 @@ namespace Desktop.Tests.Backend
         public void Every_file_in_the_assets_folder_is_in_the_index()
         {
             var listed = new HashSet<string>(Index.Entries.Select(e => e.File), StringComparer.Ordinal);
+            string characters = File.ReadAllText(Path.Combine(Index.Folder, "characters", "LICENSE.md"));
             foreach (string f in Directory.EnumerateFiles(Index.Folder, "*", SearchOption.AllDirectories))
             {
                 string rel = Path.GetRelativePath(Index.Folder, f).Replace(Path.DirectorySeparatorChar, '/');
                 if (Paperwork.Contains(rel) || rel.StartsWith("licenses/", StringComparison.Ordinal)) continue;
+                // The soldier's files keep their own licence and origin table beside them.
+                if (rel.StartsWith("characters/", StringComparison.Ordinal))
+                {
+                    string name = rel["characters/".Length..];
+                    Assert.True(name == "LICENSE.md" || characters.Contains("| " + name + " |"), $"{rel} is shipped but not in characters/LICENSE.md");
+                    continue;
+                }
                 Assert.True(listed.Contains(rel), $"{rel} is shipped but not in {AssetIndex.IndexFile}");
             }
         }
