@@ -21,6 +21,7 @@ namespace Content.Scenes
             ["sky"] = "sky panoramas",
             ["model"] = "gun models",
             ["skin"] = "gun skins",
+            ["character"] = "soldier model, textures and animations",
         };
 
         public static IReadOnlyList<string> Lines(AssetIndex? index)

@@ -136,7 +136,7 @@ namespace Content.Scenes
             EnemyJackets jackets = EnemyDress.Current;
             ShooterCharacter target = CharacterBuilder.Build("EnemyTut", LevelArena.PlayerStart + new Vector3(0f, 0f, 14f),
                 jackets.Rifleman, TeamSide.Enemy, CatalogueLoader.Default.Gun("pistol"));
-            CharacterBuilder.MaterialFor(jackets.Rifleman).emissionColor = jackets.Rifleman * jackets.Glow;
+            CharacterBuilder.SetJacketGlow(target, jackets.Rifleman, jackets.Rifleman * jackets.Glow);
             target.transform.SetParent(tutorial.transform, true);
             target.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
             target.health!.isTutorialEnemy = true;

@@ -30,11 +30,7 @@ namespace Content.Templates
             // Heard where they stand: a shot from behind tells the player to turn.
             ShotSounds.Attach(ch.effects!, 0.5f, spatialBlend: 1f);
             // The jacket glows a little, so it reads in shade and at night as well as in the sun.
-            Material jacket = CharacterBuilder.MaterialFor(clothes);
-            jacket.emissionColor = new Color(clothes.r * jackets.Glow, clothes.g * jackets.Glow, clothes.b * jackets.Glow);
-            SkeletalPose? soldier = ch.GetComponent<SkeletalPose>();
-            MeshRenderer? skinned = soldier != null ? CharacterBuilder.Jacket(soldier) : null;
-            if (skinned != null) skinned.sharedMaterial.emissionColor = jacket.emissionColor;
+            CharacterBuilder.SetJacketGlow(ch, clothes, new Color(clothes.r * jackets.Glow, clothes.g * jackets.Glow, clothes.b * jackets.Glow));
 
             Health health = ch.health!;
             health.maxHealth = tuning.health;

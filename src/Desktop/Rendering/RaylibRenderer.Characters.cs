@@ -30,9 +30,6 @@ namespace Desktop.Rendering
         readonly SkinSlot[] skinSlots = new SkinSlot[MaxSkinSlots];
         int skinSlotCount;
         readonly Dictionary<int, int> slotOfMesh = new(MaxSkinSlots);
-        // Positions and normals of the mesh being deformed, reused by every skinned mesh.
-        float[] skinPositions = Array.Empty<float>();
-        float[] skinNormals = Array.Empty<float>();
 
         /// <summary>The GPU copy of <paramref name="mesh"/>; a skinned one deformed by its pose first if that changed.</summary>
         bool TryGetDrawn(Mesh mesh, out Rl.Mesh gpu)
@@ -107,11 +104,9 @@ namespace Desktop.Rendering
             SkinnedMeshPart part = skin.Part;
             int n = part.Positions.Length;
             if (n != gpu.VertexCount) return;
-            if (skinPositions.Length < n * 3)
-            {
-                skinPositions = new float[n * 3];
-                skinNormals = new float[n * 3];
-            }
+            // Deformed into the slot's own native copy: a managed scratch array would grow the first time a
+            // bigger part is drawn, which can be mid-fight.
+            Span<float> skinPositions = new(gpu.Vertices, n * 3), skinNormals = new(gpu.Normals, n * 3);
             NMatrix[] m = skin.Pose.Skin;
             Engine.Mathematics.Vector3[] pos = part.Positions, nor = part.Normals;
             byte[] joints = part.Joints;
@@ -136,8 +131,8 @@ namespace Desktop.Rendering
                 skinNormals[t] = sn.X; skinNormals[t + 1] = sn.Y; skinNormals[t + 2] = sn.Z;
             }
             // Buffer 0 holds the positions and 2 the normals.
-            fixed (float* pp = skinPositions) Rl.Raylib.UpdateMeshBuffer(gpu, 0, pp, n * 12, 0);
-            fixed (float* pn = skinNormals) Rl.Raylib.UpdateMeshBuffer(gpu, 2, pn, n * 12, 0);
+            Rl.Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, n * 12, 0);
+            Rl.Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, n * 12, 0);
         }
 
         void DisposeSkinned()

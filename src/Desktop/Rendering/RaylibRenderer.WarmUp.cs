@@ -124,8 +124,32 @@ namespace Desktop.Rendering
                     break;
                 default:
                     DrawBillboards();
+                    WarmWorldTarget(f.Quality);
                     break;
             }
+        }
+
+        // The scaled-down world's target is first used when the dynamic resolution steps down, often
+        // mid-fight on a loaded machine; the first calls into its native functions make managed garbage.
+        // So the target is made and drawn through once here.
+        void WarmWorldTarget(QualityProfile q)
+        {
+            int sw = Rl.Raylib.GetRenderWidth(), sh = Rl.Raylib.GetRenderHeight();
+            float cap = q.RenderScale(sw, sh);
+            int tw = System.Math.Max(1, (int)System.MathF.Round(sw * cap)), th = System.Math.Max(1, (int)System.MathF.Round(sh * cap));
+            if (worldTarget.Id == 0)
+            {
+                worldTarget = Rl.Raylib.LoadRenderTexture(tw, th);
+                Rl.Raylib.SetTextureFilter(worldTarget.Texture, Rl.TextureFilter.Bilinear);
+                targetW = tw;
+                targetH = th;
+            }
+            usedW = System.Math.Min(targetW, 8);
+            usedH = System.Math.Min(targetH, 8);
+            Rl.Raylib.BeginTextureMode(worldTarget);
+            Rl.Raylib.ClearBackground(new Rl.Color((byte)0, (byte)0, (byte)0, (byte)255));
+            inWorldTarget = true;
+            EndWorldTarget();
         }
 
         // The particle and line states of the world pass, on a quad in the corner.

@@ -14,7 +14,7 @@ namespace Desktop.Tests.Backend
     {
         static readonly AssetIndex Index = AssetIndex.Load();
         // Files beside the media that are no asset themselves.
-        static readonly string[] Paperwork = { AssetIndex.IndexFile, "LICENSES.md" };
+        static readonly string[] Paperwork = { AssetIndex.IndexFile, "LICENSES.md", "characters/LICENSE.md" };
         static readonly string[] Licences = { "CC-BY-3.0", "CC-BY-SA-3.0", "CC0-1.0", "public-domain", "BSD-3-clause", "Philo-License" };
 
         public static TheoryData<string> Sounds()
@@ -136,6 +136,13 @@ namespace Desktop.Tests.Backend
                         Assert.True(m.mesh.triangleCount > 100, e.File);
                         Assert.True(m.TryPoint("muzzle_flash", out _) || m.TryPoint("flash", out _), $"{e.File} has no muzzle point");
                         Assert.True(Index.Entries.Any(x => x.Kind == "skin" && x.Name == e.Name), $"{e.File} has no skin");
+                        break;
+                    case "character" when path.EndsWith(".ppm", StringComparison.Ordinal):
+                        Assert.True(Content.Characters.PpmReader.Read(File.ReadAllBytes(path), e.Name).width >= 64, e.File);
+                        break;
+                    case "character":
+                        Content.Characters.IqmReader.File iqm = Content.Characters.IqmReader.Read(File.ReadAllBytes(path), 1f);
+                        Assert.True(iqm.Skeleton is not null || iqm.Clips.Count > 0, $"{e.File} holds neither a skeleton nor a clip");
                         break;
                     default:
                         Assert.Fail($"{e.File}: no loader for kind {e.Kind}");

@@ -228,6 +228,15 @@ namespace Kits.Character
             return sp;
         }
 
+        /// <summary>Makes the jacket of <paramref name="ch"/> (in <paramref name="clothes"/>) glow, boxes or skinned alike.</summary>
+        public static void SetJacketGlow(ShooterCharacter ch, Color clothes, Color glow)
+        {
+            MaterialFor(clothes).emissionColor = glow;
+            SkeletalPose? sp = ch.GetComponent<SkeletalPose>();
+            MeshRenderer? skinned = sp != null ? Jacket(sp) : null;
+            if (skinned != null) skinned.sharedMaterial.emissionColor = glow;
+        }
+
         /// <summary>The skinned part drawn with the jacket's texture (the clothing a look recolours).</summary>
         public static MeshRenderer? Jacket(SkeletalPose sp)
         {
@@ -254,8 +263,8 @@ namespace Kits.Character
             int key = HashCode.Combine(tint, tex?.Id ?? 0, name);
             if (!materials.TryGetValue(key, out Material? m))
             {
-                // Lifted towards white so the texture's own shading still reads under the tint.
-                var lifted = new Color(MathF.Min(1.6f, 0.25f + 1.45f * tint.r), MathF.Min(1.6f, 0.25f + 1.45f * tint.g), MathF.Min(1.6f, 0.25f + 1.45f * tint.b));
+                // Brightened: the grey texture darkens what it is multiplied with, and a jacket must stay vivid.
+                var lifted = new Color(MathF.Min(1.6f, 0.06f + 1.8f * tint.r), MathF.Min(1.6f, 0.06f + 1.8f * tint.g), MathF.Min(1.6f, 0.06f + 1.8f * tint.b));
                 materials[key] = m = new Material(lifted, name ?? "Soldier" + key) { mainTexture = tex };
             }
             return m;
