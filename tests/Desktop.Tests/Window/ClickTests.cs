@@ -42,16 +42,9 @@ namespace Desktop.Tests.Window
             catch (IOException) { }
         }
 
-        static string? Xdotool() => Tools.Find("xdotool");
+        static string? Xdotool() => Xdo.Path;
 
-        static string X(string args)
-        {
-            var psi = new ProcessStartInfo(Xdotool()!, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            using Process p = Process.Start(psi)!;
-            string o = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(10_000);
-            return o.Trim();
-        }
+        static string X(string args) => Xdo.Run(args);
 
         static string? TryWaitForWindow(DesktopProcess game)
         {

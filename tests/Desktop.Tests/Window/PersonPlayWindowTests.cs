@@ -51,16 +51,9 @@ namespace Desktop.Tests.Window
         static readonly TimeSpan LevelLimit = TimeSpan.FromMinutes(5);
         string Data => Path.Combine(dir, "data");
 
-        static string? Xdotool() => Tools.Find("xdotool");
+        static string? Xdotool() => Xdo.Path;
 
-        static string X(string args)
-        {
-            var psi = new ProcessStartInfo(Xdotool()!, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            using Process p = Process.Start(psi)!;
-            string o = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(10_000);
-            return o.Trim();
-        }
+        static string X(string args) => Xdo.Run(args);
 
         [DisplayToolFact("xdotool")]
         public void A_person_finishes_the_training_and_plays_level_1_with_mouse_and_keys()

@@ -44,7 +44,7 @@ namespace Desktop.Tests.Window
             catch (IOException) { }
         }
 
-        static string? Xdotool() => File.Exists("/usr/bin/xdotool") ? "/usr/bin/xdotool" : null;
+        static string? Xdotool() => Xdo.Path;
 
         [XInputFact]
         public void Taps_count_once_HUD_buttons_never_shoot_and_a_grenade_leaves_the_save()
@@ -169,14 +169,7 @@ namespace Desktop.Tests.Window
             X($"windowfocus {window}");
         }
 
-        static string X(string args)
-        {
-            var psi = new ProcessStartInfo(Xdotool()!, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            using Process p = Process.Start(psi)!;
-            string o = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(10_000);
-            return o.Trim();
-        }
+        static string X(string args) => Xdo.Run(args);
 
         /// <summary>Pointer onto the spot, then press and release with nothing in between.</summary>
         void Tap((int x, int y) at)
