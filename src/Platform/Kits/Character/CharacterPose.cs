@@ -109,46 +109,15 @@ namespace Kits.Character
         public int unseenInterval = 8;
         float owedTime;
 
-        // Degrees added round the view, so a character stepping into it is already posed.
-        const float ViewMargin = 12f;
-
         /// <summary>Every how many frames the pose is worked out: characters far away or out of view need it less often.</summary>
-        int UpdateInterval()
-        {
-            Camera? cam = Camera.main;
-            if (cam == null) return 1;
-            Transform ct = cam.transform;
-            Vector3 to = transform.position - ct.position;
-            float d2 = to.sqrMagnitude;
-            if (d2 < 64f) return 1;
-            if (!InView(cam, ct.forward, to, d2)) return Math.Max(1, unseenInterval);
-            if (d2 > farDistance * farDistance) return 4;
-            return d2 > nearDistance * nearDistance ? 2 : 1;
-        }
-
-        // Inside the cone round the view's diagonal, widened by the margin.
-        static bool InView(Camera cam, Vector3 forward, Vector3 to, float d2)
-        {
-            float halfV = Math.Clamp(cam.fieldOfView, 1f, 179f) * 0.5f * Mathf.Deg2Rad;
-            float aspect = MathF.Max(0.1f, cam.aspect);
-            float half = MathF.Atan(MathF.Tan(halfV) * MathF.Sqrt(1f + aspect * aspect)) + ViewMargin * Mathf.Deg2Rad;
-            return Vector3.Dot(to, forward) >= MathF.Sqrt(d2) * MathF.Cos(MathF.Min(half, MathF.PI));
-        }
+        int UpdateInterval() => PoseSchedule.UpdateInterval(transform, nearDistance, farDistance, unseenInterval);
 
         protected override void LateUpdate()
         {
             if (animator == null) return;
             float dt = Time.deltaTime;
             int every = fall >= 1f ? 1 : UpdateInterval();
-            if (every > 1)
-            {
-                // Skipped frames are not lost: the next update moves the pose on by all the time they took.
-                owedTime += dt;
-                if ((Time.frameCount + (GetInstanceID() & 7)) % every != 0) return;
-                dt = owedTime;
-            }
-            else dt += owedTime;
-            owedTime = 0f;
+            if (!PoseSchedule.Due(every, GetInstanceID(), ref owedTime, ref dt)) return;
             string state = animator.GetCurrentState();
             bool dead = animator.GetBool(AnimatorIds.Dead) || state == "Die";
             float speed = animator.GetFloat(AnimatorIds.Speed);

@@ -11,7 +11,7 @@ namespace Kits.Character
         // Degrees added round the view, so a character stepping into it is already posed.
         const float ViewMargin = 12f;
 
-        public static int UpdateInterval(Transform t)
+        public static int UpdateInterval(Transform t, float near = NearDistance, float far = FarDistance, int unseen = UnseenInterval)
         {
             Camera? cam = Camera.main;
             if (cam == null) return 1;
@@ -19,9 +19,26 @@ namespace Kits.Character
             Vector3 to = t.position - ct.position;
             float d2 = to.sqrMagnitude;
             if (d2 < 64f) return 1;
-            if (!InView(cam, ct.forward, to, d2)) return UnseenInterval;
-            if (d2 > FarDistance * FarDistance) return 4;
-            return d2 > NearDistance * NearDistance ? 2 : 1;
+            if (!InView(cam, ct.forward, to, d2)) return Math.Max(1, unseen);
+            if (d2 > far * far) return 4;
+            return d2 > near * near ? 2 : 1;
+        }
+
+        /// <summary>
+        /// Whether a pose updated every <paramref name="every"/> frames is due this frame. Skipped frames are
+        /// not lost: <paramref name="dt"/> becomes all the time owed since the last update.
+        /// </summary>
+        public static bool Due(int every, int instanceId, ref float owedTime, ref float dt)
+        {
+            if (every > 1)
+            {
+                owedTime += dt;
+                if ((Time.frameCount + (instanceId & 7)) % every != 0) return false;
+                dt = owedTime;
+            }
+            else dt += owedTime;
+            owedTime = 0f;
+            return true;
         }
 
         static bool InView(Camera cam, Vector3 forward, Vector3 to, float d2)

@@ -83,15 +83,7 @@ namespace Kits.Character
             if (rig == null || pose == null || animator == null) return;
             float dt = Time.deltaTime;
             int every = PoseSchedule.UpdateInterval(transform);
-            if (every > 1)
-            {
-                // Skipped frames are not lost: the next update moves the pose on by all the time they took.
-                owedTime += dt;
-                if ((Time.frameCount + (GetInstanceID() & 7)) % every != 0) return;
-                dt = owedTime;
-            }
-            else dt += owedTime;
-            owedTime = 0f;
+            if (!PoseSchedule.Due(every, GetInstanceID(), ref owedTime, ref dt)) return;
             Advance(dt);
             Sample();
             pose.Update();
