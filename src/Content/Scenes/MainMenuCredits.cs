@@ -17,7 +17,7 @@ namespace Content.Scenes
                 new Vector2(1100f, 30f), 22, color: MenuUi.TextMuted);
             string body = string.Join("\n\n", CreditsText.Lines(AssetIndex.Shared));
             Label(s, "Attributions", body.Length > 0 ? body : "No media files were found: sounds are synthesised.",
-                new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(960f, 460f), 17, TextAnchor.UpperLeft);
+                new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(960f, 440f), 17, TextAnchor.UpperLeft);
             Label(s, "Licences", "CC-BY and CC-BY-SA: creativecommons.org/licenses. Share-alike files stay under their licence; " +
                 "the licence texts and origins are in the game's assets folder.", new Vector2(0.5f, 0f), new Vector2(0f, 60f),
                 new Vector2(960f, 50f), 16, color: MenuUi.TextMuted);
